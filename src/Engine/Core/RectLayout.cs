@@ -1,0 +1,46 @@
+using System.Numerics;
+
+namespace TruthOrDare.Engine.Core;
+
+/// <summary>
+/// Where an object sits inside its parent's rectangle: anchors and pivot as fractions
+/// of the parent (0,0 = bottom left), plus a size added to the anchored span.
+/// With both anchors equal the size is absolute; with stretched anchors a negative
+/// size delta leaves a margin (width −40 = 20 units each side).
+/// </summary>
+public sealed class RectLayout
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 SizeDelta { get; set; }
+
+    public void SetFixed(float width, float height)
+    {
+        AnchorMin = AnchorMax = new Vector2(0.5f, 0.5f);
+        SizeDelta = new Vector2(width, height);
+    }
+
+    /// <summary>Fills the parent, leaving the given margins.</summary>
+    public void Stretch(float left = 0, float top = 0, float right = 0, float bottom = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        SizeDelta = new Vector2(-(left + right), -(top + bottom));
+    }
+
+    /// <summary>Size in the parent's units, given the parent's size.</summary>
+    public Vector2 SizeIn(Vector2 parentSize) => (AnchorMax - AnchorMin) * parentSize + SizeDelta;
+
+    /// <summary>
+    /// The point in the parent's local space (origin at the parent's pivot) from which
+    /// the object's local position is measured.
+    /// </summary>
+    public Vector2 AnchorReference(Vector2 parentSize, Vector2 parentPivot)
+    {
+        var parentBottomLeft = -parentPivot * parentSize;
+        var min = parentBottomLeft + AnchorMin * parentSize;
+        var max = parentBottomLeft + AnchorMax * parentSize;
+        return min + (max - min) * Pivot;
+    }
+}

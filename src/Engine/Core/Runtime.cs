@@ -1,0 +1,218 @@
+using Microsoft.Extensions.Logging;
+using Microsoft.Extensions.Logging.Abstractions;
+using TruthOrDare.Engine.Audio;
+using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Storage;
+using TruthOrDare.Engine.Text;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Tweens;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Engine.Core;
+
+/// <summary>What a host plugs into a run; anything left out gets a harmless default.</summary>
+public sealed class RuntimeOptions
+{
+    public IPreferenceStore? Preferences { get; init; }
+    public IHttpService? Http { get; init; }
+    public ILogger? Logger { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ITextMetrics? TextMetrics { get; init; }
+    public int? RandomSeed { get; init; }
+}
+
+/// <summary>
+/// One run of the game: the scene graph, the services components use, and the frame loop
+/// that both hosts drive through <see cref="RunFrame"/>.
+/// </summary>
+public sealed class Runtime
+{
+    private readonly List<Component> _components = [];
+    private readonly List<Component> _toStart = [];
+    private readonly List<Component> _builtInScene = [];
+    private bool _building;
+    private bool _needsCompaction;
+
+    public Runtime(RuntimeOptions? options = null)
+    {
+        options ??= new RuntimeOptions();
+        Log = new GameLog(options.Logger ?? NullLogger.Instance);
+        Prefs = options.Preferences ?? new InMemoryPreferenceStore();
+        Http = options.Http ?? new UnavailableHttpService(this);
+        Audio = options.Audio ?? new SilentAudioBackend();
+        TextMetrics = options.TextMetrics ?? new FixedWidthTextMetrics();
+        Random = new RandomSource(options.RandomSeed);
+        Time = new Clock();
+        Input = new InputSystem(this);
+        Scenes = new SceneManager(this);
+        Tweens = new TweenEngine(this);
+        TimedCalls = new TimedCalls(this);
+        Coroutines = new Coroutines(this);
+    }
+
+    public Clock Time { get; }
+    public InputSystem Input { get; }
+    public SceneManager Scenes { get; }
+    public TweenEngine Tweens { get; }
+    public TimedCalls TimedCalls { get; }
+    public Coroutines Coroutines { get; }
+    public RandomSource Random { get; }
+    public IPreferenceStore Prefs { get; }
+    public IHttpService Http { get; }
+    public GameLog Log { get; }
+    public IAudioBackend Audio { get; }
+    public ITextMetrics TextMetrics { get; }
+    public ScreenMapping Screen { get; } = new();
+    public MainThreadQueue MainThread { get; } = new();
+
+    public bool QuitRequested { get; private set; }
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Live components in creation order.</summary>
+    public IReadOnlyList<Component> Components => _components;
+
+    /// <summary>One frame, in the fixed order every host relies on.</summary>
+    public void RunFrame(double dt)
+    {
+        Time.Advance(dt);
+        MainThread.Drain(e => Log.Error($"Background completion failed: {e.Message}"));
+        Input.Dispatch();
+        Scenes.SwitchIfReady();
+        RunUpdates();
+        Coroutines.ResumeReady();
+        TimedCalls.RunDue();
+        Tweens.Advance(dt);
+        RunLayout();
+        if (_needsCompaction)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    /// <summary>Starts a scene load; the first scene of a run is loaded the same way.</summary>
+    public void LoadScene(string name) => Scenes.LoadInBackground(name);
+
+    public void ReportException(Component component, string step, Exception e) =>
+        Log.Error($"{component.Owner.Name}: {component.GetType().Name}.{step} failed: {e.GetType().Name}: {e.Message}");
+
+    // ---- lifecycle ----
+
+    internal void BeginBuild() => _building = true;
+
+    /// <summary>Every object of the new scene exists: creation steps, then first-frame steps.</summary>
+    internal void EndBuild()
+    {
+        _building = false;
+        var built = _builtInScene.ToArray();
+        _builtInScene.Clear();
+        foreach (var c in built) Awaken(c);
+        foreach (var c in built) StartComponent(c);
+    }
+
+    internal void Register(Component component)
+    {
+        _components.Add(component);
+        if (_building)
+        {
+            _builtInScene.Add(component);
+            return;
+        }
+        Awaken(component);
+        _toStart.Add(component);
+    }
+
+    internal void Unregister(Component component)
+    {
+        if (component.IsDestroyed) return;
+        component.IsDestroyed = true;
+        _needsCompaction = true;
+        if (Input.Focused == component as ITextReceiver) Input.Focus(null);
+        TimedCalls.Forget(component);
+        Coroutines.StopAll(component);
+        try
+        {
+            component.OnDestroy();
+        }
+        catch (Exception e)
+        {
+            ReportException(component, "OnDestroy", e);
+        }
+    }
+
+    private void Awaken(Component c)
+    {
+        if (c.Awoken || c.IsDestroyed) return;
+        c.Awoken = true;
+        try
+        {
+            c.Awake();
+        }
+        catch (Exception e)
+        {
+            ReportException(c, "Awake", e);
+        }
+    }
+
+    private void StartComponent(Component c)
+    {
+        if (c.Started || c.IsDestroyed) return;
+        c.Started = true;
+        try
+        {
+            c.Start();
+        }
+        catch (Exception e)
+        {
+            ReportException(c, "Start", e);
+        }
+    }
+
+    /// <summary>Frame step 3: first-frame steps of components made since, then every per-frame step.</summary>
+    private void RunUpdates()
+    {
+        if (_toStart.Count > 0)
+        {
+            var pending = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var c in pending)
+            {
+                if (c.IsDestroyed) continue;
+                if (!c.Owner.ActiveInHierarchy) { _toStart.Add(c); continue; }
+                StartComponent(c);
+            }
+        }
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.IsLive) continue;
+            try
+            {
+                c.Update();
+            }
+            catch (Exception e)
+            {
+                ReportException(c, "Update", e);
+            }
+        }
+    }
+
+    private void RunLayout()
+    {
+        foreach (var c in _components)
+        {
+            if (c is not LayoutGroup layout || !c.IsLive) continue;
+            try
+            {
+                layout.Rebuild();
+            }
+            catch (Exception e)
+            {
+                ReportException(c, "layout", e);
+            }
+        }
+    }
+}

@@ -1,0 +1,91 @@
+namespace TruthOrDare.Engine.Core;
+
+/// <summary>
+/// Registers scene layouts by name and switches between them. A load started in one
+/// frame switches at step 2 of a later frame, as a background load on a phone would.
+/// </summary>
+public sealed class SceneManager
+{
+    public const string KeepAliveSceneName = "KeepAlive";
+
+    private readonly Dictionary<string, Action<Scene>> _builders = [];
+    private readonly Runtime _runtime;
+    private string? _pending;
+    private long _pendingFrame;
+
+    internal SceneManager(Runtime runtime)
+    {
+        _runtime = runtime;
+        KeepAliveScene = new Scene(KeepAliveSceneName, runtime);
+    }
+
+    /// <summary>The scene shown now; null before the first load has switched.</summary>
+    public Scene? Active { get; private set; }
+    public Scene KeepAliveScene { get; }
+    public bool IsLoading => _pending is not null;
+
+    /// <summary>Loaded scenes in drawing order: the active scene, then the keep-alive objects.</summary>
+    public IEnumerable<Scene> Loaded
+    {
+        get
+        {
+            if (Active is not null) yield return Active;
+            yield return KeepAliveScene;
+        }
+    }
+
+    public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
+
+    public bool IsRegistered(string name) => _builders.ContainsKey(name);
+
+    /// <summary>Starts loading a scene; it replaces the active one on a later frame.</summary>
+    public void LoadInBackground(string name)
+    {
+        if (!_builders.ContainsKey(name))
+        {
+            _runtime.Log.Error($"Scene \"{name}\" is not registered.");
+            return;
+        }
+        _pending = name;
+        _pendingFrame = _runtime.Time.FrameCount;
+    }
+
+    /// <summary>Finds an object by name in every loaded scene.</summary>
+    public SceneObject? Find(string name)
+    {
+        foreach (var scene in Loaded)
+        {
+            var found = scene.Find(name);
+            if (found is not null) return found;
+        }
+        return null;
+    }
+
+    internal void MoveToKeepAlive(SceneObject root)
+    {
+        root.Scene.RemoveRoot(root);
+        KeepAliveScene.AddRoot(root);
+    }
+
+    /// <summary>Frame step 2: switches to a finished load.</summary>
+    internal void SwitchIfReady()
+    {
+        if (_pending is null || _runtime.Time.FrameCount <= _pendingFrame) return;
+        var name = _pending;
+        _pending = null;
+
+        Active?.DestroyAll();
+        var scene = new Scene(name, _runtime);
+        Active = scene;
+        _runtime.BeginBuild();
+        try
+        {
+            _builders[name](scene);
+        }
+        catch (Exception e)
+        {
+            _runtime.Log.Error($"Building scene \"{name}\" failed: {e.Message}");
+        }
+        _runtime.EndBuild();
+    }
+}

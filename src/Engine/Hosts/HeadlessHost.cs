@@ -1,0 +1,123 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Hosts;
+
+/// <summary>
+/// Runs the game without a window, one fixed-length frame at a time, for tests. Touches
+/// are injected on objects found by name; text is measured by a fixed metric.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public const double DefaultFrameTime = 1.0 / 60.0;
+
+    public HeadlessHost(RuntimeOptions? options = null, double frameTime = DefaultFrameTime)
+    {
+        Runtime = new Runtime(options);
+        FrameTime = frameTime;
+        Runtime.Screen.FitWindow(View.CanvasWidth, View.CanvasHeight);
+    }
+
+    public Runtime Runtime { get; }
+    public double FrameTime { get; }
+
+    /// <summary>
+    /// When set, a frame waits (in real time, up to <see cref="BackgroundTimeout"/>) for
+    /// background work such as an HTTP transfer to post back before it runs, so tests see
+    /// network replies at a repeatable frame.
+    /// </summary>
+    public bool SyncBackgroundWork { get; set; } = true;
+    public TimeSpan BackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            if (SyncBackgroundWork) AwaitBackground();
+            Runtime.RunFrame(FrameTime);
+        }
+    }
+
+    /// <summary>Steps as many frames as cover the given game time.</summary>
+    public void RunFor(double seconds) => Step((int)Math.Ceiling(seconds / FrameTime - 1e-6));
+
+    /// <summary>Steps until the condition holds; false if it did not within the frame budget.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 60 * 600)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    /// <summary>An object by name anywhere in the loaded scenes, or by a path from a root ("Canvas/footer/Volume").</summary>
+    public SceneObject Find(string nameOrPath)
+    {
+        SceneObject? found = null;
+        if (nameOrPath.Contains('/'))
+        {
+            var slash = nameOrPath.IndexOf('/');
+            var rootName = nameOrPath[..slash];
+            foreach (var scene in Runtime.Scenes.Loaded)
+                foreach (var root in scene.Roots)
+                    if (found is null && root.Name == rootName && !root.IsDestroyed)
+                        found = root.Find(nameOrPath[(slash + 1)..]);
+        }
+        found ??= Runtime.Scenes.Find(nameOrPath);
+        return found ?? throw new InvalidOperationException($"No object \"{nameOrPath}\" in the loaded scenes.");
+    }
+
+    public Vector2 CenterOf(SceneObject o)
+    {
+        var r = Runtime.Screen.ScreenRect(o);
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
+    /// <summary>Presses and releases at the centre of the object, then runs the frame that dispatches it.</summary>
+    public void Tap(string nameOrPath) => TapAt(CenterOf(Find(nameOrPath)));
+
+    public void TapAt(Vector2 screen)
+    {
+        Runtime.Input.PointerDown(screen);
+        Runtime.Input.PointerUp(screen);
+        Step();
+    }
+
+    /// <summary>Presses on the object, drags by a pixel offset over some frames, and releases.</summary>
+    public void Drag(string nameOrPath, Vector2 offset, int frames = 6)
+    {
+        var start = CenterOf(Find(nameOrPath));
+        Runtime.Input.PointerDown(start);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Runtime.Input.PointerMove(start + offset * i / frames);
+            Step();
+        }
+        Runtime.Input.PointerUp(start + offset);
+        Step();
+    }
+
+    public void PressBack()
+    {
+        Runtime.Input.BackKey();
+        Step();
+    }
+
+    /// <summary>Types into the focused text input.</summary>
+    public void Type(string text)
+    {
+        Runtime.Input.TypeText(text);
+        Step();
+    }
+
+    private void AwaitBackground()
+    {
+        var queue = Runtime.MainThread;
+        var deadline = DateTime.UtcNow + BackgroundTimeout;
+        while (queue.PendingWork > 0 && queue.IsEmpty && DateTime.UtcNow < deadline)
+            queue.WaitForPost(TimeSpan.FromMilliseconds(50));
+    }
+}

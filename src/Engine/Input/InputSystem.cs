@@ -1,0 +1,187 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Input;
+
+public enum EditKey
+{
+    Backspace,
+    Enter,
+}
+
+/// <summary>
+/// Input queued by the host between frames and dispatched at frame step 1, in arrival
+/// order, so a press and a release that came within one frame still make a click.
+/// </summary>
+public sealed class InputSystem
+{
+    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key }
+
+    private readonly record struct Event(Kind Kind, Vector2 Position, float Amount, string? Text, EditKey Key);
+
+    /// <summary>How far a press may travel before it becomes a drag instead of a click, in pixels.</summary>
+    public const float DragThreshold = 10f;
+
+    private readonly Queue<Event> _queue = new();
+    private readonly Runtime _runtime;
+    private readonly PointerEvent _pointer = new();
+    private readonly List<SceneObject> _chain = [];
+
+    private SceneObject? _pressHit;
+    private IDragHandler? _dragHandler;
+    private bool _dragging;
+    private bool _eligibleForClick;
+
+    internal InputSystem(Runtime runtime) => _runtime = runtime;
+
+    /// <summary>The phone's back key went down in this frame.</summary>
+    public bool BackKeyDown { get; private set; }
+    public Vector2 PointerPosition { get; private set; }
+    public bool PointerHeld { get; private set; }
+    public ITextReceiver? Focused { get; private set; }
+
+    // ---- queued by hosts ----
+    public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen, 0, null, default));
+    public void PointerMove(Vector2 screen) => _queue.Enqueue(new Event(Kind.Move, screen, 0, null, default));
+    public void PointerUp(Vector2 screen) => _queue.Enqueue(new Event(Kind.Up, screen, 0, null, default));
+    public void Wheel(Vector2 screen, float amount) => _queue.Enqueue(new Event(Kind.Wheel, screen, amount, null, default));
+    public void BackKey() => _queue.Enqueue(new Event(Kind.Back, default, 0, null, default));
+    public void TypeText(string text) => _queue.Enqueue(new Event(Kind.Text, default, 0, text, default));
+    public void PressKey(EditKey key) => _queue.Enqueue(new Event(Kind.Key, default, 0, null, key));
+
+    public void Focus(ITextReceiver? receiver)
+    {
+        if (Focused == receiver) return;
+        Focused?.Unfocus();
+        Focused = receiver;
+        receiver?.Focus();
+    }
+
+    /// <summary>Frame step 1.</summary>
+    internal void Dispatch()
+    {
+        BackKeyDown = false;
+        while (_queue.TryDequeue(out var e))
+        {
+            try
+            {
+                Handle(e);
+            }
+            catch (Exception ex)
+            {
+                _runtime.Log.Error($"Input handler failed: {ex.Message}");
+            }
+        }
+    }
+
+    private void Handle(Event e)
+    {
+        switch (e.Kind)
+        {
+            case Kind.Down: Down(e.Position); break;
+            case Kind.Move: Move(e.Position); break;
+            case Kind.Up: Up(e.Position); break;
+            case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
+            case Kind.Back: BackKeyDown = true; break;
+            case Kind.Text: Focused?.InsertText(e.Text!); break;
+            case Kind.Key when e.Key == EditKey.Backspace: Focused?.Backspace(); break;
+            case Kind.Key: Focused?.Submit(); break;
+        }
+    }
+
+    private void Down(Vector2 p)
+    {
+        PointerPosition = p;
+        PointerHeld = true;
+        _pointer.Position = _pointer.PressPosition = p;
+        _pointer.Delta = Vector2.Zero;
+        _pointer.PressTime = _runtime.Time.TimeSinceStart;
+        _pressHit = HitTester.Hit(_runtime, p);
+        _pointer.PressedObject = _pressHit;
+        _dragging = false;
+        _eligibleForClick = true;
+        _dragHandler = Nearest<IDragHandler>(_pressHit);
+
+        var receiver = Nearest<ITextReceiver>(_pressHit);
+        if (receiver is not null) Focus(receiver);
+        else if (Focused is not null) Focus(null);
+
+        foreach (var h in Handlers<IPointerDownHandler>(_pressHit)) h.OnPointerDown(_pointer);
+    }
+
+    private void Move(Vector2 p)
+    {
+        _pointer.Delta = p - PointerPosition;
+        PointerPosition = p;
+        _pointer.Position = p;
+        if (!PointerHeld) return;
+        if (!_dragging && _dragHandler is not null && Vector2.Distance(p, _pointer.PressPosition) > DragThreshold)
+        {
+            _dragging = true;
+            _eligibleForClick = false;
+            _dragHandler.OnBeginDrag(_pointer);
+        }
+        if (_dragging) _dragHandler!.OnDrag(_pointer);
+    }
+
+    private void Up(Vector2 p)
+    {
+        if (!PointerHeld) return;
+        if (p != PointerPosition) Move(p);
+        PointerHeld = false;
+        _pointer.Position = p;
+        foreach (var h in Handlers<IPointerUpHandler>(_pressHit)) h.OnPointerUp(_pointer);
+        if (_dragging) _dragHandler!.OnEndDrag(_pointer);
+        else if (_eligibleForClick && _pressHit is not null)
+        {
+            var clickTarget = NearestObject<IPointerClickHandler>(_pressHit);
+            var releaseHit = HitTester.Hit(_runtime, p);
+            if (clickTarget is not null && IsSelfOrAncestor(clickTarget, releaseHit))
+                foreach (var c in clickTarget.Components)
+                    if (c is IPointerClickHandler h && c.IsLive) h.OnPointerClick(_pointer);
+        }
+        _dragging = false;
+        _pressHit = null;
+        _dragHandler = null;
+    }
+
+    private void WheelAt(Vector2 p, float amount)
+    {
+        _pointer.Position = p;
+        _pointer.ScrollDelta = amount;
+        Nearest<IScrollHandler>(HitTester.Hit(_runtime, p))?.OnScroll(_pointer);
+    }
+
+    private static bool IsSelfOrAncestor(SceneObject candidate, SceneObject? of)
+    {
+        for (var o = of; o is not null; o = o.Parent)
+            if (o == candidate) return true;
+        return false;
+    }
+
+    private static T? Nearest<T>(SceneObject? from) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is T t && c.IsLive) return t;
+        return null;
+    }
+
+    private static SceneObject? NearestObject<T>(SceneObject? from) where T : class
+    {
+        for (var o = from; o is not null; o = o.Parent)
+            foreach (var c in o.Components)
+                if (c is T && c.IsLive) return o;
+        return null;
+    }
+
+    private List<T> Handlers<T>(SceneObject? from) where T : class
+    {
+        var result = new List<T>();
+        var o = NearestObject<T>(from);
+        if (o is null) return result;
+        foreach (var c in o.Components)
+            if (c is T t && c.IsLive) result.Add(t);
+        return result;
+    }
+}

@@ -1,0 +1,14 @@
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Net;
+
+/// <summary>For runs with no network at all: every request fails on the next frame.</summary>
+public sealed class UnavailableHttpService(Runtime runtime) : IHttpService
+{
+    public HttpRequest Get(string url, bool keepBody = true, double? timeoutSeconds = null)
+    {
+        var request = new HttpRequest(url);
+        runtime.MainThread.Post(() => request.Fail(0, "no network"));
+        return request;
+    }
+}

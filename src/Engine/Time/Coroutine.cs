@@ -1,0 +1,117 @@
+using System.Collections;
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Time;
+
+/// <summary>
+/// A multi-frame task: an iterator that yields null (next frame), <see cref="WaitSeconds"/>,
+/// an <see cref="IWaitCondition"/> (an HTTP request, say), another task's handle, or a
+/// nested iterator that runs to its end first.
+/// </summary>
+public sealed class Coroutine : IWaitCondition
+{
+    private readonly Stack<IEnumerator> _stack = new();
+
+    internal Coroutine(Component owner, IEnumerator routine, long order)
+    {
+        Owner = owner;
+        Order = order;
+        _stack.Push(routine);
+    }
+
+    public Component Owner { get; }
+    public bool IsRunning { get; private set; } = true;
+    public bool IsDone => !IsRunning;
+    internal long Order { get; }
+
+    private double _resumeAt = double.NegativeInfinity;
+    private IWaitCondition? _waitFor;
+
+    public void Stop() => IsRunning = false;
+
+    internal bool IsReady(double now) =>
+        now + 1e-9 >= _resumeAt && (_waitFor is null || _waitFor.IsDone);
+
+    /// <summary>Runs the task up to its next wait.</summary>
+    internal void Step(double now)
+    {
+        _waitFor = null;
+        _resumeAt = double.NegativeInfinity;
+        while (IsRunning && _stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            switch (top.Current)
+            {
+                case null:
+                    return;
+                case WaitSeconds wait:
+                    _resumeAt = now + wait.Seconds;
+                    return;
+                case IWaitCondition condition:
+                    if (condition == this) return;
+                    _waitFor = condition;
+                    return;
+                case IEnumerator nested:
+                    _stack.Push(nested);
+                    continue;
+                default:
+                    return;
+            }
+        }
+        IsRunning = false;
+    }
+}
+
+/// <summary>Runs the live tasks at frame step 4, in the order they were started.</summary>
+public sealed class Coroutines
+{
+    private readonly List<Coroutine> _running = [];
+    private readonly Runtime _runtime;
+    private long _order;
+
+    internal Coroutines(Runtime runtime) => _runtime = runtime;
+
+    public int Count => _running.Count;
+
+    internal Coroutine Start(Component owner, IEnumerator routine)
+    {
+        var c = new Coroutine(owner, routine, _order++);
+        _running.Add(c);
+        return c;
+    }
+
+    internal void StopAll(Component owner)
+    {
+        foreach (var c in _running)
+            if (c.Owner == owner) c.Stop();
+    }
+
+    /// <summary>Frame step 4. Tasks started during this step wait for the next frame.</summary>
+    internal void ResumeReady()
+    {
+        var now = _runtime.Time.TimeSinceStart;
+        var count = _running.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _running[i];
+            if (!c.IsRunning) continue;
+            if (c.Owner.IsDestroyed) { c.Stop(); continue; }
+            if (!c.IsReady(now)) continue;
+            try
+            {
+                c.Step(now);
+            }
+            catch (Exception ex)
+            {
+                c.Stop();
+                _runtime.ReportException(c.Owner, "task", ex);
+            }
+        }
+        _running.RemoveAll(static c => !c.IsRunning);
+    }
+}

@@ -1,0 +1,109 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Widgets;
+
+/// <summary>
+/// Places the active children of its object; with <see cref="FitHeight"/> the object grows
+/// to hold them, as a scroll view's content does. Layout runs after the tweens of a frame,
+/// or at once through <see cref="Rebuild"/>.
+/// </summary>
+public abstract class LayoutGroup : Component
+{
+    public float PaddingTop { get; set; }
+    public float PaddingBottom { get; set; }
+    public float PaddingLeft { get; set; }
+    public float PaddingRight { get; set; }
+    public float Spacing { get; set; }
+    public bool FitHeight { get; set; } = true;
+
+    public abstract void Rebuild();
+
+    protected List<SceneObject> ActiveChildren()
+    {
+        var list = new List<SceneObject>(Owner.Children.Count);
+        foreach (var c in Owner.Children)
+            if (c.ActiveSelf && !c.IsDestroyed) list.Add(c);
+        return list;
+    }
+
+    /// <summary>Sets the object's height keeping its top edge where it is.</summary>
+    protected void SetHeight(float height)
+    {
+        var rect = Owner.Rect;
+        var parentHeight = Owner.Parent?.Size.Y ?? View.CanvasHeight;
+        var current = rect.SizeIn(new Vector2(0, parentHeight)).Y;
+        var delta = height - current;
+        if (Math.Abs(delta) < 0.001f) return;
+        rect.SizeDelta += new Vector2(0, delta);
+        // Growing about the pivot would move the top edge; shift to keep it.
+        var p = Owner.LocalPosition;
+        p.Y -= delta * (1 - rect.Pivot.Y);
+        Owner.LocalPosition = p;
+    }
+
+    /// <summary>Puts a child's top-left corner at (x, −y) from the object's top-left corner.</summary>
+    protected void PlaceTopLeft(SceneObject child, float x, float y, float width, float height)
+    {
+        child.Rect.AnchorMin = child.Rect.AnchorMax = new Vector2(0, 1);
+        child.Rect.SizeDelta = new Vector2(width, height);
+        var pivot = child.Rect.Pivot;
+        child.LocalPosition = new Vector3(x + pivot.X * width, -y - (1 - pivot.Y) * height, child.LocalPosition.Z);
+    }
+}
+
+/// <summary>Stacks children top to bottom at their own heights, each as wide as the object less the padding.</summary>
+public sealed class VerticalLayout : LayoutGroup
+{
+    public override void Rebuild()
+    {
+        var width = Owner.Size.X - PaddingLeft - PaddingRight;
+        var y = PaddingTop;
+        var children = ActiveChildren();
+        for (var i = 0; i < children.Count; i++)
+        {
+            var child = children[i];
+            var height = child.Rect.SizeDelta.Y;
+            PlaceTopLeft(child, PaddingLeft, y, width, height);
+            y += height + (i < children.Count - 1 ? Spacing : 0);
+        }
+        if (FitHeight) SetHeight(y + PaddingBottom);
+    }
+}
+
+/// <summary>Fills rows of fixed-size cells left to right, top to bottom.</summary>
+public sealed class GridLayout : LayoutGroup
+{
+    public Vector2 CellSize { get; set; } = new(100, 100);
+    public float ColumnSpacing { get; set; }
+
+    /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
+    public int Columns { get; set; }
+
+    public int ColumnCount
+    {
+        get
+        {
+            if (Columns > 0) return Columns;
+            var width = Owner.Size.X - PaddingLeft - PaddingRight;
+            return Math.Max(1, (int)((width + ColumnSpacing) / (CellSize.X + ColumnSpacing)));
+        }
+    }
+
+    public override void Rebuild()
+    {
+        var children = ActiveChildren();
+        var columns = ColumnCount;
+        for (var i = 0; i < children.Count; i++)
+        {
+            var column = i % columns;
+            var row = i / columns;
+            PlaceTopLeft(children[i],
+                PaddingLeft + column * (CellSize.X + ColumnSpacing),
+                PaddingTop + row * (CellSize.Y + Spacing),
+                CellSize.X, CellSize.Y);
+        }
+        var rows = (children.Count + columns - 1) / columns;
+        if (FitHeight) SetHeight(PaddingTop + rows * CellSize.Y + Math.Max(0, rows - 1) * Spacing + PaddingBottom);
+    }
+}

@@ -1,0 +1,87 @@
+using TruthOrDare.Engine.Text;
+
+namespace TruthOrDare.Engine.Widgets;
+
+public enum TextAlign
+{
+    Left,
+    Center,
+    Right,
+}
+
+public enum VerticalAlign
+{
+    Top,
+    Middle,
+    Bottom,
+}
+
+/// <summary>Text in the object's rectangle, wrapped to its width when <see cref="Wrap"/> is set.</summary>
+public sealed class TextLabel : Graphic
+{
+    private readonly List<string> _lines = [];
+    private string _text = "";
+    private float _fontSize = 40f;
+    private bool _wrap = true;
+    private string? _laidOutText;
+    private float _laidOutWidth = float.NaN;
+    private float _laidOutSize;
+    private bool _laidOutWrap;
+
+    public override bool RaycastTarget { get; set; }
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
+
+    /// <summary>Font size in canvas units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set => _fontSize = value;
+    }
+
+    public bool Wrap
+    {
+        get => _wrap;
+        set => _wrap = value;
+    }
+
+    public bool Bold { get; set; }
+    public TextAlign Align { get; set; } = TextAlign.Center;
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+
+    /// <summary>Extra space between lines, as a fraction of the line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>The lines as laid out for the current width.</summary>
+    public IReadOnlyList<string> Lines
+    {
+        get
+        {
+            ForceLayoutUpdate();
+            return _lines;
+        }
+    }
+
+    /// <summary>The wrapped line count.</summary>
+    public int LineCount => Lines.Count;
+
+    /// <summary>Height that the laid-out lines need.</summary>
+    public float PreferredHeight => LineCount * App.TextMetrics.LineHeight(FontSize) * LineSpacing;
+
+    /// <summary>Lays the text out now for the object's current width; cheap when nothing changed.</summary>
+    public void ForceLayoutUpdate()
+    {
+        var width = Owner.Size.X;
+        if (_laidOutText == _text && _laidOutWidth == width && _laidOutSize == _fontSize && _laidOutWrap == _wrap)
+            return;
+        TextWrapper.Wrap(_text, _wrap ? width : 0, _fontSize, App.TextMetrics, _lines);
+        _laidOutText = _text;
+        _laidOutWidth = width;
+        _laidOutSize = _fontSize;
+        _laidOutWrap = _wrap;
+    }
+}
