@@ -4,6 +4,8 @@ using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Pictures;
+using TruthOrDare.Engine.Settings;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Time;
@@ -21,6 +23,7 @@ public sealed class RuntimeOptions
     public IAudioBackend? Audio { get; init; }
     public ITextMetrics? TextMetrics { get; init; }
     public int? RandomSeed { get; init; }
+    public Settings.AppSettings? Settings { get; init; }
 }
 
 /// <summary>
@@ -44,6 +47,7 @@ public sealed class Runtime
         Audio = options.Audio ?? new SilentAudioBackend();
         TextMetrics = options.TextMetrics ?? new FixedWidthTextMetrics();
         Random = new RandomSource(options.RandomSeed);
+        Settings = options.Settings ?? AppSettings.Empty;
         Time = new Clock();
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);
@@ -66,6 +70,9 @@ public sealed class Runtime
     public ITextMetrics TextMetrics { get; }
     public ScreenMapping Screen { get; } = new();
     public MainThreadQueue MainThread { get; } = new();
+    public AppSettings Settings { get; }
+    public PictureLibrary Pictures { get; } = new();
+    public ShaderLibrary Shaders { get; } = new();
 
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;

@@ -1,0 +1,41 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace TruthOrDare.Engine.Json;
+
+/// <summary>Reading JSON array elements as text.</summary>
+public static class JsonText
+{
+    private static readonly char[] Quote = ['"'];
+
+    /// <summary>
+    /// An element as text: a string's decoded value (escapes resolved) with every double
+    /// quote at either end stripped; any other element's JSON text, quotes stripped alike.
+    /// Decoding first matters: read undecoded, a backslash doubles on every save and load.
+    /// </summary>
+    public static string ElementText(JsonNode? element, ReadOnlySpan<char> trim = default)
+    {
+        var chars = trim.IsEmpty ? Quote : trim.ToArray();
+        var text = element switch
+        {
+            null => "null",
+            JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
+            _ => element.ToJsonString(),
+        };
+        return text.Trim(chars);
+    }
+
+    /// <summary>Parses text as JSON; null when it is not JSON.</summary>
+    public static JsonNode? TryParse(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 64 });
+        }
+        catch (JsonException)
+        {
+            return null;
+        }
+    }
+}

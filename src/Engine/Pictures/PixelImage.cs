@@ -1,0 +1,17 @@
+namespace TruthOrDare.Engine.Pictures;
+
+/// <summary>A picture as straight (not premultiplied) RGBA bytes, row by row from the top.</summary>
+public sealed class PixelImage
+{
+    public PixelImage(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a size.");
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public byte[] Pixels { get; }
+}

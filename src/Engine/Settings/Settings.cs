@@ -1,0 +1,63 @@
+using System.Globalization;
+
+namespace TruthOrDare.Engine.Settings;
+
+/// <summary>A setting that holds a value it cannot take.</summary>
+public sealed class SettingsException(string key, string message) : Exception(message)
+{
+    public string Key { get; } = key;
+}
+
+/// <summary>
+/// The run's settings as flat "Section:Key" strings. Typed reads fall back to a default
+/// when the key is absent and throw <see cref="SettingsException"/> naming the key when
+/// the value is unusable.
+/// </summary>
+public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = null)
+{
+    private readonly IReadOnlyDictionary<string, string?> _values =
+        values ?? new Dictionary<string, string?>();
+
+    public static AppSettings Empty { get; } = new();
+
+    public string? Raw(string key) =>
+        _values.TryGetValue(key, out var v) && !string.IsNullOrWhiteSpace(v) ? v.Trim() : null;
+
+    public string GetString(string key, string fallback) => Raw(key) ?? fallback;
+
+    public int GetInt(string key, int fallback, int min = int.MinValue, int max = int.MaxValue)
+    {
+        var raw = Raw(key);
+        if (raw is null) return fallback;
+        if (!int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+            throw new SettingsException(key, $"Setting {key} must be a whole number from {min} to {max}, not \"{raw}\".");
+        return v;
+    }
+
+    public double GetDouble(string key, double fallback, double min = double.MinValue, double max = double.MaxValue)
+    {
+        var raw = Raw(key);
+        if (raw is null) return fallback;
+        if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || v < min || v > max)
+            throw new SettingsException(key, $"Setting {key} must be a number from {min} to {max}, not \"{raw}\".");
+        return v;
+    }
+
+    /// <summary>An absolute http or https address.</summary>
+    public Uri GetHttpUri(string key, string fallback)
+    {
+        var raw = Raw(key) ?? fallback;
+        if (!Uri.TryCreate(raw, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            throw new SettingsException(key, $"Setting {key} must be an http or https address, not \"{raw}\".");
+        return uri;
+    }
+
+    public T GetEnum<T>(string key, T fallback) where T : struct, Enum
+    {
+        var raw = Raw(key);
+        if (raw is null) return fallback;
+        if (!Enum.TryParse<T>(raw, ignoreCase: true, out var v) || !Enum.IsDefined(v) || raw.All(char.IsDigit))
+            throw new SettingsException(key, $"Setting {key} must be one of {string.Join(", ", Enum.GetNames<T>())}, not \"{raw}\".");
+        return v;
+    }
+}
