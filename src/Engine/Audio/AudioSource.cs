@@ -40,5 +40,5 @@ public sealed class AudioSource : Component
         App.Audio.Stop(_voice);
     }
 
-    protected internal override void OnDestroy() => Stop();
+    protected override void OnDestroy() => Stop();
 }

@@ -21,15 +21,20 @@ public abstract class Component
     internal void Attach(SceneObject owner) => Owner = owner;
 
     /// <summary>Creation step: find widgets, register instances, write defaults.</summary>
-    protected internal virtual void Awake() { }
+    protected virtual void Awake() { }
 
     /// <summary>First-frame step; every object of the scene has been created by now.</summary>
-    protected internal virtual void Start() { }
+    protected virtual void Start() { }
 
     /// <summary>Per-frame step.</summary>
-    protected internal virtual void Update() { }
+    protected virtual void Update() { }
 
-    protected internal virtual void OnDestroy() { }
+    protected virtual void OnDestroy() { }
+
+    internal void RunAwake() => Awake();
+    internal void RunStart() => Start();
+    internal void RunUpdate() => Update();
+    internal void RunOnDestroy() => OnDestroy();
 
     /// <summary>Whether the per-frame step runs now.</summary>
     public bool IsLive => Enabled && !IsDestroyed && Owner.ActiveInHierarchy;

@@ -141,7 +141,7 @@ public sealed class Runtime
         Coroutines.StopAll(component);
         try
         {
-            component.OnDestroy();
+            component.RunOnDestroy();
         }
         catch (Exception e)
         {
@@ -155,7 +155,7 @@ public sealed class Runtime
         c.Awoken = true;
         try
         {
-            c.Awake();
+            c.RunAwake();
         }
         catch (Exception e)
         {
@@ -169,7 +169,7 @@ public sealed class Runtime
         c.Started = true;
         try
         {
-            c.Start();
+            c.RunStart();
         }
         catch (Exception e)
         {
@@ -198,7 +198,7 @@ public sealed class Runtime
             if (!c.Started || !c.IsLive) continue;
             try
             {
-                c.Update();
+                c.RunUpdate();
             }
             catch (Exception e)
             {

@@ -59,7 +59,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IClipp
         content.LocalPosition = Vector3.Zero;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (_dragging || _velocity == 0 || Content is null) return;
         var dt = App.Time.DeltaTime;

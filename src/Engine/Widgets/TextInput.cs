@@ -37,7 +37,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
         }
     }
 
-    protected internal override void Awake() => Refresh();
+    protected override void Awake() => Refresh();
 
     public void Activate() => App.Input.Focus(this);
 

@@ -1,0 +1,15 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Scenes;
+
+namespace TruthOrDare.Game;
+
+/// <summary>What a host calls to put the game into a run: its pictures, effects, sounds and scenes, then the first scene.</summary>
+public static class TruthOrDareGame
+{
+    public static void Install(Runtime runtime)
+    {
+        runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        runtime.LoadScene(SceneNames.Splash);
+    }
+}

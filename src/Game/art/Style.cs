@@ -1,0 +1,33 @@
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Game.Art;
+
+/// <summary>The game's one palette and type scale; every screen and picture takes its colours and sizes from here.</summary>
+public static class Style
+{
+    // Palette: a deep night-party background with bold, warm accents.
+    public static readonly Rgba Night = Rgba.Hex("#1E0B3D");
+    public static readonly Rgba Plum = Rgba.Hex("#3A1670");
+    public static readonly Rgba Violet = Rgba.Hex("#6A2DBF");
+    public static readonly Rgba Magenta = Rgba.Hex("#E0218A");
+    public static readonly Rgba Coral = Rgba.Hex("#FF5A5F");
+    public static readonly Rgba Orange = Rgba.Hex("#FF8A1F");
+    public static readonly Rgba Sun = Rgba.Hex("#FFD23F");
+    public static readonly Rgba Mint = Rgba.Hex("#2DE1C2");
+    public static readonly Rgba Sky = Rgba.Hex("#38B6FF");
+    public static readonly Rgba Cloud = Rgba.Hex("#F7F3FF");
+    public static readonly Rgba Ink = Rgba.Hex("#1A1033");
+    public static readonly Rgba Shade = Rgba.Hex("#00000080");
+
+    public static readonly Rgba Truth = Sky;
+    public static readonly Rgba Dare = Coral;
+
+    // Type sizes in canvas units (the view is 720 × 1280).
+    public const float TitleSize = 96f;
+    public const float HeadingSize = 64f;
+    public const float ButtonSize = 48f;
+    public const float BodySize = 40f;
+    public const float CaptionSize = 30f;
+
+    public const float CornerRadius = 36f;
+}

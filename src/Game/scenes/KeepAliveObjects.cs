@@ -1,0 +1,17 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Setup;
+
+namespace TruthOrDare.Game.Scenes;
+
+/// <summary>The objects that exist once for the whole run: the game state and the sound players.</summary>
+public static class KeepAliveObjects
+{
+    public const string RootName = "Managers";
+
+    public static SceneObject Build(Scene scene)
+    {
+        var root = scene.CreateObject(RootName);
+        root.AddComponent<Dont_Destroy_onload>();
+        return root;
+    }
+}
