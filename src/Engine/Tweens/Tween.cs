@@ -63,26 +63,26 @@ public sealed class Tween
         _ => Target.Position,
     };
 
-    internal void Apply(float progress)
+    internal void Apply(float progress, bool finished = false)
     {
         switch (Property)
         {
             case TweenProperty.MoveX:
             {
                 var p = Target.Position;
-                p.X = progress >= 1 ? To.X : From.X + (To.X - From.X) * progress;
+                p.X = finished ? To.X : From.X + (To.X - From.X) * progress;
                 Target.Position = p;
                 break;
             }
             case TweenProperty.MoveY:
             {
                 var p = Target.Position;
-                p.Y = progress >= 1 ? To.Y : From.Y + (To.Y - From.Y) * progress;
+                p.Y = finished ? To.Y : From.Y + (To.Y - From.Y) * progress;
                 Target.Position = p;
                 break;
             }
             default:
-                Target.LocalScale = progress >= 1 ? To : From + (To - From) * progress;
+                Target.LocalScale = finished ? To : From + (To - From) * progress;
                 break;
         }
     }

@@ -71,7 +71,7 @@ public sealed class TweenEngine
             var progress = t.Time <= 0 ? 1f : (float)Math.Min(1, (t.Elapsed - t.Delay) / t.Time);
             if (progress >= 1f - 1e-6f)
             {
-                t.Apply(1f);
+                t.Apply(1f, finished: true);
                 t.IsFinished = true;
                 try
                 {

@@ -1,0 +1,101 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+
+namespace TruthOrDare.Engine.Tests.Core;
+
+public class LifecycleTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _journal = [];
+
+
+    private Probe Add(Scene scene, string name)
+    {
+        Probe.UseJournal(_journal);
+        var probe = scene.CreateObject(name).AddComponent<Probe>();
+        return probe;
+    }
+
+    [Fact]
+    public void Every_creation_step_of_a_scene_runs_before_any_first_frame_step()
+    {
+        _host.Runtime.Scenes.Register("A", scene =>
+        {
+            Add(scene, "a1");
+            Add(scene, "a2");
+        });
+        _host.Runtime.LoadScene("A");
+        _host.Step(2);
+
+        Assert.Equal(["awake a1", "awake a2", "start a1", "start a2", "update a1", "update a2", "update a1", "update a2"], _journal);
+    }
+
+    [Fact]
+    public void A_load_switches_on_a_later_frame_and_only_keep_alive_objects_survive()
+    {
+        var runtime = _host.Runtime;
+        runtime.Scenes.Register("A", scene =>
+        {
+            Add(scene, "keeper").OnStart = p => p.Owner.MarkKeepAlive();
+            Add(scene, "a");
+        });
+        runtime.Scenes.Register("B", scene => Add(scene, "b"));
+        runtime.LoadScene("A");
+        _host.Step();
+        _journal.Clear();
+
+        runtime.LoadScene("B");
+        Assert.Equal("A", runtime.Scenes.Active!.Name);
+        _host.Step();
+
+        Assert.Equal("B", runtime.Scenes.Active!.Name);
+        Assert.Equal(["destroy a", "awake b", "start b", "update keeper", "update b"], _journal);
+        Assert.NotNull(runtime.Scenes.Find("keeper"));
+        Assert.Null(runtime.Scenes.Find("a"));
+    }
+
+    [Fact]
+    public void A_component_added_during_play_starts_before_its_first_update_on_the_next_frame()
+    {
+        _host.Runtime.Scenes.Register("A", scene =>
+            Add(scene, "spawner").OnUpdate = p =>
+            {
+                if (p.App.Time.FrameCount == 2) Add(p.Owner.Scene, "spawned");
+            });
+        _host.Runtime.LoadScene("A");
+        _host.Step(3);
+
+        var from = _journal.IndexOf("awake spawned");
+        Assert.True(from > 0, "the spawned component was never created");
+        Assert.Equal(["awake spawned", "start spawned", "update spawner", "update spawned"], _journal.Skip(from));
+    }
+
+    [Fact]
+    public void An_exception_in_one_component_does_not_stop_the_others()
+    {
+        _host.Runtime.Scenes.Register("A", scene =>
+        {
+            Add(scene, "broken").OnUpdate = _ => throw new InvalidOperationException("boom");
+            Add(scene, "healthy");
+        });
+        _host.Runtime.LoadScene("A");
+        _host.Step(3);
+
+        Assert.Equal(3, _journal.Count(l => l == "update healthy"));
+        Assert.Equal(3, _journal.Count(l => l == "update broken"));
+    }
+
+    [Fact]
+    public void Inactive_objects_get_no_per_frame_step()
+    {
+        Probe? probe = null;
+        _host.Runtime.Scenes.Register("A", scene => probe = Add(scene, "p"));
+        _host.Runtime.LoadScene("A");
+        _host.Step();
+        probe!.Owner.SetActive(false);
+        _journal.Clear();
+        _host.Step(2);
+
+        Assert.Empty(_journal);
+    }
+}
