@@ -12,7 +12,8 @@ public sealed class Dont_Destroy_onload : Component
 
     protected override void Start()
     {
-        if (Inst is not null) return;
+        // An instance left by an earlier run in this process does not count.
+        if (Inst is not null && Inst.App == App) return;
         Inst = this;
         Owner.MarkKeepAlive();
     }
