@@ -1,0 +1,45 @@
+using System.Text.Json.Nodes;
+using TruthOrDare.Engine.Json;
+
+namespace TruthOrDare.Engine.Tests.Json;
+
+public class ElementTextTests
+{
+    [Theory]
+    [InlineData("""["plain"]""", "plain")]
+    [InlineData("""["line\nbreak"]""", "line\nbreak")]
+    [InlineData("""["it\u2019s"]""", "it’s")]
+    [InlineData("""["back\\slash"]""", "back\\slash")]
+    [InlineData("""["\"quoted\" inside \"end\""]""", "quoted\" inside \"end")]
+    [InlineData("""["\"\"\""]""", "")]
+    [InlineData("""[" spaced "]""", " spaced ")]
+    [InlineData("""[42]""", "42")]
+    [InlineData("""[null]""", "null")]
+    [InlineData("""[{"a":1}]""", "{\"a\":1}")]
+    public void An_element_reads_as_its_decoded_text_without_end_quotes(string json, string expected)
+    {
+        var element = JsonNode.Parse(json)!.AsArray()[0];
+
+        Assert.Equal(expected, JsonText.ElementText(element));
+    }
+
+    [Fact]
+    public void A_backslash_survives_any_number_of_round_trips()
+    {
+        var name = "C:\\Users\\Ann";
+        for (var i = 0; i < 5; i++)
+        {
+            var json = new JsonArray(name).ToJsonString();
+            name = JsonText.ElementText(JsonNode.Parse(json)!.AsArray()[0]);
+        }
+
+        Assert.Equal("C:\\Users\\Ann", name);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("not json")]
+    [InlineData("{\"unclosed\":")]
+    public void Text_that_is_not_json_parses_to_nothing(string? text) => Assert.Null(JsonText.TryParse(text));
+}
