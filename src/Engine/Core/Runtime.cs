@@ -73,6 +73,7 @@ public sealed class Runtime
     public AppSettings Settings { get; }
     public PictureLibrary Pictures { get; } = new();
     public ShaderLibrary Shaders { get; } = new();
+    public TemplateLibrary Templates { get; } = new();
 
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
