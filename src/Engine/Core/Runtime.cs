@@ -19,6 +19,9 @@ public sealed class RuntimeOptions
 {
     public IPreferenceStore? Preferences { get; init; }
     public IHttpService? Http { get; init; }
+
+    /// <summary>Builds the HTTP service from the run itself, for services that post to its main thread.</summary>
+    public Func<Runtime, IHttpService>? CreateHttp { get; init; }
     public ILogger? Logger { get; init; }
     public IAudioBackend? Audio { get; init; }
     public ITextMetrics? TextMetrics { get; init; }
@@ -43,11 +46,11 @@ public sealed class Runtime
         options ??= new RuntimeOptions();
         Log = new GameLog(options.Logger ?? NullLogger.Instance);
         Prefs = options.Preferences ?? new InMemoryPreferenceStore();
-        Http = options.Http ?? new UnavailableHttpService(this);
         Audio = options.Audio ?? new SilentAudioBackend();
         TextMetrics = options.TextMetrics ?? new FixedWidthTextMetrics();
         Random = new RandomSource(options.RandomSeed);
         Settings = options.Settings ?? AppSettings.Empty;
+        Http = options.Http ?? options.CreateHttp?.Invoke(this) ?? new UnavailableHttpService(this);
         Time = new Clock();
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);

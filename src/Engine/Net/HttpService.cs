@@ -1,0 +1,100 @@
+using System.Globalization;
+using System.Net;
+using TruthOrDare.Engine.Core;
+
+namespace TruthOrDare.Engine.Net;
+
+/// <summary>
+/// GET requests over one shared client. Each transfer runs in the background and posts its
+/// outcome to the main thread, so a request's fields only ever change there. Nothing a
+/// transfer meets (refusal, time-out, a bad status, an oversized body) escapes as an
+/// exception: it ends as an error with a short phrase.
+/// </summary>
+public sealed class HttpService : IHttpService, IDisposable
+{
+    public const string UserAgent = "TruthOrDare/1.0";
+    private const int MaxRedirects = 5;
+
+    private readonly MainThreadQueue _mainThread;
+    private readonly HttpSettings _settings;
+    private readonly HttpClient _client;
+    private readonly CancellationTokenSource _closing = new();
+
+    public HttpService(MainThreadQueue mainThread, HttpSettings? settings = null)
+    {
+        _mainThread = mainThread;
+        _settings = settings ?? new HttpSettings();
+        _client = new HttpClient(new SocketsHttpHandler
+        {
+            AllowAutoRedirect = true,
+            MaxAutomaticRedirections = MaxRedirects,
+            UseCookies = false,
+            AutomaticDecompression = DecompressionMethods.All,
+        })
+        {
+            // Each request carries its own time-out.
+            Timeout = Timeout.InfiniteTimeSpan,
+        };
+        _client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
+    }
+
+    /// <summary>A service for the run, limited by the run's "Http:" settings.</summary>
+    public static HttpService ForRun(Runtime runtime) => new(runtime.MainThread, HttpSettings.From(runtime.Settings));
+
+    public HttpRequest Get(string url, bool keepBody = true, double? timeoutSeconds = null)
+    {
+        var request = new HttpRequest(url);
+        var timeout = TimeoutFor(timeoutSeconds);
+        _mainThread.BeginWork();
+        _ = Task.Run(async () =>
+        {
+            var outcome = await TransferAsync(url, keepBody, timeout);
+            _mainThread.CompleteWork(() => outcome.ApplyTo(request));
+        });
+        return request;
+    }
+
+    /// <summary>Cancels every pending request; each completes as an error on a later frame.</summary>
+    public void Dispose()
+    {
+        if (_closing.IsCancellationRequested) return;
+        _closing.Cancel();
+        _client.Dispose();
+    }
+
+    private double TimeoutFor(double? requested) =>
+        requested is > 0 ? Math.Min(requested.Value, HttpSettings.LongestTimeoutSeconds) : _settings.DefaultTimeoutSeconds;
+
+    private async Task<HttpOutcome> TransferAsync(string url, bool keepBody, double timeoutSeconds)
+    {
+        if (!Uri.TryCreate(url, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
+            return HttpOutcome.Failure(0, "not an http or https address");
+        var status = 0;
+        try
+        {
+            using var transfer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
+            // The time-out covers the whole transfer, body included, so a reply that never ends still ends.
+            transfer.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
+            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
+            status = (int)response.StatusCode;
+            if (!response.IsSuccessStatusCode) return HttpOutcome.Failure(status, $"HTTP {status}");
+            if (!keepBody) return HttpOutcome.Success(status, "");
+            var text = await CappedBody.ReadAsync(response.Content, _settings.MaxBodyBytes, transfer.Token);
+            return text is null
+                ? HttpOutcome.Failure(status, $"body over {_settings.MaxBodyBytes} bytes")
+                : HttpOutcome.Success(status, text);
+        }
+        catch (Exception) when (_closing.IsCancellationRequested)
+        {
+            return HttpOutcome.Failure(status, "cancelled");
+        }
+        catch (OperationCanceledException)
+        {
+            return HttpOutcome.Failure(status, $"time-out after {timeoutSeconds.ToString("0.###", CultureInfo.InvariantCulture)} s");
+        }
+        catch (Exception e)
+        {
+            return HttpOutcome.Failure(status, TransportErrors.Describe(e));
+        }
+    }
+}

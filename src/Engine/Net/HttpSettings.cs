@@ -1,0 +1,19 @@
+using TruthOrDare.Engine.Settings;
+
+namespace TruthOrDare.Engine.Net;
+
+/// <summary>Limits every request lives under unless it asks for its own time-out.</summary>
+public sealed record HttpSettings(double DefaultTimeoutSeconds = HttpSettings.StandardTimeoutSeconds,
+    int MaxBodyBytes = HttpSettings.StandardMaxBodyBytes)
+{
+    public const double StandardTimeoutSeconds = 15;
+    public const int StandardMaxBodyBytes = 4 * 1024 * 1024;
+
+    /// <summary>Longer than any wait a player would sit through; also keeps timers in range.</summary>
+    public const double LongestTimeoutSeconds = 3600;
+
+    /// <summary>Reads "Http:TimeoutSeconds" and "Http:MaxBodyBytes"; throws <see cref="SettingsException"/> on an unusable value.</summary>
+    public static HttpSettings From(AppSettings settings) => new(
+        settings.GetDouble("Http:TimeoutSeconds", StandardTimeoutSeconds, min: 0.001, max: LongestTimeoutSeconds),
+        settings.GetInt("Http:MaxBodyBytes", StandardMaxBodyBytes, min: 1));
+}

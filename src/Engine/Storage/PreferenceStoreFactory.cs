@@ -1,0 +1,78 @@
+using System.Globalization;
+using TruthOrDare.Engine.Logging;
+
+namespace TruthOrDare.Engine.Storage;
+
+/// <summary>
+/// Opens the run's preference store. It never fails: a damaged file is moved aside and
+/// replaced by a fresh one, and when nothing can be stored at all the run gets an
+/// in-memory store, with one line in the log either way.
+/// </summary>
+public static class PreferenceStoreFactory
+{
+    public const string AppFolderName = "truth-or-dare";
+    public const string FileName = "preferences.db";
+
+    /// <param name="pathOverride">The file to use instead of the user's data folder; blank means the default.</param>
+    public static IPreferenceStore Open(string? pathOverride, GameLog log)
+    {
+        var path = string.IsNullOrWhiteSpace(pathOverride) ? DefaultPath() : pathOverride;
+        try
+        {
+            path = Path.GetFullPath(path);
+            PrivateFiles.EnsureFolder(Path.GetDirectoryName(path)!);
+            PrivateFiles.EnsureFile(path);
+            return OpenOrStartAfresh(path, log);
+        }
+        catch (Exception e)
+        {
+            log.Error($"Cannot keep preferences at \"{path}\" ({e.Message}); they will last for this run only.");
+            return new InMemoryPreferenceStore();
+        }
+    }
+
+    /// <summary>
+    /// The user's data folder by the XDG rules: $XDG_DATA_HOME when it is an absolute path,
+    /// else ~/.local/share.
+    /// </summary>
+    public static string DefaultPath(Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        var dataHome = environment("XDG_DATA_HOME");
+        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
+        {
+            var home = environment("HOME");
+            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+            dataHome = Path.Combine(home, ".local", "share");
+        }
+        return Path.Combine(dataHome, AppFolderName, FileName);
+    }
+
+    private static SqlitePreferenceStore OpenOrStartAfresh(string path, GameLog log)
+    {
+        try
+        {
+            return SqlitePreferenceStore.Open(path, log);
+        }
+        catch (UnreadablePreferencesException e)
+        {
+            var aside = MoveAside(path);
+            log.Warning($"Preferences at \"{path}\" could not be read ({e.Message}); moved them to \"{aside}\" and started afresh.");
+            PrivateFiles.EnsureFile(path);
+            return SqlitePreferenceStore.Open(path, log);
+        }
+    }
+
+    /// <summary>Moves the file, with its write-ahead log, to a time-stamped name beside it.</summary>
+    private static string MoveAside(string path)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var aside = $"{path}.corrupt-{stamp}";
+        for (var n = 2; File.Exists(aside); n++) aside = $"{path}.corrupt-{stamp}-{n}";
+        File.Move(path, aside);
+        // A stale log left behind would be replayed into the fresh file.
+        foreach (var suffix in new[] { "-wal", "-shm" })
+            if (File.Exists(path + suffix)) File.Move(path + suffix, aside + suffix);
+        return aside;
+    }
+}
