@@ -8,6 +8,9 @@ public static class JsonText
 {
     private static readonly char[] Quote = ['"'];
 
+    // Duplicate member names would only throw later, on first access.
+    private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64, AllowDuplicateProperties = false };
+
     /// <summary>
     /// An element as text: a string's decoded value (escapes resolved) with every double
     /// quote at either end stripped; any other element's JSON text, quotes stripped alike.
@@ -16,12 +19,21 @@ public static class JsonText
     public static string ElementText(JsonNode? element, ReadOnlySpan<char> trim = default)
     {
         var chars = trim.IsEmpty ? Quote : trim.ToArray();
-        var text = element switch
+        string text;
+        try
         {
-            null => "null",
-            JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
-            _ => element.ToJsonString(),
-        };
+            text = element switch
+            {
+                null => "null",
+                JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
+                _ => element.ToJsonString(),
+            };
+        }
+        catch (InvalidOperationException)
+        {
+            // A lone surrogate escape ("\ud800") cannot be decoded: keep the element as written.
+            text = element is JsonValue raw && raw.TryGetValue<JsonElement>(out var written) ? written.GetRawText() : "";
+        }
         return text.Trim(chars);
     }
 
@@ -31,10 +43,11 @@ public static class JsonText
         if (string.IsNullOrEmpty(text)) return null;
         try
         {
-            return JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { MaxDepth = 64 });
+            return JsonNode.Parse(text, documentOptions: ParseOptions);
         }
-        catch (JsonException)
+        catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            // ArgumentException: the text itself holds a lone surrogate.
             return null;
         }
     }

@@ -1,0 +1,17 @@
+namespace TruthOrDare.Game.Persistence;
+
+/// <summary>Every key the game keeps in the preference store. Keys are case-sensitive.</summary>
+public static class PreferenceKeys
+{
+    public const string Sound = "Sound";
+    public const string IsTimerShow = "isTimerShow";
+    public const string IsPlayScreenShow = "isPlayScreenShow";
+    public const string Spin = "Spin";
+    public const string Auto = "Auto";
+    public const string Random = "Random";
+    public const string Bottle = "Bottle";
+    public const string BottleCount = "BottleCount";
+    public const string KidsPlayerData = "KidsPlayerData";
+    public const string TruthData = "TruthData";
+    public const string DareData = "DareData";
+}

@@ -1,0 +1,51 @@
+using System.Text.Json.Nodes;
+using TruthOrDare.Engine.Json;
+using TruthOrDare.Engine.Storage;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Persistence;
+
+/// <summary>
+/// A list of texts kept under one key as a compact JSON object with a single array member,
+/// e.g. {"playersKidsName":["Ann","Bob"]}. Reading gives each element's text with its end
+/// quotes stripped, so a name that begins or ends with a double quote loses it.
+/// </summary>
+public sealed class SavedList
+{
+    public static readonly SavedList Roster = new(PreferenceKeys.KidsPlayerData, "playersKidsName");
+    public static readonly SavedList OwnTruths = new(PreferenceKeys.TruthData, "truthQuestion");
+    public static readonly SavedList OwnDares = new(PreferenceKeys.DareData, "dareQuestion");
+
+    private SavedList(string key, string field)
+    {
+        Key = key;
+        Field = field;
+    }
+
+    public string Key { get; }
+    public string Field { get; }
+
+    public void Save(IPreferenceStore store, IEnumerable<string> items) => store.SetString(Key, ToJson(items));
+
+    /// <summary>The saved texts; empty when the key is absent or does not hold this list.</summary>
+    public List<string> Load(IPreferenceStore store) => FromJson(store.GetString(Key));
+
+    /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
+    public string ToJson(IEnumerable<string> items)
+    {
+        var array = new JsonArray();
+        foreach (var item in items) array.Add(JsonValue.Create(item));
+        return new JsonObject { [Field] = array }.ToJsonString();
+    }
+
+    public List<string> FromJson(string? text)
+    {
+        if (JsonText.TryParse(text) is not JsonObject saved
+            || !saved.TryGetPropertyValue(Field, out var member)
+            || member is not JsonArray items)
+            return [];
+        var texts = new List<string>(items.Count);
+        foreach (var item in items) texts.Add(JsonText.ElementText(item, BasicStuff.trim_char_arry));
+        return texts;
+    }
+}
