@@ -6,6 +6,9 @@ public interface ITextMetrics
     /// <summary>Width of a single line of text at a font size, both in canvas units.</summary>
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize);
 
+    /// <summary>Width in the bold weight; metrics with a single weight measure it as regular.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
     /// <summary>Height of one line at a font size.</summary>
     float LineHeight(float fontSize);
 }

@@ -27,6 +27,7 @@ public sealed class TextLabel : Graphic
     private float _laidOutWidth = float.NaN;
     private float _laidOutSize;
     private bool _laidOutWrap;
+    private bool _laidOutBold;
 
     public override bool RaycastTarget { get; set; }
 
@@ -76,12 +77,13 @@ public sealed class TextLabel : Graphic
     public void ForceLayoutUpdate()
     {
         var width = Owner.Size.X;
-        if (_laidOutText == _text && _laidOutWidth == width && _laidOutSize == _fontSize && _laidOutWrap == _wrap)
+        if (_laidOutText == _text && _laidOutWidth == width && _laidOutSize == _fontSize && _laidOutWrap == _wrap && _laidOutBold == Bold)
             return;
-        TextWrapper.Wrap(_text, _wrap ? width : 0, _fontSize, App.TextMetrics, _lines);
+        TextWrapper.Wrap(_text, _wrap ? width : 0, _fontSize, App.TextMetrics, _lines, Bold);
         _laidOutText = _text;
         _laidOutWidth = width;
         _laidOutSize = _fontSize;
         _laidOutWrap = _wrap;
+        _laidOutBold = Bold;
     }
 }
