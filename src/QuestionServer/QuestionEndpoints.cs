@@ -1,0 +1,29 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace TruthOrDare.QuestionServer;
+
+/// <summary>The six list routes and the health check; everything else is left to the framework's 404 and 405.</summary>
+internal static class QuestionEndpoints
+{
+    private static readonly JsonSerializerOptions ReplyJson = new()
+    {
+        // Keeps ’ and other non-ASCII text readable in the reply; it is JSON for the game, never HTML.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static void MapQuestionEndpoints(this IEndpointRouteBuilder routes, QuestionCatalog catalog)
+    {
+        foreach (var served in catalog.Lists)
+        {
+            var reply = new QuestionReply(served.Questions);
+            routes.MapGet(served.List.Route, () => Results.Json(reply, ReplyJson));
+        }
+        routes.MapGet("/health", () => Results.Json(new HealthReply("ok"), ReplyJson));
+    }
+
+    private sealed record QuestionReply([property: JsonPropertyName("total")] IReadOnlyList<string> Total);
+
+    private sealed record HealthReply([property: JsonPropertyName("status")] string Status);
+}
