@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Scenes;
 
@@ -12,6 +13,7 @@ public static class KeepAliveObjects
     {
         var root = scene.CreateObject(RootName);
         root.AddComponent<Dont_Destroy_onload>();
+        root.AddComponent<GameManager>();
         return root;
     }
 }

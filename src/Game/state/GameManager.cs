@@ -54,10 +54,16 @@ public sealed partial class GameManager : Component
         public string id = "";
     }
 
-    protected override void Awake() => Inst = this;
+    protected override void Awake()
+    {
+        // A copy made by loading the first scene again leaves the run's instance in charge.
+        if (Inst is { IsDestroyed: false } first && first.App == App) return;
+        Inst = this;
+    }
 
     protected override void Start()
     {
+        if (Inst != this) return;
         StartQuestionFetch();
         randomCounter = DrawOwnTurnGap();
     }
