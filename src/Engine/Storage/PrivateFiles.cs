@@ -6,9 +6,12 @@ internal static class PrivateFiles
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OwnerFolder = OwnerReadWrite | UnixFileMode.UserExecute;
 
-    /// <summary>Creates the folder (and any missing parents) with mode 0700 if it is missing.</summary>
+    /// <summary>Creates the folder, and each missing parent, with mode 0700.</summary>
     public static void EnsureFolder(string folder)
     {
+        if (Directory.Exists(folder)) return;
+        var parent = Path.GetDirectoryName(folder);
+        if (parent is not null) EnsureFolder(parent);
         if (OperatingSystem.IsWindows()) Directory.CreateDirectory(folder);
         else Directory.CreateDirectory(folder, OwnerFolder);
     }
