@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TruthOrDare.Desktop.Audio;
+using TruthOrDare.Desktop.Rendering;
+using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Desktop.Text;
+using TruthOrDare.Desktop.Tools;
+using TruthOrDare.Desktop.Window;
+using TruthOrDare.Engine.Audio;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Storage;
+
+namespace TruthOrDare.Desktop;
+
+/// <summary>
+/// Runs the game in a window: paces frames at 60 per second itself and, while it waits
+/// for the next frame, polls input every millisecond so that no press or release is
+/// lost, however short the click. Each frame runs the engine's frame, then draws.
+/// </summary>
+public sealed class DesktopHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    /// <summary>The longest step the game sees, so a stall (a dragged window) does not leap tweens.</summary>
+    private const double MaxFrameStep = 0.1;
+
+    private readonly HostOptions _options;
+    private readonly LineLoggerProvider _logging = new();
+    private readonly FontCache _fonts;
+    private readonly RaylibAudioBackend? _audio;
+    private HttpService? _http;
+    private readonly TextureCache _textures;
+    private readonly ShaderCache _shaders;
+    private readonly SceneRenderer _renderer;
+    private readonly WindowInput _input;
+    private readonly UiDump? _uiDump;
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private double _lastFrame;
+    private double _nextFrame;
+    private string? _screenshotRequest;
+
+    private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install)
+    {
+        _options = options;
+        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
+        var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
+        _fonts = new FontCache(log);
+        var metrics = new RaylibTextMetrics(_fonts);
+        _audio = RaylibAudioBackend.Open();
+        if (_audio is null) log.Warning("No audio device could be opened; the game plays silently.");
+        Runtime = new Runtime(new RuntimeOptions
+        {
+            Logger = log.Logger,
+            Preferences = PreferenceStoreFactory.Open(options.PreferencesPath, log),
+            CreateHttp = run => _http = new HttpService(run.MainThread, options.Http),
+            Audio = (IAudioBackend?)_audio ?? new SilentAudioBackend(),
+            TextMetrics = metrics,
+            Settings = settings,
+        });
+        _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
+        _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
+        _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
+        _input = new WindowInput(Runtime.Input);
+        if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump);
+
+        install(Runtime);
+        _shaders.CompileAll();
+        _renderer.Load();
+        _lastFrame = _nextFrame = Now;
+    }
+
+    public Runtime Runtime { get; }
+
+    /// <summary>Opens the window and puts the game (or a test's scene) into a new run.</summary>
+    public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install)
+    {
+        DisplayCheck.EnsureDisplay();
+        try
+        {
+            return new DesktopHost(options, settings, install);
+        }
+        catch
+        {
+            GameWindow.Close();
+            throw;
+        }
+    }
+
+    private double Now => _clock.Elapsed.TotalSeconds;
+
+    /// <summary>Runs until the window is closed, the game quits, or the requested screenshot is saved.</summary>
+    public int Run()
+    {
+        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        {
+            var shoot = _options.ScreenshotPath is not null && Runtime.Time.TimeSinceStart >= _options.ScreenshotAfterSeconds;
+            if (shoot) _screenshotRequest = _options.ScreenshotPath;
+            Frame();
+            if (shoot) return 0;
+        }
+        return 0;
+    }
+
+    /// <summary>Saves the next frame drawn as a PNG at this path.</summary>
+    public void RequestScreenshot(string path) => _screenshotRequest = path;
+
+    /// <summary>One paced frame: wait (polling input) for its time, run the game's frame, draw.</summary>
+    public void Frame()
+    {
+        WaitForFrameTime();
+        var now = Now;
+        var step = Math.Clamp(now - _lastFrame, 0, MaxFrameStep);
+        _lastFrame = now;
+
+        Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        Runtime.RunFrame(step);
+
+        Raylib.BeginDrawing();
+        _renderer.Draw();
+        if (_screenshotRequest is { } path)
+        {
+            _screenshotRequest = null;
+            Screenshot.Save(path);
+        }
+        Raylib.EndDrawing();
+        // Ending the frame polled input once more.
+        _input.Capture();
+        _uiDump?.Update(Runtime, now);
+    }
+
+    private void WaitForFrameTime()
+    {
+        _nextFrame += FrameSeconds;
+        var now = Now;
+        // Behind by more than a frame: start the rhythm again instead of rushing to catch up.
+        if (_nextFrame < now - FrameSeconds) _nextFrame = now;
+        while (true)
+        {
+            Raylib.PollInputEvents();
+            _input.Capture();
+            var remaining = _nextFrame - Now;
+            if (remaining <= 0) return;
+            if (remaining > 0.0015) Thread.Sleep(1);
+            else Thread.Yield();
+        }
+    }
+
+    public void Dispose()
+    {
+        _renderer.Dispose();
+        _shaders.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        _audio?.Dispose();
+        _http?.Dispose();
+        (Runtime.Prefs as IDisposable)?.Dispose();
+        GameWindow.Close();
+        _logging.Dispose();
+    }
+}

@@ -1,0 +1,17 @@
+using TruthOrDare.Desktop;
+using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Engine.Settings;
+using TruthOrDare.Game;
+
+try
+{
+    var settings = SettingsLoader.Load(args);
+    var options = HostOptions.From(settings);
+    using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install);
+    return host.Run();
+}
+catch (Exception e) when (e is StartupException or SettingsException)
+{
+    Console.Error.WriteLine(e.Message);
+    return StartupException.ExitCode;
+}

@@ -1,0 +1,172 @@
+using Raylib_cs;
+using TruthOrDare.Desktop.Text;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using Image = TruthOrDare.Engine.Widgets.Image;
+
+namespace TruthOrDare.Desktop.Rendering;
+
+/// <summary>
+/// Draws the loaded scenes into the letterboxed view: pictures (tinted, filled, kept in
+/// aspect, through their effects), rounded panels, text and the caret of a focused field;
+/// scroll views clip their rows. Nothing is allocated per frame.
+/// </summary>
+public sealed class SceneRenderer(Runtime runtime, TextureCache textures, ShaderCache shaders, TextDrawer text)
+    : ISceneVisitor, IDisposable
+{
+    private const double CaretBlinkSeconds = 0.53;
+    private const float PressedShade = 0.82f;
+    private static readonly Color BarColor = new(8, 4, 16, 255);
+
+    private readonly SceneWalker _walker = new();
+    private readonly QuadDrawer _quads = new();
+    private PixelRect _view;
+
+    public void Load() => _quads.Load();
+
+    /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
+    public void Draw()
+    {
+        var screen = runtime.Screen;
+        _view = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
+        Raylib.ClearBackground(BarColor);
+        Rlgl.DisableBackfaceCulling();
+        Raylib.DrawRectangleRec(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Color.Black);
+        // Screens parked outside the view must not show in the bars.
+        Scissor(_view);
+        _walker.Walk(runtime, _view, this);
+        Raylib.EndScissorMode();
+    }
+
+    public void Visit(SceneObject o, in Placement p)
+    {
+        var components = o.Components;
+        var shade = 1f;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button { IsPressed: true, Interactable: true }) shade = PressedShade;
+
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image image:
+                    DrawImage(image, p, Tint(image.Color, shade));
+                    break;
+                case TextLabel label:
+                    DrawLabel(label, p);
+                    break;
+            }
+        }
+    }
+
+    public void PushClip(in PixelRect clip) => Scissor(clip);
+
+    public void PopClip(PixelRect? outer) => Scissor(outer ?? _view);
+
+    private void DrawImage(Image image, in Placement p, Color color)
+    {
+        if (color.A == 0) return;
+        var name = image.CurrentPicture;
+        if (name is null)
+        {
+            DrawPanel(image, p, color);
+            return;
+        }
+        if (textures.Get(name) is not { } texture) return;
+
+        var area = image.PreserveAspect ? Fit(texture, p) : UnitRect.Full;
+        var shaded = image.Material.Shader is { } effect && shaders.Begin(effect, image.Material.Floats);
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        if (amount >= 1)
+            QuadDrawer.Quad(texture.Id, p, area, UnitRect.Full, color);
+        else
+            DrawFilled(texture.Id, p, area, image.Fill, amount, color);
+        if (shaded) ShaderCache.End();
+    }
+
+    /// <summary>A picture-less image: a plain, possibly rounded, panel of its colour.</summary>
+    private void DrawPanel(Image image, in Placement p, Color color)
+    {
+        var amount = Math.Clamp(image.FillAmount, 0f, 1f);
+        var radius = image.CornerRadius * p.PixelsPerUnit;
+        if (radius >= 0.5f && image.Fill != FillMethod.Radial)
+        {
+            if (amount <= 0) return;
+            var area = image.Fill == FillMethod.Horizontal
+                ? new UnitRect(0, 0, amount, 1)
+                : new UnitRect(0, 1 - amount, 1, 1);
+            _quads.RoundedQuad(p, amount >= 1 ? UnitRect.Full : area, radius, color);
+            return;
+        }
+        DrawFilled(QuadDrawer.WhiteTexture, p, UnitRect.Full, image.Fill, amount, color);
+    }
+
+    private static void DrawFilled(uint texture, in Placement p, UnitRect area, FillMethod fill, float amount, Color color)
+    {
+        if (amount <= 0) return;
+        switch (fill)
+        {
+            case FillMethod.Horizontal:
+                QuadDrawer.Quad(texture, p,
+                    new UnitRect(area.U0, area.V0, area.U0 + (area.U1 - area.U0) * amount, area.V1),
+                    new UnitRect(0, 0, amount, 1), color);
+                break;
+            case FillMethod.Vertical:
+                QuadDrawer.Quad(texture, p,
+                    new UnitRect(area.U0, area.V1 - (area.V1 - area.V0) * amount, area.U1, area.V1),
+                    new UnitRect(0, 1 - amount, 1, 1), color);
+                break;
+            default:
+                QuadDrawer.RadialQuad(texture, p, area, UnitRect.Full, amount, color);
+                break;
+        }
+    }
+
+    private void DrawLabel(TextLabel label, in Placement p)
+    {
+        var color = Tint(label.Color, 1f);
+        text.Draw(label, p, color);
+        if (FocusedInput(label) is not null && CaretShown()) text.DrawCaret(label, p, color);
+    }
+
+    private static TextInput? FocusedInput(TextLabel label)
+    {
+        for (var o = label.Owner.Parent; o is not null; o = o.Parent)
+        {
+            var input = o.GetComponent<TextInput>();
+            if (input is not null) return input.IsFocused && input.TextComponent == label ? input : null;
+        }
+        return null;
+    }
+
+    private bool CaretShown() => (long)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0;
+
+    /// <summary>The part of the rectangle a picture takes when it keeps its own aspect, centred.</summary>
+    private static UnitRect Fit(Texture2D texture, in Placement p)
+    {
+        if (p.Width <= 0 || p.Height <= 0) return UnitRect.Full;
+        var picture = (float)texture.Width / texture.Height;
+        var box = p.Width / p.Height;
+        if (picture > box)
+        {
+            var h = box / picture;
+            return new UnitRect(0, (1 - h) / 2, 1, (1 + h) / 2);
+        }
+        var w = picture / box;
+        return new UnitRect((1 - w) / 2, 0, (1 + w) / 2, 1);
+    }
+
+    private static Color Tint(Rgba c, float shade) =>
+        new((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), c.A);
+
+    private static void Scissor(in PixelRect r)
+    {
+        var x = (int)MathF.Floor(r.X);
+        var y = (int)MathF.Floor(r.Y);
+        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.Right) - x, (int)MathF.Ceiling(r.Bottom) - y);
+    }
+
+    public void Dispose() => _quads.Dispose();
+}

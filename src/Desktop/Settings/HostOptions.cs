@@ -1,0 +1,61 @@
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Settings;
+
+namespace TruthOrDare.Desktop.Settings;
+
+/// <summary>What the desktop host itself takes from the settings, checked before the window opens.</summary>
+public sealed record HostOptions
+{
+    public const int DefaultWidth = 450;
+    public const int DefaultHeight = 800;
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Antialias { get; init; } = true;
+    public HttpSettings Http { get; init; } = new();
+    public string? PreferencesPath { get; init; }
+    public string? UiDumpPath { get; init; }
+    public string? ScreenshotPath { get; init; }
+    public double ScreenshotAfterSeconds { get; init; }
+
+    /// <summary>Reads and checks the host's settings; throws <see cref="SettingsException"/> naming the first bad one.</summary>
+    public static HostOptions From(AppSettings settings) => new()
+    {
+        WindowWidth = settings.GetInt("Window:Width", DefaultWidth, 200, 8192),
+        WindowHeight = settings.GetInt("Window:Height", DefaultHeight, 200, 8192),
+        Antialias = GetBool(settings, "Window:Antialias", true),
+        Http = HttpSettings.From(settings),
+        PreferencesPath = GetPath(settings, "Preferences:Path"),
+        UiDumpPath = GetPath(settings, "ui-dump"),
+        ScreenshotPath = GetPath(settings, "screenshot"),
+        ScreenshotAfterSeconds = settings.GetDouble("after", 0, 0, 24 * 3600),
+    };
+
+    private static bool GetBool(AppSettings settings, string key, bool fallback)
+    {
+        var raw = settings.Raw(key);
+        if (raw is null) return fallback;
+        if (bool.TryParse(raw, out var value)) return value;
+        throw new SettingsException(key, $"Setting {key} must be true or false, not \"{raw}\".");
+    }
+
+    /// <summary>A file path whose folder exists, made absolute.</summary>
+    private static string? GetPath(AppSettings settings, string key)
+    {
+        var raw = settings.Raw(key);
+        if (raw is null) return null;
+        string full;
+        try
+        {
+            full = Path.GetFullPath(raw);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
+        {
+            throw new SettingsException(key, $"Setting {key} is not a usable file path: \"{raw}\".");
+        }
+        var folder = Path.GetDirectoryName(full);
+        if (Directory.Exists(full) || (folder is not null && !Directory.Exists(folder)))
+            throw new SettingsException(key, $"Setting {key} must name a file in an existing folder, not \"{raw}\".");
+        return full;
+    }
+}

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace TruthOrDare.Desktop.Text;
+
+/// <summary>
+/// One loaded font: its atlas texture and a managed copy of its glyph table, so drawing and
+/// measuring look glyphs up without raylib's linear search.
+/// </summary>
+public sealed class FontFace : IDisposable
+{
+    private const int DenseLimit = 0x3000;
+    private readonly int[] _dense = new int[DenseLimit];
+    private readonly Dictionary<int, int> _sparse = [];
+    private readonly Glyph[] _glyphs;
+    private readonly int _fallback;
+    private readonly bool _owned;
+    private Font _font;
+
+    public readonly record struct Glyph(float Advance, float OffsetX, float OffsetY, float X, float Y, float Width, float Height);
+
+    private unsafe FontFace(Font font, bool owned)
+    {
+        _font = font;
+        _owned = owned;
+        Array.Fill(_dense, -1);
+        _glyphs = new Glyph[font.GlyphCount];
+        for (var i = 0; i < font.GlyphCount; i++)
+        {
+            var info = font.Glyphs[i];
+            var rec = font.Recs[i];
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX;
+            _glyphs[i] = new Glyph(advance, info.OffsetX, info.OffsetY, rec.X, rec.Y, rec.Width, rec.Height);
+            if (info.Value is >= 0 and < DenseLimit) _dense[info.Value] = i;
+            else _sparse[info.Value] = i;
+        }
+        _fallback = Find('?') ?? 0;
+    }
+
+    public float BaseSize => _font.BaseSize;
+    public float Padding => _font.GlyphPadding;
+    public uint TextureId => _font.Texture.Id;
+    public int TextureWidth => _font.Texture.Width;
+    public int TextureHeight => _font.Texture.Height;
+
+    /// <summary>Loads a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling.</summary>
+    public static FontFace? Load(string file, int baseSize, int[] codepoints)
+    {
+        var font = Raylib.LoadFontEx(file, baseSize, codepoints, codepoints.Length);
+        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
+        Raylib.GenTextureMipmaps(ref font.Texture);
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        return new FontFace(font, owned: true);
+    }
+
+    public static FontFace BuiltIn()
+    {
+        var font = Raylib.GetFontDefault();
+        Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        return new FontFace(font, owned: false);
+    }
+
+    public bool Has(int codepoint) => Find(codepoint) is not null;
+
+    /// <summary>The glyph for a codepoint; the font's "?" when it has none.</summary>
+    public ref readonly Glyph this[int codepoint] => ref _glyphs[Find(codepoint) ?? _fallback];
+
+    private int? Find(int codepoint)
+    {
+        if (codepoint is >= 0 and < DenseLimit)
+        {
+            var i = _dense[codepoint];
+            return i >= 0 ? i : null;
+        }
+        return _sparse.TryGetValue(codepoint, out var index) ? index : null;
+    }
+
+    public void Dispose()
+    {
+        if (_owned && _font.Texture.Id != 0) Raylib.UnloadFont(_font);
+        _font = default;
+    }
+}
