@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace TruthOrDare.QuestionServer;
 
@@ -65,10 +66,12 @@ internal sealed class QuestionFile
 
     private static JsonDocument Parse(string path, byte[] bytes)
     {
-        // The reader checks the UTF-8 itself, but does not expect a byte order mark.
         var json = bytes.AsMemory();
         if (json.Span.StartsWith("\uFEFF"u8))
             json = json[3..];
+        // The JSON reader would only find bad UTF-8 inside a string once that string is read.
+        if (!Utf8.IsValid(json.Span))
+            throw new QuestionFileException(path, "not UTF-8 text");
         try
         {
             return JsonDocument.Parse(json, ParseOptions);

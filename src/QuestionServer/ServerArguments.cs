@@ -14,7 +14,8 @@ internal sealed record ServerArguments(string? QuestionsPath, string[] HostArgs)
         {
             string? value;
             if (args[i] == QuestionsOption)
-                value = ++i < args.Count ? args[i] : null;
+                // "--questions --urls …" has left out the file rather than named one "--urls".
+                value = i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null;
             else if (args[i].StartsWith(QuestionsOption + "=", StringComparison.Ordinal))
                 value = args[i][(QuestionsOption.Length + 1)..];
             else

@@ -1,0 +1,85 @@
+namespace TruthOrDare.QuestionServer.Tests;
+
+public sealed class QuestionFileTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    /// <summary>Every name a file may give each list, with the route that list is served on.</summary>
+    public static TheoryData<string, string> MemberNames()
+    {
+        var data = new TheoryData<string, string>();
+        foreach (var (route, listName, shortName) in new[]
+        {
+            ("/system/getDareListAdultQuestions", "localAdultDareList", "adultDare"),
+            ("/system/getTruthListAdultQuestions", "localAdultTruthList", "adultTruth"),
+            ("/system/getDareListKidsQuestions", "localKidsDareList", "kidsDare"),
+            ("/system/getTruthListKidsQuestions", "localKidsTruthList", "kidsTruth"),
+            ("/system/getDareListTeenQuestions", "localTeenDareList", "teenDare"),
+            ("/system/getTruthListTeenQuestions", "localTeenTruthList", "teenTruth"),
+        })
+        {
+            foreach (var name in new[] { route["/system/".Length..], route, listName, shortName })
+                data.Add(name, route);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(MemberNames))]
+    public void Each_name_of_a_list_fills_that_list_alone(string memberName, string route)
+    {
+        var path = _folder.Write("questions.json", $$"""{"{{memberName}}": ["one", "two"]}""");
+
+        var file = QuestionFile.Load(path);
+
+        var (list, texts) = Assert.Single(file.Lists);
+        Assert.Equal(route, list.Route);
+        Assert.Equal(["one", "two"], texts);
+    }
+
+    [Fact]
+    public void A_file_written_by_hand_may_carry_a_byte_order_mark_comments_and_trailing_commas()
+    {
+        var path = _folder.Write("questions.json", "\uFEFF// party night\n{\"kidsDare\": [\"Hop\",],}");
+
+        var file = QuestionFile.Load(path);
+
+        Assert.Equal(["Hop"], Assert.Single(file.Lists).Value);
+    }
+
+    /// <summary>Null text means no file at all.</summary>
+    [Theory]
+    [InlineData(null, "not found")]
+    [InlineData("", "not valid JSON")]
+    [InlineData("{\"adultDare\": [\"Sing\",", "not valid JSON")]
+    [InlineData("[\"Sing\"]", "must be a JSON object", "an array")]
+    [InlineData("{\"kidsTruth\": {\"total\": [\"Why?\"]}}", "list \"kidsTruth\"", "an object")]
+    [InlineData("{\"getDareListTeenQuestions\": \"Jump\"}", "list \"getDareListTeenQuestions\"", "a string")]
+    [InlineData("{\"teenDare\": [\"Jump\", 7]}", "list \"teenDare\"", "index 1", "a number")]
+    [InlineData("{\"teenTruth\": [\"Why?\", null]}", "list \"teenTruth\"", "index 1", "null")]
+    [InlineData("{\"adultDares\": []}", "unknown list \"adultDares\"", "getDareListAdultQuestions")]
+    [InlineData("{\"adultDare\": [], \"/system/getDareListAdultQuestions\": []}", "\"/system/getDareListAdultQuestions\" is the same list as \"adultDare\"")]
+    public void A_bad_file_is_refused_in_one_line_naming_the_file_and_the_list(string? text, params string[] expected)
+    {
+        var path = text is null ? Path.Combine(_folder.Path, "absent.json") : _folder.Write("questions.json", text);
+
+        var error = Assert.Throws<QuestionFileException>(() => QuestionFile.Load(path));
+
+        Assert.DoesNotContain('\n', error.Message);
+        Assert.StartsWith($"Questions file \"{path}\": ", error.Message);
+        Assert.All(expected, part => Assert.Contains(part, error.Message));
+    }
+
+    [Fact]
+    public void Text_that_is_not_utf8_is_refused()
+    {
+        var path = Path.Combine(_folder.Path, "latin1.json");
+        File.WriteAllBytes(path, [.. "{\"kidsDare\": [\"Caf"u8, 0xE9, .. "\"]}"u8]);
+
+        var error = Assert.Throws<QuestionFileException>(() => QuestionFile.Load(path));
+
+        Assert.Equal($"Questions file \"{path}\": not UTF-8 text", error.Message);
+    }
+
+    public void Dispose() => _folder.Dispose();
+}
