@@ -13,7 +13,7 @@ internal sealed class QuestionCatalog
     public static QuestionCatalog Create(QuestionFile? file) => new(
         QuestionList.All
             .Select(list => file is not null && file.Lists.TryGetValue(list, out var texts)
-                ? new ServedList(list, texts, System.IO.Path.GetFileName(file.Path))
+                ? new ServedList(list, texts, Path.GetFileName(file.Path))
                 : new ServedList(list, list.BuiltIn, BuiltInSource))
             .ToArray());
 
