@@ -18,7 +18,6 @@ public static class JsonText
     /// </summary>
     public static string ElementText(JsonNode? element, ReadOnlySpan<char> trim = default)
     {
-        var chars = trim.IsEmpty ? Quote : trim.ToArray();
         string text;
         try
         {
@@ -34,7 +33,8 @@ public static class JsonText
             // A lone surrogate escape ("\ud800") cannot be decoded: keep the element as written.
             text = element is JsonValue raw && raw.TryGetValue<JsonElement>(out var written) ? written.GetRawText() : "";
         }
-        return text.Trim(chars);
+        var trimmed = text.AsSpan().Trim(trim.IsEmpty ? Quote : trim);
+        return trimmed.Length == text.Length ? text : trimmed.ToString();
     }
 
     /// <summary>Parses text as JSON; null when it is not JSON.</summary>

@@ -1,3 +1,5 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Json;
 using TruthOrDare.Engine.Storage;
@@ -15,6 +17,10 @@ public sealed class SavedList
     public static readonly SavedList Roster = new(PreferenceKeys.KidsPlayerData, "playersKidsName");
     public static readonly SavedList OwnTruths = new(PreferenceKeys.TruthData, "truthQuestion");
     public static readonly SavedList OwnDares = new(PreferenceKeys.DareData, "dareQuestion");
+
+    // The text goes to the preference store, never into a web page, so letters such as ’ or é
+    // need no escaping; that keeps it readable and about twice as quick to read back.
+    private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private SavedList(string key, string field)
     {
@@ -35,7 +41,7 @@ public sealed class SavedList
     {
         var array = new JsonArray();
         foreach (var item in items) array.Add(JsonValue.Create(item));
-        return new JsonObject { [Field] = array }.ToJsonString();
+        return new JsonObject { [Field] = array }.ToJsonString(Compact);
     }
 
     public List<string> FromJson(string? text)
