@@ -14,8 +14,6 @@ public sealed partial class GameManager
 
     private bool IsTruth => truthDareSelection == TruthDareSelection.TRUTH;
 
-    private void StartQuestionFetch() => FillPoolsFromBuiltInLists();
-
     private void FillPoolsFromBuiltInLists() => SetPools(
         kidsDares: Constant.localKidsDareList,
         kidsTruths: Constant.localKidsTruthList,

@@ -18,6 +18,8 @@ internal sealed class GameRun
         Host.Runtime.LoadScene(SceneName);
         Host.Step();
         Manager = GameManager.Inst;
+        // No network in these runs: the probe fails and the pools fill from the bank.
+        Assert.True(Host.RunUntil(() => Manager.updatekidsTruthQuestionList.Count > 0));
         Assert.Same(Host.Runtime, Manager.App);
     }
 

@@ -1,0 +1,144 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using TruthOrDare.Engine.Json;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Time;
+
+namespace TruthOrDare.Game.State;
+
+/// <summary>
+/// Filling the pools once at start: from the question server when the probe finds the
+/// network, else from the built-in bank. A server that keeps failing one request is given
+/// up on after a few paced attempts, and the bank takes over, so a game always has questions.
+/// </summary>
+public sealed partial class GameManager
+{
+    public const string ProbeFailedLine = "Error";
+    public const string ProbeSucceededLine = "Success";
+    public const string OnlineLine = "Internet Available!";
+    public const string OfflineLine = "Internet Not Available";
+    public const string ListsFetchedLine = "GET ALL LISTY FROM API";
+
+    private const double FirstRetryPause = 0.5;
+    private const double LongestRetryPause = 5;
+
+    private QuestionServerSettings _server = null!;
+    private bool _questionServerGaveUp;
+
+    private void StartQuestionFetch()
+    {
+        _server = QuestionServerSettings.From(App.Settings);
+        StartCoroutine(CheckInternetConnection(OnInternetChecked));
+    }
+
+    public IEnumerator CheckInternetConnection(Action<bool> callback)
+    {
+        var probe = App.Http.Get(_server.ProbeAddress.AbsoluteUri, keepBody: false, _server.ProbeTimeoutSeconds);
+        yield return probe;
+        if (probe.IsError)
+        {
+            App.Log.Info(ProbeFailedLine);
+            callback(false);
+        }
+        else
+        {
+            App.Log.Info(ProbeSucceededLine);
+            callback(true);
+        }
+    }
+
+    private void OnInternetChecked(bool online)
+    {
+        if (online)
+        {
+            App.Log.Info(OnlineLine);
+            StartCoroutine(getAllTruthDare());
+        }
+        else
+        {
+            App.Log.Info(OfflineLine);
+            FillPoolsFromBuiltInLists();
+        }
+    }
+
+    public IEnumerator getAllTruthDare()
+    {
+        Func<IEnumerator>[] fetches =
+            [getAdultDareData, getAdultTruthData, getKidsDareData, getKidsTruthData, getTeenDareData, getTeenTruthData];
+        foreach (var fetch in fetches)
+        {
+            yield return fetch();
+            if (_questionServerGaveUp)
+            {
+                FillPoolsFromBuiltInLists();
+                yield break;
+            }
+        }
+        SetPools(
+            kidsDares: kidsDareQuestionList,
+            kidsTruths: kidsTruthQuestionList,
+            adultDares: adultDareQuestionList,
+            adultTruths: adultTruthQuestionList,
+            teenDares: teenDareQuestionList,
+            teenTruths: teenTruthQuestionList);
+        App.Log.Error(ListsFetchedLine);
+    }
+
+    public IEnumerator getAdultDareData() => FetchList("/system/getDareListAdultQuestions", l => adultDareQuestionList = l);
+    public IEnumerator getAdultTruthData() => FetchList("/system/getTruthListAdultQuestions", l => adultTruthQuestionList = l);
+    public IEnumerator getKidsDareData() => FetchList("/system/getDareListKidsQuestions", l => kidsDareQuestionList = l);
+    public IEnumerator getKidsTruthData() => FetchList("/system/getTruthListKidsQuestions", l => kidsTruthQuestionList = l);
+    public IEnumerator getTeenDareData() => FetchList("/system/getDareListTeenQuestions", l => teenDareQuestionList = l);
+    public IEnumerator getTeenTruthData() => FetchList("/system/getTruthListTeenQuestions", l => teenTruthQuestionList = l);
+
+    private IEnumerator FetchList(string path, Action<List<string>> replaceServerList)
+    {
+        var list = new List<string>();
+        replaceServerList(list);
+        var address = _server.ListAddress(path);
+        var pause = FirstRetryPause;
+        for (var attempt = 1; ; attempt++)
+        {
+            var request = App.Http.Get(address);
+            yield return request;
+            if (TryReadQuestions(request, out var questions, out var problem))
+            {
+                foreach (var element in questions) list.Add(JsonText.ElementText(element));
+                yield break;
+            }
+            App.Log.Warning($"Question list {path}, attempt {attempt}: {problem}");
+            if (attempt >= _server.MaxAttempts)
+            {
+                App.Log.Error($"The question server failed {attempt} times in a row for {path}; playing with the built-in questions.");
+                _questionServerGaveUp = true;
+                yield break;
+            }
+            yield return new WaitSeconds(pause);
+            pause = Math.Min(pause * 2, LongestRetryPause);
+        }
+    }
+
+    // A reply only counts when it is a JSON object whose "total" is an array.
+    private static bool TryReadQuestions(HttpRequest request, out JsonArray questions, out string problem)
+    {
+        questions = [];
+        if (request.IsError)
+        {
+            problem = request.Error ?? "failed";
+            return false;
+        }
+        if (JsonText.TryParse(request.Text) is not JsonObject reply)
+        {
+            problem = "the reply is not a JSON object";
+            return false;
+        }
+        if (reply["total"] is not JsonArray total)
+        {
+            problem = "the reply has no \"total\" array";
+            return false;
+        }
+        questions = total;
+        problem = "";
+        return true;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Text.Json.Nodes;
+using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Settings;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.State;
+
+[Collection(GameRunCollection.Name)]
+public class QuestionServerClientTests
+{
+    // The fetch order of the six lists.
+    private static readonly string[] Paths =
+    [
+        "/system/getDareListAdultQuestions", "/system/getTruthListAdultQuestions",
+        "/system/getDareListKidsQuestions", "/system/getTruthListKidsQuestions",
+        "/system/getDareListTeenQuestions", "/system/getTruthListTeenQuestions",
+    ];
+
+    private readonly RecordingLoggerProvider _log = new();
+    private HeadlessHost _host = null!;
+
+    private GameManager Game => GameManager.Inst;
+
+    private static string Reply(params string[] questions) =>
+        new JsonObject { ["total"] = new JsonArray([.. questions.Select(q => JsonValue.Create(q))]) }.ToJsonString();
+
+    private static string Numbered(string path, int count) =>
+        Reply([.. Enumerable.Range(1, count).Select(i => $"{path} #{i}")]);
+
+    private void Start(string probe, string baseAddress)
+    {
+        _host = new HeadlessHost(new RuntimeOptions
+        {
+            Logger = _log.CreateLogger("Game"),
+            RandomSeed = 3,
+            CreateHttp = HttpService.ForRun,
+            Settings = new AppSettings(new Dictionary<string, string?>
+            {
+                [QuestionServerSettings.ProbeAddressKey] = probe,
+                [QuestionServerSettings.BaseAddressKey] = baseAddress,
+            }),
+        });
+        _host.Runtime.Scenes.Register("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());
+        _host.Runtime.LoadScene("State");
+        _host.Step();
+    }
+
+    private List<string>[] PoolsInFetchOrder =>
+    [
+        Game.updateadultDareQuestionList, Game.updateadultTruthQuestionList,
+        Game.updatekidsDareQuestionList, Game.updatekidsTruthQuestionList,
+        Game.updateteenDareQuestionList, Game.updateteenTruthQuestionList,
+    ];
+
+    private bool Logged(LogLevel level, string text) => _log.Entries.Contains((level, text));
+
+    [Fact]
+    public async Task The_six_lists_arrive_one_by_one_and_fill_the_pools_together_after_the_last()
+    {
+        // Read while the last request is in flight; the game's frame waits for its reply meanwhile.
+        int[]? poolsWhenLastAsked = null;
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) =>
+        {
+            if (path == Paths[^1]) poolsWhenLastAsked = [.. PoolsInFetchOrder.Select(p => p.Count)];
+            return (200, Numbered(path, 3 + Array.IndexOf(Paths, path)));
+        });
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+        Assert.Equal(["/probe", .. Paths], server.Requests);
+        Assert.Equal([0, 0, 0, 0, 0, 0], poolsWhenLastAsked!);
+        Assert.Equal([3, 4, 5, 6, 7, 8], PoolsInFetchOrder.Select(p => p.Count));
+        Assert.Equal("/system/getTruthListKidsQuestions #6", Game.updatekidsTruthQuestionList[5]);
+        Assert.NotSame(Game.kidsTruthQuestionList, Game.updatekidsTruthQuestionList);
+        Assert.True(Logged(LogLevel.Information, GameManager.ProbeSucceededLine));
+        Assert.True(Logged(LogLevel.Information, GameManager.OnlineLine));
+    }
+
+    [Fact]
+    public async Task Three_errors_then_a_success_make_four_requests_and_then_the_next_list()
+    {
+        await using var server = await ScriptedQuestionServer.StartAsync((path, before) =>
+            path == Paths[0] && before < 3 ? (500, "") : (200, Numbered(path, 2)));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(["/probe", Paths[0], Paths[0], Paths[0], Paths[0], .. Paths[1..]], server.Requests);
+        Assert.Equal(2, Game.updateadultDareQuestionList.Count);
+    }
+
+    [Theory]
+    [InlineData(200, "not json at all")]
+    [InlineData(200, """{"questions":["a"]}""")]
+    [InlineData(200, """{"total":"a"}""")]
+    [InlineData(200, """["a","b"]""")]
+    [InlineData(404, """{"total":["a"]}""")]
+    public async Task A_reply_of_the_wrong_shape_counts_as_a_failed_attempt(int status, string body)
+    {
+        await using var server = await ScriptedQuestionServer.StartAsync((path, before) =>
+            path == Paths[2] && before == 0 ? (status, body) : (200, Reply("fine")));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(2, server.Requests.Count(p => p == Paths[2]));
+        Assert.Equal(["fine"], Game.updatekidsDareQuestionList);
+    }
+
+    [Fact]
+    public async Task A_server_that_refuses_every_list_is_given_up_on_and_the_bank_takes_over()
+    {
+        await using var probe = await ScriptedQuestionServer.StartAsync((_, _) => (200, ""));
+        Start(probe.ProbeAddress, ScriptedQuestionServer.RefusingAddress());
+        var started = _host.Runtime.Time.TimeSinceStart;
+
+        Assert.True(_host.RunUntil(() => Game.updatekidsTruthQuestionList.Count > 0));
+
+        Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
+        Assert.Equal(306, Game.updateadultTruthQuestionList.Count);
+        Assert.Equal(6, _log.Entries.Count(e => e.Level == LogLevel.Warning && e.Text.Contains(Paths[0])));
+        Assert.Single(_log.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("built-in questions"));
+        Assert.False(Logged(LogLevel.Error, GameManager.ListsFetchedLine));
+        // Pauses of 0.5, 1, 2, 4 and 5 s between the six attempts: no hot loop.
+        Assert.InRange(_host.Runtime.Time.TimeSinceStart - started, 12.5, 13.5);
+    }
+
+    [Fact]
+    public async Task Escapes_in_the_reply_are_decoded_and_end_quotes_stripped()
+    {
+        await using var server = await ScriptedQuestionServer.StartAsync((_, _) =>
+            (200, """{"total":["Sing\na song","It\u2019s \"your\" turn","\"Quoted\"","back\\slash", 7]}"""));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(["Sing\na song", "It’s \"your\" turn", "Quoted", "back\\slash", "7"], Game.updateteenDareQuestionList);
+    }
+
+    [Fact]
+    public async Task A_draw_before_the_lists_arrive_is_empty_and_a_later_one_is_a_question()
+    {
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) => (200, Reply(path)));
+        Start(server.ProbeAddress, server.BaseAddress);
+        Game.randomCounter = 1000; // no own-question turn in this test
+        Game.gameAgeSelection = GameAgeSelection.TEEN;
+        Game.truthDareSelection = TruthDareSelection.TRUTH;
+
+        Assert.Equal("", Game.getFinalQuestion());
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(Paths[5], Game.getFinalQuestion());
+    }
+
+    [Fact]
+    public async Task Offline_at_start_the_pools_are_copies_of_the_bank()
+    {
+        Start(ScriptedQuestionServer.RefusingAddress() + "/", ScriptedQuestionServer.RefusingAddress());
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Information, GameManager.OfflineLine)));
+
+        Assert.True(Logged(LogLevel.Information, GameManager.ProbeFailedLine));
+        Assert.Equal(229, Game.updatekidsTruthQuestionList.Count);
+        Assert.Equal(306, Game.updateadultTruthQuestionList.Count);
+        Assert.All([Game.kidsTruthQuestionList, Game.adultDareQuestionList], Assert.Empty);
+        await Task.CompletedTask;
+    }
+}
