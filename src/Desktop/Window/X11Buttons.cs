@@ -1,0 +1,156 @@
+using System.Runtime.InteropServices;
+
+namespace TruthOrDare.Desktop.Window;
+
+/// <summary>
+/// Pointer buttons straight from the X server, one event per press or release. Raylib only
+/// reports the button state at each poll, so a press and release that reach it together
+/// (a touchpad tap, scripted input, a frame that took long) cancel out. A transparent
+/// input-only window laid over the game window takes the button events on a connection of
+/// our own; motion still reaches the game window beneath it.
+/// </summary>
+public sealed unsafe class X11Buttons : IDisposable
+{
+    public readonly record struct Event(bool Pressed, uint Button, float X, float Y);
+
+    private nint _display;
+    private readonly nuint _overlay;
+    private int _width;
+    private int _height;
+
+    private X11Buttons(nint display, nuint overlay, int width, int height)
+    {
+        _display = display;
+        _overlay = overlay;
+        _width = width;
+        _height = height;
+    }
+
+    /// <summary>Lays the overlay over this process's window with the given title; null where that cannot be done.</summary>
+    public static X11Buttons? Attach(string title, int width, int height)
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
+        nint display;
+        try
+        {
+            display = Xlib.XOpenDisplay(0);
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+        if (display == 0) return null;
+        var window = FindWindow(display, title);
+        if (window == 0)
+        {
+            Xlib.XCloseDisplay(display);
+            return null;
+        }
+        var overlay = Xlib.XCreateWindow(display, window, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.InputOnly, 0, 0, 0);
+        Xlib.XSelectInput(display, overlay, Xlib.ButtonPressMask | Xlib.ButtonReleaseMask);
+        Xlib.XMapWindow(display, overlay);
+        Xlib.XSync(display, 0);
+        return new X11Buttons(display, overlay, width, height);
+    }
+
+    /// <summary>Keeps the overlay the size of the window.</summary>
+    public void Resize(int width, int height)
+    {
+        if (width == _width && height == _height) return;
+        _width = width;
+        _height = height;
+        Xlib.XResizeWindow(_display, _overlay, (uint)Math.Max(1, width), (uint)Math.Max(1, height));
+        Xlib.XFlush(_display);
+    }
+
+    /// <summary>The next button event that has arrived, in order.</summary>
+    public bool TryRead(out Event e)
+    {
+        Xlib.ButtonEvent x;
+        while (Xlib.XPending(_display) > 0)
+        {
+            Xlib.XNextEvent(_display, &x);
+            if (x.Type is not (Xlib.ButtonPress or Xlib.ButtonRelease) || x.Window != _overlay) continue;
+            e = new Event(x.Type == Xlib.ButtonPress, x.Button, x.X, x.Y);
+            return true;
+        }
+        e = default;
+        return false;
+    }
+
+    public void Dispose()
+    {
+        if (_display == 0) return;
+        Xlib.XDestroyWindow(_display, _overlay);
+        Xlib.XCloseDisplay(_display);
+        _display = 0;
+    }
+
+    /// <summary>Searches the window tree for the window of this process with this title.</summary>
+    private static nuint FindWindow(nint display, string title)
+    {
+        var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", 1);
+        if (pidAtom == 0) return 0;
+        // Other clients' windows may vanish while we look; their errors must not end the game.
+        var previous = Xlib.XSetErrorHandler((nint)(delegate* unmanaged<nint, nint, int>)&IgnoreError);
+        try
+        {
+            return Search(display, Xlib.XDefaultRootWindow(display), pidAtom, title, depth: 0);
+        }
+        finally
+        {
+            Xlib.XSync(display, 0);
+            Xlib.XSetErrorHandler(previous);
+        }
+    }
+
+    private static nuint Search(nint display, nuint window, nuint pidAtom, string title, int depth)
+    {
+        if (depth > 0 && Pid(display, window, pidAtom) == Environment.ProcessId && Name(display, window) == title) return window;
+        if (depth > 8 || Xlib.XQueryTree(display, window, out _, out _, out var children, out var count) == 0) return 0;
+        try
+        {
+            for (var i = (int)count - 1; i >= 0; i--)
+            {
+                var found = Search(display, children[i], pidAtom, title, depth + 1);
+                if (found != 0) return found;
+            }
+            return 0;
+        }
+        finally
+        {
+            if (children != null) Xlib.XFree(children);
+        }
+    }
+
+    private static long Pid(nint display, nuint window, nuint pidAtom)
+    {
+        if (Xlib.XGetWindowProperty(display, window, pidAtom, 0, 1, 0, Xlib.CardinalAtom,
+                out _, out var format, out var items, out _, out var data) != 0 || data == null) return -1;
+        try
+        {
+            // Format-32 properties come back as C longs.
+            return format == 32 && items > 0 ? *(long*)data : -1;
+        }
+        finally
+        {
+            Xlib.XFree(data);
+        }
+    }
+
+    private static string? Name(nint display, nuint window)
+    {
+        if (Xlib.XFetchName(display, window, out var name) == 0 || name == null) return null;
+        try
+        {
+            return Marshal.PtrToStringUTF8((nint)name);
+        }
+        finally
+        {
+            Xlib.XFree(name);
+        }
+    }
+
+    [UnmanagedCallersOnly]
+    private static int IgnoreError(nint display, nint error) => 0;
+}

@@ -1,0 +1,47 @@
+using System.Runtime.InteropServices;
+
+namespace TruthOrDare.Desktop.Window;
+
+/// <summary>The few Xlib calls the pointer-button overlay needs.</summary>
+internal static unsafe partial class Xlib
+{
+    private const string Library = "libX11.so.6";
+
+    public const int ButtonPress = 4;
+    public const int ButtonRelease = 5;
+    public const nint ButtonPressMask = 1 << 2;
+    public const nint ButtonReleaseMask = 1 << 3;
+    public const uint InputOnly = 2;
+    public const nuint CardinalAtom = 6;
+
+    /// <summary>The part of an XEvent a button event fills (64-bit layout); the union is 24 longs.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    public struct ButtonEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public nuint Window;
+        [FieldOffset(64)] public int X;
+        [FieldOffset(68)] public int Y;
+        [FieldOffset(84)] public uint Button;
+    }
+
+    [LibraryImport(Library)] public static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Library)] public static partial int XCloseDisplay(nint display);
+    [LibraryImport(Library)] public static partial nuint XDefaultRootWindow(nint display);
+    [LibraryImport(Library)] public static partial int XQueryTree(nint display, nuint window, out nuint root, out nuint parent, out nuint* children, out uint count);
+    [LibraryImport(Library)] public static partial int XFree(void* data);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)] public static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport(Library)] public static partial int XGetWindowProperty(nint display, nuint window, nuint property, nint offset, nint length, int delete, nuint type,
+        out nuint actualType, out int actualFormat, out nuint items, out nuint bytesAfter, out byte* data);
+    [LibraryImport(Library)] public static partial int XFetchName(nint display, nuint window, out byte* name);
+    [LibraryImport(Library)] public static partial nuint XCreateWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint border, int depth, uint windowClass, nint visual, nuint valueMask, nint attributes);
+    [LibraryImport(Library)] public static partial int XSelectInput(nint display, nuint window, nint mask);
+    [LibraryImport(Library)] public static partial int XMapWindow(nint display, nuint window);
+    [LibraryImport(Library)] public static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
+    [LibraryImport(Library)] public static partial int XDestroyWindow(nint display, nuint window);
+    [LibraryImport(Library)] public static partial int XPending(nint display);
+    [LibraryImport(Library)] public static partial int XNextEvent(nint display, ButtonEvent* e);
+    [LibraryImport(Library)] public static partial int XFlush(nint display);
+    [LibraryImport(Library)] public static partial int XSync(nint display, int discard);
+    [LibraryImport(Library)] public static partial nint XSetErrorHandler(nint handler);
+}

@@ -1,0 +1,147 @@
+using System.Diagnostics;
+using Raylib_cs;
+using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Settings;
+
+namespace TruthOrDare.Desktop.Tests;
+
+/// <summary>A real window running a scene built by the test, with helpers to look at it and click it.</summary>
+public sealed class TestWindow : IDisposable
+{
+    public const string SceneName = "Test";
+    private readonly string _folder = Directory.CreateTempSubdirectory("truthdare-window-").FullName;
+
+    public TestWindow(Action<Runtime> register, Action<Scene> build)
+    {
+        var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db") };
+        Host = DesktopHost.Open(options, AppSettings.Empty, runtime =>
+        {
+            register(runtime);
+            runtime.Scenes.Register(SceneName, build);
+            runtime.LoadScene(SceneName);
+        });
+        RunUntil(() => Host.Runtime.Scenes.Active is not null, TimeSpan.FromSeconds(10));
+        Frames(3);
+    }
+
+    public DesktopHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Host.Frame();
+    }
+
+    public bool RunUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (watch.Elapsed > timeout) return false;
+            Host.Frame();
+        }
+        return true;
+    }
+
+    /// <summary>Draws a frame and reads it back from the PNG the host wrote.</summary>
+    public Shot Screenshot()
+    {
+        var path = Path.Combine(_folder, $"shot-{Guid.NewGuid():N}.png");
+        Host.RequestScreenshot(path);
+        Host.Frame();
+        Assert.True(File.Exists(path), $"No screenshot was written to {path}.");
+        return Shot.Load(path);
+    }
+
+    /// <summary>
+    /// Runs an X tool against the window (xdotool) while frames keep running, so the host
+    /// sees the events exactly as it would see a person's.
+    /// </summary>
+    public void Xdotool(params string[] arguments)
+    {
+        var window = WindowId();
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a == "{window}" ? window : a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        RunUntil(() => process.HasExited, TimeSpan.FromSeconds(10));
+        Assert.True(process.HasExited, "xdotool did not finish.");
+        Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
+        Frames(3);
+    }
+
+    private static string WindowId()
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "search", "--pid", Environment.ProcessId.ToString(), "--name", "Truth or Dare" })
+            start.ArgumentList.Add(a);
+        Process? process;
+        try
+        {
+            process = Process.Start(start);
+        }
+        catch (System.ComponentModel.Win32Exception e)
+        {
+            throw new InvalidOperationException("xdotool is needed for the window tests (Debian package xdotool).", e);
+        }
+        using (process)
+        {
+            var ids = process!.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            process.WaitForExit();
+            Assert.True(ids.Length > 0, "xdotool could not find the game window.");
+            File.AppendAllText("/tmp/input.log", "ids " + string.Join(",", ids) + "\n");
+            return ids[^1];
+        }
+    }
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        Directory.Delete(_folder, recursive: true);
+    }
+}
+
+/// <summary>A screenshot's pixels.</summary>
+public sealed class Shot
+{
+    private readonly Color[] _pixels;
+
+    private Shot(Color[] pixels, int width, int height)
+    {
+        _pixels = pixels;
+        Width = width;
+        Height = height;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    public static unsafe Shot Load(string path)
+    {
+        var image = Raylib.LoadImage(path);
+        try
+        {
+            Assert.True(image.Width > 0, $"Screenshot {path} could not be read.");
+            var colors = Raylib.LoadImageColors(image);
+            var pixels = new Color[image.Width * image.Height];
+            for (var i = 0; i < pixels.Length; i++) pixels[i] = colors[i];
+            Raylib.UnloadImageColors(colors);
+            return new Shot(pixels, image.Width, image.Height);
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public Color this[int x, int y] => _pixels[y * Width + x];
+
+    public IEnumerable<Color> Region(int x, int y, int width, int height)
+    {
+        for (var j = Math.Max(0, y); j < Math.Min(Height, y + height); j++)
+            for (var i = Math.Max(0, x); i < Math.Min(Width, x + width); i++)
+                yield return this[i, j];
+    }
+
+    public static int DistinctColors(IEnumerable<Color> pixels) => pixels.Select(c => (c.R, c.G, c.B)).Distinct().Count();
+}
