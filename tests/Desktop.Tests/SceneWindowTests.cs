@@ -31,7 +31,7 @@ public sealed class SceneWindowTests
 
         var centre = Centre(window.Runtime, _button);
         window.Xdotool("mousemove", "--window", "{window}", X(centre.X), X(centre.Y), "click", "1");
-        Assert.True(_clicks == 1, $"clicks {_clicks} pointer {window.Runtime.Input.PointerPosition} centre {centre} held {window.Runtime.Input.PointerHeld} window {Raylib_cs.Raylib.GetScreenWidth()}x{Raylib_cs.Raylib.GetScreenHeight()}");
+        Assert.Equal(1, _clicks);
 
         // Press and release sent back to back, with no pause between them.
         window.Xdotool("mousemove", "--window", "{window}", X(centre.X), X(centre.Y), "mousedown", "1", "mouseup", "1");

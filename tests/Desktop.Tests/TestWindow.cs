@@ -89,7 +89,6 @@ public sealed class TestWindow : IDisposable
             var ids = process!.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             process.WaitForExit();
             Assert.True(ids.Length > 0, "xdotool could not find the game window.");
-            File.AppendAllText("/tmp/input.log", "ids " + string.Join(",", ids) + "\n");
             return ids[^1];
         }
     }

@@ -1,0 +1,103 @@
+using System.Diagnostics;
+using TruthOrDare.Desktop.Audio;
+using TruthOrDare.Engine.Audio;
+
+namespace TruthOrDare.Desktop.Tests;
+
+/// <summary>Plays through a real device: a PulseAudio null sink whose monitor the test records.</summary>
+[Collection(WindowCollection.Name)]
+public sealed class AudioDeviceTests
+{
+    private const int Rate = 44100;
+
+    [Fact]
+    public void A_clip_played_through_the_device_is_heard_and_stops_when_told()
+    {
+        RequirePulseAudio();
+        var sink = $"truthdare_test_{Environment.ProcessId}";
+        var module = Tool("pactl", "load-module", "module-null-sink", $"sink_name={sink}").Trim();
+        var previousSink = Environment.GetEnvironmentVariable("PULSE_SINK");
+        Environment.SetEnvironmentVariable("PULSE_SINK", sink);
+        try
+        {
+            using var recorder = Record(sink + ".monitor");
+            var backend = RaylibAudioBackend.Open();
+            Assert.True(backend is not null, "The audio device did not open although PulseAudio runs.");
+            using (backend)
+            {
+                backend.Play(1, Tone(seconds: 2));
+                Thread.Sleep(600);
+                Assert.True(backend.IsPlaying(1), "The voice should still be playing its two-second clip.");
+                backend.Stop(1);
+                Assert.False(backend.IsPlaying(1));
+                Thread.Sleep(300);
+            }
+            var peak = Peak(recorder);
+            Assert.True(peak > 3000, $"The sink heard almost nothing (peak {peak}).");
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("PULSE_SINK", previousSink);
+            Tool("pactl", "unload-module", module);
+        }
+    }
+
+    private static AudioClip Tone(double seconds)
+    {
+        var samples = new short[(int)(Rate * seconds)];
+        for (var i = 0; i < samples.Length; i++) samples[i] = (short)(12000 * Math.Sin(2 * Math.PI * 440 * i / Rate));
+        return new AudioClip("tone", samples, Rate);
+    }
+
+    private static Process Record(string source)
+    {
+        var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "-d", source, "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20" })
+            start.ArgumentList.Add(a);
+        var process = Process.Start(start)!;
+        Thread.Sleep(300);
+        return process;
+    }
+
+    /// <summary>Stops the recorder and returns the loudest sample it took.</summary>
+    private static int Peak(Process recorder)
+    {
+        var output = recorder.StandardOutput.BaseStream;
+        var buffer = new MemoryStream();
+        var copy = output.CopyToAsync(buffer);
+        Thread.Sleep(200);
+        recorder.Kill();
+        copy.Wait(5000);
+        var bytes = buffer.ToArray();
+        var peak = 0;
+        for (var i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+        return peak;
+    }
+
+    private static void RequirePulseAudio()
+    {
+        var running = false;
+        try
+        {
+            running = Tool("pactl", "info").Contains("Server Name", StringComparison.Ordinal);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+        }
+        Assert.True(running,
+            "PulseAudio is not running (Debian packages pulseaudio and pulseaudio-utils); start it with " +
+            "`pulseaudio --daemonize=yes --exit-idle-time=-1 --system=false`.");
+    }
+
+    private static string Tool(string name, params string[] arguments)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0) throw new InvalidOperationException($"{name} {string.Join(' ', arguments)} failed: {error.Trim()}");
+        return output;
+    }
+}

@@ -1,0 +1,70 @@
+using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Engine.Settings;
+
+namespace TruthOrDare.Desktop.Tests;
+
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("truthdare-settings-").FullName;
+
+    [Fact]
+    public void The_command_line_beats_the_environment_which_beats_the_file()
+    {
+        File.WriteAllText(Path.Combine(_folder, SettingsLoader.FileName),
+            """{ "Probe": { "FileOnly": "file", "FileAndEnv": "file", "All": "file" } }""");
+        Environment.SetEnvironmentVariable("TRUTHDARE_Probe__FileAndEnv", "env");
+        Environment.SetEnvironmentVariable("TRUTHDARE_Probe__All", "env");
+        try
+        {
+            var settings = SettingsLoader.Load(["--Probe:All=command"], _folder);
+            Assert.Equal("file", settings.Raw("Probe:FileOnly"));
+            Assert.Equal("env", settings.Raw("Probe:FileAndEnv"));
+            Assert.Equal("command", settings.Raw("Probe:All"));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("TRUTHDARE_Probe__FileAndEnv", null);
+            Environment.SetEnvironmentVariable("TRUTHDARE_Probe__All", null);
+        }
+    }
+
+    [Fact]
+    public void The_host_switches_read_as_settings()
+    {
+        var shot = Path.Combine(_folder, "shot.png");
+        var options = HostOptions.From(SettingsLoader.Load(["--screenshot", shot, "--after", "1.5", "--ui-dump", "ui.json"], _folder));
+        Assert.Equal(shot, options.ScreenshotPath);
+        Assert.Equal(1.5, options.ScreenshotAfterSeconds);
+        Assert.Equal(Path.GetFullPath("ui.json"), options.UiDumpPath);
+        Assert.Equal(HostOptions.DefaultWidth, options.WindowWidth);
+    }
+
+    [Fact]
+    public void A_malformed_settings_file_is_named_in_the_error()
+    {
+        var file = Path.Combine(_folder, SettingsLoader.FileName);
+        File.WriteAllText(file, """{ "Http": { "TimeoutSeconds": 5, } """);
+        var error = Assert.Throws<StartupException>(() => SettingsLoader.Load([], _folder));
+        Assert.Contains(file, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("Window:Width", "wide")]
+    [InlineData("Window:Height", "50")]
+    [InlineData("Window:Antialias", "sometimes")]
+    [InlineData("Http:TimeoutSeconds", "-1")]
+    [InlineData("Http:MaxBodyBytes", "0")]
+    [InlineData("Preferences:Path", "/no/such/folder/prefs.db")]
+    [InlineData("screenshot", "/no/such/folder/shot.png")]
+    [InlineData("after", "soon")]
+    public void A_bad_host_setting_is_refused_by_name(string key, string value)
+    {
+        var settings = new AppSettings(new Dictionary<string, string?> { [key] = value });
+        var error = Assert.Throws<SettingsException>(() => HostOptions.From(settings));
+        Assert.Equal(key, error.Key);
+        Assert.Contains(key, error.Message);
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+}
