@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Audio;
 
 namespace TruthOrDare.Desktop.Tests;
 
-/// <summary>Plays through a real device: a PulseAudio null sink whose monitor the test records.</summary>
+/// <summary>Plays through a real device, PulseAudio's default sink (a null sink in CI), whose monitor the test records.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class AudioDeviceTests
 {
@@ -14,32 +14,20 @@ public sealed class AudioDeviceTests
     public void A_clip_played_through_the_device_is_heard_and_stops_when_told()
     {
         RequirePulseAudio();
-        var sink = $"truthdare_test_{Environment.ProcessId}";
-        var module = Tool("pactl", "load-module", "module-null-sink", $"sink_name={sink}").Trim();
-        var previousSink = Environment.GetEnvironmentVariable("PULSE_SINK");
-        Environment.SetEnvironmentVariable("PULSE_SINK", sink);
-        try
+        using var recorder = Record("@DEFAULT_MONITOR@");
+        var backend = RaylibAudioBackend.Open();
+        Assert.True(backend is not null, "The audio device did not open although PulseAudio runs.");
+        using (backend)
         {
-            using var recorder = Record(sink + ".monitor");
-            var backend = RaylibAudioBackend.Open();
-            Assert.True(backend is not null, "The audio device did not open although PulseAudio runs.");
-            using (backend)
-            {
-                backend.Play(1, Tone(seconds: 2));
-                Thread.Sleep(600);
-                Assert.True(backend.IsPlaying(1), "The voice should still be playing its two-second clip.");
-                backend.Stop(1);
-                Assert.False(backend.IsPlaying(1));
-                Thread.Sleep(300);
-            }
-            var peak = Peak(recorder);
-            Assert.True(peak > 3000, $"The sink heard almost nothing (peak {peak}).");
+            backend.Play(1, Tone(seconds: 2));
+            Thread.Sleep(600);
+            Assert.True(backend.IsPlaying(1), "The voice should still be playing its two-second clip.");
+            backend.Stop(1);
+            Assert.False(backend.IsPlaying(1));
+            Thread.Sleep(300);
         }
-        finally
-        {
-            Environment.SetEnvironmentVariable("PULSE_SINK", previousSink);
-            Tool("pactl", "unload-module", module);
-        }
+        var peak = Peak(recorder);
+        Assert.True(peak > 3000, $"The default sink heard almost nothing (peak {peak}).");
     }
 
     private static AudioClip Tone(double seconds)
