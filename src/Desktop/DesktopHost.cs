@@ -76,6 +76,9 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
+    /// <summary>How long the last frame's own work took (game frame, drawing, presenting), without the wait before it.</summary>
+    public double LastFrameWorkSeconds { get; private set; }
+
     /// <summary>Opens the window and puts the game (or a test's scene) into a new run.</summary>
     public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install)
     {
@@ -131,6 +134,7 @@ public sealed class DesktopHost : IDisposable
         // Ending the frame polled input once more.
         _input.Capture();
         _uiDump?.Update(Runtime, now);
+        LastFrameWorkSeconds = Now - now;
     }
 
     private void WaitForFrameTime()
