@@ -1,0 +1,35 @@
+#!/usr/bin/env bash
+# Runs every test of the solution in a virtual X display with a virtual sound card, as CI does.
+# On a fresh Debian machine (as root) it first installs what the window and sound tests need.
+set -euo pipefail
+cd "$(dirname "$0")"
+
+packages=(xvfb xauth xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0
+          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils)
+missing=()
+for p in "${packages[@]}"; do
+  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
+done
+if [ ${#missing[@]} -gt 0 ]; then
+  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
+    echo "Installing: ${missing[*]}"
+    apt-get update -qq
+    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
+  else
+    echo "Please install these packages first: ${missing[*]}" >&2
+    exit 1
+  fi
+fi
+
+# A sound server with a null sink, so audio tests play on a real device and can record it.
+if ! pactl info >/dev/null 2>&1; then
+  pulseaudio --daemonize=yes --exit-idle-time=-1 --disallow-exit >/dev/null 2>&1 \
+    || pulseaudio --system --daemonize=yes --disallow-exit >/dev/null 2>&1 || true
+  for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
+fi
+if pactl info >/dev/null 2>&1 && ! pactl list short sinks 2>/dev/null | grep -q truthdare_null; then
+  pactl load-module module-null-sink sink_name=truthdare_null >/dev/null
+  pactl set-default-sink truthdare_null
+fi
+
+exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test TruthOrDare.sln "$@"
