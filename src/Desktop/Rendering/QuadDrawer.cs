@@ -87,11 +87,15 @@ public sealed class QuadDrawer : IDisposable
         Span<float> vs = [area.V0, area.V0 + dv, area.V1 - dv, area.V1];
         Span<float> st = [0f, 0.5f, 0.5f, 1f];
         for (var row = 0; row < 3; row++)
+        {
             for (var column = 0; column < 3; column++)
-                Quad(_disc.Id, p,
-                    new UnitRect(us[column], vs[row], us[column + 1], vs[row + 1]),
-                    new UnitRect(st[column], st[row], st[column + 1], st[row + 1]),
-                    color);
+            {
+                var area9 = new UnitRect(us[column], vs[row], us[column + 1], vs[row + 1]);
+                // The middle is plain colour: the cheap white texel fills it faster than the mipmapped disc.
+                if (row == 1 && column == 1) Quad(WhiteTexture, p, area9, UnitRect.Full, color);
+                else Quad(_disc.Id, p, area9, new UnitRect(st[column], st[row], st[column + 1], st[row + 1]), color);
+            }
+        }
     }
 
     private static void Wedge(in Placement p, UnitRect area, UnitRect uv, Vector2 from, Vector2 to)

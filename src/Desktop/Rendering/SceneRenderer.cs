@@ -29,13 +29,30 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     {
         var screen = runtime.Screen;
         _view = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
-        Raylib.ClearBackground(BarColor);
+        // The view starts black; only the letterbox bars, if any, get their own colour.
+        Raylib.ClearBackground(Color.Black);
+        DrawBars(screen);
         Rlgl.DisableBackfaceCulling();
-        Raylib.DrawRectangleRec(new Rectangle(_view.X, _view.Y, _view.Width, _view.Height), Color.Black);
         // Screens parked outside the view must not show in the bars.
         Scissor(_view);
         _walker.Walk(runtime, _view, this);
         Raylib.EndScissorMode();
+    }
+
+    private static void DrawBars(ScreenMapping screen)
+    {
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        if (screen.ViewX >= 1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.ViewX, height), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(screen.ViewX + screen.ViewWidth, 0, width - screen.ViewX - screen.ViewWidth, height), BarColor);
+        }
+        if (screen.ViewY >= 1)
+        {
+            Raylib.DrawRectangleRec(new Rectangle(0, 0, width, screen.ViewY), BarColor);
+            Raylib.DrawRectangleRec(new Rectangle(0, screen.ViewY + screen.ViewHeight, width, height - screen.ViewY - screen.ViewHeight), BarColor);
+        }
     }
 
     public void Visit(SceneObject o, in Placement p)
