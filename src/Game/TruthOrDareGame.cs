@@ -1,4 +1,6 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game;
@@ -8,6 +10,8 @@ public static class TruthOrDareGame
 {
     public static void Install(Runtime runtime)
     {
+        GamePictures.Register(runtime.Pictures);
+        runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
         runtime.LoadScene(SceneNames.Splash);

@@ -9,18 +9,29 @@ public static class Style
     public static readonly Rgba Night = Rgba.Hex("#1E0B3D");
     public static readonly Rgba Plum = Rgba.Hex("#3A1670");
     public static readonly Rgba Violet = Rgba.Hex("#6A2DBF");
+    public static readonly Rgba Lilac = Rgba.Hex("#B79CFF");
     public static readonly Rgba Magenta = Rgba.Hex("#E0218A");
+    public static readonly Rgba Pink = Rgba.Hex("#FF7AC6");
     public static readonly Rgba Coral = Rgba.Hex("#FF5A5F");
     public static readonly Rgba Orange = Rgba.Hex("#FF8A1F");
     public static readonly Rgba Sun = Rgba.Hex("#FFD23F");
+    public static readonly Rgba Gold = Rgba.Hex("#F5A300");
     public static readonly Rgba Mint = Rgba.Hex("#2DE1C2");
+    public static readonly Rgba Lime = Rgba.Hex("#8BE04E");
     public static readonly Rgba Sky = Rgba.Hex("#38B6FF");
+    public static readonly Rgba Ocean = Rgba.Hex("#1F6FE0");
     public static readonly Rgba Cloud = Rgba.Hex("#F7F3FF");
     public static readonly Rgba Ink = Rgba.Hex("#1A1033");
     public static readonly Rgba Shade = Rgba.Hex("#00000080");
 
     public static readonly Rgba Truth = Sky;
     public static readonly Rgba Dare = Coral;
+    public static readonly Rgba Win = Sun;
+    public static readonly Rgba Lose = Lilac;
+
+    /// <summary>Text on the dark screens, and on the countdown disc.</summary>
+    public static readonly Rgba Text = Cloud;
+    public static readonly Rgba TextOnLight = Ink;
 
     // Type sizes in canvas units (the view is 720 × 1280).
     public const float TitleSize = 96f;
@@ -29,5 +40,6 @@ public static class Style
     public const float BodySize = 40f;
     public const float CaptionSize = 30f;
 
+    /// <summary>Corners of buttons and panels drawn as plain rounded rectangles, in canvas units.</summary>
     public const float CornerRadius = 36f;
 }

@@ -1,4 +1,7 @@
+using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 
@@ -8,12 +11,29 @@ namespace TruthOrDare.Game.Scenes;
 public static class KeepAliveObjects
 {
     public const string RootName = "Managers";
+    public const string ClickPlayerName = "SoundManager";
+    public const string ResultPlayerName = "WinSound";
 
     public static SceneObject Build(Scene scene)
     {
         var root = scene.CreateObject(RootName);
         root.AddComponent<Dont_Destroy_onload>();
         root.AddComponent<GameManager>();
+        AddSoundPlayers(root);
         return root;
+    }
+
+    private static void AddSoundPlayers(SceneObject root)
+    {
+        var clicks = root.AddChild(ClickPlayerName);
+        clicks.AddComponent<AudioSource>();
+        clicks.AddComponent<SoundManager>().BtnSound = GameSounds.Click;
+
+        var results = root.AddChild(ResultPlayerName);
+        results.AddComponent<AudioSource>();
+        var player = results.AddComponent<WinSound>();
+        player.DoneSound = GameSounds.Done;
+        player.ForfeitSound = GameSounds.Forfeit;
+        player.BottleSound = GameSounds.Bottle;
     }
 }

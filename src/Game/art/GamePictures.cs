@@ -1,0 +1,36 @@
+using TruthOrDare.Engine.Pictures;
+
+namespace TruthOrDare.Game.Art;
+
+/// <summary>Every picture the game shows, by name; each is painted by code the first time a screen needs it.</summary>
+public static class GamePictures
+{
+    public static void Register(PictureLibrary library)
+    {
+        library.Register(PictureNames.Background, BackdropArt.Party);
+        library.Register(PictureNames.Title, TitleArt.Logo);
+        library.Register(PictureNames.Select, TickArt.Select);
+        library.Register(PictureNames.Unselect, TickArt.Unselect);
+        library.Register(PictureNames.RadioSelect, TickArt.RadioSelect);
+        library.Register(PictureNames.RadioUnselect, TickArt.RadioUnselect);
+        library.Register(PictureNames.Volume, SpeakerArt.Volume);
+        library.Register(PictureNames.Mute, SpeakerArt.Mute);
+        library.Register(PictureNames.TruthImage, BadgeArt.TruthImage);
+        library.Register(PictureNames.DareImage, BadgeArt.DareImage);
+        library.Register(PictureNames.WinIcon, FaceArt.WinIcon);
+        library.Register(PictureNames.LoserIcon, FaceArt.LoserIcon);
+        library.Register(PictureNames.WinBackground, BackdropArt.Win);
+        library.Register(PictureNames.LoseBackground, BackdropArt.Lose);
+        library.Register(PictureNames.TimerRing, CountdownArt.Ring);
+        library.Register(PictureNames.TimerDisc, CountdownArt.Disc);
+        library.Register(PictureNames.TimesUp, TimesUpArt.Sign);
+        library.Register(PictureNames.LockBottle, BottlePanelArt.Locked);
+        library.Register(PictureNames.UnlockBottle, BottlePanelArt.Unlocked);
+        library.Register(PictureNames.Bottle, () => BottleArt.Picture(BottleSkin.All[0]));
+        for (var i = 0; i < PictureNames.BottleSkins.Count; i++)
+        {
+            var skin = BottleSkin.All[i];
+            library.Register(PictureNames.BottleSkins[i], () => BottleArt.Picture(skin));
+        }
+    }
+}
