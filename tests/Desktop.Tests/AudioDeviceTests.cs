@@ -14,19 +14,19 @@ public sealed class AudioDeviceTests
     public void A_clip_played_through_the_device_is_heard_and_stops_when_told()
     {
         RequirePulseAudio();
-        using var recorder = Record("@DEFAULT_MONITOR@");
+        using var recorder = new Recorder("@DEFAULT_MONITOR@");
         var backend = RaylibAudioBackend.Open();
         Assert.True(backend is not null, "The audio device did not open although PulseAudio runs.");
         using (backend)
         {
             backend.Play(1, Tone(seconds: 2));
-            Thread.Sleep(600);
+            Thread.Sleep(1200);
             Assert.True(backend.IsPlaying(1), "The voice should still be playing its two-second clip.");
             backend.Stop(1);
             Assert.False(backend.IsPlaying(1));
             Thread.Sleep(300);
         }
-        var peak = Peak(recorder);
+        var peak = recorder.StopAndPeak();
         Assert.True(peak > 3000, $"The default sink heard almost nothing (peak {peak}).");
     }
 
@@ -37,29 +37,40 @@ public sealed class AudioDeviceTests
         return new AudioClip("tone", samples, Rate);
     }
 
-    private static Process Record(string source)
+    /// <summary>Records a source from the moment it is made, reading all the while so the pipe never stalls.</summary>
+    private sealed class Recorder : IDisposable
     {
-        var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, UseShellExecute = false };
-        foreach (var a in new[] { "-d", source, "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20" })
-            start.ArgumentList.Add(a);
-        var process = Process.Start(start)!;
-        Thread.Sleep(300);
-        return process;
-    }
+        private readonly Process _process;
+        private readonly MemoryStream _buffer = new();
+        private readonly Task _copy;
 
-    /// <summary>Stops the recorder and returns the loudest sample it took.</summary>
-    private static int Peak(Process recorder)
-    {
-        var output = recorder.StandardOutput.BaseStream;
-        var buffer = new MemoryStream();
-        var copy = output.CopyToAsync(buffer);
-        Thread.Sleep(200);
-        recorder.Kill();
-        copy.Wait(5000);
-        var bytes = buffer.ToArray();
-        var peak = 0;
-        for (var i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
-        return peak;
+        public Recorder(string source)
+        {
+            var start = new ProcessStartInfo("parec") { RedirectStandardOutput = true, UseShellExecute = false };
+            foreach (var a in new[] { "-d", source, "--raw", "--format=s16le", $"--rate={Rate}", "--channels=1", "--latency-msec=20" })
+                start.ArgumentList.Add(a);
+            _process = Process.Start(start)!;
+            _copy = _process.StandardOutput.BaseStream.CopyToAsync(_buffer);
+            Thread.Sleep(300);
+        }
+
+        /// <summary>Stops recording and returns the loudest sample heard.</summary>
+        public int StopAndPeak()
+        {
+            Thread.Sleep(200);
+            _process.Kill();
+            _copy.Wait(5000);
+            var bytes = _buffer.ToArray();
+            var peak = 0;
+            for (var i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
+            return peak;
+        }
+
+        public void Dispose()
+        {
+            if (!_process.HasExited) _process.Kill();
+            _process.Dispose();
+        }
     }
 
     private static void RequirePulseAudio()

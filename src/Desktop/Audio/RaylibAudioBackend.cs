@@ -14,10 +14,19 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     private RaylibAudioBackend() { }
 
+    private static bool _deviceTried;
+
     /// <summary>Opens the default device; null when there is none to open.</summary>
     public static RaylibAudioBackend? Open()
     {
-        Raylib.InitAudioDevice();
+        // Raylib's device, once closed, plays only silence when opened again in the same
+        // process; so it is opened once and closed when the process ends.
+        if (!_deviceTried)
+        {
+            _deviceTried = true;
+            Raylib.InitAudioDevice();
+            if (Raylib.IsAudioDeviceReady()) AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseAudioDevice();
+        }
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
 
@@ -75,6 +84,5 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _voices.Clear();
         _sounds.Clear();
-        Raylib.CloseAudioDevice();
     }
 }
