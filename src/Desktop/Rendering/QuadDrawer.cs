@@ -52,9 +52,6 @@ public sealed class QuadDrawer : IDisposable
             return;
         }
         var end = amount * MathF.Tau;
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(DrawMode.Triangles);
-        Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         var previous = SquarePoint(0);
         // Corners of the square lie at odd eighths of the turn.
         for (var corner = 1; corner <= 7; corner += 2)
@@ -62,12 +59,10 @@ public sealed class QuadDrawer : IDisposable
             var angle = corner * MathF.PI / 4;
             if (angle >= end) break;
             var point = SquarePoint(angle);
-            Wedge(p, area, uv, previous, point);
+            Wedge(texture, p, area, uv, previous, point, color);
             previous = point;
         }
-        Wedge(p, area, uv, previous, SquarePoint(end));
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        Wedge(texture, p, area, uv, previous, SquarePoint(end), color);
     }
 
     /// <summary>A rectangle with rounded corners of <paramref name="radius"/> pixels, edges smoothed by the disc texture.</summary>
@@ -98,19 +93,22 @@ public sealed class QuadDrawer : IDisposable
         }
     }
 
-    private static void Wedge(in Placement p, UnitRect area, UnitRect uv, Vector2 from, Vector2 to)
+    /// <summary>
+    /// One slice of the fan, as a quad whose last corner repeats: raylib's batch keeps its
+    /// texture only while the draw mode stays the same, and everything else here is quads.
+    /// </summary>
+    private static void Wedge(uint texture, in Placement p, UnitRect area, UnitRect uv, Vector2 from, Vector2 to, Color color)
     {
-        Vertex(p, area, uv, new Vector2(0.5f, 0.5f));
-        Vertex(p, area, uv, to);
-        Vertex(p, area, uv, from);
+        var centre = new Vector2(0.5f, 0.5f);
+        Emit(texture, At(p, area, centre), At(p, area, from), At(p, area, to), At(p, area, to),
+            Within(uv, centre), Within(uv, from), Within(uv, to), Within(uv, to), color);
     }
 
-    private static void Vertex(in Placement p, UnitRect area, UnitRect uv, Vector2 f)
-    {
-        Rlgl.TexCoord2f(uv.U0 + f.X * (uv.U1 - uv.U0), uv.V0 + f.Y * (uv.V1 - uv.V0));
-        var point = p.MapUnit(area.U0 + f.X * (area.U1 - area.U0), area.V0 + f.Y * (area.V1 - area.V0));
-        Rlgl.Vertex2f(point.X, point.Y);
-    }
+    private static Vector2 At(in Placement p, UnitRect area, Vector2 f) =>
+        p.MapUnit(area.U0 + f.X * (area.U1 - area.U0), area.V0 + f.Y * (area.V1 - area.V0));
+
+    private static Vector2 Within(UnitRect uv, Vector2 f) =>
+        new(uv.U0 + f.X * (uv.U1 - uv.U0), uv.V0 + f.Y * (uv.V1 - uv.V0));
 
     /// <summary>Where a ray from the centre, clockwise from straight up, leaves the unit square (y down).</summary>
     private static Vector2 SquarePoint(float angle)
@@ -121,19 +119,23 @@ public sealed class QuadDrawer : IDisposable
         return new Vector2(0.5f, 0.5f) + d * t;
     }
 
-    private static void Emit(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, UnitRect uv, Color color)
+    private static void Emit(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, UnitRect uv, Color color) =>
+        Emit(texture, a, b, c, d, new Vector2(uv.U0, uv.V0), new Vector2(uv.U0, uv.V1), new Vector2(uv.U1, uv.V1), new Vector2(uv.U1, uv.V0), color);
+
+    private static void Emit(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
+        Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
     {
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);
         Rlgl.Normal3f(0, 0, 1);
-        Rlgl.TexCoord2f(uv.U0, uv.V0);
+        Rlgl.TexCoord2f(ta.X, ta.Y);
         Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.TexCoord2f(uv.U0, uv.V1);
+        Rlgl.TexCoord2f(tb.X, tb.Y);
         Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.TexCoord2f(uv.U1, uv.V1);
+        Rlgl.TexCoord2f(tc.X, tc.Y);
         Rlgl.Vertex2f(c.X, c.Y);
-        Rlgl.TexCoord2f(uv.U1, uv.V0);
+        Rlgl.TexCoord2f(td.X, td.Y);
         Rlgl.Vertex2f(d.X, d.Y);
         Rlgl.End();
         Rlgl.SetTexture(0);

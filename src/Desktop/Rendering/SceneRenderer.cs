@@ -108,13 +108,14 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     {
         var amount = Math.Clamp(image.FillAmount, 0f, 1f);
         var radius = image.CornerRadius * p.PixelsPerUnit;
-        if (radius >= 0.5f && image.Fill != FillMethod.Radial)
+        // A radial sweep has no use for rounded corners; a bar filling sideways or upwards keeps them.
+        if (radius >= 0.5f && (amount >= 1 || image.Fill != FillMethod.Radial))
         {
             if (amount <= 0) return;
-            var area = image.Fill == FillMethod.Horizontal
-                ? new UnitRect(0, 0, amount, 1)
+            var area = amount >= 1 ? UnitRect.Full
+                : image.Fill == FillMethod.Horizontal ? new UnitRect(0, 0, amount, 1)
                 : new UnitRect(0, 1 - amount, 1, 1);
-            _quads.RoundedQuad(p, amount >= 1 ? UnitRect.Full : area, radius, color);
+            _quads.RoundedQuad(p, area, radius, color);
             return;
         }
         DrawFilled(QuadDrawer.WhiteTexture, p, UnitRect.Full, image.Fill, amount, color);
