@@ -1,0 +1,120 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Audio;
+
+namespace TruthOrDare.Game.Tests.Audio;
+
+[Collection(GameRunCollection.Name)]
+public class ShineTests
+{
+    private const float Frame = (float)HeadlessHost.DefaultFrameTime;
+
+    private static (HeadlessHost Host, Shine_Hendler Shine) Glinting(int seed)
+    {
+        var host = new HeadlessHost(new RuntimeOptions { RandomSeed = seed });
+        TruthOrDareGame.Install(host.Runtime);
+        Shine_Hendler? shine = null;
+        host.Runtime.Scenes.Register("Glint", scene =>
+        {
+            var picture = scene.CreateCanvas("Canvas").AddChild("Logo");
+            picture.AddComponent<Image>().Picture = "title";
+            shine = picture.AddComponent<Shine_Hendler>();
+        });
+        host.Runtime.LoadScene("Glint");
+        host.Step();
+        while (shine is null || host.Runtime.Scenes.Active?.Name != "Glint") host.Step();
+        return (host, shine);
+    }
+
+    private static float Location(Shine_Hendler shine) => shine.mat!.GetFloat(Shine_Hendler.ShineLocation);
+
+    [Fact]
+    public void The_first_glint_starts_one_to_four_whole_seconds_after_the_picture_appears()
+    {
+        var waits = new SortedSet<double>();
+        for (var seed = 1; seed <= 40; seed++)
+        {
+            var (host, shine) = Glinting(seed);
+            var shown = host.Runtime.Time.TimeSinceStart;
+            Assert.True(host.RunUntil(() => shine.shine, maxFrames: 5 * 60));
+
+            var waited = host.Runtime.Time.TimeSinceStart - shown;
+            Assert.Equal(Math.Round(waited), waited, 1e-6);
+            waits.Add(Math.Round(waited));
+        }
+        Assert.Equal([1, 2, 3, 4], waits);
+    }
+
+    [Fact]
+    public void The_picture_is_drawn_through_the_registered_glint_effect()
+    {
+        var (host, shine) = Glinting(1);
+
+        Assert.Equal(ShineShader.Name, shine.mat!.Shader);
+        Assert.Contains("uniform float " + Shine_Hendler.ShineLocation, host.Runtime.Shaders.Sources[ShineShader.Name]);
+    }
+
+    [Fact]
+    public void Each_frame_writes_the_position_from_before_adding_its_own_time()
+    {
+        var (host, shine) = Glinting(2);
+        host.RunUntil(() => shine.shine);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            host.Step();
+            Assert.Equal(frame * Frame, Location(shine), 1e-4f);
+            Assert.Equal((frame + 1) * Frame, shine.av, 1e-4f);
+        }
+    }
+
+    [Fact]
+    public void A_sweep_ends_once_the_position_passes_ten_seconds_and_the_next_starts_from_zero()
+    {
+        var (host, shine) = Glinting(3);
+        host.RunUntil(() => shine.shine);
+
+        var frames = 0;
+        var highest = 0f;
+        do
+        {
+            host.Step();
+            frames++;
+            highest = Math.Max(highest, Location(shine));
+        } while (shine.av > 0);
+
+        Assert.False(shine.shine);
+        Assert.InRange(highest, Shine_Hendler.SweepSeconds - Frame, Shine_Hendler.SweepSeconds);
+        Assert.InRange(frames * Frame, Shine_Hendler.SweepSeconds, Shine_Hendler.SweepSeconds + 2 * Frame);
+
+        // Idle until the next start, which comes within four seconds and writes 0.
+        host.Step();
+        Assert.Equal(highest, Location(shine));
+        Assert.True(host.RunUntil(() => shine.shine, maxFrames: 4 * 60 + 1));
+        Assert.Equal(0f, Location(shine));
+    }
+
+    [Fact]
+    public void A_start_during_a_sweep_writes_zero_once_and_the_sweep_goes_on_where_it_was()
+    {
+        var (host, shine) = Glinting(4);
+        host.RunUntil(() => shine.shine);
+
+        // Until the sweep ends; a start in its last frame may begin the next one at once.
+        var written = new List<float>();
+        do
+        {
+            host.Step();
+            written.Add(Location(shine));
+        } while (shine.av > 0);
+
+        var restarts = Enumerable.Range(1, written.Count - 2).Where(i => written[i] == 0).ToList();
+        Assert.NotEmpty(restarts);
+        foreach (var i in restarts)
+        {
+            Assert.True(written[i - 1] > 0.5f);
+            Assert.Equal(written[i - 1] + 2 * Frame, written[i + 1], 1e-3f);
+        }
+    }
+}
