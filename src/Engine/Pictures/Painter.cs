@@ -11,6 +11,9 @@ namespace TruthOrDare.Engine.Pictures;
 /// </summary>
 public sealed class Painter
 {
+    private const int LargeTile = 32;
+    private const int SmallTile = 4;
+
     private readonly Vector4[] _pixels;
 
     public Painter(int width, int height)
@@ -54,8 +57,36 @@ public sealed class Painter
                 FillTile(job, tx, ty, Math.Min(tx + LargeTile, x1), Math.Min(ty + LargeTile, y1));
     }
 
-    private const int LargeTile = 32;
-    private const int SmallTile = 4;
+    /// <summary>Fills the whole picture; the paint is placed in drawing units as for any shape.</summary>
+    public void FillAll(Paint paint)
+    {
+        if (!Matrix3x2.Invert(Transform, out var inverse)) return;
+        Fill(Shapes.Rect(new Box(0, 0, Width, Height)).Transformed(inverse), paint);
+    }
+
+    /// <summary>A blurred copy of the shape, moved by an offset, to put under it.</summary>
+    public void Shadow(Shape shape, Rgba color, Vector2 offset, float blur) => Fill(shape.Moved(offset), color, blur);
+
+    /// <summary>A soft halo spreading out from the shape's edge.</summary>
+    public void Glow(Shape shape, Rgba color, float radius) => Fill(shape.Grow(radius / 2), color, radius / 2);
+
+    /// <summary>Straight (not premultiplied) RGBA bytes of what has been painted.</summary>
+    public PixelImage ToImage()
+    {
+        var image = new PixelImage(Width, Height);
+        var bytes = image.Pixels;
+        for (var i = 0; i < _pixels.Length; i++)
+        {
+            var c = _pixels[i];
+            var a = Math.Clamp(c.W, 0, 1);
+            if (a <= 0) continue;
+            bytes[i * 4] = ToByte(c.X / a);
+            bytes[i * 4 + 1] = ToByte(c.Y / a);
+            bytes[i * 4 + 2] = ToByte(c.Z / a);
+            bytes[i * 4 + 3] = ToByte(a);
+        }
+        return image;
+    }
 
     private readonly record struct FillJob(Shape Shape, Paint Paint, Matrix3x2 Inverse, float Scale, float Band);
 
@@ -69,6 +100,7 @@ public sealed class Painter
         var size = Math.Max(x1 - x0, y1 - y0);
         var middle = Vector2.Transform(new Vector2((x0 + x1) / 2f, (y0 + y1) / 2f), job.Inverse);
         var distance = job.Shape.Distance(middle) * job.Scale;
+        // Half the diagonal, rounded up, plus half the edge band.
         var reach = size * 0.7072f + job.Band / 2 + 0.5f;
         if (distance > reach) return;
         var inside = distance < -reach;
@@ -101,37 +133,6 @@ public sealed class Painter
                 target = source + target * (1 - source.W);
             }
         }
-    }
-
-    /// <summary>Fills the whole picture; the paint is placed in drawing units as for any shape.</summary>
-    public void FillAll(Paint paint)
-    {
-        if (!Matrix3x2.Invert(Transform, out var inverse)) return;
-        Fill(Shapes.Rect(new Box(0, 0, Width, Height)).Transformed(inverse), paint);
-    }
-
-    /// <summary>A blurred copy of the shape, moved by an offset, to put under it.</summary>
-    public void Shadow(Shape shape, Rgba color, Vector2 offset, float blur) => Fill(shape.Moved(offset), color, blur);
-
-    /// <summary>A soft halo spreading out from the shape's edge.</summary>
-    public void Glow(Shape shape, Rgba color, float radius) => Fill(shape.Grow(radius / 2), color, radius / 2);
-
-    /// <summary>Straight (not premultiplied) RGBA bytes of what has been painted.</summary>
-    public PixelImage ToImage()
-    {
-        var image = new PixelImage(Width, Height);
-        var bytes = image.Pixels;
-        for (var i = 0; i < _pixels.Length; i++)
-        {
-            var c = _pixels[i];
-            var a = Math.Clamp(c.W, 0, 1);
-            if (a <= 0) continue;
-            bytes[i * 4] = ToByte(c.X / a);
-            bytes[i * 4 + 1] = ToByte(c.Y / a);
-            bytes[i * 4 + 2] = ToByte(c.Z / a);
-            bytes[i * 4 + 3] = ToByte(a);
-        }
-        return image;
     }
 
     /// <summary>How much of a pixel a shape covers, from its distance in pixels: a linear ramp a pixel wide, eased when wider.</summary>

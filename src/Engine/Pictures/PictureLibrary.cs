@@ -1,31 +1,169 @@
 namespace TruthOrDare.Engine.Pictures;
 
 /// <summary>
-/// The game's pictures by name. Each is drawn by code the first time it is asked for and
-/// kept; hosts cache their own textures made from it.
+/// The game's pictures by name, each drawn by code. A host that draws asks without
+/// waiting (<see cref="TryGet"/>) and gets a picture once it is painted; painting runs on
+/// background threads, the pictures asked for most recently first, so the first frame
+/// never waits on a brush. <see cref="Get"/> paints on the spot for callers that need the
+/// pixels now. Painters must not share mutable state.
 /// </summary>
 public sealed class PictureLibrary
 {
-    private readonly Dictionary<string, Func<PixelImage>> _painters = [];
-    private readonly Dictionary<string, PixelImage> _painted = [];
+    private sealed class Entry(Func<PixelImage> painter, int version)
+    {
+        public Func<PixelImage> Painter { get; } = painter;
+        public int Version { get; } = version;
+        public Task<PixelImage>? Painting { get; set; }
+        public bool Queued { get; set; }
+    }
 
-    public IEnumerable<string> Names => _painters.Keys;
+    private readonly Dictionary<string, Entry> _entries = [];
+    private readonly LinkedList<(string Name, Entry Entry)> _queue = new();
+    private readonly Lock _lock = new();
+    private int _workers;
+
+    public IEnumerable<string> Names
+    {
+        get
+        {
+            lock (_lock) return [.. _entries.Keys];
+        }
+    }
 
     public void Register(string name, Func<PixelImage> painter)
     {
-        _painters[name] = painter;
-        _painted.Remove(name);
+        lock (_lock)
+        {
+            var version = _entries.TryGetValue(name, out var old) ? old.Version + 1 : 0;
+            _entries[name] = new Entry(painter, version);
+        }
     }
 
-    public bool Contains(string name) => _painters.ContainsKey(name);
+    public bool Contains(string name)
+    {
+        lock (_lock) return _entries.ContainsKey(name);
+    }
 
-    /// <summary>The picture, painted on first use; null for an unknown name.</summary>
+    /// <summary>Changes whenever the name is registered again; -1 for an unknown name.</summary>
+    public int VersionOf(string name)
+    {
+        lock (_lock) return _entries.TryGetValue(name, out var e) ? e.Version : -1;
+    }
+
+    /// <summary>The picture, painted now if it has not been; null for an unknown name.</summary>
     public PixelImage? Get(string name)
     {
-        if (_painted.TryGetValue(name, out var image)) return image;
-        if (!_painters.TryGetValue(name, out var painter)) return null;
-        image = painter();
-        _painted[name] = image;
-        return image;
+        Task<PixelImage> painting;
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(name, out var entry)) return null;
+            entry.Painting ??= new Task<PixelImage>(entry.Painter);
+            painting = entry.Painting;
+        }
+        if (painting.Status == TaskStatus.Created)
+        {
+            try
+            {
+                painting.RunSynchronously();
+            }
+            catch (InvalidOperationException)
+            {
+                // A worker started it meanwhile.
+            }
+        }
+        return painting.GetAwaiter().GetResult();
+    }
+
+    /// <summary>
+    /// The picture if it is painted; otherwise starts painting it ahead of the others and
+    /// returns false. Rethrows what its painter threw.
+    /// </summary>
+    public bool TryGet(string name, out PixelImage? image)
+    {
+        image = null;
+        Task<PixelImage>? painting;
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(name, out var entry)) return false;
+            painting = entry.Painting;
+            if (painting is null)
+            {
+                Enqueue(name, entry, first: true);
+                return false;
+            }
+        }
+        if (!painting.IsCompleted) return false;
+        image = painting.GetAwaiter().GetResult();
+        return true;
+    }
+
+    /// <summary>Paints every registered picture on background threads.</summary>
+    public void PaintAllInBackground()
+    {
+        lock (_lock)
+            foreach (var (name, entry) in _entries)
+                if (entry.Painting is null) Enqueue(name, entry, first: false);
+    }
+
+    /// <summary>Drops the pixels of a picture the host has copied; asking again paints it again.</summary>
+    public void Release(string name)
+    {
+        lock (_lock)
+            if (_entries.TryGetValue(name, out var entry) && entry.Painting is { IsCompleted: true })
+                entry.Painting = null;
+    }
+
+    private void Enqueue(string name, Entry entry, bool first)
+    {
+        if (entry.Queued)
+        {
+            if (!first) return;
+            var node = _queue.First;
+            while (node is not null && node.Value.Entry != entry) node = node.Next;
+            if (node is not null)
+            {
+                _queue.Remove(node);
+                _queue.AddFirst(node);
+            }
+            return;
+        }
+        entry.Queued = true;
+        if (first) _queue.AddFirst((name, entry));
+        else _queue.AddLast((name, entry));
+        // Leave a core for the main thread.
+        if (_workers < Math.Max(1, Environment.ProcessorCount - 1))
+        {
+            _workers++;
+            ThreadPool.UnsafeQueueUserWorkItem(_ => Work(), null);
+        }
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            Task<PixelImage> painting;
+            lock (_lock)
+            {
+                if (_queue.First is not { } node)
+                {
+                    _workers--;
+                    return;
+                }
+                _queue.RemoveFirst();
+                var entry = node.Value.Entry;
+                entry.Queued = false;
+                if (entry.Painting is not null || _entries.GetValueOrDefault(node.Value.Name) != entry) continue;
+                painting = entry.Painting = new Task<PixelImage>(entry.Painter);
+            }
+            try
+            {
+                painting.RunSynchronously();
+            }
+            catch (InvalidOperationException)
+            {
+                // Someone asked for it on the spot and is painting it.
+            }
+        }
     }
 }

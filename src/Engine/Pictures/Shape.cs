@@ -7,6 +7,11 @@ namespace TruthOrDare.Engine.Pictures;
 /// A region given by its signed distance: negative inside, positive outside, in the units it
 /// was made in. Edges are smoothed from the distance, so every shape is anti-aliased.
 /// </summary>
+/// <remarks>
+/// Distances are measured for each pixel, and pictures are painted at start-up before the
+/// runtime has had time to optimise hot code, so the per-pixel methods ask to be compiled
+/// optimised from their first call.
+/// </remarks>
 public abstract class Shape
 {
     public abstract float Distance(Vector2 p);
@@ -22,7 +27,6 @@ public abstract class Shape
 
     public Shape Union(Shape other) => new Combined(this, other, CombineMode.Union);
     public Shape Intersect(Shape other) => new Combined(this, other, CombineMode.Intersect);
-    public Shape Subtract(Shape other) => new Combined(this, other, CombineMode.Subtract);
 
     /// <summary>The shape moved, turned and uniformly scaled; other matrices distort the distance.</summary>
     public Shape Transformed(Matrix3x2 m) => new TransformedShape(this, m);
@@ -51,24 +55,15 @@ public abstract class Shape
         public override Box Bounds => _bounds;
     }
 
-    private enum CombineMode { Union, Intersect, Subtract }
+    private enum CombineMode { Union, Intersect }
 
     private sealed class Combined(Shape a, Shape b, CombineMode mode) : Shape
     {
-        private readonly Box _bounds = mode switch
-        {
-            CombineMode.Union => a.Bounds.Union(b.Bounds),
-            CombineMode.Intersect => a.Bounds.Intersect(b.Bounds),
-            _ => a.Bounds,
-        };
+        private readonly Box _bounds = mode == CombineMode.Union ? a.Bounds.Union(b.Bounds) : a.Bounds.Intersect(b.Bounds);
 
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        public override float Distance(Vector2 p) => mode switch
-        {
-            CombineMode.Union => UnionDistance(p),
-            CombineMode.Intersect => MathF.Max(a.Distance(p), b.Distance(p)),
-            _ => MathF.Max(a.Distance(p), -b.Distance(p)),
-        };
+        public override float Distance(Vector2 p) =>
+            mode == CombineMode.Union ? UnionDistance(p) : MathF.Max(a.Distance(p), b.Distance(p));
 
         public override Box Bounds => _bounds;
 

@@ -28,6 +28,15 @@ internal static class BottleArt
         return p.ToImage();
     }
 
+    /// <summary>Draws the bottle centred on a point, scaled and turned clockwise by degrees, as a part of a bigger picture.</summary>
+    public static void DrawTilted(Painter p, BottleSkin skin, Vector2 center, float scale, float degrees)
+    {
+        var frame = Matrix3x2.CreateTranslation(-Across / 2, -Tall / 2) * Matrix3x2.CreateScale(scale)
+            * Matrix3x2.CreateRotation(degrees * MathF.PI / 180) * Matrix3x2.CreateTranslation(center);
+        using var _ = p.Push(frame);
+        Draw(p, skin);
+    }
+
     /// <summary>Draws the bottle into the painter's current frame.</summary>
     public static void Draw(Painter p, BottleSkin skin)
     {

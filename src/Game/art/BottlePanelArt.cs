@@ -46,13 +46,7 @@ internal static class BottlePanelArt
         Sticker(p, card, Vertical(CardBox.Top, CardBox.Bottom, top, bottom), rim: 3);
     }
 
-    private static void TiltedBottle(Painter p, BottleSkin skin)
-    {
-        var frame = Matrix3x2.CreateTranslation(-50, -BottleArt.Tall / 2) * Matrix3x2.CreateScale(0.32f)
-            * Matrix3x2.CreateRotation(35 * MathF.PI / 180) * Matrix3x2.CreateTranslation(47, 53);
-        using var _ = p.Push(frame);
-        BottleArt.Draw(p, skin);
-    }
+    private static void TiltedBottle(Painter p, BottleSkin skin) => BottleArt.DrawTilted(p, skin, V(47, 53), 0.32f, 35);
 
     private static void Padlock(Painter p, Vector2 at)
     {

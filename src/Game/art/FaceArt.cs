@@ -10,6 +10,7 @@ internal static class FaceArt
 {
     private const int Size = 256;
     private static readonly Shape Head = Shapes.Circle(V(50, 52), 38);
+    private static readonly Rgba Mouth = Darker(Coral, 0.7f);
 
     public static PixelImage WinIcon()
     {
@@ -51,8 +52,6 @@ internal static class FaceArt
         Blush(p);
         return p.ToImage();
     }
-
-    private static readonly Rgba Mouth = Darker(Coral, 0.7f);
 
     private static void Face(Painter p, Rgba light, Rgba mid, Rgba dark)
     {

@@ -64,27 +64,30 @@ public static class GameSounds
         var mix = Synth.Silence(seconds);
         var noise = new Synth.Noise(0x5EED);
 
-        // Turns per second fall off as friction slows the bottle; a tick sounds each half turn.
-        double TurnRate(double t) => 9.0 * Math.Exp(-0.75 * t) + 0.3;
-
+        // Turns per second fall off as friction slows the bottle (9 e^(-0.75 t) + 0.3); a tick
+        // sounds each half turn.
+        var spin = 9.0;
+        var friction = Math.Exp(-0.75 / Synth.SampleRate);
         var turns = 0.0;
         var nextTick = 0.0;
         var low = 0f;
         for (var i = 0; i < mix.Length; i++)
         {
-            var t = (double)i / Synth.SampleRate;
-            var rate = TurnRate(t);
+            var rate = spin + 0.3;
+            spin *= friction;
             turns += rate / Synth.SampleRate;
 
-            // The whoosh: low-passed noise swelling once per turn, quieter as the bottle slows.
+            // The whoosh: low-passed noise swelling once per turn (a parabola is as good as a
+            // sine for that), quieter as the bottle slows.
             low += 0.06f * (noise.Next() - low);
-            var swell = 0.55 + 0.45 * Math.Sin(2 * Math.PI * turns);
+            var along = turns - Math.Floor(turns);
+            var swell = 0.55 + 0.45 * (8 * along * (1 - along) - 1);
             mix[i] += (float)(low * swell * Math.Min(1, rate / 6) * 0.9);
 
             if (turns >= nextTick)
             {
                 var pitch = 900 + 350 * Math.Min(1, rate / 9);
-                Synth.AddTone(mix, t, 0.05, pitch, pitch * 0.8, 0.35f, 0.012, 1f, 0.3f);
+                Synth.AddTone(mix, (double)i / Synth.SampleRate, 0.05, pitch, pitch * 0.8, 0.35f, 0.012, 1f, 0.3f);
                 nextTick += 0.5;
             }
         }

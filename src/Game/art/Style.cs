@@ -26,12 +26,9 @@ public static class Style
 
     public static readonly Rgba Truth = Sky;
     public static readonly Rgba Dare = Coral;
-    public static readonly Rgba Win = Sun;
-    public static readonly Rgba Lose = Lilac;
 
-    /// <summary>Text on the dark screens, and on the countdown disc.</summary>
+    /// <summary>Text on the night screens, the bright buttons and the countdown disc.</summary>
     public static readonly Rgba Text = Cloud;
-    public static readonly Rgba TextOnLight = Ink;
 
     // Type sizes in canvas units (the view is 720 × 1280).
     public const float TitleSize = 96f;

@@ -17,27 +17,30 @@ internal static class Synth
         float volume, double decaySeconds, params ReadOnlySpan<float> harmonics)
     {
         var first = (int)(start * SampleRate);
-        // Past ten time constants the tone is below hearing; stop there.
-        var audible = Math.Min(length, decaySeconds * 10);
+        // Seven time constants down (about -60 dB) the tone is below hearing; stop there.
+        var audible = Math.Min(length, decaySeconds * 7);
         var count = Math.Min((int)(audible * SampleRate), mix.Length - first);
         if (count <= 0) return;
 
-        // Pitch and fade change by a constant factor per sample, so no powers in the loop.
+        // Pitch and fade change by a constant factor per sample, and the wave turns as a unit
+        // vector rotated each sample, so the loop needs no powers and little trigonometry.
         var hz = fromHz;
         var glide = Math.Pow(toHz / fromHz, 1.0 / count);
         var envelope = 1.0;
         var fade = Math.Exp(-1.0 / (decaySeconds * SampleRate));
         var attack = 0.004 * SampleRate;
-        var phase = 0.0;
+        double cos = 1, sin = 0, stepCos = 1, stepSin = 0;
         for (var i = 0; i < count; i++)
         {
-            phase += hz / SampleRate;
-            if (phase >= 1) phase -= 1;
-            hz *= glide;
-            envelope *= fade;
+            if (i % PitchBlock == 0)
+            {
+                (stepSin, stepCos) = Math.SinCos(2 * Math.PI * hz / SampleRate);
+                var radius = Math.Sqrt(cos * cos + sin * sin);
+                cos /= radius;
+                sin /= radius;
+            }
 
             // Partials by the angle-sum recurrence: sin((h+1)x) = 2 cos x sin(hx) - sin((h-1)x).
-            var (sin, cos) = Math.SinCos(2 * Math.PI * phase);
             double previous = 0, current = sin, sample = 0;
             foreach (var amplitude in harmonics)
             {
@@ -45,8 +48,15 @@ internal static class Synth
                 (previous, current) = (current, 2 * cos * current - previous);
             }
             mix[first + i] += (float)(sample * envelope * Math.Min(1, i / attack) * volume);
+
+            (cos, sin) = (cos * stepCos - sin * stepSin, cos * stepSin + sin * stepCos);
+            hz *= glide;
+            envelope *= fade;
         }
     }
+
+    /// <summary>Samples between updates of a gliding pitch: under a millisecond, too short to hear as steps.</summary>
+    private const int PitchBlock = 32;
 
     /// <summary>
     /// Scales the mix to the given peak (so nothing clips however the parts add up), fades its

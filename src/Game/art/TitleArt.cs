@@ -27,9 +27,7 @@ internal static class TitleArt
         p.Fill(Shapes.Ellipse(V(50, 82), 30, 6.5f), Ink.WithAlpha(110), 2.5f);
         p.Fill(Shapes.Ellipse(V(50, 81), 26, 5).Outline(1.2f), Lilac.WithAlpha(140), 0.4f);
 
-        var frame = Matrix3x2.CreateTranslation(-50, -BottleArt.Tall / 2) * Matrix3x2.CreateScale(0.38f)
-            * Matrix3x2.CreateRotation(58 * MathF.PI / 180) * Matrix3x2.CreateTranslation(50, 67);
-        using (p.Push(frame)) BottleArt.Draw(p, BottleSkin.All[0]);
+        BottleArt.DrawTilted(p, BottleSkin.All[0], V(50, 67), 0.38f, 58);
 
         Bubble(p, V(27, 31), -9, Lighter(Truth, 0.3f), Ocean, tailToRight: true, "T");
         Bubble(p, V(73, 29), 9, Lighter(Dare, 0.25f), Darker(Magenta, 0.1f), tailToRight: false, "D");
