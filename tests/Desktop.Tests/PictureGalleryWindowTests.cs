@@ -23,6 +23,10 @@ public sealed class PictureGalleryWindowTests
     {
         using var window = new TestWindow(Register, Build);
         Assert.InRange(_cells.Count, 20, Columns * Rows);
+        // Pictures are painted off the main thread; the window shows each once it is ready.
+        Assert.True(window.RunUntil(() => _cells.All(c => window.Runtime.Pictures.TryGet(c.Picture!, out _)), TimeSpan.FromSeconds(30)),
+            "The pictures were not painted in time.");
+        window.Frames(3);
 
         var shot = window.Screenshot();
         Assert.True(Shot.DistinctColors(shot.Region(0, 0, shot.Width, shot.Height)) > 2000, "The gallery looks blank.");
