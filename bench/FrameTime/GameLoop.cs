@@ -6,20 +6,27 @@ using TruthOrDare.Game;
 
 namespace TruthOrDare.FrameTime;
 
-/// <summary>The game's host on its busiest scene: the home scene with a long list over it.</summary>
+/// <summary>
+/// The game as it starts (splash first: that is the start-up measured), then its host on the
+/// busiest scene: the home scene with a long list over it.
+/// </summary>
 public static class GameLoop
 {
+    // The connectivity probe stays on this machine.
+    private static readonly AppSettings Offline = new(new Dictionary<string, string?>
+    {
+        ["QuestionServer:ProbeAddress"] = "http://127.0.0.1:9/",
+    });
+
     public static Measurement Run(int frames)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"truthdare-bench-{Environment.ProcessId}.db");
-        using var host = DesktopHost.Open(new HostOptions { PreferencesPath = prefs }, AppSettings.Empty, runtime =>
-        {
-            TruthOrDareGame.Install(runtime);
-            runtime.Scenes.Register(StressScene.Name, StressScene.Build);
-            runtime.LoadScene(StressScene.Name);
-        });
+        using var host = DesktopHost.Open(new HostOptions { PreferencesPath = prefs }, Offline, TruthOrDareGame.Install);
         host.Frame();
-        var start = Measurement.SinceProcessStart();
+        var start = Measurement.SinceProcessStart(host.LaunchScreenShownAt);
+        var content = Measurement.SinceProcessStart(host.FirstFrameShownAt!.Value);
+        host.Runtime.Scenes.Register(StressScene.Name, StressScene.Build);
+        host.Runtime.LoadScene(StressScene.Name);
         // Let the scene switch in and settle before timing.
         while (host.Runtime.Scenes.Active?.Name != StressScene.Name) host.Frame();
         for (var i = 0; i < 30; i++) host.Frame();
@@ -33,7 +40,7 @@ public static class GameLoop
             host.Frame();
             times.Add(host.LastFrameWorkSeconds);
         }
-        var result = Measurement.From("game", start, times);
+        var result = Measurement.From("game", start, times) with { FirstContentSeconds = content };
         foreach (var file in new[] { prefs, prefs + "-wal", prefs + "-shm" }) File.Delete(file);
         return result;
     }

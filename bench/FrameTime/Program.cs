@@ -24,6 +24,8 @@ Console.WriteLine();
 Ratio("frame work (median)", game.MedianMs / bare.MedianMs, 1.25);
 Ratio("frame work (p99)", game.P99Ms / bare.P99Ms, 1.25);
 Ratio("start to first frame", game.StartSeconds / bare.StartSeconds, 1.5);
+Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+    $"{"(first game frame)",-22} {game.FirstContentSeconds / bare.StartSeconds,6:F2}x  at {game.FirstContentSeconds:F3} s"));
 Ratio("peak RSS", (double)game.PeakRssKb / bare.PeakRssKb, 1.5);
 return 0;
 

@@ -30,7 +30,7 @@ public sealed class DesktopHost : IDisposable
     private readonly HostOptions _options;
     private readonly LineLoggerProvider _logging = new();
     private readonly FontCache _fonts;
-    private readonly RaylibAudioBackend? _audio;
+    private readonly PendingAudioBackend _audio;
     private HttpService? _http;
     private readonly TextureCache _textures;
     private readonly ShaderCache _shaders;
@@ -42,22 +42,25 @@ public sealed class DesktopHost : IDisposable
     private double _lastFrame;
     private double _nextFrame;
     private string? _screenshotRequest;
+    private bool _firstFrameShown;
 
     private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install)
     {
         _options = options;
-        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
+        // The store and the sound device open while the window does.
+        var preferences = Task.Run(() => PreferenceStoreFactory.Open(options.PreferencesPath, log));
+        _audio = new PendingAudioBackend(log);
+        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
+        ShowLaunchScreen(options.LaunchColor);
         _fonts = new FontCache(log);
         var metrics = new RaylibTextMetrics(_fonts);
-        _audio = RaylibAudioBackend.Open();
-        if (_audio is null) log.Warning("No audio device could be opened; the game plays silently.");
         Runtime = new Runtime(new RuntimeOptions
         {
             Logger = log.Logger,
-            Preferences = PreferenceStoreFactory.Open(options.PreferencesPath, log),
+            Preferences = preferences.GetAwaiter().GetResult(),
             CreateHttp = run => _http = new HttpService(run.MainThread, options.Http),
-            Audio = (IAudioBackend?)_audio ?? new SilentAudioBackend(),
+            Audio = _audio,
             TextMetrics = metrics,
             Settings = settings,
         });
@@ -69,12 +72,18 @@ public sealed class DesktopHost : IDisposable
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump);
 
         install(Runtime);
-        _shaders.CompileAll();
+        Runtime.Pictures.PaintAllInBackground();
         _renderer.Load();
         _lastFrame = _nextFrame = Now;
     }
 
     public Runtime Runtime { get; }
+
+    /// <summary>When the window first showed anything: the launch screen.</summary>
+    public DateTime LaunchScreenShownAt { get; private set; }
+
+    /// <summary>When the first frame the game drew was on screen; null before that.</summary>
+    public DateTime? FirstFrameShownAt { get; private set; }
 
     /// <summary>How long the last frame's own work took (game frame, drawing, presenting), without the wait before it.</summary>
     public double LastFrameWorkSeconds { get; private set; }
@@ -135,6 +144,29 @@ public sealed class DesktopHost : IDisposable
         _input.Capture();
         _uiDump?.Update(Runtime, now);
         LastFrameWorkSeconds = Now - now;
+        if (!_firstFrameShown)
+        {
+            _firstFrameShown = true;
+            FirstFrameShownAt = DateTime.Now;
+            FinishStartup();
+        }
+    }
+
+    /// <summary>Fills the new window at once, as a phone shows its launch screen while the game loads.</summary>
+    private void ShowLaunchScreen(Rgba color)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(color.R, color.G, color.B, color.A));
+        Raylib.EndDrawing();
+        LaunchScreenShownAt = DateTime.Now;
+    }
+
+    /// <summary>Start-up work that can wait until the first frame is on screen.</summary>
+    private void FinishStartup()
+    {
+        _fonts.LoadCommonRanges();
+        _shaders.CompileAll();
+        _audio.Finish();
     }
 
     private void WaitForFrameTime()
@@ -160,7 +192,7 @@ public sealed class DesktopHost : IDisposable
         _shaders.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
-        _audio?.Dispose();
+        _audio.Dispose();
         _http?.Dispose();
         _buttons?.Dispose();
         (Runtime.Prefs as IDisposable)?.Dispose();

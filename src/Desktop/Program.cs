@@ -6,7 +6,7 @@ using TruthOrDare.Game;
 try
 {
     var settings = SettingsLoader.Load(args);
-    var options = HostOptions.From(settings);
+    var options = HostOptions.From(settings) with { LaunchColor = TruthOrDareGame.LaunchColor };
     using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install);
     return host.Run();
 }

@@ -2,14 +2,21 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game;
 
 /// <summary>What a host calls to put the game into a run: its pictures, effects, sounds and scenes, then the first scene.</summary>
 public static class TruthOrDareGame
 {
+    /// <summary>The colour a host fills its window with before the first frame is drawn.</summary>
+    public static Rgba LaunchColor => Style.Night;
+
+    /// <summary>Puts the game into the run; throws <see cref="Engine.Settings.SettingsException"/> for an unusable setting.</summary>
     public static void Install(Runtime runtime)
     {
+        // Checked now, so a bad value stops the start-up with its name rather than later.
+        QuestionServerSettings.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);

@@ -1,3 +1,4 @@
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Settings;
 
@@ -12,6 +13,9 @@ public sealed record HostOptions
     public int WindowWidth { get; init; } = DefaultWidth;
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool Antialias { get; init; } = true;
+
+    /// <summary>What the window shows the moment it opens, before the game has drawn anything (a phone's launch screen).</summary>
+    public Rgba LaunchColor { get; init; } = Rgba.Black;
     public HttpSettings Http { get; init; } = new();
     public string? PreferencesPath { get; init; }
     public string? UiDumpPath { get; init; }

@@ -5,18 +5,26 @@ using TruthOrDare.Engine.Logging;
 namespace TruthOrDare.Desktop.Text;
 
 /// <summary>
-/// The game's two faces (regular and bold) with every codepoint its texts use. The common
-/// Latin ranges and typographic punctuation are loaded at start; a codepoint first seen in a
-/// text later rebuilds the atlases once, never again for the same codepoint.
+/// The game's two faces (regular and bold) with every codepoint its texts use. Start-up
+/// loads only ASCII and the typographic punctuation, so the first frame comes quickly; the
+/// host widens the atlases to the common Latin ranges right after it. A codepoint first
+/// seen in a text later rebuilds the atlases once, never again for the same codepoint.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
     /// <summary>Atlas glyph height in pixels: large enough that text scaled down from it stays crisp.</summary>
     public const int AtlasSize = 72;
 
-    private static readonly (int First, int Last)[] StartRanges =
+    private static readonly (int First, int Last)[] FirstFrameRanges =
     [
         (0x20, 0x7E),     // ASCII
+        (0x2013, 0x2014), // – —
+        (0x2018, 0x201D), // ‘ ’ ‚ ‛ “ ”
+        (0x2026, 0x2026), // …
+    ];
+
+    private static readonly (int First, int Last)[] CommonRanges =
+    [
         (0xA0, 0xFF),     // Latin-1
         (0x100, 0x17F),   // Latin Extended-A
         (0x2000, 0x206F), // General Punctuation: ’ “ ” — – …
@@ -35,10 +43,24 @@ public sealed class FontCache : IDisposable
         _log = log;
         _regularFile = FontLocator.Regular();
         _boldFile = FontLocator.Bold() ?? _regularFile;
-        foreach (var (first, last) in StartRanges)
-            for (var c = first; c <= last; c++) _codepoints.Add(c);
+        Add(FirstFrameRanges);
         Regular = Bold = null!;
         Build();
+    }
+
+    /// <summary>Loads the rest of the common Latin letters and punctuation; slow, so not before the first frame.</summary>
+    public void LoadCommonRanges()
+    {
+        if (IsBuiltIn) return;
+        Add(CommonRanges);
+        Rlgl.DrawRenderBatchActive();
+        Build();
+    }
+
+    private void Add((int First, int Last)[] ranges)
+    {
+        foreach (var (first, last) in ranges)
+            for (var c = first; c <= last; c++) _codepoints.Add(c);
     }
 
     public FontFace Regular { get; private set; }

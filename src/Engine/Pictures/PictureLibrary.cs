@@ -22,6 +22,12 @@ public sealed class PictureLibrary
     private readonly Lock _lock = new();
     private int _workers;
 
+    /// <summary>
+    /// Painters allocate as they go: a couple of threads finish every picture long before
+    /// it is needed without the heap swelling, and leave the main thread its core.
+    /// </summary>
+    public static int PaintingThreads { get; } = Math.Clamp(Environment.ProcessorCount - 1, 1, 2);
+
     public IEnumerable<string> Names
     {
         get
@@ -130,8 +136,7 @@ public sealed class PictureLibrary
         entry.Queued = true;
         if (first) _queue.AddFirst((name, entry));
         else _queue.AddLast((name, entry));
-        // Leave a core for the main thread.
-        if (_workers < Math.Max(1, Environment.ProcessorCount - 1))
+        if (_workers < PaintingThreads)
         {
             _workers++;
             ThreadPool.UnsafeQueueUserWorkItem(_ => Work(), null);

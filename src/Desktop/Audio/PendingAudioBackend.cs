@@ -1,0 +1,42 @@
+using TruthOrDare.Engine.Audio;
+using TruthOrDare.Engine.Logging;
+
+namespace TruthOrDare.Desktop.Audio;
+
+/// <summary>
+/// The sound device, opened on a background thread while the window opens, so start-up
+/// does not wait for it. Until it is ready, sounds are skipped; a run without a device
+/// plays silently from then on.
+/// </summary>
+public sealed class PendingAudioBackend : IAudioBackend, IDisposable
+{
+    private readonly Task<RaylibAudioBackend?> _opening = Task.Run(RaylibAudioBackend.Open);
+    private readonly GameLog _log;
+    private IAudioBackend? _device;
+
+    public PendingAudioBackend(GameLog log) => _log = log;
+
+    /// <summary>Waits for the device; the host calls this once the first frame is on screen.</summary>
+    public void Finish() => _ = Device(wait: true);
+
+    public void Play(int voice, AudioClip clip) => Device(wait: false)?.Play(voice, clip);
+
+    public void Stop(int voice) => Device(wait: false)?.Stop(voice);
+
+    public bool? IsPlaying(int voice) => Device(wait: false)?.IsPlaying(voice);
+
+    private IAudioBackend? Device(bool wait)
+    {
+        if (_device is not null) return _device;
+        if (!wait && !_opening.IsCompleted) return null;
+        var opened = _opening.GetAwaiter().GetResult();
+        if (opened is null) _log.Warning("No audio device could be opened; the game plays silently.");
+        _device = (IAudioBackend?)opened ?? new SilentAudioBackend();
+        return _device;
+    }
+
+    public void Dispose()
+    {
+        if (_opening.IsCompletedSuccessfully) _opening.Result?.Dispose();
+    }
+}

@@ -1,0 +1,83 @@
+using TruthOrDare.Engine.Pictures;
+
+namespace TruthOrDare.Engine.Tests.Pictures;
+
+public class PictureLibraryTests
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private readonly PictureLibrary _library = new();
+
+    private static PixelImage Blank() => new(2, 2);
+
+    private PixelImage WaitFor(string name)
+    {
+        PixelImage? image = null;
+        Assert.True(SpinWait.SpinUntil(() => _library.TryGet(name, out image), Patience), $"{name} was never painted");
+        return image!;
+    }
+
+    [Fact]
+    public void Asking_without_waiting_starts_the_painting_and_gets_the_picture_once_painted()
+    {
+        using var release = new ManualResetEventSlim();
+        var painted = 0;
+        _library.Register("slow", () =>
+        {
+            release.Wait(Patience);
+            Interlocked.Increment(ref painted);
+            return Blank();
+        });
+
+        Assert.False(_library.TryGet("slow", out var none));
+        Assert.Null(none);
+        release.Set();
+
+        Assert.Equal(2, WaitFor("slow").Width);
+        _library.TryGet("slow", out _);
+        Assert.Equal(1, painted);
+    }
+
+    [Fact]
+    public void Every_picture_is_painted_in_the_background_and_painted_again_after_release()
+    {
+        var painted = 0;
+        foreach (var name in new[] { "a", "b", "c" })
+            _library.Register(name, () =>
+            {
+                Interlocked.Increment(ref painted);
+                return Blank();
+            });
+
+        _library.PaintAllInBackground();
+        Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref painted) == 3, Patience));
+        Assert.True(_library.TryGet("b", out _));
+
+        _library.Release("b");
+        WaitFor("b");
+        Assert.Equal(4, painted);
+    }
+
+    [Fact]
+    public void A_painter_that_fails_reports_its_error_to_whoever_asks()
+    {
+        _library.Register("broken", () => throw new InvalidOperationException("no brush"));
+
+        Assert.Throws<InvalidOperationException>(() => _library.Get("broken"));
+        Assert.Throws<InvalidOperationException>(() => _library.TryGet("broken", out _));
+    }
+
+    [Fact]
+    public void Registering_a_name_again_replaces_the_picture_and_changes_its_version()
+    {
+        _library.Register("p", () => new PixelImage(1, 1));
+        var first = _library.VersionOf("p");
+        Assert.Equal(1, _library.Get("p")!.Width);
+
+        _library.Register("p", () => new PixelImage(3, 3));
+
+        Assert.NotEqual(first, _library.VersionOf("p"));
+        Assert.Equal(3, _library.Get("p")!.Width);
+        Assert.Equal(-1, _library.VersionOf("unknown"));
+        Assert.Null(_library.Get("unknown"));
+    }
+}
