@@ -55,7 +55,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData("Window:Antialias", "sometimes")]
     [InlineData("Http:TimeoutSeconds", "-1")]
     [InlineData("Http:MaxBodyBytes", "0")]
-    [InlineData("Preferences:Path", "/no/such/folder/prefs.db")]
+    [InlineData("Preferences:Path", "/tmp")]
     [InlineData("screenshot", "/no/such/folder/shot.png")]
     [InlineData("after", "soon")]
     public void A_bad_host_setting_is_refused_by_name(string key, string value)

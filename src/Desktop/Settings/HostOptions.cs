@@ -29,9 +29,10 @@ public sealed record HostOptions
         WindowHeight = settings.GetInt("Window:Height", DefaultHeight, 200, 8192),
         Antialias = GetBool(settings, "Window:Antialias", true),
         Http = HttpSettings.From(settings),
-        PreferencesPath = GetPath(settings, "Preferences:Path"),
-        UiDumpPath = GetPath(settings, "ui-dump"),
-        ScreenshotPath = GetPath(settings, "screenshot"),
+        // A folder that cannot be made or written is the store's to report: the game then runs on memory.
+        PreferencesPath = GetPath(settings, "Preferences:Path", folderMustExist: false),
+        UiDumpPath = GetPath(settings, "ui-dump", folderMustExist: true),
+        ScreenshotPath = GetPath(settings, "screenshot", folderMustExist: true),
         ScreenshotAfterSeconds = settings.GetDouble("after", 0, 0, 24 * 3600),
     };
 
@@ -43,8 +44,8 @@ public sealed record HostOptions
         throw new SettingsException(key, $"Setting {key} must be true or false, not \"{raw}\".");
     }
 
-    /// <summary>A file path whose folder exists, made absolute.</summary>
-    private static string? GetPath(AppSettings settings, string key)
+    /// <summary>A file path, made absolute; not a folder, and in an existing folder where asked.</summary>
+    private static string? GetPath(AppSettings settings, string key, bool folderMustExist)
     {
         var raw = settings.Raw(key);
         if (raw is null) return null;
@@ -58,7 +59,7 @@ public sealed record HostOptions
             throw new SettingsException(key, $"Setting {key} is not a usable file path: \"{raw}\".");
         }
         var folder = Path.GetDirectoryName(full);
-        if (Directory.Exists(full) || (folder is not null && !Directory.Exists(folder)))
+        if (Directory.Exists(full) || (folderMustExist && folder is not null && !Directory.Exists(folder)))
             throw new SettingsException(key, $"Setting {key} must name a file in an existing folder, not \"{raw}\".");
         return full;
     }
