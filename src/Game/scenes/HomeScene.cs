@@ -2,6 +2,7 @@ using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
 
 namespace TruthOrDare.Game.Scenes;
 
@@ -21,5 +22,6 @@ public static class HomeScene
         var art = title.AddComponent<Image>();
         art.Picture = PictureNames.Title;
         art.PreserveAspect = true;
+        title.AddComponent<Shine_Hendler>();
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Setup;
 
 namespace TruthOrDare.Game.Scenes;
@@ -22,6 +23,7 @@ public static class SplashScene
         var art = title.AddComponent<Image>();
         art.Picture = PictureNames.Title;
         art.PreserveAspect = true;
+        title.AddComponent<Shine_Hendler>();
 
         var caption = canvas.AddChild("Caption");
         caption.Rect.SetFixed(640, 80);
