@@ -21,17 +21,17 @@ if [ ${#missing[@]} -gt 0 ]; then
   fi
 fi
 
-# A sound server with a null sink, so audio tests play on a real device and can record it.
+# A sound server of our own with just a null sink (no restored devices or volumes, no idle
+# suspend), so audio tests play on a real device and can record it.
 if ! pactl info >/dev/null 2>&1; then
-  pulseaudio --daemonize=yes --exit-idle-time=-1 --system=false --disallow-exit >/dev/null 2>&1 \
-    || pulseaudio --system --daemonize=yes --disallow-exit >/dev/null 2>&1 || true
+  pulseaudio -n --daemonize=yes --exit-idle-time=-1 --disallow-exit \
+    -L module-native-protocol-unix -L "module-null-sink sink_name=truthdare_null" >/dev/null 2>&1 || true
   for _ in $(seq 50); do pactl info >/dev/null 2>&1 && break; sleep 0.1; done
 fi
 if pactl info >/dev/null 2>&1 && ! pactl list short sinks 2>/dev/null | grep -q truthdare_null; then
   pactl load-module module-null-sink sink_name=truthdare_null >/dev/null
-  pactl set-default-sink truthdare_null
-  # An idle sink is suspended and then records nothing.
-  pactl unload-module module-suspend-on-idle >/dev/null 2>&1 || true
 fi
+pactl set-default-sink truthdare_null >/dev/null 2>&1 || true
+pactl unload-module module-suspend-on-idle >/dev/null 2>&1 || true
 
 exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test TruthOrDare.sln "$@"
