@@ -157,27 +157,25 @@ public sealed class Runtime
     {
         if (c.Awoken || c.IsDestroyed) return;
         c.Awoken = true;
-        try
-        {
-            c.RunAwake();
-        }
-        catch (Exception e)
-        {
-            ReportException(c, "Awake", e);
-        }
+        RunStep(c, "Awake", static c => c.RunAwake());
     }
 
     private void StartComponent(Component c)
     {
         if (c.Started || c.IsDestroyed) return;
         c.Started = true;
+        RunStep(c, "Start", static c => c.RunStart());
+    }
+
+    private void RunStep(Component c, string name, Action<Component> step)
+    {
         try
         {
-            c.RunStart();
+            step(c);
         }
         catch (Exception e)
         {
-            ReportException(c, "Start", e);
+            ReportException(c, name, e);
         }
     }
 

@@ -2,7 +2,6 @@ using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
-using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Setup;
 
 namespace TruthOrDare.Game.Scenes;
@@ -12,18 +11,7 @@ public static class SplashScene
 {
     public static void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("SplashCanvas");
-        var background = canvas.AddChild("Background");
-        background.Rect.Stretch();
-        background.AddComponent<Image>().Picture = PictureNames.Background;
-
-        var title = canvas.AddChild("Title");
-        title.Rect.SetFixed(640, 640);
-        title.LocalPosition = new Vector3(0, 120, 0);
-        var art = title.AddComponent<Image>();
-        art.Picture = PictureNames.Title;
-        art.PreserveAspect = true;
-        title.AddComponent<Shine_Hendler>();
+        var canvas = TitleBackdrop.Build(scene, "SplashCanvas", titleSize: 640, titleY: 120);
 
         var caption = canvas.AddChild("Caption");
         caption.Rect.SetFixed(640, 80);
