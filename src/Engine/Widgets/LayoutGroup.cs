@@ -19,12 +19,15 @@ public abstract class LayoutGroup : Component
 
     public abstract void Rebuild();
 
+    private readonly List<SceneObject> _active = [];
+
+    /// <summary>The children to place, in order; the list is reused, layout runs every frame.</summary>
     protected List<SceneObject> ActiveChildren()
     {
-        var list = new List<SceneObject>(Owner.Children.Count);
+        _active.Clear();
         foreach (var c in Owner.Children)
-            if (c.ActiveSelf && !c.IsDestroyed) list.Add(c);
-        return list;
+            if (c.ActiveSelf && !c.IsDestroyed) _active.Add(c);
+        return _active;
     }
 
     /// <summary>Sets the object's height keeping its top edge where it is.</summary>
