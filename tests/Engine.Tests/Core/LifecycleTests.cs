@@ -1,5 +1,7 @@
 using TruthOrDare.Engine.Core;
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Logging;
 
 namespace TruthOrDare.Engine.Tests.Core;
 
@@ -71,18 +73,21 @@ public class LifecycleTests
     }
 
     [Fact]
-    public void An_exception_in_one_component_does_not_stop_the_others()
+    public void An_exception_in_one_component_is_logged_with_its_object_and_does_not_stop_the_others()
     {
-        _host.Runtime.Scenes.Register("A", scene =>
+        var log = new RecordingLoggerProvider();
+        var host = new HeadlessHost(new RuntimeOptions { Logger = log.CreateLogger("Game") });
+        host.Runtime.Scenes.Register("A", scene =>
         {
             Add(scene, "broken").OnUpdate = _ => throw new InvalidOperationException("boom");
             Add(scene, "healthy");
         });
-        _host.Runtime.LoadScene("A");
-        _host.Step(3);
+        host.Runtime.LoadScene("A");
+        host.Step(3);
 
         Assert.Equal(3, _journal.Count(l => l == "update healthy"));
         Assert.Equal(3, _journal.Count(l => l == "update broken"));
+        Assert.Equal(3, log.Entries.Count(e => e.Level == LogLevel.Error && e.Text.StartsWith("broken:") && e.Text.Contains("boom")));
     }
 
     [Fact]
