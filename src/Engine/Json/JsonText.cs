@@ -37,6 +37,36 @@ public static class JsonText
         return trimmed.Length == text.Length ? text : trimmed.ToString();
     }
 
+    /// <summary>The same reading for an element of a parsed document, without building nodes.</summary>
+    public static string ElementText(JsonElement element, ReadOnlySpan<char> trim = default)
+    {
+        string text;
+        try
+        {
+            text = element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetRawText();
+        }
+        catch (InvalidOperationException)
+        {
+            text = element.GetRawText();
+        }
+        var trimmed = text.AsSpan().Trim(trim.IsEmpty ? Quote : trim);
+        return trimmed.Length == text.Length ? text : trimmed.ToString();
+    }
+
+    /// <summary>Parses text as a document (dispose it); null when it is not JSON.</summary>
+    public static JsonDocument? TryParseDocument(string? text)
+    {
+        if (string.IsNullOrEmpty(text)) return null;
+        try
+        {
+            return JsonDocument.Parse(text, ParseOptions);
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>Parses text as JSON; null when it is not JSON.</summary>
     public static JsonNode? TryParse(string? text)
     {

@@ -1,6 +1,7 @@
+using System.Buffers;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
-using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Json;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Game.State;
@@ -20,7 +21,7 @@ public sealed class SavedList
 
     // The text goes to the preference store, never into a web page, so letters such as ’ or é
     // need no escaping; that keeps it readable and about twice as quick to read back.
-    private static readonly JsonSerializerOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+    private static readonly JsonWriterOptions Compact = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
 
     private SavedList(string key, string field)
     {
@@ -39,19 +40,27 @@ public sealed class SavedList
     /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
     public string ToJson(IEnumerable<string> items)
     {
-        var array = new JsonArray();
-        foreach (var item in items) array.Add(JsonValue.Create(item));
-        return new JsonObject { [Field] = array }.ToJsonString(Compact);
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var writer = new Utf8JsonWriter(buffer, Compact))
+        {
+            writer.WriteStartObject();
+            writer.WriteStartArray(Field);
+            foreach (var item in items) writer.WriteStringValue(item);
+            writer.WriteEndArray();
+            writer.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     public List<string> FromJson(string? text)
     {
-        if (JsonText.TryParse(text) is not JsonObject saved
-            || !saved.TryGetPropertyValue(Field, out var member)
-            || member is not JsonArray items)
+        using var document = JsonText.TryParseDocument(text);
+        if (document is not { RootElement.ValueKind: JsonValueKind.Object } saved
+            || !saved.RootElement.TryGetProperty(Field, out var items)
+            || items.ValueKind != JsonValueKind.Array)
             return [];
-        var texts = new List<string>(items.Count);
-        foreach (var item in items) texts.Add(JsonText.ElementText(item, BasicStuff.trim_char_arry));
+        var texts = new List<string>(items.GetArrayLength());
+        foreach (var item in items.EnumerateArray()) texts.Add(JsonText.ElementText(item, BasicStuff.trim_char_arry));
         return texts;
     }
 }

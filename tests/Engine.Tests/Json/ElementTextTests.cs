@@ -19,8 +19,10 @@ public class ElementTextTests
     public void An_element_reads_as_its_decoded_text_without_end_quotes(string json, string expected)
     {
         var element = JsonNode.Parse(json)!.AsArray()[0];
+        using var document = JsonText.TryParseDocument(json)!;
 
         Assert.Equal(expected, JsonText.ElementText(element));
+        Assert.Equal(expected, JsonText.ElementText(document.RootElement[0]));
     }
 
     [Fact]
@@ -41,5 +43,9 @@ public class ElementTextTests
     [InlineData("")]
     [InlineData("not json")]
     [InlineData("{\"unclosed\":")]
-    public void Text_that_is_not_json_parses_to_nothing(string? text) => Assert.Null(JsonText.TryParse(text));
+    public void Text_that_is_not_json_parses_to_nothing(string? text)
+    {
+        Assert.Null(JsonText.TryParse(text));
+        Assert.Null(JsonText.TryParseDocument(text));
+    }
 }
