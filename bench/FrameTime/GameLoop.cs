@@ -3,12 +3,13 @@ using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Settings;
 using TruthOrDare.Game;
+using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.FrameTime;
 
 /// <summary>
-/// The game as it starts (splash first: that is the start-up measured), then its host on the
-/// busiest scene: the home scene with a long list over it.
+/// The game as it starts (splash first: that is the start-up measured), then its host on a
+/// scene: the home scene as it is ("home"), or with a long list scrolling over it ("stress").
 /// </summary>
 public static class GameLoop
 {
@@ -18,17 +19,21 @@ public static class GameLoop
         ["QuestionServer:ProbeAddress"] = "http://127.0.0.1:9/",
     });
 
-    public static Measurement Run(int frames)
+    public const string Home = "home";
+    public const string Stress = "stress";
+
+    public static Measurement Run(string mode, int frames)
     {
         var prefs = Path.Combine(Path.GetTempPath(), $"truthdare-bench-{Environment.ProcessId}.db");
         using var host = DesktopHost.Open(new HostOptions { PreferencesPath = prefs }, Offline, TruthOrDareGame.Install);
         host.Frame();
         var start = Measurement.SinceProcessStart(host.LaunchScreenShownAt);
         var content = Measurement.SinceProcessStart(host.FirstFrameShownAt!.Value);
+        var scene = mode == Stress ? StressScene.Name : SceneNames.Home;
         host.Runtime.Scenes.Register(StressScene.Name, StressScene.Build);
-        host.Runtime.LoadScene(StressScene.Name);
+        host.Runtime.LoadScene(scene);
         // Let the scene switch in and settle before timing.
-        while (host.Runtime.Scenes.Active?.Name != StressScene.Name) host.Frame();
+        while (host.Runtime.Scenes.Active?.Name != scene) host.Frame();
         for (var i = 0; i < 30; i++) host.Frame();
 
         var times = new List<double>(frames);
@@ -40,7 +45,7 @@ public static class GameLoop
             host.Frame();
             times.Add(host.LastFrameWorkSeconds);
         }
-        var result = Measurement.From("game", start, times) with { FirstContentSeconds = content };
+        var result = Measurement.From(mode, start, times) with { FirstContentSeconds = content };
         foreach (var file in new[] { prefs, prefs + "-wal", prefs + "-shm" }) File.Delete(file);
         return result;
     }

@@ -2,31 +2,37 @@ using System.Diagnostics;
 using System.Globalization;
 using TruthOrDare.FrameTime;
 
-// Run with no arguments: measures both loops in child processes (so start-up and peak memory
-// are each their own) and prints the figures and their ratios against the targets.
+// Run with no arguments: measures the bare loop and the game on two scenes, each in a child
+// process (so start-up and peak memory are each their own), and prints the figures and their
+// ratios against the targets. The start is the first frame of any kind (the game's launch
+// screen); "game frame" is the first frame the game drew itself.
 const int frames = 600;
 
 if (args is ["--mode", var mode])
 {
-    var result = mode == "bare" ? BareLoop.Run(frames) : GameLoop.Run(frames);
+    var result = mode == "bare" ? BareLoop.Run(frames) : GameLoop.Run(mode, frames);
     Console.WriteLine("RESULT " + result.ToJson());
     return 0;
 }
 
 var bare = RunChild("bare");
-var game = RunChild("game");
-if (bare is null || game is null) return 1;
+var home = RunChild(GameLoop.Home);
+var stress = RunChild(GameLoop.Stress);
+if (bare is null || home is null || stress is null) return 1;
 
-Console.WriteLine($"{"",-8}{"start s",10}{"median ms",12}{"p99 ms",10}{"peak RSS MiB",14}");
-foreach (var m in new[] { bare, game })
-    Console.WriteLine($"{m.Mode,-8}{m.StartSeconds,10:F3}{m.MedianMs,12:F3}{m.P99Ms,10:F3}{m.PeakRssKb / 1024.0,14:F1}");
-Console.WriteLine();
-Ratio("frame work (median)", game.MedianMs / bare.MedianMs, 1.25);
-Ratio("frame work (p99)", game.P99Ms / bare.P99Ms, 1.25);
-Ratio("start to first frame", game.StartSeconds / bare.StartSeconds, 1.5);
-Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-    $"{"(first game frame)",-22} {game.FirstContentSeconds / bare.StartSeconds,6:F2}x  at {game.FirstContentSeconds:F3} s"));
-Ratio("peak RSS", (double)game.PeakRssKb / bare.PeakRssKb, 1.5);
+Console.WriteLine($"{"",-8}{"start s",10}{"median ms",12}{"p99 ms",10}{"peak RSS MiB",14}{"game frame s",14}");
+foreach (var m in new[] { bare, home, stress })
+    Console.WriteLine($"{m.Mode,-8}{m.StartSeconds,10:F3}{m.MedianMs,12:F3}{m.P99Ms,10:F3}{m.PeakRssKb / 1024.0,14:F1}{m.FirstContentSeconds,14:F3}");
+foreach (var game in new[] { home, stress })
+{
+    Console.WriteLine();
+    Console.WriteLine($"{game.Mode} against bare:");
+    Ratio("frame work (median)", game.MedianMs / bare.MedianMs, 1.25);
+    Ratio("frame work (p99)", game.P99Ms / bare.P99Ms, 1.25);
+    Ratio("start to first frame", game.StartSeconds / bare.StartSeconds, 1.5);
+    Ratio("start to game frame", game.FirstContentSeconds / bare.StartSeconds, 1.5);
+    Ratio("peak RSS", (double)game.PeakRssKb / bare.PeakRssKb, 1.5);
+}
 return 0;
 
 static void Ratio(string what, double ratio, double target) =>
