@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TruthOrDare.Desktop.Rendering;
 
 namespace TruthOrDare.Desktop.Text;
 
@@ -9,6 +10,9 @@ namespace TruthOrDare.Desktop.Text;
 public sealed class FontFace : IDisposable
 {
     private const int DenseLimit = 0x3000;
+
+    /// <summary>Space around each glyph in the atlas, so filtering and mipmaps never bleed a neighbour in.</summary>
+    private const int GlyphPadding = 4;
     private readonly int[] _dense = new int[DenseLimit];
     private readonly Dictionary<int, int> _sparse = [];
     private readonly Glyph[] _glyphs;
@@ -43,13 +47,42 @@ public sealed class FontFace : IDisposable
     public int TextureHeight => _font.Texture.Height;
 
     /// <summary>Loads a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling.</summary>
-    public static FontFace? Load(string file, int baseSize, int[] codepoints)
+    public static unsafe FontFace? Load(string file, int baseSize, int[] codepoints)
     {
-        var font = Raylib.LoadFontEx(file, baseSize, codepoints, codepoints.Length);
-        if (!Raylib.IsFontValid(font) || font.Texture.Id == Raylib.GetFontDefault().Texture.Id) return null;
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return new FontFace(font, owned: true);
+        byte[] data;
+        try
+        {
+            data = File.ReadAllBytes(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+        fixed (byte* bytes = data)
+        fixed (int* wanted = codepoints)
+        {
+            var glyphs = Raylib.LoadFontData(bytes, data.Length, baseSize, wanted, codepoints.Length, FontType.Default);
+            if (glyphs is null) return null;
+            Rectangle* recs = null;
+            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+            var texture = TextureUpload.MipmappedTexture(atlas);
+            Raylib.UnloadImage(atlas);
+            var font = new Font
+            {
+                BaseSize = baseSize,
+                GlyphCount = codepoints.Length,
+                GlyphPadding = GlyphPadding,
+                Texture = texture,
+                Recs = recs,
+                Glyphs = glyphs,
+            };
+            if (texture.Id == 0)
+            {
+                Raylib.UnloadFont(font);
+                return null;
+            }
+            return new FontFace(font, owned: true);
+        }
     }
 
     public static FontFace BuiltIn()
