@@ -59,7 +59,5 @@ public abstract class Component
 
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 
-    public void StopAllCoroutines() => App.Coroutines.StopAll(this);
-
     public override string ToString() => $"{Owner.Name} ({GetType().Name})";
 }

@@ -7,7 +7,4 @@ public sealed class RandomSource(int? seed = null)
 
     /// <summary>A uniform integer in [min, max): min included, max excluded; min when the range is empty.</summary>
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
-
-    /// <summary>A uniform float in [min, max).</summary>
-    public float Range(float min, float max) => min + (float)_random.NextDouble() * (max - min);
 }

@@ -22,7 +22,6 @@ public sealed class SceneManager
     /// <summary>The scene shown now; null before the first load has switched.</summary>
     public Scene? Active { get; private set; }
     public Scene KeepAliveScene { get; }
-    public bool IsLoading => _pending is not null;
 
     /// <summary>Loaded scenes in drawing order: the active scene, then the keep-alive objects.</summary>
     public IEnumerable<Scene> Loaded
@@ -35,8 +34,6 @@ public sealed class SceneManager
     }
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
-
-    public bool IsRegistered(string name) => _builders.ContainsKey(name);
 
     /// <summary>Starts loading a scene; it replaces the active one on a later frame.</summary>
     public void LoadInBackground(string name)

@@ -89,17 +89,6 @@ public sealed class SceneObject
         TreeVersion++;
     }
 
-    public void SetSiblingIndex(int index)
-    {
-        var siblings = Parent?._children;
-        if (siblings is null) return;
-        siblings.Remove(this);
-        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
-        TreeVersion++;
-    }
-
-    public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
-
     internal void SetSceneRecursive(Scene scene)
     {
         Scene = scene;
@@ -147,28 +136,6 @@ public sealed class SceneObject
     {
         foreach (var c in _components)
             if (c is T t && !c.IsDestroyed) return t;
-        return null;
-    }
-
-    public T? GetComponentInChildren<T>() where T : class
-    {
-        var own = GetComponent<T>();
-        if (own is not null) return own;
-        foreach (var c in _children)
-        {
-            var found = c.GetComponentInChildren<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
-
-    public T? GetComponentInParent<T>() where T : class
-    {
-        for (var o = this; o is not null; o = o.Parent)
-        {
-            var found = o.GetComponent<T>();
-            if (found is not null) return found;
-        }
         return null;
     }
 

@@ -55,11 +55,6 @@ public sealed class ScreenMapping
         ViewX + (world.X + View.LayoutWidth / 2) * PixelsPerUnit,
         ViewY + (View.LayoutHeight / 2 - world.Y) * PixelsPerUnit);
 
-    public Vector3 ScreenToWorld(Vector2 screen) => new(
-        (screen.X - ViewX) / PixelsPerUnit - View.LayoutWidth / 2,
-        View.LayoutHeight / 2 - (screen.Y - ViewY) / PixelsPerUnit,
-        0);
-
     /// <summary>An object's rectangle in screen pixels: left, top, width, height.</summary>
     public (float X, float Y, float Width, float Height) ScreenRect(SceneObject o)
     {

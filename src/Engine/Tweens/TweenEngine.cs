@@ -26,19 +26,6 @@ public sealed class TweenEngine
     public Tween Scale(SceneObject target, Vector3 scale, float time) =>
         Add(new Tween(target, TweenProperty.Scale, scale, time) { CreatedFrame = Stamp() });
 
-    public bool IsTweening(SceneObject target)
-    {
-        foreach (var t in _tweens)
-            if (t.Target == target && !t.IsFinished) return true;
-        return false;
-    }
-
-    public void CancelAll(SceneObject target)
-    {
-        foreach (var t in _tweens)
-            if (t.Target == target) t.IsFinished = true;
-    }
-
     // A tween made while tweens advance waits for the next frame.
     private long Stamp() => _advancing ? _runtime.Time.FrameCount : _runtime.Time.FrameCount - 1;
 

@@ -21,9 +21,6 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
     public bool IsFocused { get; private set; }
     public bool RaycastTarget => true;
 
-    public event Action<string>? ValueChanged;
-    public event Action<string>? Submitted;
-
     public string Text
     {
         get => _text;
@@ -33,7 +30,6 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
             if (clipped == _text) return;
             _text = clipped;
             Refresh();
-            ValueChanged?.Invoke(_text);
         }
     }
 
@@ -73,10 +69,8 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
         Text = _text[..elements[^1]];
     }
 
-    void ITextReceiver.Submit()
-    {
-        if (IsFocused) Submitted?.Invoke(_text);
-    }
+    // Enter closes the keyboard, as a phone's "done" key does.
+    void ITextReceiver.Submit() => Deactivate();
 
     private string Clip(string value)
     {

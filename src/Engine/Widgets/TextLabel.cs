@@ -70,9 +70,6 @@ public sealed class TextLabel : Graphic
     /// <summary>The wrapped line count.</summary>
     public int LineCount => Lines.Count;
 
-    /// <summary>Height that the laid-out lines need.</summary>
-    public float PreferredHeight => LineCount * App.TextMetrics.LineHeight(FontSize) * LineSpacing;
-
     /// <summary>Lays the text out now for the object's current width; cheap when nothing changed.</summary>
     public void ForceLayoutUpdate()
     {
