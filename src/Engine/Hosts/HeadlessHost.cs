@@ -29,6 +29,16 @@ public sealed class HeadlessHost
     public bool SyncBackgroundWork { get; set; } = true;
     public TimeSpan BackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>Registers a scene, loads it and steps until it is the active one; for tests that need just one.</summary>
+    public Scene LoadScene(string name, Action<Scene> build)
+    {
+        Runtime.Scenes.Register(name, build);
+        Runtime.LoadScene(name);
+        if (!RunUntil(() => Runtime.Scenes.Active?.Name == name, maxFrames: 10))
+            throw new InvalidOperationException($"Scene \"{name}\" did not load.");
+        return Runtime.Scenes.Active!;
+    }
+
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)

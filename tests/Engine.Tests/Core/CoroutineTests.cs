@@ -14,9 +14,7 @@ public class CoroutineTests
     public CoroutineTests()
     {
         Probe? probe = null;
-        _host.Runtime.Scenes.Register("A", scene => probe = scene.CreateObject("p").AddComponent<Probe>());
-        _host.Runtime.LoadScene("A");
-        _host.Step();
+        _host.LoadScene("A", scene => probe = scene.CreateObject("p").AddComponent<Probe>());
         _probe = probe!;
     }
 

@@ -12,7 +12,7 @@ public class InputTests
 
     public InputTests()
     {
-        _host.Runtime.Scenes.Register("A", scene =>
+        _host.LoadScene("A", scene =>
         {
             var canvas = scene.CreateCanvas("Canvas");
             foreach (var (name, y) in new[] { ("Top", 200f), ("Bottom", -200f) })
@@ -34,8 +34,6 @@ public class InputTests
             var input = field.AddComponent<TextInput>();
             input.CharacterLimit = 8;
         });
-        _host.Runtime.LoadScene("A");
-        _host.Step();
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public class LayoutTests
 
     public LayoutTests()
     {
-        _host.Runtime.Scenes.Register("A", scene =>
+        _host.LoadScene("A", scene =>
         {
             var canvas = scene.CreateCanvas("Canvas");
             var list = canvas.AddChild("List");
@@ -23,8 +23,6 @@ public class LayoutTests
             _content = list.AddChild("Content");
             _scroll.AttachContent(_content);
         });
-        _host.Runtime.LoadScene("A");
-        _host.Step();
     }
 
     private void AddRows(int count, float height)

@@ -15,9 +15,7 @@ public class TemplateTests
             row.AddChild("Label").AddComponent<TextLabel>();
             row.AddComponent<Probe>();
         });
-        runtime.Scenes.Register("A", scene => scene.CreateObject("List"));
-        runtime.LoadScene("A");
-        host.Step();
+        host.LoadScene("A", scene => scene.CreateObject("List"));
         var list = host.Find("List");
 
         var first = runtime.Templates.Instantiate("Row", list);

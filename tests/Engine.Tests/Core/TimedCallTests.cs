@@ -11,13 +11,11 @@ public class TimedCallTests
     public TimedCallTests()
     {
         Probe? probe = null;
-        _host.Runtime.Scenes.Register("A", scene =>
+        _host.LoadScene("A", scene =>
         {
             probe = scene.CreateObject("p").AddComponent<Probe>();
             probe.Label = "p";
         });
-        _host.Runtime.LoadScene("A");
-        _host.Step();
         _probe = probe!;
         _probe.Journal.Clear();
     }

@@ -13,9 +13,7 @@ public class TweenTests
     public TweenTests()
     {
         SceneObject? box = null;
-        _host.Runtime.Scenes.Register("A", scene => box = scene.CreateObject("box"));
-        _host.Runtime.LoadScene("A");
-        _host.Step();
+        _host.LoadScene("A", scene => box = scene.CreateObject("box"));
         _box = box!;
     }
 

@@ -14,9 +14,7 @@ internal sealed class GameRun
     public GameRun(int seed = 1)
     {
         Host = new HeadlessHost(new RuntimeOptions { Logger = Log.CreateLogger("Game"), RandomSeed = seed });
-        Host.Runtime.Scenes.Register(SceneName, scene => scene.CreateObject("Managers").AddComponent<GameManager>());
-        Host.Runtime.LoadScene(SceneName);
-        Host.Step();
+        Host.LoadScene(SceneName, scene => scene.CreateObject("Managers").AddComponent<GameManager>());
         Manager = GameManager.Inst;
         // No network in these runs: the probe fails and the pools fill from the bank.
         Assert.True(Host.RunUntil(() => Manager.updatekidsTruthQuestionList.Count > 0));

@@ -44,9 +44,7 @@ public class QuestionServerClientTests
                 [QuestionServerSettings.BaseAddressKey] = baseAddress,
             }),
         });
-        _host.Runtime.Scenes.Register("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());
-        _host.Runtime.LoadScene("State");
-        _host.Step();
+        _host.LoadScene("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());
     }
 
     private List<string>[] PoolsInFetchOrder =>
