@@ -36,6 +36,7 @@ public sealed class RuntimeOptions
 public sealed class Runtime
 {
     private readonly List<Component> _components = [];
+    private readonly List<LayoutGroup> _layouts = [];
     private readonly List<Component> _toStart = [];
     private readonly List<Component> _builtInScene = [];
     private bool _building;
@@ -99,6 +100,7 @@ public sealed class Runtime
         if (_needsCompaction)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _layouts.RemoveAll(static c => c.IsDestroyed);
             _needsCompaction = false;
         }
     }
@@ -126,6 +128,7 @@ public sealed class Runtime
     internal void Register(Component component)
     {
         _components.Add(component);
+        if (component is LayoutGroup layout) _layouts.Add(layout);
         if (_building)
         {
             _builtInScene.Add(component);
@@ -211,16 +214,18 @@ public sealed class Runtime
 
     private void RunLayout()
     {
-        foreach (var c in _components)
+        var count = _layouts.Count;
+        for (var i = 0; i < count; i++)
         {
-            if (c is not LayoutGroup layout || !c.IsLive) continue;
+            var layout = _layouts[i];
+            if (!layout.IsLive) continue;
             try
             {
                 layout.Rebuild();
             }
             catch (Exception e)
             {
-                ReportException(c, "layout", e);
+                ReportException(layout, "layout", e);
             }
         }
     }
