@@ -30,7 +30,7 @@ public static class StressScene
         layout.PaddingTop = layout.PaddingBottom = 10;
         layout.PaddingLeft = layout.PaddingRight = 10;
 
-        var pictures = scene.Runtime.Pictures.Names.ToArray();
+        var pictures = scene.App.Pictures.Names.ToArray();
         for (var i = 0; i < Rows; i++)
         {
             var row = content.AddChild($"Row{i}");

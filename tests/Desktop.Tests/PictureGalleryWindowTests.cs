@@ -58,7 +58,7 @@ public sealed class PictureGalleryWindowTests
         backdrop.Rect.Stretch();
         backdrop.AddComponent<Image>().Color = Backdrop;
 
-        var names = scene.Runtime.Pictures.Names.ToList();
+        var names = scene.App.Pictures.Names.ToList();
         for (var i = 0; i < names.Count; i++)
         {
             var cell = canvas.AddChild(names[i]);

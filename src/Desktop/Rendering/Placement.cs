@@ -1,4 +1,5 @@
 using System.Numerics;
+using TruthOrDare.Engine.Core;
 
 namespace TruthOrDare.Desktop.Rendering;
 
@@ -47,6 +48,23 @@ public readonly struct Placement
 
     /// <summary>A point given as fractions of the rectangle, (0, 0) top left, (1, 1) bottom right.</summary>
     public Vector2 MapUnit(float u, float v) => Map(Left + u * (Right - Left), Top + v * (Bottom - Top));
+
+    /// <summary>Where the object's world transform puts it in the window.</summary>
+    public static Placement Of(SceneObject o, ScreenMapping screen)
+    {
+        var m = o.WorldMatrix;
+        var ppu = screen.PixelsPerUnit;
+        var pivot = screen.WorldToScreen(m.Translation);
+        var axisX = new Vector2(m.M11, m.M12);
+        var scaleX = axisX.Length();
+        // A negative determinant is a mirror: turned into a flip of the own y axis.
+        var scaleY = scaleX > 0 ? (m.M11 * m.M22 - m.M12 * m.M21) / scaleX : 0;
+        var degrees = scaleX > 0 ? MathF.Atan2(axisX.Y, axisX.X) * (180f / MathF.PI) : 0;
+        var (left, bottom, right, top) = o.LocalBounds;
+        var sx = scaleX * ppu;
+        var sy = scaleY * ppu;
+        return new Placement(pivot, degrees, left * sx, -top * sy, right * sx, -bottom * sy, MathF.Abs(sy));
+    }
 
     private PixelRect ComputeBounds()
     {

@@ -57,6 +57,8 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
 
     public void Visit(SceneObject o, in Placement p)
     {
+        var alpha = o.WorldAlpha;
+        if (alpha <= 0) return;
         var components = o.Components;
         var shade = 1f;
         for (var i = 0; i < components.Count; i++)
@@ -69,10 +71,10 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
             switch (c)
             {
                 case Image image:
-                    DrawImage(image, p, Tint(image.Color, shade));
+                    DrawImage(image, p, Tint(image.Color, shade, alpha));
                     break;
                 case TextLabel label:
-                    DrawLabel(label, p);
+                    DrawLabel(label, p, alpha);
                     break;
             }
         }
@@ -142,9 +144,9 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         }
     }
 
-    private void DrawLabel(TextLabel label, in Placement p)
+    private void DrawLabel(TextLabel label, in Placement p, float alpha)
     {
-        var color = Tint(label.Color, 1f);
+        var color = Tint(label.Color, 1f, alpha);
         text.Draw(label, p, color);
         if (FocusedInput(label) is not null && CaretShown()) text.DrawCaret(label, p, color);
     }
@@ -176,8 +178,8 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         return new UnitRect((1 - w) / 2, 0, (1 + w) / 2, 1);
     }
 
-    private static Color Tint(Rgba c, float shade) =>
-        new((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), c.A);
+    private static Color Tint(Rgba c, float shade, float alpha) =>
+        new((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), (byte)(c.A * alpha));
 
     private static void Scissor(in PixelRect r)
     {

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 
@@ -19,7 +18,7 @@ public interface ISceneVisitor
 
 /// <summary>
 /// Walks the loaded scenes in tree order (later siblings on top), skipping inactive and
-/// zero-scale subtrees, and places every object in window pixels. Inside a clipping object
+/// zero-scale subtrees, and places every object in window pixels by its world transform. Inside a clipping object
 /// (a scroll view) subtrees that lie wholly outside the clip are skipped, so long lists cost
 /// only their visible rows. Allocates nothing.
 /// </summary>
@@ -38,39 +37,21 @@ public sealed class SceneWalker
         _window = window;
         _visitor = visitor;
         _clipDepth = 0;
-        var scenes = runtime.Scenes;
-        if (scenes.Active is { } active) WalkRoots(active);
-        WalkRoots(scenes.KeepAliveScene);
+        foreach (var scene in runtime.Scenes.Loaded)
+        {
+            var roots = scene.Roots;
+            for (var i = 0; i < roots.Count; i++) WalkObject(roots[i]);
+        }
         _visitor = null!;
     }
 
-    private void WalkRoots(Scene scene)
-    {
-        var roots = scene.Roots;
-        var rootFrame = new Frame(Vector2.Zero, Vector2.One, 0, View.LayoutSize, new Vector2(0.5f, 0.5f));
-        for (var i = 0; i < roots.Count; i++) WalkObject(roots[i], rootFrame);
-    }
-
-    /// <summary>What a child needs of its parent: world pivot, scale and rotation, own size and pivot.</summary>
-    private readonly record struct Frame(Vector2 Position, Vector2 Scale, float Rotation, Vector2 Size, Vector2 Pivot);
-
-    private void WalkObject(SceneObject o, in Frame parent)
+    private void WalkObject(SceneObject o)
     {
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var localScale = o.LocalScale;
         if (localScale.X == 0 || localScale.Y == 0) return;
 
-        var rect = o.Rect;
-        var size = rect.SizeIn(parent.Size);
-        var local = rect.AnchorReference(parent.Size, parent.Pivot) + new Vector2(o.LocalPosition.X, o.LocalPosition.Y);
-        var frame = new Frame(
-            parent.Position + Rotate(local * parent.Scale, parent.Rotation),
-            parent.Scale * new Vector2(localScale.X, localScale.Y),
-            parent.Rotation + o.LocalRotation,
-            size,
-            rect.Pivot);
-
-        var placement = Place(frame);
+        var placement = Placement.Of(o, _screen);
         var area = _clipDepth > 0 ? _clips[_clipDepth - 1] : _window;
         var visible = placement.Bounds.Overlaps(area);
         // Under a clip nothing of a subtree outside it can show.
@@ -87,34 +68,12 @@ public sealed class SceneWalker
             _clips[_clipDepth++] = clip;
             _visitor.PushClip(clip);
         }
-        for (var i = 0; i < children.Count; i++) WalkObject(children[i], frame);
+        for (var i = 0; i < children.Count; i++) WalkObject(children[i]);
         if (clips)
         {
             _clipDepth--;
             _visitor.PopClip(_clipDepth > 0 ? _clips[_clipDepth - 1] : null);
         }
-    }
-
-    private Placement Place(in Frame f)
-    {
-        var ppu = _screen.PixelsPerUnit;
-        var pivot = new Vector2(
-            _screen.ViewX + (f.Position.X + View.LayoutWidth / 2) * ppu,
-            _screen.ViewY + (View.LayoutHeight / 2 - f.Position.Y) * ppu);
-        var width = f.Size.X * f.Scale.X * ppu;
-        var height = f.Size.Y * f.Scale.Y * ppu;
-        return new Placement(pivot, f.Rotation,
-            -f.Pivot.X * width, -(1 - f.Pivot.Y) * height,
-            (1 - f.Pivot.X) * width, f.Pivot.Y * height,
-            MathF.Abs(f.Scale.Y) * ppu);
-    }
-
-    private static Vector2 Rotate(Vector2 v, float degrees)
-    {
-        if (degrees == 0) return v;
-        var r = degrees * (MathF.PI / 180f);
-        var (sin, cos) = MathF.SinCos(r);
-        return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
     private static bool Clips(SceneObject o)

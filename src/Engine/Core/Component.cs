@@ -11,7 +11,7 @@ namespace TruthOrDare.Engine.Core;
 public abstract class Component
 {
     public SceneObject Owner { get; private set; } = null!;
-    public Runtime App => Owner.Runtime;
+    public Runtime App => Owner.App;
     public bool Enabled { get; set; } = true;
     public bool IsDestroyed { get; internal set; }
 

@@ -1,4 +1,3 @@
-using Microsoft.Extensions.Logging;
 using Microsoft.Extensions.Logging.Abstractions;
 using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Input;
@@ -10,38 +9,15 @@ using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Tweens;
-using TruthOrDare.Engine.Widgets;
 
 namespace TruthOrDare.Engine.Core;
 
-/// <summary>What a host plugs into a run; anything left out gets a harmless default.</summary>
-public sealed class RuntimeOptions
-{
-    public IPreferenceStore? Preferences { get; init; }
-    public IHttpService? Http { get; init; }
-
-    /// <summary>Builds the HTTP service from the run itself, for services that post to its main thread.</summary>
-    public Func<Runtime, IHttpService>? CreateHttp { get; init; }
-    public ILogger? Logger { get; init; }
-    public IAudioBackend? Audio { get; init; }
-    public ITextMetrics? TextMetrics { get; init; }
-    public int? RandomSeed { get; init; }
-    public Settings.AppSettings? Settings { get; init; }
-}
-
 /// <summary>
 /// One run of the game: the scene graph, the services components use, and the frame loop
-/// that both hosts drive through <see cref="RunFrame"/>.
+/// that both hosts drive through <see cref="RunFrame"/>. This part holds the services.
 /// </summary>
-public sealed class Runtime
+public sealed partial class Runtime
 {
-    private readonly List<Component> _components = [];
-    private readonly List<LayoutGroup> _layouts = [];
-    private readonly List<Component> _toStart = [];
-    private readonly List<Component> _builtInScene = [];
-    private bool _building;
-    private bool _needsCompaction;
-
     public Runtime(RuntimeOptions? options = null)
     {
         options ??= new RuntimeOptions();
@@ -82,151 +58,47 @@ public sealed class Runtime
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Live components in creation order.</summary>
-    public IReadOnlyList<Component> Components => _components;
-
-    /// <summary>One frame, in the fixed order every host relies on.</summary>
-    public void RunFrame(double dt)
-    {
-        Time.Advance(dt);
-        MainThread.Drain(e => Log.Error($"Background completion failed: {e.Message}"));
-        Input.Dispatch();
-        Scenes.SwitchIfReady();
-        RunUpdates();
-        Coroutines.ResumeReady();
-        TimedCalls.RunDue();
-        Tweens.Advance(dt);
-        RunLayout();
-        if (_needsCompaction)
-        {
-            _components.RemoveAll(static c => c.IsDestroyed);
-            _layouts.RemoveAll(static c => c.IsDestroyed);
-            _needsCompaction = false;
-        }
-    }
-
     /// <summary>Starts a scene load; the first scene of a run is loaded the same way.</summary>
     public void LoadScene(string name) => Scenes.LoadInBackground(name);
 
+    /// <summary>Bumped on every structural change, so hosts can cache what they derive from the tree.</summary>
+    public int TreeVersion { get; private set; }
+
+    /// <summary>Bumped whenever any object's local placement changes; world transforms are cached against it.</summary>
+    public int TransformVersion { get; private set; }
+
+    internal void TreeChanged()
+    {
+        TreeVersion++;
+        TransformVersion++;
+    }
+
+    internal void TransformChanged() => TransformVersion++;
+
+    /// <summary>
+    /// An object by its <see cref="SceneObject.UniquePath"/>, or by a path that starts at a root
+    /// of any loaded scene ("HomeCanvas/footer/Volume"); null when nothing is there.
+    /// </summary>
+    public SceneObject? FindByPath(string path)
+    {
+        var parts = path.Split('/', 2);
+        foreach (var scene in Scenes.Loaded)
+        {
+            if (parts[0] == scene.Name && parts.Length == 2 && FindInScene(scene, parts[1]) is { } named) return named;
+        }
+        foreach (var scene in Scenes.Loaded)
+            if (FindInScene(scene, path) is { } found) return found;
+        return null;
+    }
+
+    private static SceneObject? FindInScene(Scene scene, string path)
+    {
+        var parts = path.Split('/', 2);
+        var root = SceneObject.FindChild(scene.Roots, parts[0]);
+        if (root is null) return null;
+        return parts.Length == 1 ? root : root.Find(parts[1]);
+    }
+
     public void ReportException(Component component, string step, Exception e) =>
         Log.Error($"{component.Owner.Name}: {component.GetType().Name}.{step} failed: {e.GetType().Name}: {e.Message}");
-
-    // ---- lifecycle ----
-
-    internal void BeginBuild() => _building = true;
-
-    /// <summary>Every object of the new scene exists: creation steps, then first-frame steps.</summary>
-    internal void EndBuild()
-    {
-        _building = false;
-        var built = _builtInScene.ToArray();
-        _builtInScene.Clear();
-        foreach (var c in built) Awaken(c);
-        foreach (var c in built) StartComponent(c);
-    }
-
-    internal void Register(Component component)
-    {
-        _components.Add(component);
-        if (component is LayoutGroup layout) _layouts.Add(layout);
-        if (_building)
-        {
-            _builtInScene.Add(component);
-            return;
-        }
-        Awaken(component);
-        _toStart.Add(component);
-    }
-
-    internal void Unregister(Component component)
-    {
-        if (component.IsDestroyed) return;
-        component.IsDestroyed = true;
-        _needsCompaction = true;
-        if (Input.Focused == component as ITextReceiver) Input.Focus(null);
-        TimedCalls.Forget(component);
-        Coroutines.StopAll(component);
-        try
-        {
-            component.RunOnDestroy();
-        }
-        catch (Exception e)
-        {
-            ReportException(component, "OnDestroy", e);
-        }
-    }
-
-    private void Awaken(Component c)
-    {
-        if (c.Awoken || c.IsDestroyed) return;
-        c.Awoken = true;
-        RunStep(c, "Awake", static c => c.RunAwake());
-    }
-
-    private void StartComponent(Component c)
-    {
-        if (c.Started || c.IsDestroyed) return;
-        c.Started = true;
-        RunStep(c, "Start", static c => c.RunStart());
-    }
-
-    private void RunStep(Component c, string name, Action<Component> step)
-    {
-        try
-        {
-            step(c);
-        }
-        catch (Exception e)
-        {
-            ReportException(c, name, e);
-        }
-    }
-
-    /// <summary>Frame step 3: first-frame steps of components made since, then every per-frame step.</summary>
-    private void RunUpdates()
-    {
-        if (_toStart.Count > 0)
-        {
-            var pending = _toStart.ToArray();
-            _toStart.Clear();
-            foreach (var c in pending)
-            {
-                if (c.IsDestroyed) continue;
-                if (!c.Owner.ActiveInHierarchy) { _toStart.Add(c); continue; }
-                StartComponent(c);
-            }
-        }
-        var count = _components.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var c = _components[i];
-            if (!c.Started || !c.IsLive) continue;
-            try
-            {
-                c.RunUpdate();
-            }
-            catch (Exception e)
-            {
-                ReportException(c, "Update", e);
-            }
-        }
-    }
-
-    private void RunLayout()
-    {
-        var count = _layouts.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var layout = _layouts[i];
-            if (!layout.IsLive) continue;
-            try
-            {
-                layout.Rebuild();
-            }
-            catch (Exception e)
-            {
-                ReportException(layout, "layout", e);
-            }
-        }
-    }
 }

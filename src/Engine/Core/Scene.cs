@@ -8,11 +8,11 @@ public sealed class Scene
     internal Scene(string name, Runtime runtime)
     {
         Name = name;
-        Runtime = runtime;
+        App = runtime;
     }
 
     public string Name { get; }
-    public Runtime Runtime { get; }
+    public Runtime App { get; }
     public IReadOnlyList<SceneObject> Roots => _roots;
 
     public SceneObject CreateObject(string name)

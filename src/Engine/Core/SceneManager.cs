@@ -7,6 +7,7 @@ namespace TruthOrDare.Engine.Core;
 public sealed class SceneManager
 {
     public const string KeepAliveSceneName = "KeepAlive";
+    public const string TopLayerName = "TopLayer";
 
     private readonly Dictionary<string, Action<Scene>> _builders = [];
     private readonly Runtime _runtime;
@@ -17,19 +18,27 @@ public sealed class SceneManager
     {
         _runtime = runtime;
         KeepAliveScene = new Scene(KeepAliveSceneName, runtime);
+        TopLayer = new Scene(TopLayerName, runtime);
     }
 
     /// <summary>The scene shown now; null before the first load has switched.</summary>
     public Scene? Active { get; private set; }
     public Scene KeepAliveScene { get; }
 
-    /// <summary>Loaded scenes in drawing order: the active scene, then the keep-alive objects.</summary>
+    /// <summary>
+    /// Drawn over every scene and hit first: the phone's own sheets and overlays (adverts, the
+    /// share chooser) and modal dialogs. It outlives scene loads; its owners remove what they put there.
+    /// </summary>
+    public Scene TopLayer { get; }
+
+    /// <summary>Loaded scenes in drawing order: the active scene, the keep-alive objects, then the top layer.</summary>
     public IEnumerable<Scene> Loaded
     {
         get
         {
             if (Active is not null) yield return Active;
             yield return KeepAliveScene;
+            yield return TopLayer;
         }
     }
 
@@ -83,6 +92,6 @@ public sealed class SceneManager
         {
             _runtime.Log.Error($"Building scene \"{name}\" failed: {e.Message}");
         }
-        _runtime.EndBuild();
+        _runtime.EndSceneBuild();
     }
 }

@@ -5,39 +5,89 @@ namespace TruthOrDare.Engine.Core;
 /// <summary>
 /// A node of the scene graph. Positions are local to the parent, y up; the object's
 /// origin is its pivot. Root objects live in layout units (the view spans
-/// x −31.5..31.5, y −56..56).
+/// x −31.5..31.5, y −56..56). Each object caches one world transform, which drawing,
+/// hit testing, the ui dump, hosts and tweens all read, so an object is hit where it is drawn.
 /// </summary>
-public sealed class SceneObject
+public sealed partial class SceneObject
 {
     private readonly List<SceneObject> _children = [];
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
+    private Vector3 _localPosition;
+    private Vector3 _localScale = Vector3.One;
+    private float _localRotation;
+    private float _alpha = 1f;
 
     internal SceneObject(string name, Scene scene)
     {
         Name = name;
         Scene = scene;
+        Rect = new RectLayout(TransformChanged);
     }
 
     public string Name { get; set; }
     public Scene Scene { get; internal set; }
-    public Runtime Runtime => Scene.Runtime;
+    public Runtime App => Scene.App;
     public SceneObject? Parent { get; private set; }
     public IReadOnlyList<SceneObject> Children => _children;
     public IReadOnlyList<Component> Components => _components;
-    public RectLayout Rect { get; } = new();
+    public RectLayout Rect { get; }
 
     /// <summary>Offset of the pivot from the anchor reference, in the parent's units.</summary>
-    public Vector3 LocalPosition { get; set; }
-    public Vector3 LocalScale { get; set; } = Vector3.One;
+    public Vector3 LocalPosition
+    {
+        get => _localPosition;
+        set
+        {
+            if (_localPosition == value) return;
+            _localPosition = value;
+            TransformChanged();
+        }
+    }
+
+    public Vector3 LocalScale
+    {
+        get => _localScale;
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            TransformChanged();
+        }
+    }
+
     /// <summary>Rotation about the view axis in degrees, counter-clockwise.</summary>
-    public float LocalRotation { get; set; }
+    public float LocalRotation
+    {
+        get => _localRotation;
+        set
+        {
+            if (_localRotation == value) return;
+            _localRotation = value;
+            TransformChanged();
+        }
+    }
+
+    /// <summary>Opacity of the object and everything under it, 0..1; multiplies down the tree.</summary>
+    public float Alpha
+    {
+        get => _alpha;
+        set => _alpha = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The alpha things under this object are drawn with.</summary>
+    public float WorldAlpha
+    {
+        get
+        {
+            var alpha = 1f;
+            for (var o = this; o is not null; o = o.Parent) alpha *= o._alpha;
+            return alpha;
+        }
+    }
 
     public bool IsDestroyed { get; private set; }
     public bool KeepAlive { get; private set; }
-
-    /// <summary>Bumped on every structural change, so hosts can cache what they derive from the tree.</summary>
-    public static int TreeVersion { get; private set; }
 
     public bool ActiveSelf => _activeSelf;
 
@@ -55,17 +105,30 @@ public sealed class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
-        TreeVersion++;
+        App.TreeChanged();
     }
 
     public string Path => Parent is null ? Name : Parent.Path + "/" + Name;
 
+    /// <summary>
+    /// The path from the scene's name down, telling apart siblings of one name by their index
+    /// among them ("HomeScreen/HomeCanvas/List/Content/Row[2]"); <see cref="Runtime.FindByPath"/> reads it back.
+    /// </summary>
+    public string UniquePath
+    {
+        get
+        {
+            var index = IndexAmongNamesakes;
+            var own = index >= 0 ? $"{Name}[{index}]" : Name;
+            return (Parent is null ? Scene.Name : Parent.UniquePath) + "/" + own;
+        }
+    }
+
     public SceneObject AddChild(string name)
     {
-        var child = new SceneObject(name, Scene);
-        child.Parent = this;
+        var child = new SceneObject(name, Scene) { Parent = this };
         _children.Add(child);
-        TreeVersion++;
+        App.TreeChanged();
         return child;
     }
 
@@ -86,7 +149,7 @@ public sealed class SceneObject
             parent._children.Add(this);
             SetSceneRecursive(parent.Scene);
         }
-        TreeVersion++;
+        App.TreeChanged();
     }
 
     internal void SetSceneRecursive(Scene scene)
@@ -95,19 +158,59 @@ public sealed class SceneObject
         foreach (var c in _children) c.SetSceneRecursive(scene);
     }
 
-    /// <summary>Finds a descendant by a child path such as "footer/Volume".</summary>
+    /// <summary>This object's place among its siblings of the same name, or -1 when its name is its own.</summary>
+    public int IndexAmongNamesakes
+    {
+        get
+        {
+            var siblings = Parent?._children ?? (IReadOnlyList<SceneObject>)Scene.Roots;
+            int index = -1, count = 0;
+            foreach (var s in siblings)
+            {
+                if (s.IsDestroyed || s.Name != Name) continue;
+                if (s == this) index = count;
+                count++;
+            }
+            return count > 1 ? index : -1;
+        }
+    }
+
+    /// <summary>
+    /// Finds a descendant by a child path such as "footer/Volume". A part may pick one of
+    /// several children of the same name by its index among them: "Content/Row[2]".
+    /// </summary>
     public SceneObject? Find(string path)
     {
         var current = this;
         foreach (var part in path.Split('/'))
         {
-            SceneObject? next = null;
-            foreach (var c in current._children)
-                if (c.Name == part && !c.IsDestroyed) { next = c; break; }
+            var next = FindChild(current._children, part);
             if (next is null) return null;
             current = next;
         }
         return current;
+    }
+
+    /// <summary>The child a path part names: a plain name (the first of that name) or "name[index]".</summary>
+    internal static SceneObject? FindChild(IReadOnlyList<SceneObject> children, string part)
+    {
+        var (name, index) = SplitIndex(part);
+        var seen = 0;
+        foreach (var c in children)
+        {
+            if (c.Name != name || c.IsDestroyed) continue;
+            if (seen++ == index) return c;
+        }
+        return null;
+    }
+
+    private static (string Name, int Index) SplitIndex(string part)
+    {
+        if (part.Length < 4 || part[^1] != ']') return (part, 0);
+        var open = part.LastIndexOf('[');
+        return open > 0 && int.TryParse(part.AsSpan(open + 1, part.Length - open - 2), out var i) && i >= 0
+            ? (part[..open], i)
+            : (part, 0);
     }
 
     /// <summary>Finds the first descendant with this name, depth first in tree order.</summary>
@@ -128,7 +231,7 @@ public sealed class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
-        Runtime.Register(component);
+        App.Register(component);
         return component;
     }
 
@@ -145,71 +248,18 @@ public sealed class SceneObject
         if (KeepAlive) return;
         if (Parent is not null) SetParent(null);
         KeepAlive = true;
-        Runtime.Scenes.MoveToKeepAlive(this);
+        App.Scenes.MoveToKeepAlive(this);
     }
 
     public void Destroy()
     {
         if (IsDestroyed) return;
         foreach (var c in _children.ToArray()) c.Destroy();
-        foreach (var c in _components) Runtime.Unregister(c);
+        foreach (var c in _components) App.Unregister(c);
         IsDestroyed = true;
         if (Parent is not null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
-        TreeVersion++;
-    }
-
-    // ---- transforms ----
-
-    /// <summary>Own size in own units.</summary>
-    public Vector2 Size => Rect.SizeIn(ParentSize);
-
-    private Vector2 ParentSize => Parent?.Size ?? View.LayoutSize;
-    private Vector2 ParentPivot => Parent?.Rect.Pivot ?? new Vector2(0.5f, 0.5f);
-
-    /// <summary>Where the pivot sits in the parent's local space.</summary>
-    public Vector2 OriginInParent =>
-        Rect.AnchorReference(ParentSize, ParentPivot) + new Vector2(LocalPosition.X, LocalPosition.Y);
-
-    public Vector3 WorldScale => Parent is null ? LocalScale : Parent.WorldScale * LocalScale;
-
-    /// <summary>World position (layout units) of the pivot. Setting it moves the local position.</summary>
-    public Vector3 Position
-    {
-        get
-        {
-            var origin = OriginInParent;
-            var local = new Vector3(origin.X, origin.Y, LocalPosition.Z);
-            return Parent is null ? local : Parent.Position + Parent.WorldScale * local;
-        }
-        set
-        {
-            var parentPosition = Parent?.Position ?? Vector3.Zero;
-            var parentScale = Parent?.WorldScale ?? Vector3.One;
-            var anchor = Rect.AnchorReference(ParentSize, ParentPivot);
-            var p = LocalPosition;
-            if (parentScale.X != 0) p.X = (value.X - parentPosition.X) / parentScale.X - anchor.X;
-            if (parentScale.Y != 0) p.Y = (value.Y - parentPosition.Y) / parentScale.Y - anchor.Y;
-            if (parentScale.Z != 0) p.Z = (value.Z - parentPosition.Z) / parentScale.Z;
-            LocalPosition = p;
-        }
-    }
-
-    /// <summary>The object's rectangle in world (layout) units: left, bottom, width, height.</summary>
-    public (float X, float Y, float Width, float Height) WorldRect
-    {
-        get
-        {
-            var position = Position;
-            var scale = WorldScale;
-            var size = Size * new Vector2(scale.X, scale.Y);
-            var pivot = Rect.Pivot;
-            var x = position.X - pivot.X * size.X;
-            var y = position.Y - pivot.Y * size.Y;
-            if (size.X < 0) { x += size.X; size.X = -size.X; }
-            if (size.Y < 0) { y += size.Y; size.Y = -size.Y; }
-            return (x, y, size.X, size.Y);
-        }
+        App.TreeChanged();
     }
 
     public override string ToString() => Path;

@@ -12,13 +12,25 @@ public sealed class TemplateLibrary
 
     public bool Contains(string name) => _builders.ContainsKey(name);
 
-    /// <summary>A new instance of the template as the last child of the parent.</summary>
+    /// <summary>
+    /// A new instance of the template as the last child of the parent. The whole tree exists
+    /// before any of its creation steps runs; its first-frame steps come with the next frame.
+    /// </summary>
     public SceneObject Instantiate(string name, SceneObject parent)
     {
         if (!_builders.TryGetValue(name, out var builder))
             throw new KeyNotFoundException($"No template \"{name}\".");
+        var runtime = parent.App;
+        runtime.BeginBuild();
         var instance = parent.AddChild(name);
-        builder(instance);
+        try
+        {
+            builder(instance);
+        }
+        finally
+        {
+            runtime.EndInstanceBuild(instance);
+        }
         return instance;
     }
 }

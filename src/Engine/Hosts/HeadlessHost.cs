@@ -62,27 +62,22 @@ public sealed class HeadlessHost
         return condition();
     }
 
-    /// <summary>An object by name anywhere in the loaded scenes, or by a path from a root ("Canvas/footer/Volume").</summary>
+    /// <summary>
+    /// An object by name anywhere in the loaded scenes, or by a path as the ui dump writes it
+    /// ("HomeScreen/HomeCanvas/footer/Volume") or from a root ("HomeCanvas/footer/Volume").
+    /// </summary>
     public SceneObject Find(string nameOrPath)
     {
-        SceneObject? found = null;
-        if (nameOrPath.Contains('/'))
-        {
-            var slash = nameOrPath.IndexOf('/');
-            var rootName = nameOrPath[..slash];
-            foreach (var scene in Runtime.Scenes.Loaded)
-                foreach (var root in scene.Roots)
-                    if (found is null && root.Name == rootName && !root.IsDestroyed)
-                        found = root.Find(nameOrPath[(slash + 1)..]);
-        }
-        found ??= Runtime.Scenes.Find(nameOrPath);
+        var found = nameOrPath.Contains('/') ? Runtime.FindByPath(nameOrPath) : Runtime.Scenes.Find(nameOrPath);
         return found ?? throw new InvalidOperationException($"No object \"{nameOrPath}\" in the loaded scenes.");
     }
 
+    /// <summary>The middle of the object's rectangle as drawn, in window pixels.</summary>
     public Vector2 CenterOf(SceneObject o)
     {
-        var r = Runtime.Screen.ScreenRect(o);
-        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+        var (left, bottom, right, top) = o.LocalBounds;
+        var middle = Vector2.Transform(new Vector2((left + right) / 2, (bottom + top) / 2), o.WorldMatrix);
+        return Runtime.Screen.WorldToScreen(middle);
     }
 
     /// <summary>Presses and releases at the centre of the object, then runs the frame that dispatches it.</summary>

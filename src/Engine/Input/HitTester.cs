@@ -3,16 +3,40 @@ using TruthOrDare.Engine.Core;
 
 namespace TruthOrDare.Engine.Input;
 
-/// <summary>Finds the top-most touchable object under a screen point: the last one in drawing order.</summary>
+/// <summary>
+/// Finds the top-most touchable object under a screen point: the last one in drawing order,
+/// tested against its rectangle as drawn (rotated, scaled). While a modal sits on the top
+/// layer only it and what it holds can be hit, and a touch beside its buttons lands on it.
+/// </summary>
 public static class HitTester
 {
     public static SceneObject? Hit(Runtime runtime, Vector2 screen)
     {
         SceneObject? hit = null;
+        if (TopModal(runtime) is { } modal)
+        {
+            Walk(runtime.Screen, modal.Owner, screen, ref hit);
+            return hit ?? modal.Owner;
+        }
         foreach (var scene in runtime.Scenes.Loaded)
             foreach (var root in scene.Roots)
                 Walk(runtime.Screen, root, screen, ref hit);
         return hit;
+    }
+
+    /// <summary>The modal drawn last among those shown on the top layer, if any.</summary>
+    public static Modal? TopModal(Runtime runtime)
+    {
+        Modal? top = null;
+        foreach (var root in runtime.Scenes.TopLayer.Roots) FindModal(root, ref top);
+        return top;
+    }
+
+    private static void FindModal(SceneObject o, ref Modal? top)
+    {
+        if (!o.ActiveSelf || o.IsDestroyed) return;
+        if (o.GetComponent<Modal>() is { IsShown: true } modal) top = modal;
+        foreach (var child in o.Children) FindModal(child, ref top);
     }
 
     private static void Walk(ScreenMapping mapping, SceneObject o, Vector2 p, ref SceneObject? hit)
@@ -20,8 +44,7 @@ public static class HitTester
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var scale = o.LocalScale;
         if (scale.X == 0 || scale.Y == 0) return;
-        var r = mapping.ScreenRect(o);
-        var inside = p.X >= r.X && p.X <= r.X + r.Width && p.Y >= r.Y && p.Y <= r.Y + r.Height;
+        var inside = mapping.Hits(o, p);
         foreach (var c in o.Components)
         {
             if (c.IsDestroyed || !c.Enabled) continue;

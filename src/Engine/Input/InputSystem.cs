@@ -34,7 +34,10 @@ public sealed class InputSystem
 
     internal InputSystem(Runtime runtime) => _runtime = runtime;
 
-    /// <summary>The phone's back key went down in this frame.</summary>
+    /// <summary>
+    /// The phone's back key went down in this frame, for the scenes to act on. A back key
+    /// pressed while a modal covers the game goes to that modal instead and leaves this false.
+    /// </summary>
     public bool BackKeyDown { get; private set; }
     public Vector2 PointerPosition { get; private set; }
     public bool PointerHeld { get; private set; }
@@ -82,11 +85,17 @@ public sealed class InputSystem
             case Kind.Move: Move(e.Position); break;
             case Kind.Up: Up(e.Position); break;
             case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
-            case Kind.Back: BackKeyDown = true; break;
+            case Kind.Back: Back(); break;
             case Kind.Text: Focused?.InsertText(e.Text!); break;
             case Kind.Key when e.Key == EditKey.Backspace: Focused?.Backspace(); break;
             case Kind.Key: Focused?.Submit(); break;
         }
+    }
+
+    private void Back()
+    {
+        if (HitTester.TopModal(_runtime) is { } modal) modal.PressBack();
+        else BackKeyDown = true;
     }
 
     private void Down(Vector2 p)

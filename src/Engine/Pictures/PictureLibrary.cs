@@ -15,6 +15,7 @@ public sealed class PictureLibrary
         public int Version { get; } = version;
         public Task<PixelImage>? Painting { get; set; }
         public bool Queued { get; set; }
+        public bool? Opaque { get; set; }
     }
 
     private readonly Dictionary<string, Entry> _entries = [];
@@ -41,13 +42,26 @@ public sealed class PictureLibrary
         lock (_lock)
         {
             var version = _entries.TryGetValue(name, out var old) ? old.Version + 1 : 0;
-            _entries[name] = new Entry(painter, version);
+            Entry entry = null!;
+            entry = new Entry(() =>
+            {
+                var image = painter();
+                entry.Opaque = image.IsOpaque();
+                return image;
+            }, version);
+            _entries[name] = entry;
         }
     }
 
     public bool Contains(string name)
     {
         lock (_lock) return _entries.ContainsKey(name);
+    }
+
+    /// <summary>Whether every pixel of the painted picture is fully opaque; null until it has been painted.</summary>
+    public bool? IsOpaque(string name)
+    {
+        lock (_lock) return _entries.TryGetValue(name, out var e) ? e.Opaque : null;
     }
 
     /// <summary>Changes whenever the name is registered again; -1 for an unknown name.</summary>

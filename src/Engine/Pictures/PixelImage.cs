@@ -14,4 +14,13 @@ public sealed class PixelImage
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }
+
+    /// <summary>Whether no pixel lets anything beneath show through.</summary>
+    public bool IsOpaque()
+    {
+        var pixels = Pixels;
+        for (var i = 3; i < pixels.Length; i += 4)
+            if (pixels[i] != 255) return false;
+        return true;
+    }
 }

@@ -30,7 +30,7 @@ public sealed class Coroutine : IWaitCondition
     public void Stop() => IsRunning = false;
 
     internal bool IsReady(double now) =>
-        now + 1e-9 >= _resumeAt && (_waitFor is null || _waitFor.IsDone);
+        now + TimeSlack.Seconds >= _resumeAt && (_waitFor is null || _waitFor.IsDone);
 
     /// <summary>Runs the task up to its next wait.</summary>
     internal void Step(double now)

@@ -71,7 +71,7 @@ public sealed class TimedCalls
     /// <summary>Frame step 5: runs the due calls, earliest first.</summary>
     internal void RunDue()
     {
-        var now = _runtime.Time.TimeSinceStart + 1e-9;
+        var now = _runtime.Time.TimeSinceStart + TimeSlack.Seconds;
         var frame = _runtime.Time.FrameCount;
         _due.Clear();
         foreach (var e in _entries)

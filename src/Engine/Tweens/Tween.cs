@@ -8,10 +8,11 @@ public enum TweenProperty
     MoveX,
     MoveY,
     Scale,
+    Alpha,
 }
 
 /// <summary>
-/// One running change of an object's world x, world y or scale. The start value is taken
+/// One running change of an object's world x, world y, scale or alpha. The start value is taken
 /// when the delay ends, so a delayed tween starts from wherever the object is by then.
 /// </summary>
 public sealed class Tween
@@ -60,6 +61,7 @@ public sealed class Tween
     internal Vector3 Read() => Property switch
     {
         TweenProperty.Scale => Target.LocalScale,
+        TweenProperty.Alpha => new Vector3(Target.Alpha, 0, 0),
         _ => Target.Position,
     };
 
@@ -81,6 +83,9 @@ public sealed class Tween
                 Target.Position = p;
                 break;
             }
+            case TweenProperty.Alpha:
+                Target.Alpha = finished ? To.X : From.X + (To.X - From.X) * progress;
+                break;
             default:
                 Target.LocalScale = finished ? To : From + (To - From) * progress;
                 break;

@@ -1,10 +1,11 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
 
 namespace TruthOrDare.Engine.Tweens;
 
 /// <summary>
-/// Moves and scales objects over time at frame step 6. A new tween on the same object
+/// Moves, scales and fades objects over time at frame step 6. A new tween on the same object
 /// and property replaces the running one.
 /// </summary>
 public sealed class TweenEngine
@@ -25,6 +26,25 @@ public sealed class TweenEngine
 
     public Tween Scale(SceneObject target, Vector3 scale, float time) =>
         Add(new Tween(target, TweenProperty.Scale, scale, time) { CreatedFrame = Stamp() });
+
+    /// <summary>Fades the object and everything under it to an alpha, 0..1.</summary>
+    public Tween Fade(SceneObject target, float alpha, float time) =>
+        Add(new Tween(target, TweenProperty.Alpha, new Vector3(Math.Clamp(alpha, 0f, 1f), 0, 0), time) { CreatedFrame = Stamp() });
+
+    /// <summary>Stops every tween of the object where it stands; none of their completions run.</summary>
+    public void CancelAll(SceneObject target)
+    {
+        foreach (var t in _tweens)
+            if (t.Target == target) t.IsFinished = true;
+    }
+
+    /// <summary>Whether a tween of the object is still to run or running.</summary>
+    public bool IsTweening(SceneObject target)
+    {
+        foreach (var t in _tweens)
+            if (t.Target == target && !t.IsFinished) return true;
+        return false;
+    }
 
     // A tween made while tweens advance waits for the next frame.
     private long Stamp() => _advancing ? _runtime.Time.FrameCount : _runtime.Time.FrameCount - 1;
@@ -49,7 +69,7 @@ public sealed class TweenEngine
             if (t.IsFinished || t.CreatedFrame >= frame) continue;
             if (t.Target.IsDestroyed) { t.IsFinished = true; continue; }
             t.Elapsed += dt;
-            if (t.Elapsed + 1e-9 < t.Delay) continue;
+            if (t.Elapsed + TimeSlack.Seconds < t.Delay) continue;
             if (!t.HasStarted)
             {
                 t.HasStarted = true;

@@ -13,6 +13,7 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IClipp
     /// <summary>How far one wheel notch scrolls, in content units.</summary>
     public const float WheelStep = 80f;
 
+    /// <summary>The share of a flick's speed left after one second of coasting (speed × 0.135 per second).</summary>
     private const float Deceleration = 0.135f;
     private float _velocity;
     private bool _dragging;

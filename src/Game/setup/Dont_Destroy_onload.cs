@@ -1,4 +1,4 @@
-using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;
 
@@ -6,15 +6,13 @@ namespace TruthOrDare.Game.Setup;
 /// Keeps the first object that carries it alive for the whole run. A later copy (from a
 /// scene loaded again) stays an ordinary object of its scene and goes with it.
 /// </summary>
-public sealed class Dont_Destroy_onload : Component
+public sealed class Dont_Destroy_onload : RunSingleton<Dont_Destroy_onload>
 {
-    public static Dont_Destroy_onload? Inst;
+    // Nothing happens when it is created; the first frame decides.
+    protected override void Awake() { }
 
     protected override void Start()
     {
-        // An instance left by an earlier run in this process does not count.
-        if (Inst is not null && Inst.App == App) return;
-        Inst = this;
-        Owner.MarkKeepAlive();
+        if (ClaimInst()) Owner.MarkKeepAlive();
     }
 }

@@ -1,18 +1,14 @@
 using System.Collections;
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;
 
 /// <summary>Shows the title for a moment, then hands over to the home scene.</summary>
-public sealed class SplashScreen : Component
+public sealed class SplashScreen : RunSingleton<SplashScreen>
 {
     public const float ShowSeconds = 3f;
-
-    public static SplashScreen? Inst;
-
-    protected override void Awake() => Inst = this;
 
     protected override void Start() => StartCoroutine(OpenHomeScreen());
 

@@ -1,4 +1,4 @@
-using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.State;
 
@@ -6,10 +6,8 @@ namespace TruthOrDare.Game.State;
 /// The state of play for the whole run: players, selections, the question pools and the
 /// counters of the draw. Every screen reads and writes these fields directly through <see cref="Inst"/>.
 /// </summary>
-public sealed partial class GameManager : Component
+public sealed partial class GameManager : RunSingleton<GameManager>
 {
-    public static GameManager Inst = null!;
-
     public List<string> kidsDareQuestionList = [];
     public List<string> teenDareQuestionList = [];
     public List<string> adultDareQuestionList = [];
@@ -54,16 +52,9 @@ public sealed partial class GameManager : Component
         public string id = "";
     }
 
-    protected override void Awake()
-    {
-        // A copy made by loading the first scene again leaves the run's instance in charge.
-        if (Inst is { IsDestroyed: false } first && first.App == App) return;
-        Inst = this;
-    }
-
     protected override void Start()
     {
-        if (Inst != this) return;
+        if (!IsInst) return;
         StartQuestionFetch();
         randomCounter = DrawOwnTurnGap();
     }

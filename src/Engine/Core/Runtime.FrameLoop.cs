@@ -1,0 +1,72 @@
+namespace TruthOrDare.Engine.Core;
+
+/// <summary>The frame, in the fixed order every host relies on.</summary>
+public sealed partial class Runtime
+{
+    public void RunFrame(double dt)
+    {
+        Time.Advance(dt);
+        MainThread.Drain(e => Log.Error($"Background completion failed: {e.Message}"));
+        Input.Dispatch();
+        Scenes.SwitchIfReady();
+        RunUpdates();
+        Coroutines.ResumeReady();
+        TimedCalls.RunDue();
+        Tweens.Advance(dt);
+        RunLayout();
+        if (_needsCompaction)
+        {
+            _components.RemoveAll(static c => c.IsDestroyed);
+            _layouts.RemoveAll(static c => c.IsDestroyed);
+            _needsCompaction = false;
+        }
+    }
+
+    /// <summary>Frame step 3: first-frame steps of components made since, then every per-frame step.</summary>
+    private void RunUpdates()
+    {
+        if (_toStart.Count > 0)
+        {
+            var pending = _toStart.ToArray();
+            _toStart.Clear();
+            foreach (var c in pending)
+            {
+                if (c.IsDestroyed) continue;
+                if (!c.Owner.ActiveInHierarchy) { _toStart.Add(c); continue; }
+                StartComponent(c);
+            }
+        }
+        var count = _components.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = _components[i];
+            if (!c.Started || !c.IsLive) continue;
+            try
+            {
+                c.RunUpdate();
+            }
+            catch (Exception e)
+            {
+                ReportException(c, "Update", e);
+            }
+        }
+    }
+
+    private void RunLayout()
+    {
+        var count = _layouts.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var layout = _layouts[i];
+            if (!layout.IsLive) continue;
+            try
+            {
+                layout.Rebuild();
+            }
+            catch (Exception e)
+            {
+                ReportException(layout, "layout", e);
+            }
+        }
+    }
+}

@@ -1,0 +1,23 @@
+using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Audio;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Storage;
+using TruthOrDare.Engine.Text;
+
+namespace TruthOrDare.Engine.Core;
+
+/// <summary>What a host plugs into a run; anything left out gets a harmless default.</summary>
+public sealed class RuntimeOptions
+{
+    public IPreferenceStore? Preferences { get; init; }
+    public IHttpService? Http { get; init; }
+
+    /// <summary>Builds the HTTP service from the run itself, for services that post to its main thread.</summary>
+    public Func<Runtime, IHttpService>? CreateHttp { get; init; }
+    public ILogger? Logger { get; init; }
+    public IAudioBackend? Audio { get; init; }
+    public ITextMetrics? TextMetrics { get; init; }
+    public int? RandomSeed { get; init; }
+    public AppSettings? Settings { get; init; }
+}
