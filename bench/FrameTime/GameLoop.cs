@@ -1,7 +1,7 @@
 using TruthOrDare.Desktop;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Scenes;
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Raylib_cs;
 using TruthOrDare.Desktop.Audio;
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Rendering;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Desktop.Text;
@@ -10,7 +11,7 @@ using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Desktop;
@@ -49,7 +50,8 @@ public sealed class DesktopHost : IDisposable
         _options = options;
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
         // The store and the sound device open while the window does.
-        var preferences = Task.Run(() => PreferenceStoreFactory.Open(options.PreferencesPath, log));
+        var preferencesPath = options.PreferencesPath ?? PreferenceStoreFactory.DefaultPath(options.AppFolderName);
+        var preferences = Task.Run(() => PreferenceStoreFactory.Open(preferencesPath, log));
         _audio = new PendingAudioBackend(log);
         GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
         ShowLaunchScreen(options.LaunchColor);
@@ -59,10 +61,13 @@ public sealed class DesktopHost : IDisposable
         {
             Logger = log.Logger,
             Preferences = preferences.GetAwaiter().GetResult(),
-            CreateHttp = run => _http = new HttpService(run.MainThread, options.Http),
+            CreateHttp = run => _http = new HttpService(run.MainThread, options.Http with { UserAgent = options.UserAgent }),
             Audio = _audio,
             TextMetrics = metrics,
             Settings = settings,
+            Browser = new XdgBrowser(),
+            Clipboard = new WindowClipboard(),
+            Network = new SystemNetworkStatus(),
         });
         _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);

@@ -1,12 +1,17 @@
 using TruthOrDare.Desktop;
 using TruthOrDare.Desktop.Settings;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Game;
 
 try
 {
     var settings = SettingsLoader.Load(args);
-    var options = HostOptions.From(settings) with { LaunchColor = TruthOrDareGame.LaunchColor };
+    var options = HostOptions.From(settings) with
+    {
+        LaunchColor = TruthOrDareGame.LaunchColor,
+        AppFolderName = TruthOrDareGame.DataFolderName,
+        UserAgent = TruthOrDareGame.UserAgent,
+    };
     using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install);
     return host.Run();
 }

@@ -9,6 +9,12 @@ namespace TruthOrDare.Game;
 /// <summary>What a host calls to put the game into a run: its pictures, effects, sounds and scenes, then the first scene.</summary>
 public static class TruthOrDareGame
 {
+    /// <summary>The game's folder in the user's data folder.</summary>
+    public const string DataFolderName = "truth-or-dare";
+
+    /// <summary>What the game's requests call it.</summary>
+    public const string UserAgent = "TruthOrDare/1.0";
+
     /// <summary>The colour a host fills its window with before the first frame is drawn.</summary>
     public static Rgba LaunchColor => Style.Night;
 

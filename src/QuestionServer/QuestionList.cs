@@ -5,31 +5,30 @@ namespace TruthOrDare.QuestionServer;
 /// <summary>One of the six lists the game fetches: its route, the names a questions file may use for it, and its built-in texts.</summary>
 internal sealed class QuestionList
 {
-    public const string RoutePrefix = "/system/";
-
     /// <summary>In the order the game requests them.</summary>
     public static readonly IReadOnlyList<QuestionList> All =
     [
-        new("Adult", "Dare", Constant.localAdultDareList),
-        new("Adult", "Truth", Constant.localAdultTruthList),
-        new("Kids", "Dare", Constant.localKidsDareList),
-        new("Kids", "Truth", Constant.localKidsTruthList),
-        new("Teen", "Dare", Constant.localTeenDareList),
-        new("Teen", "Truth", Constant.localTeenTruthList),
+        new(QuestionRoutes.AdultDare, "Adult", "Dare", Constant.localAdultDareList),
+        new(QuestionRoutes.AdultTruth, "Adult", "Truth", Constant.localAdultTruthList),
+        new(QuestionRoutes.KidsDare, "Kids", "Dare", Constant.localKidsDareList),
+        new(QuestionRoutes.KidsTruth, "Kids", "Truth", Constant.localKidsTruthList),
+        new(QuestionRoutes.TeenDare, "Teen", "Dare", Constant.localTeenDareList),
+        new(QuestionRoutes.TeenTruth, "Teen", "Truth", Constant.localTeenTruthList),
     ];
 
-    private QuestionList(string age, string kind, IReadOnlyList<string> builtIn)
+    private QuestionList(string route, string age, string kind, IReadOnlyList<string> builtIn)
     {
-        PathName = $"get{kind}List{age}Questions";
+        Route = route;
+        PathName = route[QuestionRoutes.Prefix.Length..];
         ShortName = age.ToLowerInvariant() + kind;
-        MemberNames = [PathName, RoutePrefix + PathName, $"local{age}{kind}List", ShortName];
+        MemberNames = [PathName, route, $"local{age}{kind}List", ShortName];
         BuiltIn = builtIn;
     }
 
     /// <summary>The last segment of the route, e.g. "getDareListAdultQuestions"; also the main name in a questions file.</summary>
     public string PathName { get; }
 
-    public string Route => RoutePrefix + PathName;
+    public string Route { get; }
 
     /// <summary>e.g. "adultDare"; used where a line has to stay short.</summary>
     public string ShortName { get; }

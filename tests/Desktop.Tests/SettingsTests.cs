@@ -1,5 +1,5 @@
 using TruthOrDare.Desktop.Settings;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Desktop.Tests;
 

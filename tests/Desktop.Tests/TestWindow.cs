@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Raylib_cs;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Desktop.Tests;
 

@@ -1,6 +1,6 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Net;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Desktop.Settings;
 
@@ -17,6 +17,12 @@ public sealed record HostOptions
     /// <summary>What the window shows the moment it opens, before the game has drawn anything (a phone's launch screen).</summary>
     public Rgba LaunchColor { get; init; } = Rgba.Black;
     public HttpSettings Http { get; init; } = new();
+
+    /// <summary>The app's folder in the user's data folder, where its preferences live unless a path is set.</summary>
+    public string AppFolderName { get; init; } = "app";
+
+    /// <summary>What the app's requests call it.</summary>
+    public string? UserAgent { get; init; }
     public string? PreferencesPath { get; init; }
     public string? UiDumpPath { get; init; }
     public string? ScreenshotPath { get; init; }

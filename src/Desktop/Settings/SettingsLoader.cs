@@ -1,5 +1,5 @@
 using Microsoft.Extensions.Configuration;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Desktop.Settings;
 

@@ -4,7 +4,8 @@ using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Pictures;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Platform;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Time;
@@ -28,6 +29,10 @@ public sealed partial class Runtime
         Random = new RandomSource(options.RandomSeed);
         Settings = options.Settings ?? AppSettings.Empty;
         Http = options.Http ?? options.CreateHttp?.Invoke(this) ?? new UnavailableHttpService(this);
+        Browser = options.Browser ?? new RecordingBrowser();
+        WebPages = new WebPages(Browser, Log);
+        Clipboard = options.Clipboard ?? new MemoryClipboard();
+        Network = options.Network ?? new FixedNetworkStatus(false);
         Time = new Clock();
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);
@@ -45,6 +50,10 @@ public sealed partial class Runtime
     public RandomSource Random { get; }
     public IPreferenceStore Prefs { get; }
     public IHttpService Http { get; }
+    public IBrowser Browser { get; }
+    public WebPages WebPages { get; }
+    public IClipboard Clipboard { get; }
+    public INetworkStatus Network { get; }
     public GameLog Log { get; }
     public IAudioBackend Audio { get; }
     public ITextMetrics TextMetrics { get; }

@@ -1,7 +1,8 @@
 using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Net;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Platform;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
 
@@ -20,4 +21,9 @@ public sealed class RuntimeOptions
     public ITextMetrics? TextMetrics { get; init; }
     public int? RandomSeed { get; init; }
     public AppSettings? Settings { get; init; }
+
+    // The phone's own services; the headless defaults open nothing and reach no network.
+    public IBrowser? Browser { get; init; }
+    public IClipboard? Clipboard { get; init; }
+    public INetworkStatus? Network { get; init; }
 }

@@ -12,7 +12,6 @@ namespace TruthOrDare.Engine.Net;
 /// </summary>
 public sealed class HttpService : IHttpService, IDisposable
 {
-    public const string UserAgent = "TruthOrDare/1.0";
     private const int MaxRedirects = 5;
 
     private readonly MainThreadQueue _mainThread;
@@ -35,7 +34,7 @@ public sealed class HttpService : IHttpService, IDisposable
             // Each request carries its own time-out.
             Timeout = Timeout.InfiniteTimeSpan,
         };
-        _client.DefaultRequestHeaders.UserAgent.ParseAdd(UserAgent);
+        if (!string.IsNullOrWhiteSpace(_settings.UserAgent)) _client.DefaultRequestHeaders.UserAgent.ParseAdd(_settings.UserAgent);
     }
 
     /// <summary>A service for the run, limited by the run's "Http:" settings.</summary>

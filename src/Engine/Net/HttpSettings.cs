@@ -1,10 +1,11 @@
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Engine.Net;
 
 /// <summary>Limits every request lives under unless it asks for its own time-out.</summary>
+/// <param name="UserAgent">What requests call the app, e.g. "Game/1.0"; none when null.</param>
 public sealed record HttpSettings(double DefaultTimeoutSeconds = HttpSettings.StandardTimeoutSeconds,
-    int MaxBodyBytes = HttpSettings.StandardMaxBodyBytes)
+    int MaxBodyBytes = HttpSettings.StandardMaxBodyBytes, string? UserAgent = null)
 {
     public const double StandardTimeoutSeconds = 15;
     public const int StandardMaxBodyBytes = 4 * 1024 * 1024;

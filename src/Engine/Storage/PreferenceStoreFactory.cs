@@ -10,13 +10,11 @@ namespace TruthOrDare.Engine.Storage;
 /// </summary>
 public static class PreferenceStoreFactory
 {
-    public const string AppFolderName = "truth-or-dare";
     public const string FileName = "preferences.db";
 
-    /// <param name="pathOverride">The file to use instead of the user's data folder; blank means the default.</param>
-    public static IPreferenceStore Open(string? pathOverride, GameLog log)
+    /// <param name="path">The store's file; <see cref="DefaultPath"/> gives the usual place.</param>
+    public static IPreferenceStore Open(string path, GameLog log)
     {
-        var path = string.IsNullOrWhiteSpace(pathOverride) ? DefaultPath() : pathOverride;
         try
         {
             path = Path.GetFullPath(path);
@@ -32,10 +30,10 @@ public static class PreferenceStoreFactory
     }
 
     /// <summary>
-    /// The user's data folder by the XDG rules: $XDG_DATA_HOME when it is an absolute path,
-    /// else ~/.local/share.
+    /// The file in the app's folder of the user's data folder by the XDG rules: $XDG_DATA_HOME
+    /// when it is an absolute path, else ~/.local/share.
     /// </summary>
-    public static string DefaultPath(Func<string, string?>? environment = null)
+    public static string DefaultPath(string appFolderName, Func<string, string?>? environment = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         var dataHome = environment("XDG_DATA_HOME");
@@ -45,7 +43,7 @@ public static class PreferenceStoreFactory
             if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
             dataHome = Path.Combine(home, ".local", "share");
         }
-        return Path.Combine(dataHome, AppFolderName, FileName);
+        return Path.Combine(dataHome, appFolderName, FileName);
     }
 
     private static SqlitePreferenceStore OpenOrStartAfresh(string path, GameLog log)

@@ -84,12 +84,12 @@ public sealed partial class GameManager
         App.Log.Error(ListsFetchedLine);
     }
 
-    public IEnumerator getAdultDareData() => FetchList("/system/getDareListAdultQuestions", l => adultDareQuestionList = l);
-    public IEnumerator getAdultTruthData() => FetchList("/system/getTruthListAdultQuestions", l => adultTruthQuestionList = l);
-    public IEnumerator getKidsDareData() => FetchList("/system/getDareListKidsQuestions", l => kidsDareQuestionList = l);
-    public IEnumerator getKidsTruthData() => FetchList("/system/getTruthListKidsQuestions", l => kidsTruthQuestionList = l);
-    public IEnumerator getTeenDareData() => FetchList("/system/getDareListTeenQuestions", l => teenDareQuestionList = l);
-    public IEnumerator getTeenTruthData() => FetchList("/system/getTruthListTeenQuestions", l => teenTruthQuestionList = l);
+    public IEnumerator getAdultDareData() => FetchList(QuestionRoutes.AdultDare, l => adultDareQuestionList = l);
+    public IEnumerator getAdultTruthData() => FetchList(QuestionRoutes.AdultTruth, l => adultTruthQuestionList = l);
+    public IEnumerator getKidsDareData() => FetchList(QuestionRoutes.KidsDare, l => kidsDareQuestionList = l);
+    public IEnumerator getKidsTruthData() => FetchList(QuestionRoutes.KidsTruth, l => kidsTruthQuestionList = l);
+    public IEnumerator getTeenDareData() => FetchList(QuestionRoutes.TeenDare, l => teenDareQuestionList = l);
+    public IEnumerator getTeenTruthData() => FetchList(QuestionRoutes.TeenTruth, l => teenTruthQuestionList = l);
 
     private IEnumerator FetchList(string path, Action<List<string>> replaceServerList)
     {

@@ -1,4 +1,4 @@
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Game.State;
 

@@ -195,11 +195,12 @@ public sealed class HttpServiceTests(LocalWebServer server) : IClassFixture<Loca
     }
 
     [Fact]
-    public void Requests_carry_the_game_as_user_agent_and_never_a_cookie()
+    public void Requests_carry_the_hosts_user_agent_and_never_a_cookie()
     {
+        StartHost(new HttpSettings(UserAgent: "Party/2.5"));
         var request = Finish(Http.Get(server.Url("/login")));
 
-        Assert.Equal("agent=TruthOrDare/1.0;cookie=", request.Text);
+        Assert.Equal("agent=Party/2.5;cookie=", request.Text);
     }
 
     [Fact]

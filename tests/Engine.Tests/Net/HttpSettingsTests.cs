@@ -1,5 +1,5 @@
 using TruthOrDare.Engine.Net;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Engine.Tests.Net;
 

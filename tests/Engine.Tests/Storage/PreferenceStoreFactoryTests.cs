@@ -130,7 +130,7 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, PreferenceStoreFactory.DefaultPath(name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, PreferenceStoreFactory.DefaultPath("truth-or-dare", name => environment.GetValueOrDefault(name)));
     }
 
     private static void MakeDatabase(string path, params string[] statements)

@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
-using TruthOrDare.Engine.Settings;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;

@@ -1,12 +1,6 @@
 using System.Globalization;
 
-namespace TruthOrDare.Engine.Settings;
-
-/// <summary>A setting that holds a value it cannot take.</summary>
-public sealed class SettingsException(string key, string message) : Exception(message)
-{
-    public string Key { get; } = key;
-}
+namespace TruthOrDare.Engine.Configuration;
 
 /// <summary>
 /// The run's settings as flat "Section:Key" strings. Typed reads fall back to a default
