@@ -43,6 +43,15 @@ public sealed class InputSystem
     public bool PointerHeld { get; private set; }
     public ITextReceiver? Focused { get; private set; }
 
+    /// <summary>Text typed in this frame while no field had the focus: keyboard shortcuts read it.</summary>
+    public string UnfocusedText => _unfocusedText.ToString();
+
+    /// <summary>Whether the key went down in this frame while no field had the focus.</summary>
+    public bool UnfocusedKeyDown(EditKey key) => _unfocusedKeys.Contains(key);
+
+    private readonly System.Text.StringBuilder _unfocusedText = new();
+    private readonly HashSet<EditKey> _unfocusedKeys = [];
+
     // ---- queued by hosts ----
     public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen, 0, null, default));
     public void PointerMove(Vector2 screen) => _queue.Enqueue(new Event(Kind.Move, screen, 0, null, default));
@@ -64,6 +73,8 @@ public sealed class InputSystem
     internal void Dispatch()
     {
         BackKeyDown = false;
+        _unfocusedText.Clear();
+        _unfocusedKeys.Clear();
         while (_queue.TryDequeue(out var e))
         {
             try
@@ -86,9 +97,11 @@ public sealed class InputSystem
             case Kind.Up: Up(e.Position); break;
             case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
             case Kind.Back: Back(); break;
-            case Kind.Text: Focused?.InsertText(e.Text!); break;
-            case Kind.Key when e.Key == EditKey.Backspace: Focused?.Backspace(); break;
-            case Kind.Key: Focused?.Submit(); break;
+            case Kind.Text when Focused is null: _unfocusedText.Append(e.Text); break;
+            case Kind.Text: Focused.InsertText(e.Text!); break;
+            case Kind.Key when Focused is null: _unfocusedKeys.Add(e.Key); break;
+            case Kind.Key when e.Key == EditKey.Backspace: Focused.Backspace(); break;
+            case Kind.Key: Focused.Submit(); break;
         }
     }
 

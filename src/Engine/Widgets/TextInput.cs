@@ -21,6 +21,9 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
     public bool IsFocused { get; private set; }
     public bool RaycastTarget => true;
 
+    /// <summary>Enter was pressed in the field; the field closes its keyboard afterwards.</summary>
+    public event Action? Submitted;
+
     public string Text
     {
         get => _text;
@@ -69,8 +72,19 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
         Text = _text[..elements[^1]];
     }
 
-    // Enter closes the keyboard, as a phone's "done" key does.
-    void ITextReceiver.Submit() => Deactivate();
+    // Enter does the screen's action, then closes the keyboard as a phone's "done" key does.
+    void ITextReceiver.Submit()
+    {
+        if (!IsFocused) return;
+        try
+        {
+            Submitted?.Invoke();
+        }
+        finally
+        {
+            Deactivate();
+        }
+    }
 
     private string Clip(string value)
     {
