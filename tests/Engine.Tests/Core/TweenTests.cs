@@ -19,43 +19,54 @@ public class TweenTests
 
     private TweenEngine Tweens => _host.Runtime.Tweens;
 
-    // Reference values of the standard curves (overshoot 1.70158 for the "back" pair).
+    // The standard curves at a quarter, half and three quarters of their time, worked out by hand
+    // (overshoot 1.70158 for the "back" pair): linear t; easeInOutQuad 2t² then 1 − (2 − 2t)²/2;
+    // easeInBack 2.70158t³ − 1.70158t²; easeOutBack 1 + 2.70158(t − 1)³ + 1.70158(t − 1)².
     [Theory]
-    [InlineData(Ease.Linear, 0.5f)]
-    [InlineData(Ease.EaseInOutQuad, 0.5f)]
-    [InlineData(Ease.EaseInBack, -0.0876975f)]
-    [InlineData(Ease.EaseOutBack, 1.0876975f)]
-    public void Each_curve_starts_at_0_ends_at_1_and_has_its_midpoint(Ease ease, float middle)
+    [InlineData(Ease.Linear, 0.25f, 0.5f, 0.75f)]
+    [InlineData(Ease.EaseInOutQuad, 0.125f, 0.5f, 0.875f)]
+    [InlineData(Ease.EaseInBack, -0.0641366f, -0.0876975f, 0.1825903f)]
+    [InlineData(Ease.EaseOutBack, 0.8174097f, 1.0876975f, 1.0641366f)]
+    public void A_tween_follows_its_curve_frame_by_frame(Ease ease, float quarter, float half, float threeQuarters)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);
-        Assert.Equal(middle, Easing.Evaluate(ease, 0.5f), 4);
         Assert.Equal(1f, Easing.Evaluate(ease, 1f), 5);
+        Tweens.MoveX(_box, 10, 1f).SetEase(ease);
+
+        _host.RunFor(0.25);
+        Assert.Equal(10 * quarter, _box.Position.X, 3);
+        _host.RunFor(0.25);
+        Assert.Equal(10 * half, _box.Position.X, 3);
+        _host.RunFor(0.25);
+        Assert.Equal(10 * threeQuarters, _box.Position.X, 3);
+        _host.RunFor(0.25);
+        Assert.Equal(10f, _box.Position.X);
+    }
+
+    private static float[] Samples(Ease ease) =>
+        Enumerable.Range(0, 201).Select(i => Easing.Evaluate(ease, i / 200f)).ToArray();
+
+    private static int CrossingsOfOne(float[] samples) =>
+        samples.Zip(samples.Skip(1)).Count(p => (p.First - 1) * (p.Second - 1) < 0);
+
+    [Fact]
+    public void A_spring_passes_its_target_swings_back_across_it_and_settles_on_it()
+    {
+        var spring = Samples(Ease.Spring);
+
+        Assert.True(spring.Max() > 1.05f, "a spring passes its target");
+        Assert.True(CrossingsOfOne(spring) >= 2, "a spring swings back across its target");
+        Assert.Equal(1f, spring[^1], 5);
     }
 
     [Fact]
-    public void The_spring_overshoots_and_settles_on_the_target()
+    public void Ease_out_back_overshoots_once_and_comes_back_from_above_without_crossing_again()
     {
-        var samples = Enumerable.Range(0, 101).Select(i => Easing.Evaluate(Ease.Spring, i / 100f)).ToArray();
+        var back = Samples(Ease.EaseOutBack);
 
-        Assert.Equal(0f, samples[0], 5);
-        Assert.True(samples.Max() > 1.05f, "a spring passes its target");
-        Assert.Equal(1f, samples[^1], 5);
-    }
-
-    [Theory]
-    [InlineData(Ease.Linear)]
-    [InlineData(Ease.EaseInOutQuad)]
-    [InlineData(Ease.EaseInBack)]
-    [InlineData(Ease.EaseOutBack)]
-    [InlineData(Ease.Spring)]
-    public void A_tween_follows_its_curve_frame_by_frame(Ease ease)
-    {
-        Tweens.MoveX(_box, 10, 1f).SetEase(ease);
-
-        _host.RunFor(0.5);
-        Assert.Equal(10 * Easing.Evaluate(ease, 0.5f), _box.Position.X, 3);
-        _host.RunFor(0.5);
-        Assert.Equal(10f, _box.Position.X);
+        Assert.True(back.Max() > 1.05f);
+        Assert.Equal(1, CrossingsOfOne(back[..^1]));
+        Assert.True(back.Zip(back.Skip(1)).SkipWhile(p => p.First < 1).All(p => p.First >= 1f - 1e-6f));
     }
 
     [Fact]
@@ -84,6 +95,41 @@ public class TweenTests
         Assert.False(firstDone);
         Assert.Equal(Vector3.One * 2, _box.LocalScale);
         Assert.Equal(5f, _box.Position.X); // the move was another property and ran on
+    }
+
+    [Fact]
+    public void A_fade_takes_the_object_and_what_it_holds_to_its_alpha()
+    {
+        var child = _box.AddChild("child");
+        Tweens.Fade(_box, 0, 1f);
+
+        _host.RunFor(0.5);
+        Assert.Equal(0.5f, _box.Alpha, 3);
+        Assert.Equal(0.5f, child.WorldAlpha, 3);
+        _host.RunFor(0.5);
+        Assert.Equal(0f, child.WorldAlpha);
+    }
+
+    [Fact]
+    public void Cancelling_all_tweens_of_an_object_stops_them_where_they_stand_and_runs_no_completion()
+    {
+        var completions = 0;
+        var other = _box.AddChild("other");
+        Tweens.MoveX(_box, 10, 1f).OnComplete(() => completions++);
+        Tweens.Scale(_box, Vector3.Zero, 1f).OnComplete(() => completions++);
+        Tweens.MoveX(other, 10, 1f);
+        _host.RunFor(0.5);
+
+        Tweens.CancelAll(_box);
+        var x = _box.Position.X;
+        var scale = _box.LocalScale;
+        _host.RunFor(1);
+
+        Assert.Equal(x, _box.Position.X);
+        Assert.Equal(scale, _box.LocalScale);
+        Assert.Equal(0, completions);
+        Assert.False(Tweens.IsTweening(_box));
+        Assert.Equal(10f, other.Position.X, 3);
     }
 
     [Fact]

@@ -22,9 +22,9 @@ public class ShineTests
             shine = picture.AddComponent<Shine_Hendler>();
         });
         host.Runtime.LoadScene("Glint");
-        host.Step();
-        while (shine is null || host.Runtime.Scenes.Active?.Name != "Glint") host.Step();
-        return (host, shine);
+        Assert.True(host.RunUntil(() => shine is not null && host.Runtime.Scenes.Active?.Name == "Glint", maxFrames: 10),
+            "The glint scene did not load.");
+        return (host, shine!);
     }
 
     private static float Location(Shine_Hendler shine) => shine.mat!.GetFloat(Shine_Hendler.ShineLocation);

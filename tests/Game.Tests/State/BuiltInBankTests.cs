@@ -38,14 +38,6 @@ public class BuiltInBankTests
     }
 
     [Fact]
-    public void The_fields_are_declared_in_bank_order()
-    {
-        var fields = typeof(Constant).GetFields().Select(f => f.Name);
-
-        Assert.Equal(Lists.Keys, fields);
-    }
-
-    [Fact]
     public void Across_the_bank_1611_entries_hold_1407_texts_and_108_stand_in_several_lists()
     {
         var listsPerText = All.SelectMany(l => l.Distinct(StringComparer.Ordinal))

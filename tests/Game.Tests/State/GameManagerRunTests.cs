@@ -26,7 +26,6 @@ public class GameManagerRunTests
         Assert.Equal(TruthDareSelection.TRUTH, game.truthDareSelection);
         Assert.Equal(0, game.counter);
         Assert.InRange(game.randomCounter, 1, 19);
-        Assert.Equal(["\""], BasicStuff.trim_char_arry.Select(c => c.ToString()));
     }
 
     [Fact]

@@ -42,8 +42,7 @@ public class MixingRuleTests
         var question = Game.getFinalQuestion();
 
         Assert.StartsWith("truth ", question);
-        Assert.Equal([GameManager.OwnPoolEmptyLine], _run.Errors);
-        Assert.Equal("ALL QUESTION FINISH THAT ADDED BY USER FOR THIS GAME PLAY___", GameManager.OwnPoolEmptyLine);
+        Assert.Equal(["ALL QUESTION FINISH THAT ADDED BY USER FOR THIS GAME PLAY___"], _run.Errors);
         Assert.Equal(0, Game.counter);
         Assert.InRange(Game.randomCounter, 1, 19);
         Assert.Equal(["own dare"], Game.updateOwnDareQuestionList);

@@ -1,0 +1,174 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Engine.Tests.Core;
+
+/// <summary>
+/// The headless view is 720 × 1280 pixels, one pixel per canvas unit, so a canvas point (x, y)
+/// is drawn at window pixel (360 + x, 640 − y). The expected places below are worked out from
+/// that alone, not from the engine's transform.
+/// </summary>
+public class TransformTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly List<string> _clicks = [];
+    private SceneObject _canvas = null!;
+
+    public TransformTests() => _host.LoadScene("A", scene => _canvas = scene.CreateCanvas("Canvas"));
+
+    private static Vector2 Pixel(float canvasX, float canvasY) => new(360 + canvasX, 640 - canvasY);
+
+    private static Vector2 OnCircle(float radius, float degrees)
+    {
+        var r = degrees * MathF.PI / 180;
+        return Pixel(radius * MathF.Cos(r), radius * MathF.Sin(r));
+    }
+
+    private SceneObject Seat(SceneObject parent, string name, Vector2 at)
+    {
+        var seat = parent.AddChild(name);
+        seat.Rect.SetFixed(90, 90);
+        seat.LocalPosition = new Vector3(at, 0);
+        seat.AddComponent<Image>();
+        seat.AddComponent<Button>().Clicked += () => _clicks.Add(name);
+        return seat;
+    }
+
+    [Fact]
+    public void A_child_under_a_turned_parent_is_hit_where_it_is_drawn_not_where_it_would_be_unturned()
+    {
+        var arm = _canvas.AddChild("Arm");
+        arm.Rect.SetFixed(10, 10);
+        arm.LocalRotation = 90;
+        Seat(arm, "Tip", new Vector2(300, 0));
+        _host.Step();
+
+        _host.TapAt(Pixel(300, 0));
+        Assert.Empty(_clicks);
+        _host.TapAt(Pixel(0, 300));
+        Assert.Equal(["Tip"], _clicks);
+        Assert.Equal(Pixel(0, 300).X, _host.CenterOf(_host.Find("Tip")).X, 2);
+        Assert.Equal(Pixel(0, 300).Y, _host.CenterOf(_host.Find("Tip")).Y, 2);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(30f)]
+    [InlineData(90f)]
+    [InlineData(135f)]
+    [InlineData(-110f)]
+    public void Every_seat_of_a_turned_circle_is_tapped_where_it_sits(float turn)
+    {
+        var circle = _canvas.AddChild("Circle");
+        circle.Rect.SetFixed(900, 900);
+        circle.LocalRotation = turn;
+        for (var seat = 0; seat < 8; seat++) Seat(circle, $"Seat{seat}", Polar(400, seat * 45));
+        _host.Step();
+
+        for (var seat = 0; seat < 8; seat++)
+        {
+            _clicks.Clear();
+            _host.TapAt(OnCircle(400, turn + seat * 45));
+            Assert.Equal([$"Seat{seat}"], _clicks);
+        }
+    }
+
+    private static Vector2 Polar(float radius, float degrees)
+    {
+        var r = degrees * MathF.PI / 180;
+        return new Vector2(radius * MathF.Cos(r), radius * MathF.Sin(r));
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, 0f, 1f, 0f)]
+    [InlineData(90f, 0f, 90f, 0f, 1f)]
+    [InlineData(-90f, 0f, 270f, 0f, -1f)]
+    [InlineData(370f, 0f, 10f, 0.98481f, 0.17365f)]
+    [InlineData(200f, 180f, 20f, 0.93969f, 0.34202f)]
+    [InlineData(45f, -45f, 0f, 1f, 0f)]
+    public void Rotation_is_counter_clockwise_in_0_to_360_and_the_heading_follows(
+        float parentTurn, float ownTurn, float rotation, float headingX, float headingY)
+    {
+        var parent = _canvas.AddChild("Parent");
+        parent.LocalRotation = parentTurn;
+        var bottle = parent.AddChild("Bottle");
+        bottle.LocalRotation = ownTurn;
+
+        Assert.Equal(rotation, bottle.Rotation, 3);
+        Assert.Equal(headingX, bottle.Heading.X, 4);
+        Assert.Equal(headingY, bottle.Heading.Y, 4);
+    }
+
+    [Fact]
+    public void Setting_the_world_rotation_turns_the_object_under_a_turned_parent()
+    {
+        var parent = _canvas.AddChild("Parent");
+        parent.LocalRotation = 100;
+        var bottle = parent.AddChild("Bottle");
+
+        bottle.Rotation = 30;
+
+        Assert.Equal(30f, bottle.Rotation, 3);
+        Assert.Equal(290f, bottle.LocalRotation, 3);
+    }
+
+    [Fact]
+    public void A_world_position_set_under_a_turned_and_scaled_parent_is_where_the_object_ends_up()
+    {
+        var parent = _canvas.AddChild("Parent");
+        parent.LocalRotation = 57;
+        parent.LocalScale = new Vector3(2, 2, 1);
+        parent.LocalPosition = new Vector3(100, -80, 0);
+        var child = parent.AddChild("Child");
+
+        child.Position = new Vector3(-7, 12, 0);
+
+        Assert.Equal(-7f, child.Position.X, 3);
+        Assert.Equal(12f, child.Position.Y, 3);
+    }
+
+    [Fact]
+    public void Moving_resizing_or_turning_a_parent_moves_what_is_drawn_and_hit_under_it()
+    {
+        var parent = _canvas.AddChild("Parent");
+        parent.Rect.SetFixed(200, 200);
+        Seat(parent, "Child", new Vector2(0, 0));
+        _host.Step();
+        var before = _host.Find("Child").WorldRect;
+
+        parent.LocalPosition = new Vector3(0, 300, 0);
+        _host.TapAt(Pixel(0, 300));
+        Assert.Equal(["Child"], _clicks);
+        Assert.NotEqual(before, _host.Find("Child").WorldRect);
+
+        _clicks.Clear();
+        _host.Find("Child").Rect.AnchorMin = _host.Find("Child").Rect.AnchorMax = new Vector2(1, 1);
+        _host.TapAt(Pixel(100, 400));
+        Assert.Equal(["Child"], _clicks);
+    }
+
+    [Fact]
+    public void Screen_points_with_y_up_count_from_the_bottom_of_the_window()
+    {
+        var top = _canvas.AddChild("Top");
+        top.LocalPosition = new Vector3(-360, 640, 0);
+
+        var screen = _host.Runtime.Screen;
+        Assert.Equal(new Vector2(0, 1280), screen.WorldToScreenPoint(top.Position));
+        Assert.Equal(new Vector2(100, 1180), screen.ToYUp(new Vector2(100, 100)));
+    }
+
+    [Fact]
+    public void A_mirrored_object_is_still_hit_on_its_rectangle()
+    {
+        var flipped = Seat(_canvas, "Flipped", new Vector2(200, 100));
+        flipped.LocalScale = new Vector3(-1, 1, 1);
+        _host.Step();
+
+        _host.TapAt(Pixel(200, 100));
+
+        Assert.Equal(["Flipped"], _clicks);
+    }
+}
