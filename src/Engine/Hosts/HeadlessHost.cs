@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 
 namespace TruthOrDare.Engine.Hosts;
 
@@ -115,6 +116,13 @@ public sealed class HeadlessHost
     public void Type(string text)
     {
         Runtime.Input.TypeText(text);
+        Step();
+    }
+
+    /// <summary>Presses an editing key (with Shift when <paramref name="extendSelection"/>), then runs the frame that dispatches it.</summary>
+    public void PressKey(EditKey key, bool extendSelection = false)
+    {
+        Runtime.Input.PressKey(key, extendSelection);
         Step();
     }
 

@@ -3,12 +3,6 @@ using TruthOrDare.Engine.Core;
 
 namespace TruthOrDare.Engine.Input;
 
-public enum EditKey
-{
-    Backspace,
-    Enter,
-}
-
 /// <summary>
 /// Input queued by the host between frames and dispatched at frame step 1, in arrival
 /// order, so a press and a release that came within one frame still make a click.
@@ -17,7 +11,8 @@ public sealed class InputSystem
 {
     private enum Kind { Down, Move, Up, Wheel, Back, Text, Key }
 
-    private readonly record struct Event(Kind Kind, Vector2 Position, float Amount, string? Text, EditKey Key);
+    private readonly record struct Event(
+        Kind Kind, Vector2 Position = default, float Amount = 0, string? Text = null, EditKey Key = default, bool Extend = false);
 
     /// <summary>How far a press may travel before it becomes a drag instead of a click, in pixels.</summary>
     public const float DragThreshold = 10f;
@@ -53,13 +48,16 @@ public sealed class InputSystem
     private readonly HashSet<EditKey> _unfocusedKeys = [];
 
     // ---- queued by hosts ----
-    public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen, 0, null, default));
-    public void PointerMove(Vector2 screen) => _queue.Enqueue(new Event(Kind.Move, screen, 0, null, default));
-    public void PointerUp(Vector2 screen) => _queue.Enqueue(new Event(Kind.Up, screen, 0, null, default));
-    public void Wheel(Vector2 screen, float amount) => _queue.Enqueue(new Event(Kind.Wheel, screen, amount, null, default));
-    public void BackKey() => _queue.Enqueue(new Event(Kind.Back, default, 0, null, default));
-    public void TypeText(string text) => _queue.Enqueue(new Event(Kind.Text, default, 0, text, default));
-    public void PressKey(EditKey key) => _queue.Enqueue(new Event(Kind.Key, default, 0, null, key));
+    public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen));
+    public void PointerMove(Vector2 screen) => _queue.Enqueue(new Event(Kind.Move, screen));
+    public void PointerUp(Vector2 screen) => _queue.Enqueue(new Event(Kind.Up, screen));
+    public void Wheel(Vector2 screen, float amount) => _queue.Enqueue(new Event(Kind.Wheel, screen, amount));
+    public void BackKey() => _queue.Enqueue(new Event(Kind.Back));
+    public void TypeText(string text) => _queue.Enqueue(new Event(Kind.Text, Text: text));
+
+    /// <summary>An editing key; <paramref name="extendSelection"/> when Shift was held, so a caret move selects.</summary>
+    public void PressKey(EditKey key, bool extendSelection = false) =>
+        _queue.Enqueue(new Event(Kind.Key, Key: key, Extend: extendSelection));
 
     public void Focus(ITextReceiver? receiver)
     {
@@ -100,8 +98,7 @@ public sealed class InputSystem
             case Kind.Text when Focused is null: _unfocusedText.Append(e.Text); break;
             case Kind.Text: Focused.InsertText(e.Text!); break;
             case Kind.Key when Focused is null: _unfocusedKeys.Add(e.Key); break;
-            case Kind.Key when e.Key == EditKey.Backspace: Focused.Backspace(); break;
-            case Kind.Key: Focused.Submit(); break;
+            case Kind.Key: Focused.PressKey(e.Key, e.Extend); break;
         }
     }
 

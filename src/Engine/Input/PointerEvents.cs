@@ -48,8 +48,9 @@ public interface ITextReceiver
     void Focus();
     void Unfocus();
     void InsertText(string text);
-    void Backspace();
-    void Submit();
+
+    /// <summary>An editing key; <paramref name="extendSelection"/> when Shift was held with it.</summary>
+    void PressKey(EditKey key, bool extendSelection);
 }
 
 /// <summary>Marks a component whose object is hit by touches (pictures, panels).</summary>

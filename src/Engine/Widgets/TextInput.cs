@@ -1,22 +1,38 @@
-using System.Globalization;
+using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Text;
 
 namespace TruthOrDare.Engine.Widgets;
 
 /// <summary>
-/// A one-line text field. Tapping it focuses it; typed text goes to the focused field.
-/// It shows its text through <see cref="TextComponent"/>, and <see cref="Placeholder"/> while empty.
+/// A one-line text field. Tapping it focuses it and puts the caret at the nearest character;
+/// typed text, editing keys and paste go to the focused field. It shows its text through
+/// <see cref="TextComponent"/>, scrolled sideways so the caret stays inside it, and
+/// <see cref="Placeholder"/> while empty.
 /// </summary>
-public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
+public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPointerDownHandler
 {
-    private string _text = "";
+    /// <summary>How long the caret stays shown, then hidden, in seconds of game time.</summary>
+    public const double BlinkSeconds = 0.53;
+
+    /// <summary>The caret's width in the text's own units; the scroll keeps room for it at the right edge.</summary>
+    public const float CaretWidth = 3f;
+
+    private readonly LineEditor _editor = new();
+    private double _lastActivity;
+    private float _scroll;
 
     public TextLabel? TextComponent { get; set; }
     public TextLabel? Placeholder { get; set; }
 
     /// <summary>Most characters (text elements) the field takes; 0 for no limit.</summary>
-    public int CharacterLimit { get; set; }
+    public int CharacterLimit
+    {
+        get => _editor.Limit;
+        set => _editor.Limit = value;
+    }
+
     public bool Interactable { get; set; } = true;
     public bool IsFocused { get; private set; }
     public bool RaycastTarget => true;
@@ -24,17 +40,26 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
     /// <summary>Enter was pressed in the field; the field closes its keyboard afterwards.</summary>
     public event Action? Submitted;
 
+    /// <summary>The text; setting it makes it one line within the limit and puts the caret at its end.</summary>
     public string Text
     {
-        get => _text;
+        get => _editor.Text;
         set
         {
-            var clipped = Clip(value ?? "");
-            if (clipped == _text) return;
-            _text = clipped;
+            _editor.SetText(value ?? "");
             Refresh();
         }
     }
+
+    /// <summary>Where typing goes, as a UTF-16 index into <see cref="Text"/>.</summary>
+    public int CaretIndex => _editor.Caret;
+
+    public int SelectionStart => _editor.SelectionStart;
+    public int SelectionLength => _editor.SelectionEnd - _editor.SelectionStart;
+
+    /// <summary>Whether the caret is drawn now: it blinks while focused, and shows solid after any edit or move.</summary>
+    public bool CaretVisible =>
+        IsFocused && (long)Math.Floor((App.Time.TimeSinceStart - _lastActivity) / BlinkSeconds) % 2 == 0;
 
     protected override void Awake() => Refresh();
 
@@ -46,9 +71,21 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
         if (App.Input.Focused == this) App.Input.Focus(null);
     }
 
+    /// <summary>
+    /// Where the text starts, in the text label's units from its left edge: placed by the
+    /// label's alignment while it fits, else scrolled so that the caret is inside the field.
+    /// </summary>
+    public float TextStart => ScrollToCaret();
+
+    /// <summary>Where a caret at this index sits, in the text label's units from its left edge.</summary>
+    public float OffsetOf(int index) => TextComponent is { } label
+        ? TextStart + Measure(label, _editor.Text.AsSpan(0, index))
+        : 0;
+
     void ITextReceiver.Focus()
     {
         IsFocused = Interactable;
+        Touch();
         Refresh();
     }
 
@@ -61,21 +98,57 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
     void ITextReceiver.InsertText(string text)
     {
         if (!IsFocused) return;
-        var clean = new string(text.Where(c => !char.IsControl(c)).ToArray());
-        Text = _text + clean;
+        _editor.Insert(text);
+        Edited();
     }
 
-    void ITextReceiver.Backspace()
+    void ITextReceiver.PressKey(EditKey key, bool extendSelection)
     {
-        if (!IsFocused || _text.Length == 0) return;
-        var elements = StringInfo.ParseCombiningCharacters(_text);
-        Text = _text[..elements[^1]];
+        if (!IsFocused) return;
+        switch (key)
+        {
+            case EditKey.Enter: Submit(); return;
+            case EditKey.Backspace: _editor.DeleteBackward(); break;
+            case EditKey.Delete: _editor.DeleteForward(); break;
+            case EditKey.Left: _editor.MoveLeft(extendSelection); break;
+            case EditKey.Right: _editor.MoveRight(extendSelection); break;
+            case EditKey.Home: _editor.MoveTo(0, extendSelection); break;
+            case EditKey.End: _editor.MoveTo(_editor.Text.Length, extendSelection); break;
+            case EditKey.SelectAll: _editor.SelectAll(); break;
+            case EditKey.Copy: Copy(); break;
+            case EditKey.Cut:
+                if (!Copy()) return;
+                _editor.Insert("");
+                break;
+            case EditKey.Paste: _editor.Insert(App.Clipboard.GetText()); break;
+        }
+        Edited();
+    }
+
+    /// <summary>A press in the focused field puts the caret at the character boundary nearest to it.</summary>
+    void IPointerDownHandler.OnPointerDown(PointerEvent e)
+    {
+        if (!IsFocused || TextComponent is not { } label) return;
+        if (!Matrix3x2.Invert(label.Owner.WorldMatrix, out var toLocal)) return;
+        var local = Vector2.Transform(App.Screen.ScreenToWorld(e.Position), toLocal);
+        var x = local.X - label.Owner.LocalBounds.Left - TextStart;
+        var nearest = 0;
+        var distance = float.MaxValue;
+        foreach (var boundary in _editor.Boundaries())
+        {
+            var d = MathF.Abs(Measure(label, _editor.Text.AsSpan(0, boundary)) - x);
+            if (d >= distance) continue;
+            distance = d;
+            nearest = boundary;
+        }
+        _editor.MoveTo(nearest, extend: false);
+        Touch();
+        ScrollToCaret();
     }
 
     // Enter does the screen's action, then closes the keyboard as a phone's "done" key does.
-    void ITextReceiver.Submit()
+    private void Submit()
     {
-        if (!IsFocused) return;
         try
         {
             Submitted?.Invoke();
@@ -86,16 +159,52 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget
         }
     }
 
-    private string Clip(string value)
+    private bool Copy()
     {
-        if (CharacterLimit <= 0) return value;
-        var info = new StringInfo(value);
-        return info.LengthInTextElements <= CharacterLimit ? value : info.SubstringByTextElements(0, CharacterLimit);
+        if (!_editor.HasSelection) return false;
+        App.Clipboard.SetText(_editor.SelectedText);
+        return true;
     }
+
+    private void Edited()
+    {
+        Touch();
+        Refresh();
+    }
+
+    private void Touch() => _lastActivity = App.Time.TimeSinceStart;
+
+    /// <summary>Scrolls the least that brings the caret into the field (every edit and move does), and tells where the text starts.</summary>
+    private float ScrollToCaret()
+    {
+        if (TextComponent is not { } label) return 0;
+        var text = _editor.Text;
+        var width = label.Owner.Size.X;
+        var full = Measure(label, text);
+        if (full + CaretWidth <= width)
+        {
+            _scroll = 0;
+            return label.Align switch
+            {
+                TextAlign.Left => 0,
+                TextAlign.Right => width - full - CaretWidth,
+                _ => (width - full) / 2,
+            };
+        }
+        var caret = Measure(label, text.AsSpan(0, _editor.Caret));
+        if (caret - _scroll > width - CaretWidth) _scroll = caret - (width - CaretWidth);
+        if (caret < _scroll) _scroll = caret;
+        _scroll = Math.Clamp(_scroll, 0, full + CaretWidth - width);
+        return -_scroll;
+    }
+
+    private float Measure(TextLabel label, ReadOnlySpan<char> text) =>
+        App.TextMetrics.MeasureWidth(text, label.FontSize, label.Bold);
 
     private void Refresh()
     {
-        if (TextComponent is not null) TextComponent.Text = _text;
-        if (Placeholder is not null) Placeholder.Owner.SetActive(_text.Length == 0);
+        if (TextComponent is not null) TextComponent.Text = _editor.Text;
+        if (Placeholder is not null) Placeholder.Owner.SetActive(_editor.Text.Length == 0);
+        ScrollToCaret();
     }
 }
