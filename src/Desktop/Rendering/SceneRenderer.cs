@@ -8,19 +8,20 @@ namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
 /// Draws the loaded scenes into the letterboxed view: pictures (tinted, filled, kept in
-/// aspect, through their effects), rounded panels, text and the caret of a focused field;
-/// scroll views clip their rows. Nothing is allocated per frame.
+/// aspect, through their effects), rounded panels, text, and text fields with their
+/// selection and blinking caret; scroll views clip their rows. Nothing is allocated per frame.
 /// </summary>
 public sealed class SceneRenderer(Runtime runtime, TextureCache textures, ShaderCache shaders, TextDrawer text)
     : ISceneVisitor, IDisposable
 {
-    private const double CaretBlinkSeconds = 0.53;
     private const float PressedShade = 0.82f;
     private static readonly Color BarColor = new(8, 4, 16, 255);
+    private static readonly Rgba SelectionColor = new(80, 140, 240, 110);
 
     private readonly SceneWalker _walker = new();
     private readonly QuadDrawer _quads = new();
     private PixelRect _view;
+    private PixelRect _clip;
 
     public void Load() => _quads.Load();
 
@@ -34,6 +35,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         DrawBars(screen);
         Rlgl.DisableBackfaceCulling();
         // Screens parked outside the view must not show in the bars.
+        _clip = _view;
         Scissor(_view);
         _walker.Walk(runtime, _view, this);
         Raylib.EndScissorMode();
@@ -80,9 +82,17 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         }
     }
 
-    public void PushClip(in PixelRect clip) => Scissor(clip);
+    public void PushClip(in PixelRect clip)
+    {
+        _clip = clip;
+        Scissor(clip);
+    }
 
-    public void PopClip(PixelRect? outer) => Scissor(outer ?? _view);
+    public void PopClip(PixelRect? outer)
+    {
+        _clip = outer ?? _view;
+        Scissor(_clip);
+    }
 
     private void DrawImage(Image image, in Placement p, Color color)
     {
@@ -147,21 +157,33 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     private void DrawLabel(TextLabel label, in Placement p, float alpha)
     {
         var color = Tint(label.Color, 1f, alpha);
-        text.Draw(label, p, color);
-        if (FocusedInput(label) is not null && CaretShown()) text.DrawCaret(label, p, color);
+        if (FieldOf(label) is { } input) DrawField(input, label, p, color, alpha);
+        else text.Draw(label, p, color);
     }
 
-    private static TextInput? FocusedInput(TextLabel label)
+    /// <summary>A field's text never leaves the field: clipped across to its label, up and down to the field.</summary>
+    private void DrawField(TextInput input, TextLabel label, in Placement p, Color color, float alpha)
+    {
+        var field = Placement.Of(input.Owner, runtime.Screen).Bounds;
+        var top = MathF.Min(p.Bounds.Y, field.Y);
+        var bottom = MathF.Max(p.Bounds.Bottom, field.Bottom);
+        var area = new PixelRect(p.Bounds.X, top, p.Bounds.Width, bottom - top).Intersect(_clip);
+        if (area.IsEmpty) return;
+        Scissor(area);
+        text.DrawField(input, label, p, color, Tint(SelectionColor, 1f, alpha), input.CaretVisible);
+        Scissor(_clip);
+    }
+
+    /// <summary>The text field that shows its text through this label, if any.</summary>
+    private static TextInput? FieldOf(TextLabel label)
     {
         for (var o = label.Owner.Parent; o is not null; o = o.Parent)
         {
             var input = o.GetComponent<TextInput>();
-            if (input is not null) return input.IsFocused && input.TextComponent == label ? input : null;
+            if (input is not null) return input.TextComponent == label ? input : null;
         }
         return null;
     }
-
-    private bool CaretShown() => (long)(Raylib.GetTime() / CaretBlinkSeconds) % 2 == 0;
 
     /// <summary>The part of the rectangle a picture takes when it keeps its own aspect, centred.</summary>
     private static UnitRect Fit(Texture2D texture, in Placement p)
