@@ -36,7 +36,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures;
     private readonly ShaderCache _shaders;
     private readonly SceneRenderer _renderer;
-    private readonly X11Buttons? _buttons;
+    private readonly X11Pointer? _pointer;
     private readonly WindowInput _input;
     private readonly UiDump? _uiDump;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
@@ -72,8 +72,8 @@ public sealed class DesktopHost : IDisposable
         _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
-        _buttons = X11Buttons.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _input = new WindowInput(Runtime.Input, _buttons);
+        _pointer = X11Pointer.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _input = new WindowInput(Runtime.Input, _pointer);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump);
 
         install(Runtime);
@@ -199,7 +199,7 @@ public sealed class DesktopHost : IDisposable
         _fonts.Dispose();
         _audio.Dispose();
         _http?.Dispose();
-        _buttons?.Dispose();
+        _pointer?.Dispose();
         (Runtime.Prefs as IDisposable)?.Dispose();
         GameWindow.Close();
         _logging.Dispose();

@@ -7,61 +7,63 @@ namespace TruthOrDare.Desktop.Window;
 
 /// <summary>
 /// Turns the window's input into the engine's queued events. The host polls many times a
-/// frame and calls <see cref="Capture"/> after every poll. Buttons come event by event from
-/// <see cref="X11Buttons"/> where it can be attached, so no click is lost however short;
-/// elsewhere from raylib's per-poll state.
+/// frame and calls <see cref="Capture"/> after every poll. The pointer comes event by event
+/// from <see cref="X11Pointer"/> where it can be attached, so no click is lost however short
+/// and a drag is seen at every point it passed; elsewhere from raylib's per-poll state.
 /// </summary>
-public sealed class WindowInput(InputSystem input, X11Buttons? buttons)
+public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
 {
     private const uint LeftButton = 1;
     private const uint WheelUp = 4;
     private const uint WheelDown = 5;
 
     private readonly char[] _utf16 = new char[2];
-    private Vector2 _polledPointer = new(float.NaN, float.NaN);
     private Vector2 _pointer = new(float.NaN, float.NaN);
     private bool _held;
+    private bool _controlHeld;
+    private bool _shiftHeld;
 
     /// <summary>Queues everything that arrived since the last call: moves, buttons, wheel, keys and typed text.</summary>
     public void Capture()
     {
-        var position = Raylib.GetMousePosition();
-        // Only a new polled position is news; button events may carry a newer one already.
-        if (position != _polledPointer)
-        {
-            _polledPointer = position;
-            MoveTo(position);
-        }
-        if (buttons is null) CapturePolledButtons(position);
-        else CaptureButtonEvents();
+        if (pointer is null) CapturePolledPointer();
+        else CapturePointerEvents();
         CaptureKeys();
         CaptureText();
     }
 
-    private void CapturePolledButtons(Vector2 position)
+    private void CapturePolledPointer()
     {
+        var position = Raylib.GetMousePosition();
+        MoveTo(position);
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down != _held) Button(down, position);
         var wheel = Raylib.GetMouseWheelMove();
         if (wheel != 0) input.Wheel(position, wheel);
     }
 
-    private void CaptureButtonEvents()
+    private void CapturePointerEvents()
     {
-        buttons!.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        while (buttons.TryRead(out var e))
+        pointer!.Resize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        while (pointer.TryRead(out var e))
         {
             var at = new Vector2(e.X, e.Y);
+            var pressed = e.Kind == X11Pointer.Kind.Press;
+            if (e.Kind == X11Pointer.Kind.Motion)
+            {
+                MoveTo(at);
+                continue;
+            }
             switch (e.Button)
             {
-                case LeftButton when e.Pressed != _held:
+                case LeftButton when pressed != _held:
                     MoveTo(at);
-                    Button(e.Pressed, at);
+                    Button(pressed, at);
                     break;
-                case WheelUp when e.Pressed:
+                case WheelUp when pressed:
                     input.Wheel(at, 1);
                     break;
-                case WheelDown when e.Pressed:
+                case WheelDown when pressed:
                     input.Wheel(at, -1);
                     break;
             }
@@ -84,21 +86,49 @@ public sealed class WindowInput(InputSystem input, X11Buttons? buttons)
 
     private void CaptureKeys()
     {
-        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
-            Key((KeyboardKey)key);
-        // Held keys repeat as a phone keyboard's would.
-        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace)) input.PressKey(EditKey.Backspace);
+        // A modifier counts for the keys of a poll if it was held at any time since the last
+        // one: a key's press and the modifier's release can come in the same poll.
+        var control = _controlHeld | Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
+        var shift = _shiftHeld | Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != 0; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            Key(key, control, shift);
+        }
+        // Held keys repeat as a keyboard's do.
+        foreach (var key in RepeatingKeys)
+            if (Raylib.IsKeyPressedRepeat(key)) Key(key, control, shift);
+        _controlHeld = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
+        _shiftHeld = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
     }
 
-    private void Key(KeyboardKey key)
+    private static readonly KeyboardKey[] RepeatingKeys =
+        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+
+    private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
+
+    private void Key(KeyboardKey key, bool control, bool shift)
     {
-        switch (key)
-        {
-            case KeyboardKey.Escape: input.BackKey(); break;
-            case KeyboardKey.Backspace: input.PressKey(EditKey.Backspace); break;
-            case KeyboardKey.Enter or KeyboardKey.KpEnter: input.PressKey(EditKey.Enter); break;
-        }
+        if (key == KeyboardKey.Escape) input.BackKey();
+        else if (EditKeyOf(key, control) is { } edit) input.PressKey(edit, shift);
     }
+
+    private static EditKey? EditKeyOf(KeyboardKey key, bool control) => key switch
+    {
+        KeyboardKey.Backspace => EditKey.Backspace,
+        KeyboardKey.Delete => EditKey.Delete,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => EditKey.Enter,
+        KeyboardKey.Left => EditKey.Left,
+        KeyboardKey.Right => EditKey.Right,
+        KeyboardKey.Home => EditKey.Home,
+        KeyboardKey.End => EditKey.End,
+        KeyboardKey.A when control => EditKey.SelectAll,
+        KeyboardKey.C when control => EditKey.Copy,
+        KeyboardKey.X when control => EditKey.Cut,
+        KeyboardKey.V when control => EditKey.Paste,
+        _ => null,
+    };
 
     private void CaptureText()
     {

@@ -2,21 +2,26 @@ using System.Runtime.InteropServices;
 
 namespace TruthOrDare.Desktop.Window;
 
-/// <summary>The few Xlib calls the pointer-button overlay needs.</summary>
+/// <summary>The few Xlib calls the pointer overlay needs.</summary>
 internal static unsafe partial class Xlib
 {
     private const string Library = "libX11.so.6";
 
     public const int ButtonPress = 4;
     public const int ButtonRelease = 5;
+    public const int MotionNotify = 6;
     public const nint ButtonPressMask = 1 << 2;
     public const nint ButtonReleaseMask = 1 << 3;
+    public const nint PointerMotionMask = 1 << 6;
     public const uint InputOnly = 2;
     public const nuint CardinalAtom = 6;
 
-    /// <summary>The part of an XEvent a button event fills (64-bit layout); the union is 24 longs.</summary>
+    /// <summary>
+    /// The part of an XEvent a button or motion event fills (64-bit layout; the union is 24
+    /// longs); <see cref="Button"/> means nothing in a motion event.
+    /// </summary>
     [StructLayout(LayoutKind.Explicit, Size = 192)]
-    public struct ButtonEvent
+    public struct PointerEvent
     {
         [FieldOffset(0)] public int Type;
         [FieldOffset(32)] public nuint Window;
@@ -40,7 +45,7 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
     [LibraryImport(Library)] public static partial int XDestroyWindow(nint display, nuint window);
     [LibraryImport(Library)] public static partial int XPending(nint display);
-    [LibraryImport(Library)] public static partial int XNextEvent(nint display, ButtonEvent* e);
+    [LibraryImport(Library)] public static partial int XNextEvent(nint display, PointerEvent* e);
     [LibraryImport(Library)] public static partial int XFlush(nint display);
     [LibraryImport(Library)] public static partial int XSync(nint display, int discard);
     [LibraryImport(Library)] public static partial nint XSetErrorHandler(nint handler);

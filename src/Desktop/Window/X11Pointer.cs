@@ -3,22 +3,26 @@ using System.Runtime.InteropServices;
 namespace TruthOrDare.Desktop.Window;
 
 /// <summary>
-/// Pointer buttons straight from the X server, one event per press or release. Raylib only
-/// reports the button state at each poll, so a press and release that reach it together
-/// (a touchpad tap, scripted input, a frame that took long) cancel out. A transparent
-/// input-only window laid over the game window takes the button events on a connection of
-/// our own; motion still reaches the game window beneath it.
+/// The pointer straight from the X server, one event per motion, press or release, in the
+/// order they happened. Raylib only reports the button state at each poll, so a press and
+/// release that reach it together (a touchpad tap, scripted input, a frame that took long)
+/// cancel out. A transparent input-only window laid over the game window takes the pointer
+/// events on a connection of our own. It takes motion as well as buttons: a press grabs the
+/// pointer for the window that took it, so the motion of a drag comes only to it.
 /// </summary>
-public sealed unsafe class X11Buttons : IDisposable
+public sealed unsafe class X11Pointer : IDisposable
 {
-    public readonly record struct Event(bool Pressed, uint Button, float X, float Y);
+    public enum Kind { Motion, Press, Release }
+
+    /// <summary>A pointer event at window pixels; <see cref="Button"/> is 0 for motion.</summary>
+    public readonly record struct Event(Kind Kind, uint Button, float X, float Y);
 
     private nint _display;
     private readonly nuint _overlay;
     private int _width;
     private int _height;
 
-    private X11Buttons(nint display, nuint overlay, int width, int height)
+    private X11Pointer(nint display, nuint overlay, int width, int height)
     {
         _display = display;
         _overlay = overlay;
@@ -27,7 +31,7 @@ public sealed unsafe class X11Buttons : IDisposable
     }
 
     /// <summary>Lays the overlay over this process's window with the given title; null where that cannot be done.</summary>
-    public static X11Buttons? Attach(string title, int width, int height)
+    public static X11Pointer? Attach(string title, int width, int height)
     {
         if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
         nint display;
@@ -47,10 +51,10 @@ public sealed unsafe class X11Buttons : IDisposable
             return null;
         }
         var overlay = Xlib.XCreateWindow(display, window, 0, 0, (uint)width, (uint)height, 0, 0, Xlib.InputOnly, 0, 0, 0);
-        Xlib.XSelectInput(display, overlay, Xlib.ButtonPressMask | Xlib.ButtonReleaseMask);
+        Xlib.XSelectInput(display, overlay, Xlib.ButtonPressMask | Xlib.ButtonReleaseMask | Xlib.PointerMotionMask);
         Xlib.XMapWindow(display, overlay);
         Xlib.XSync(display, 0);
-        return new X11Buttons(display, overlay, width, height);
+        return new X11Pointer(display, overlay, width, height);
     }
 
     /// <summary>Keeps the overlay the size of the window.</summary>
@@ -63,16 +67,23 @@ public sealed unsafe class X11Buttons : IDisposable
         Xlib.XFlush(_display);
     }
 
-    /// <summary>The next button event that has arrived, in order.</summary>
+    /// <summary>The next pointer event that has arrived, in order.</summary>
     public bool TryRead(out Event e)
     {
-        Xlib.ButtonEvent x;
+        Xlib.PointerEvent x;
         while (Xlib.XPending(_display) > 0)
         {
             Xlib.XNextEvent(_display, &x);
-            if (x.Type is not (Xlib.ButtonPress or Xlib.ButtonRelease) || x.Window != _overlay) continue;
-            e = new Event(x.Type == Xlib.ButtonPress, x.Button, x.X, x.Y);
-            return true;
+            if (x.Window != _overlay) continue;
+            switch (x.Type)
+            {
+                case Xlib.MotionNotify:
+                    e = new Event(Kind.Motion, 0, x.X, x.Y);
+                    return true;
+                case Xlib.ButtonPress or Xlib.ButtonRelease:
+                    e = new Event(x.Type == Xlib.ButtonPress ? Kind.Press : Kind.Release, x.Button, x.X, x.Y);
+                    return true;
+            }
         }
         e = default;
         return false;
