@@ -1,4 +1,3 @@
-using System.Numerics;
 using Raylib_cs;
 
 namespace TruthOrDare.Desktop.Window;
@@ -15,7 +14,8 @@ public static class GameWindow
         DisplayCheck.EnsureDisplay();
         // Raylib's own lines would mix with the game's log; failures are reported by us.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        var flags = ConfigFlags.ResizableWindow;
+        // Hidden until it has its size, so it never shows larger than the screen.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HiddenWindow;
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
@@ -23,8 +23,8 @@ public static class GameWindow
 
         // Escape is the phone's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetWindowMinSize(MinWidth, MinHeight);
-        FitToMonitorScale(width, height);
+        FitToDisplay(width, height);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
     public static void Close()
@@ -32,19 +32,23 @@ public static class GameWindow
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 
-    /// <summary>
-    /// On a scaled (high-DPI) desktop the window grows by the scale so the phone is not
-    /// tiny, but never beyond the monitor.
-    /// </summary>
-    private static void FitToMonitorScale(int width, int height)
+    /// <summary>Sizes the window for the display it opens on and centres it in the display's work area.</summary>
+    private static void FitToDisplay(int width, int height)
     {
-        var scale = Raylib.GetWindowScaleDPI();
         var monitor = Raylib.GetCurrentMonitor();
-        var monitorHeight = Raylib.GetMonitorHeight(monitor);
-        var factor = MathF.Max(1f, MathF.Max(scale.X, scale.Y));
-        if (monitorHeight > 0) factor = MathF.Min(factor, monitorHeight * 0.9f / height);
-        if (factor <= 1.01f) return;
-        var size = new Vector2(width, height) * factor;
-        Raylib.SetWindowSize((int)size.X, (int)size.Y);
+        var corner = Raylib.GetMonitorPosition(monitor);
+        var display = new ScreenArea((int)corner.X, (int)corner.Y, Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        if (display.IsEmpty)
+        {
+            Raylib.SetWindowMinSize(MinWidth, MinHeight);
+            return;
+        }
+        var area = display;
+        if (X11WorkArea.Read() is { } work && work.Intersect(display) is { IsEmpty: false } inside) area = inside;
+        var scale = Raylib.GetWindowScaleDPI();
+        var (w, h) = WindowFit.Size(width, height, MathF.Max(scale.X, scale.Y), area.Width, area.Height);
+        Raylib.SetWindowMinSize(Math.Min(MinWidth, w), Math.Min(MinHeight, h));
+        Raylib.SetWindowSize(w, h);
+        Raylib.SetWindowPosition(area.X + (area.Width - w) / 2, area.Y + (area.Height - h) / 2);
     }
 }
