@@ -20,7 +20,6 @@ public sealed class InputSystem
     private readonly Queue<Event> _queue = new();
     private readonly Runtime _runtime;
     private readonly PointerEvent _pointer = new();
-    private readonly List<SceneObject> _chain = [];
 
     private SceneObject? _pressHit;
     private IDragHandler? _dragHandler;
