@@ -33,16 +33,7 @@ public sealed unsafe class X11Pointer : IDisposable
     /// <summary>Lays the overlay over this process's window with the given title; null where that cannot be done.</summary>
     public static X11Pointer? Attach(string title, int width, int height)
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(0);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
+        var display = Xlib.OpenDisplay();
         if (display == 0) return null;
         var window = FindWindow(display, title);
         if (window == 0)

@@ -6,16 +6,7 @@ public static unsafe class X11WorkArea
     /// <summary>The current desktop's work area as the window manager publishes it; null where there is none.</summary>
     public static ScreenArea? Read()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return null;
-        nint display;
-        try
-        {
-            display = Xlib.XOpenDisplay(0);
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
+        var display = Xlib.OpenDisplay();
         if (display == 0) return null;
         try
         {

@@ -30,6 +30,20 @@ internal static unsafe partial class Xlib
         [FieldOffset(84)] public uint Button;
     }
 
+    /// <summary>A connection of our own to the X display the window is on; 0 where there is none (no X, no Xlib).</summary>
+    public static nint OpenDisplay()
+    {
+        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return 0;
+        try
+        {
+            return XOpenDisplay(0);
+        }
+        catch (DllNotFoundException)
+        {
+            return 0;
+        }
+    }
+
     [LibraryImport(Library)] public static partial nint XOpenDisplay(nint name);
     [LibraryImport(Library)] public static partial int XCloseDisplay(nint display);
     [LibraryImport(Library)] public static partial nuint XDefaultRootWindow(nint display);
