@@ -10,6 +10,7 @@ namespace TruthOrDare.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class TextFieldWindowTests
 {
+    private const string HeldLine = "a held key repeats";
     private const string LongLine = "a line typed far wider than its field";
     private static readonly Rgba Backdrop = new(20, 30, 90);
     private static readonly Rgba Panel = new(205, 205, 205);
@@ -65,6 +66,22 @@ public sealed class TextFieldWindowTests
 
         window.Xdotool("key", "--delay", "20", "shift+Left", "shift+Left", "ctrl+x", "Home", "ctrl+v");
         Assert.Equal("nepasted li", _input.Text);
+    }
+
+    [Fact]
+    public void Held_arrows_and_deletion_keys_repeat()
+    {
+        using var window = new TestWindow(_ => { }, Build);
+        ClickField(window);
+        window.Xdotool("type", "--delay", "5", HeldLine);
+
+        window.Xdotool("keydown", "Left", "sleep", "1.2", "keyup", "Left");
+        var caret = _input.CaretIndex;
+        Assert.True(caret < HeldLine.Length - 3, $"Holding Left moved the caret to {caret} only.");
+
+        window.Xdotool("keydown", "Delete", "sleep", "1.2", "keyup", "Delete");
+        Assert.True(_input.Text.Length < HeldLine.Length - 3, $"Holding Delete left \"{_input.Text}\".");
+        Assert.StartsWith(HeldLine[..caret], _input.Text);
     }
 
     private int SelectionPixels(TestWindow window)
