@@ -12,6 +12,7 @@ public sealed partial class Runtime
         RunUpdates();
         Coroutines.ResumeReady();
         TimedCalls.RunDue();
+        Ads.RunDue();
         Tweens.Advance(dt);
         RunLayout();
         if (_needsCompaction)

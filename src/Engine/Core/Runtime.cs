@@ -5,6 +5,8 @@ using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Platform;
+using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
@@ -33,6 +35,9 @@ public sealed partial class Runtime
         WebPages = new WebPages(Browser, Log);
         Clipboard = options.Clipboard ?? new MemoryClipboard();
         Network = options.Network ?? new FixedNetworkStatus(false);
+        Ads = new AdNetwork(this);
+        Android = new AndroidBridge(options.AndroidActivity ?? new EmulatedActivity(this));
+        NativeShareSheet = new NativeShareSheet(this);
         Time = new Clock();
         Input = new InputSystem(this);
         Scenes = new SceneManager(this);
@@ -54,6 +59,15 @@ public sealed partial class Runtime
     public WebPages WebPages { get; }
     public IClipboard Clipboard { get; }
     public INetworkStatus Network { get; }
+
+    /// <summary>The advert network: banners, interstitials and the run's one rewarded video.</summary>
+    public AdNetwork Ads { get; }
+
+    /// <summary>The bridge to the phone's Android API: the current activity, its package manager, intents.</summary>
+    public AndroidBridge Android { get; }
+
+    /// <summary>The phone's own share sheet, as an iPhone has.</summary>
+    public NativeShareSheet NativeShareSheet { get; }
     public GameLog Log { get; }
     public IAudioBackend Audio { get; }
     public ITextMetrics TextMetrics { get; }

@@ -2,6 +2,7 @@ using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Platform;
+using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
@@ -26,4 +27,7 @@ public sealed class RuntimeOptions
     public IBrowser? Browser { get; init; }
     public IClipboard? Clipboard { get; init; }
     public INetworkStatus? Network { get; init; }
+
+    /// <summary>The Android activity the bridge reaches; the emulated phone's unless a test brings its own.</summary>
+    public IActivity? AndroidActivity { get; init; }
 }

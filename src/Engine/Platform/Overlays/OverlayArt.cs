@@ -1,0 +1,70 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Pictures;
+
+namespace TruthOrDare.Engine.Platform.Overlays;
+
+/// <summary>
+/// The colours and pictures of the phone's own overlays: plain system greys and a blue accent,
+/// so test adverts and sheets read as the phone's, not as the game's.
+/// </summary>
+internal static class OverlayArt
+{
+    public static readonly Rgba Paper = Rgba.White;
+    public static readonly Rgba Mist = Rgba.Hex("#F1F3F4");
+    public static readonly Rgba Line = Rgba.Hex("#DADCE0");
+    public static readonly Rgba Grey = Rgba.Hex("#5F6368");
+    public static readonly Rgba Ink = Rgba.Hex("#202124");
+    public static readonly Rgba Accent = Rgba.Hex("#1A73E8");
+    public static readonly Rgba Badge = Rgba.Hex("#F9AB00");
+    public static readonly Rgba Dusk = Rgba.Hex("#111318");
+    public static readonly Rgba Scrim = Rgba.Hex("#000000A0");
+
+    public const string Close = "TestAd.Close";
+    public const string Scenery = "TestAd.Scenery";
+    public const string Play = "TestAd.Play";
+
+    public static void Register(PictureLibrary pictures)
+    {
+        pictures.Register(Close, PaintClose);
+        pictures.Register(Scenery, PaintScenery);
+        pictures.Register(Play, PaintPlay);
+    }
+
+    /// <summary>A white cross on a dark disc, readable over any advert.</summary>
+    private static PixelImage PaintClose()
+    {
+        var p = new Painter(96, 96);
+        var c = new Vector2(48, 48);
+        p.Fill(Shapes.Circle(c, 46), Ink.WithAlpha(200));
+        p.Fill(Shapes.Capsule(c + new Vector2(-16, -16), c + new Vector2(16, 16), 7), Paper);
+        p.Fill(Shapes.Capsule(c + new Vector2(16, -16), c + new Vector2(-16, 16), 7), Paper);
+        return p.ToImage();
+    }
+
+    /// <summary>The stand-in for an advertiser's picture: hills under an evening sky, 16:9.</summary>
+    private static PixelImage PaintScenery()
+    {
+        var p = new Painter(480, 270);
+        p.FillAll(new LinearGradient(new Vector2(0, 0), new Vector2(0, 270),
+            new GradientStops((0, Rgba.Hex("#3949AB")), (0.6f, Rgba.Hex("#8E7CC3")), (1, Rgba.Hex("#F6B26B")))));
+        p.Glow(Shapes.Circle(new Vector2(340, 150), 40), Rgba.Hex("#FFE08A").WithAlpha(120), 40);
+        p.Fill(Shapes.Circle(new Vector2(340, 150), 40), Rgba.Hex("#FFE08A"));
+        foreach (var (x, y, r) in new[] { (60f, 40f, 3f), (130f, 80f, 2f), (210f, 30f, 2.5f), (420f, 50f, 2f), (280f, 70f, 1.5f) })
+            p.Fill(Shapes.Circle(new Vector2(x, y), r), Paper.WithAlpha(220));
+        p.Fill(Shapes.Ellipse(new Vector2(120, 300), 260, 110), Rgba.Hex("#2E7D32"));
+        p.Fill(Shapes.Ellipse(new Vector2(400, 320), 220, 120), Rgba.Hex("#1B5E20"));
+        return p.ToImage();
+    }
+
+    /// <summary>A play sign in a ring, laid over the video's picture.</summary>
+    private static PixelImage PaintPlay()
+    {
+        var p = new Painter(128, 128);
+        var c = new Vector2(64, 64);
+        p.Fill(Shapes.Circle(c, 60), Ink.WithAlpha(120));
+        p.Fill(Shapes.Ring(c, 56, 6), Paper);
+        p.Fill(Shapes.Polygon(c + new Vector2(-16, -26), c + new Vector2(28, 0), c + new Vector2(-16, 26)), Paper);
+        return p.ToImage();
+    }
+}
