@@ -1,4 +1,7 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Engine.Platform.Android;
+using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
@@ -18,11 +21,16 @@ public static class TruthOrDareGame
     /// <summary>The colour a host fills its window with before the first frame is drawn.</summary>
     public static Rgba LaunchColor => Style.Night;
 
-    /// <summary>Puts the game into the run; throws <see cref="Engine.Settings.SettingsException"/> for an unusable setting.</summary>
+    /// <summary>Puts the game into the run; throws <see cref="Engine.Configuration.SettingsException"/> for an unusable setting.</summary>
     public static void Install(Runtime runtime)
     {
         // Checked now, so a bad value stops the start-up with its name rather than later.
         QuestionServerSettings.From(runtime.Settings);
+        AdSettings.From(runtime.Settings);
+        AdNetworkSettings.From(runtime.Settings);
+        InstalledPackages.From(runtime.Settings);
+        DevicePlatforms.From(runtime.Settings);
+        StorePage.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);

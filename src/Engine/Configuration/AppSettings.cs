@@ -19,6 +19,14 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
 
     public string GetString(string key, string fallback) => Raw(key) ?? fallback;
 
+    /// <summary>Like <see cref="GetString"/>, but a key given with blank text is refused rather than read as absent.</summary>
+    public string GetNonBlank(string key, string fallback)
+    {
+        if (_values.TryGetValue(key, out var v) && v is not null && string.IsNullOrWhiteSpace(v))
+            throw new SettingsException(key, $"Setting {key} must not be empty.");
+        return Raw(key) ?? fallback;
+    }
+
     public int GetInt(string key, int fallback, int min = int.MinValue, int max = int.MaxValue)
     {
         var raw = Raw(key);

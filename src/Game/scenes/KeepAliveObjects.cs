@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Setup;
@@ -7,7 +8,7 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Scenes;
 
-/// <summary>The objects that exist once for the whole run: the game state and the sound players.</summary>
+/// <summary>The objects that exist once for the whole run: the game state, the sound players, the advert and sharing controllers.</summary>
 public static class KeepAliveObjects
 {
     public const string RootName = "Managers";
@@ -20,7 +21,16 @@ public static class KeepAliveObjects
         root.AddComponent<Dont_Destroy_onload>();
         root.AddComponent<GameManager>();
         AddSoundPlayers(root);
+        AddAdvertsAndSharing(root);
         return root;
+    }
+
+    private static void AddAdvertsAndSharing(SceneObject root)
+    {
+        root.AddComponent<BannerAds>();
+        root.AddComponent<GoogleAddMob>().Adswait_second = AdSettings.From(root.App.Settings).CooldownSeconds;
+        root.AddComponent<RewardedVideoAds>();
+        root.AddComponent<ShareController>();
     }
 
     private static void AddSoundPlayers(SceneObject root)

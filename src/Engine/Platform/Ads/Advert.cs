@@ -26,11 +26,11 @@ public abstract class Advert
     /// <summary>Destroyed: it loads no more and has left the screen, unless it covers it until closed.</summary>
     public bool IsDestroyed { get; private set; }
 
-    public event EventHandler? OnAdLoaded;
+    public event EventHandler<EventArgs>? OnAdLoaded;
     public event EventHandler<AdFailedToLoadEventArgs>? OnAdFailedToLoad;
-    public event EventHandler? OnAdOpening;
-    public event EventHandler? OnAdClosed;
-    public event EventHandler? OnAdLeavingApplication;
+    public event EventHandler<EventArgs>? OnAdOpening;
+    public event EventHandler<EventArgs>? OnAdClosed;
+    public event EventHandler<EventArgs>? OnAdLeavingApplication;
 
     public bool IsLoaded() => _phase == Phase.Loaded;
 

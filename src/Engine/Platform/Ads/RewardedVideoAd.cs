@@ -14,7 +14,7 @@ public sealed class RewardedVideoAd : Advert
     {
     }
 
-    public event EventHandler? OnAdStarted;
+    public event EventHandler<EventArgs>? OnAdStarted;
     public event EventHandler<RewardEventArgs>? OnAdRewarded;
 
     public void LoadAd(AdRequest request, string adUnitId) => Load(request, adUnitId);
