@@ -278,4 +278,25 @@ public class AdNetworkTests
         var error = Assert.Throws<SettingsException>(() => AdNetworkSettings.From(settings));
         Assert.Equal(key, error.Key);
     }
+
+    [Fact]
+    public void One_full_view_advert_at_a_time_the_other_stays_loaded_for_later()
+    {
+        Start();
+        var video = LoadedVideo();
+        var ad = Ads.CreateInterstitial("interstitial-unit");
+        ad.LoadAd(AdRequest.CreateDefault());
+        Assert.True(_host.RunUntil(ad.IsLoaded, maxFrames: 120));
+
+        video.Show();
+        ad.Show();
+        _host.Step();
+        Assert.False(Shown("TestInterstitial"));
+        Assert.True(ad.IsLoaded());
+
+        _host.Tap("TestRewardedVideo/CloseAd");
+        ad.Show();
+        _host.Step();
+        Assert.True(Shown("TestInterstitial"));
+    }
 }

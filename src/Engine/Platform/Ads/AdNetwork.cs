@@ -43,6 +43,9 @@ public sealed class AdNetwork
 
     internal Runtime Runtime => _runtime;
 
+    /// <summary>The advert shown over the whole view last; it covers the view while it is showing.</summary>
+    internal Advert? CoveringAdvert { get; set; }
+
     public BannerView CreateBanner(string adUnitId, AdSize size, AdPosition position) => new(this, adUnitId, size, position);
 
     public InterstitialAd CreateInterstitial(string adUnitId) => new(this, adUnitId);

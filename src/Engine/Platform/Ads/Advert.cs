@@ -67,11 +67,15 @@ public abstract class Advert
     {
     }
 
-    /// <summary>Puts a loaded advert on screen; false when none is loaded.</summary>
+    /// <summary>
+    /// Puts a loaded advert over the whole view; false when none is loaded or another covers the
+    /// view already (one stays loaded for later rather than stacking on another).
+    /// </summary>
     private protected bool BeginShowing()
     {
-        if (_phase != Phase.Loaded) return false;
+        if (_phase != Phase.Loaded || Network.CoveringAdvert is { IsShowing: true }) return false;
         _phase = Phase.Showing;
+        Network.CoveringAdvert = this;
         Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
         return true;
     }
