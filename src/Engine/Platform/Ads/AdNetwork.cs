@@ -21,13 +21,11 @@ public sealed class AdNetwork
     private readonly Runtime _runtime;
     private readonly List<RunningLoad> _loads = [];
     private readonly List<RunningLoad> _due = [];
-    private readonly AdEventThread _events;
     private AdNetworkSettings? _settings;
 
     internal AdNetwork(Runtime runtime)
     {
         _runtime = runtime;
-        _events = new AdEventThread(runtime.MainThread, runtime.Log);
         RewardedVideo = new RewardedVideoAd(this);
         OverlayArt.Register(runtime.Pictures);
     }
@@ -62,7 +60,7 @@ public sealed class AdNetwork
 
     internal void CancelLoad(Advert ad) => _loads.RemoveAll(l => l.Ad == ad);
 
-    internal void Raise(Action raise) => _events.Raise(raise);
+    internal void Raise(Action raise) => AdEventThread.Raise(raise, _runtime.Log);
 
     /// <summary>Frame step 5, after the timed calls: finishes the loads whose time is up, in the order they started.</summary>
     internal void RunDue()
