@@ -1,0 +1,75 @@
+using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Scenes;
+
+namespace TruthOrDare.Game.Tests.AdsShare;
+
+[Collection(GameRunCollection.Name)]
+public class AdsShareSettingsTests
+{
+    private static HeadlessHost HostWith(string key, string value) => new(new RuntimeOptions
+    {
+        Settings = new AppSettings(new Dictionary<string, string?> { [key] = value }),
+    });
+
+    [Theory]
+    [InlineData("Ads:CooldownSeconds", "-1")]
+    [InlineData("Ads:CooldownSeconds", "1.5")]
+    [InlineData("Ads:LoadSeconds", "-0.5")]
+    [InlineData("Ads:FillRate", "1.01")]
+    [InlineData("Ads:FillRate", "-0.1")]
+    [InlineData("Ads:VideoSeconds", "five")]
+    [InlineData("Ads:BannerUnitId", "")]
+    [InlineData("Ads:InterstitialUnitId", "   ")]
+    [InlineData("Ads:RewardedUnitId", "two words")]
+    [InlineData("Android:InstalledPackages", "com.whatsapp,com what")]
+    [InlineData("Platform", "Windows")]
+    [InlineData("Links:StorePage", "ftp://example.com/app")]
+    [InlineData("Links:StorePage", "not an address")]
+    public void A_bad_advert_or_sharing_setting_stops_the_install_naming_it(string key, string value)
+    {
+        var host = HostWith(key, value);
+
+        var error = Assert.Throws<SettingsException>(() => TruthOrDareGame.Install(host.Runtime));
+
+        Assert.Equal(key, error.Key);
+        Assert.Contains(key, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Theory]
+    [InlineData("Ads:CooldownSeconds", "0")]
+    [InlineData("Ads:LoadSeconds", "0")]
+    [InlineData("Ads:FillRate", "0")]
+    [InlineData("Ads:FillRate", "1")]
+    [InlineData("Ads:BannerUnitId", "ca-app-unit/1234")]
+    [InlineData("Android:InstalledPackages", ",com.whatsapp,,com.whatsapp,")]
+    [InlineData("Platform", "iPhone")]
+    [InlineData("Links:StorePage", "https://example.org/store?id=truthdare")]
+    public void The_edges_of_each_setting_are_accepted(string key, string value)
+    {
+        var host = HostWith(key, value);
+
+        Assert.Null(Record.Exception(() => TruthOrDareGame.Install(host.Runtime)));
+        host.Step();
+        Assert.Equal(SceneNames.Splash, host.Runtime.Scenes.Active?.Name);
+    }
+
+    [Fact]
+    public void The_installed_game_keeps_the_advert_and_share_controllers_alive_on_the_managers_object()
+    {
+        var host = new HeadlessHost();
+        TruthOrDareGame.Install(host.Runtime);
+        Assert.True(host.RunUntil(() => host.Runtime.Scenes.Active?.Name == SceneNames.Home, maxFrames: 600));
+
+        var managers = host.Find(KeepAliveObjects.RootName);
+        Assert.Equal(SceneManager.KeepAliveSceneName, managers.Scene.Name);
+        Assert.Same(managers, BannerAds.Inst.Owner);
+        Assert.Same(managers, GoogleAddMob.Inst.Owner);
+        Assert.Same(managers, RewardedVideoAds.Inst.Owner);
+        Assert.Same(managers, ShareController.Inst.Owner);
+        Assert.Equal(AdSettings.Standard.CooldownSeconds, GoogleAddMob.Inst.Adswait_second);
+    }
+}
