@@ -14,6 +14,18 @@ public sealed class ProgramProcessTests
         AssertOneLine(error);
     }
 
+    [Theory]
+    [InlineData("Ads:FillRate", "2")]
+    [InlineData("Ads:InterstitialUnitId", "")]
+    [InlineData("Android:InstalledPackages", "com.whatsapp,not a package")]
+    public void A_bad_advert_or_sharing_setting_exits_with_code_2_and_names_it(string key, string value)
+    {
+        var (code, error) = Run([$"--{key}={value}"], environment => { });
+        Assert.Equal(2, code);
+        Assert.Contains(key, error);
+        AssertOneLine(error);
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_how_to_get_one_and_exits_with_code_2()
     {

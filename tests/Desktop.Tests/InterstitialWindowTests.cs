@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class InterstitialWindowTests
+{
+    private static readonly Rgba Game = new(230, 40, 160);
+    private int _clicks;
+
+    [Fact]
+    public void An_interstitial_covers_the_scene_takes_its_clicks_and_its_close_button_closes_it()
+    {
+        using var window = new TestWindow(_ => { }, Build);
+        var ad = window.Runtime.Ads.CreateInterstitial("test-interstitial");
+        ad.LoadAd(AdRequest.CreateDefault());
+        Assert.True(window.RunUntil(ad.IsLoaded, TimeSpan.FromSeconds(10)), "The interstitial did not load.");
+        var before = GameShare(window.Screenshot());
+
+        ad.Show();
+        window.Frames(3);
+        var covered = GameShare(window.Screenshot());
+        Click(window, new Vector2(0.5f, 0.9f));
+
+        Assert.True(before > 0.95, $"The scene should fill the view before the advert ({before:P0}).");
+        Assert.True(covered < 0.01, $"The advert should hide the scene ({covered:P1} still shows).");
+        Assert.Equal(0, _clicks);
+
+        var close = window.Runtime.Scenes.TopLayer.Find("CloseAd")!;
+        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(close);
+        window.Xdotool("mousemove", "--window", "{window}", Text(x + width / 2), Text(y + height / 2), "click", "1");
+        Assert.Null(window.Runtime.Scenes.TopLayer.Find("TestInterstitial"));
+        Assert.True(GameShare(window.Screenshot()) > 0.95, "The scene should show again once the advert is closed.");
+
+        Click(window, new Vector2(0.5f, 0.9f));
+        Assert.Equal(1, _clicks);
+    }
+
+    /// <summary>Clicks at a point of the view given as fractions of its width and height from the top left.</summary>
+    private static void Click(TestWindow window, Vector2 at)
+    {
+        var screen = window.Runtime.Screen;
+        var x = screen.ViewX + at.X * screen.ViewWidth;
+        var y = screen.ViewY + at.Y * screen.ViewHeight;
+        window.Xdotool("mousemove", "--window", "{window}", Text(x), Text(y), "click", "1");
+    }
+
+    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>How much of the window shows the scene's own colour.</summary>
+    private static double GameShare(Shot shot)
+    {
+        var all = shot.Region(0, 0, shot.Width, shot.Height).ToList();
+        return (double)all.Count(c => Math.Abs(c.R - Game.R) < 8 && Math.Abs(c.G - Game.G) < 8 && Math.Abs(c.B - Game.B) < 8) / all.Count;
+    }
+
+    private void Build(Scene scene)
+    {
+        var canvas = scene.CreateCanvas("Canvas");
+        var face = canvas.AddChild("Game");
+        face.Rect.Stretch();
+        face.AddComponent<Image>().Color = Game;
+        face.AddComponent<Button>().Clicked += () => _clicks++;
+    }
+}
