@@ -299,4 +299,24 @@ public class AdNetworkTests
         _host.Step();
         Assert.True(Shown("TestInterstitial"));
     }
+
+    [Fact]
+    public void An_advert_whose_overlay_is_taken_away_counts_as_closed_and_no_longer_covers_the_view()
+    {
+        Start();
+        var video = LoadedVideo();
+        video.Show();
+        _host.Step();
+
+        _host.Find("TestRewardedVideo").Destroy();
+        _host.Step();
+
+        Assert.Equal(["loaded", "opening", "started", "closed"], Events);
+        var ad = Ads.CreateInterstitial("interstitial-unit");
+        ad.LoadAd(AdRequest.CreateDefault());
+        Assert.True(_host.RunUntil(ad.IsLoaded, maxFrames: 120));
+        ad.Show();
+        _host.Step();
+        Assert.True(Shown("TestInterstitial"));
+    }
 }

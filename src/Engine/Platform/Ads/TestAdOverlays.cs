@@ -42,17 +42,17 @@ internal static class TestAdOverlays
     public static SceneObject Interstitial(Runtime runtime, InterstitialAd ad)
     {
         var root = FullView(runtime, InterstitialName, ad, "Test interstitial",
-            "An advert would fill the screen here. This one is a test: nothing was fetched, and closing it takes you back.");
-        root.Child("Picture", 640, 360, 0, 230).Pictured(Scenery);
+            "An advert would fill the screen here. This one is a test: nothing was fetched, and closing it takes you back.",
+            textTop: -90);
+        Scenery(root, y: 180).LocalPosition = new Vector3(150, 20, 0);
         return root;
     }
 
     public static SceneObject Video(Runtime runtime, RewardedVideoAd ad, double seconds)
     {
         var root = FullView(runtime, VideoName, ad, "Test rewarded video",
-            "Watch to the end to earn the reward. Closing the video early earns nothing.");
-        var screen = root.Child("Picture", 640, 360, 0, 230).Pictured(Scenery);
-        screen.Child("Play", 128, 128).Pictured(Play);
+            "Watch to the end to earn the reward. Closing the video early earns nothing.", textTop: -140);
+        var sun = Scenery(root, y: 230);
 
         var track = root.Child("Progress", 600, 14, 0, 20).Filled(Grey, 7);
         var bar = track.Child("Bar", 600, 14).Filled(Accent, 7).GetComponent<Image>()!;
@@ -61,27 +61,34 @@ internal static class TestAdOverlays
         var status = root.Child("Status", 600, 50, 0, -30).Written("", 30, Line);
 
         var playback = root.AddComponent<VideoPlayback>();
-        (playback.Seconds, playback.Bar, playback.Status, playback.Finished) = (seconds, bar, status, ad.Reward);
+        (playback.Seconds, playback.Bar, playback.Status, playback.Sun, playback.Finished) =
+            (seconds, bar, status, sun, ad.Reward);
         return root;
     }
 
     /// <summary>A view-filling advert: its picture, title and text, a button to the advertiser, the badge and the close button.</summary>
-    private static SceneObject FullView(Runtime runtime, string name, Advert ad, string title, string body)
+    private static SceneObject FullView(Runtime runtime, string name, Advert ad, string title, string body, float textTop)
     {
         var (root, modal) = OverlayKit.ModalRoot(runtime, name);
-        void Close()
-        {
-            root.Destroy();
-            ad.EndShowing();
-        }
+        root.AddComponent<AdCover>().Ad = ad;
+        void Close() => root.Destroy();
         modal.BackKey += Close;
         root.Filled(Dusk);
         AddBadge(root, -Half + 100, Top - 70);
-        root.Child("Title", 640, 80, 0, -140).Written(title, 52, Paper, bold: true);
-        root.Child("Body", 600, 160, 0, -260).Written(body, 32, Line);
-        root.CaptionButton("LearnMore", "Learn more", 360, 100, 0, -460, Accent, Paper, ad.LeaveApplication);
+        root.Child("Title", 640, 80, 0, textTop).Written(title, 52, Paper, bold: true);
+        root.Child("Body", 600, 160, 0, textTop - 120).Written(body, 32, Line);
+        root.CaptionButton("LearnMore", "Learn more", 360, 100, 0, textTop - 320, Accent, Paper, ad.LeaveApplication);
         root.Child(CloseName, 84, 84, Half - 70, Top - 70).Pictured(OverlayArt.Close).Tappable(Close);
         return root;
+    }
+
+    /// <summary>The advertiser's picture: sky, sun and hills in front; the sun is returned to be placed.</summary>
+    private static SceneObject Scenery(SceneObject root, float y)
+    {
+        var picture = root.Child("Picture", 640, 360, 0, y).Pictured(Sky);
+        var sun = picture.Child("Sun", 128, 128).Pictured(Sun);
+        picture.Child("Hills", 640, 360).Pictured(Hills);
+        return sun;
     }
 
     private static void AddBadge(SceneObject parent, float x, float y)
@@ -89,4 +96,12 @@ internal static class TestAdOverlays
         var badge = parent.Child("TestAdBadge", 104, 40, x, y).Filled(Badge, 8);
         badge.Child("Label", 104, 40).Written("Test Ad", 24, Ink, bold: true).Wrap = false;
     }
+}
+
+/// <summary>Ends the showing of its advert when its overlay goes, by the close button, the back key or anything else.</summary>
+internal sealed class AdCover : Component
+{
+    public Advert Ad { get; set; } = null!;
+
+    protected override void OnDestroy() => Ad.EndShowing();
 }

@@ -21,14 +21,16 @@ internal static class OverlayArt
     public static readonly Rgba Scrim = Rgba.Hex("#000000A0");
 
     public const string Close = "TestAd.Close";
-    public const string Scenery = "TestAd.Scenery";
-    public const string Play = "TestAd.Play";
+    public const string Sky = "TestAd.Sky";
+    public const string Sun = "TestAd.Sun";
+    public const string Hills = "TestAd.Hills";
 
     public static void Register(PictureLibrary pictures)
     {
         pictures.Register(Close, PaintClose);
-        pictures.Register(Scenery, PaintScenery);
-        pictures.Register(Play, PaintPlay);
+        pictures.Register(Sky, PaintSky);
+        pictures.Register(Hills, PaintHills);
+        pictures.Register(Sun, PaintSun);
     }
 
     /// <summary>A white cross on a dark disc, readable over any advert.</summary>
@@ -42,29 +44,32 @@ internal static class OverlayArt
         return p.ToImage();
     }
 
-    /// <summary>The stand-in for an advertiser's picture: hills under an evening sky, 16:9.</summary>
-    private static PixelImage PaintScenery()
+    /// <summary>The stand-in for an advertiser's picture, 16:9: an evening sky, a sun, and hills in front of both.</summary>
+    private static PixelImage PaintSky()
     {
         var p = new Painter(480, 270);
         p.FillAll(new LinearGradient(new Vector2(0, 0), new Vector2(0, 270),
             new GradientStops((0, Rgba.Hex("#3949AB")), (0.6f, Rgba.Hex("#8E7CC3")), (1, Rgba.Hex("#F6B26B")))));
-        p.Glow(Shapes.Circle(new Vector2(340, 150), 40), Rgba.Hex("#FFE08A").WithAlpha(120), 40);
-        p.Fill(Shapes.Circle(new Vector2(340, 150), 40), Rgba.Hex("#FFE08A"));
         foreach (var (x, y, r) in new[] { (60f, 40f, 3f), (130f, 80f, 2f), (210f, 30f, 2.5f), (420f, 50f, 2f), (280f, 70f, 1.5f) })
             p.Fill(Shapes.Circle(new Vector2(x, y), r), Paper.WithAlpha(220));
+        return p.ToImage();
+    }
+
+    private static PixelImage PaintHills()
+    {
+        var p = new Painter(480, 270);
         p.Fill(Shapes.Ellipse(new Vector2(120, 300), 260, 110), Rgba.Hex("#2E7D32"));
         p.Fill(Shapes.Ellipse(new Vector2(400, 320), 220, 120), Rgba.Hex("#1B5E20"));
         return p.ToImage();
     }
 
-    /// <summary>A play sign in a ring, laid over the video's picture.</summary>
-    private static PixelImage PaintPlay()
+    /// <summary>A glowing sun, which sets behind the hills while the test video plays.</summary>
+    private static PixelImage PaintSun()
     {
         var p = new Painter(128, 128);
         var c = new Vector2(64, 64);
-        p.Fill(Shapes.Circle(c, 60), Ink.WithAlpha(120));
-        p.Fill(Shapes.Ring(c, 56, 6), Paper);
-        p.Fill(Shapes.Polygon(c + new Vector2(-16, -26), c + new Vector2(28, 0), c + new Vector2(-16, 26)), Paper);
+        p.Glow(Shapes.Circle(c, 30), Rgba.Hex("#FFE08A").WithAlpha(120), 30);
+        p.Fill(Shapes.Circle(c, 30), Rgba.Hex("#FFE08A"));
         return p.ToImage();
     }
 }
