@@ -52,6 +52,17 @@ public class AdNetworkTests
 
     private bool Shown(string name) => _host.Runtime.Scenes.TopLayer.Find(name) is not null;
 
+    private InterstitialAd ShownInterstitial()
+    {
+        var ad = Ads.CreateInterstitial("interstitial-unit");
+        Record(ad);
+        ad.LoadAd(AdRequest.CreateDefault());
+        Assert.True(_host.RunUntil(ad.IsLoaded, maxFrames: 120));
+        ad.Show();
+        _host.Step();
+        return ad;
+    }
+
     private RewardedVideoAd LoadedVideo()
     {
         var video = Ads.RewardedVideo;
@@ -143,13 +154,8 @@ public class AdNetworkTests
     public void An_interstitial_covers_the_game_takes_its_taps_and_the_back_key_closes_it()
     {
         Start();
-        var ad = Ads.CreateInterstitial("interstitial-unit");
-        Record(ad);
-        ad.LoadAd(AdRequest.CreateDefault());
-        Assert.True(_host.RunUntil(ad.IsLoaded, maxFrames: 120));
+        var ad = ShownInterstitial();
 
-        ad.Show();
-        _host.Step();
         _host.TapAt(new Vector2(360, 900));
         Assert.True(Shown("TestInterstitial"));
         Assert.Equal(0, _clicksBeneath);
@@ -172,12 +178,7 @@ public class AdNetworkTests
     public void The_learn_more_button_reports_leaving_the_app_and_the_advert_stays()
     {
         Start();
-        var ad = Ads.CreateInterstitial("interstitial-unit");
-        Record(ad);
-        ad.LoadAd(AdRequest.CreateDefault());
-        Assert.True(_host.RunUntil(ad.IsLoaded, maxFrames: 120));
-        ad.Show();
-        _host.Step();
+        ShownInterstitial();
 
         _host.Tap("TestInterstitial/LearnMore");
         _host.Step();

@@ -66,6 +66,12 @@ public class RewardedVideoTests
         Assert.Equal(["Ad closed", "close btn:::::----False"], run.Lines.TakeLast(2));
 
         run.Host.RunFor(2);
+        AssertNoVideoToShow(run);
+    }
+
+    /// <summary>"WatchVideo" finds none: a line, nothing on screen, no new video asked for.</summary>
+    private static void AssertNoVideoToShow(AdsRun run)
+    {
         Videos.ShowRewardedVideoAd();
         run.Host.Step();
         Assert.Equal(1, run.Count("video is not loded yet"));
@@ -111,12 +117,7 @@ public class RewardedVideoTests
         run.Host.RunFor(1.1);
         Assert.Contains("RewardVideo HandleFailedToReceiveAd event received with message: " + AdNetwork.NoFillMessage, run.Lines);
 
-        Videos.ShowRewardedVideoAd();
-        run.Host.Step();
-
-        Assert.Equal(1, run.Count("video is not loded yet"));
-        Assert.False(run.Shown(Overlay));
-        Assert.Equal(0, run.LoadsOf<RewardedVideoAd>());
+        AssertNoVideoToShow(run);
     }
 
     [Fact]
