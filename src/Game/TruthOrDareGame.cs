@@ -5,6 +5,7 @@ using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game;
@@ -35,6 +36,8 @@ public static class TruthOrDareGame
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
+        runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
+        GameTemplates.Register(runtime.Templates);
         runtime.LoadScene(SceneNames.Splash);
     }
 }

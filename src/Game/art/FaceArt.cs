@@ -12,12 +12,22 @@ internal static class FaceArt
     private static readonly Shape Head = Shapes.Circle(V(50, 52), 38);
     private static readonly Rgba Mouth = Darker(Coral, 0.7f);
 
-    public static PixelImage WinIcon()
+    public static PixelImage WinIcon() => WinFrame(0);
+
+    /// <summary>
+    /// One picture of the beaming face's little dance: it bobs up and back and its sparkles
+    /// twinkle in turn; frame 0 is the face at rest.
+    /// </summary>
+    public static PixelImage WinFrame(int frame)
     {
+        var frames = PictureNames.WinIconFrames.Count;
+        var phase = frame % frames / (float)frames * MathF.Tau;
         var p = Canvas(Size, Size);
-        Sparkle(p, V(14, 20), 7, Sun);
-        Sparkle(p, V(86, 16), 6, Mint);
-        Sparkle(p, V(88, 84), 5, Pink);
+        Sparkle(p, V(14, 20), 7 * Twinkle(phase, 0), Sun);
+        Sparkle(p, V(86, 16), 6 * Twinkle(phase, 2.1f), Mint);
+        Sparkle(p, V(88, 84), 5 * Twinkle(phase, 4.2f), Pink);
+
+        using var _ = p.Push(System.Numerics.Matrix3x2.CreateTranslation(0, -3 * MathF.Sin(phase)));
         Face(p, Lighter(Sun, 0.55f), Sun, Gold);
 
         var eyes = Shapes.Star(V(36, 43), 9, 4.2f, 5).Grow(1).Union(Shapes.Star(V(64, 43), 9, 4.2f, 5).Grow(1));
@@ -33,6 +43,9 @@ internal static class FaceArt
         Blush(p);
         return p.ToImage();
     }
+
+    /// <summary>A sparkle's size over the loop, 0.6 to 1.2 of its resting size; at rest (phase 0) each is near 1.</summary>
+    private static float Twinkle(float phase, float offset) => 0.9f + 0.3f * MathF.Cos(phase + offset);
 
     public static PixelImage LoserIcon()
     {

@@ -19,6 +19,19 @@ public static class GamePictures
         library.Register(PictureNames.DareImage, BadgeArt.DareImage);
         library.Register(PictureNames.WinIcon, FaceArt.WinIcon);
         library.Register(PictureNames.LoserIcon, FaceArt.LoserIcon);
+        for (var i = 0; i < PictureNames.WinIconFrames.Count; i++)
+        {
+            var frame = i;
+            library.Register(PictureNames.WinIconFrames[i], () => FaceArt.WinFrame(frame));
+        }
+        library.Register(PictureNames.TruthButton, ButtonArt.Truth);
+        library.Register(PictureNames.DareButton, ButtonArt.Dare);
+        library.Register(PictureNames.DoneButton, ButtonArt.Done);
+        library.Register(PictureNames.ForfeitButton, ButtonArt.Forfeit);
+        library.Register(PictureNames.GoldButton, ButtonArt.Gold);
+        library.Register(PictureNames.PlainButton, ButtonArt.Plain);
+        library.Register(PictureNames.BackIcon, IconArt.Back);
+        library.Register(PictureNames.ScoresIcon, IconArt.Scores);
         library.Register(PictureNames.WinBackground, BackdropArt.Win);
         library.Register(PictureNames.LoseBackground, BackdropArt.Lose);
         library.Register(PictureNames.TimerRing, CountdownArt.Ring);

@@ -30,6 +30,9 @@ public static class PictureNames
     public const string WinIcon = "winIcon";
     public const string LoserIcon = "loserIcon";
 
+    /// <summary>The beaming face's little dance after done, frame by frame; the first frame is <see cref="WinIcon"/> at rest.</summary>
+    public static readonly IReadOnlyList<string> WinIconFrames = ["winIcon0", "winIcon1", "winIcon2", "winIcon3", "winIcon4", "winIcon5"];
+
     /// <summary>Full-screen backdrops after done and after forfeit, 9:16, burst centred 40% from the top.</summary>
     public const string WinBackground = "winBackground";
     public const string LoseBackground = "loseBackground";
@@ -40,6 +43,18 @@ public static class PictureNames
 
     /// <summary>The time-is-up sign, 2:1.</summary>
     public const string TimesUp = "TimesUp";
+
+    /// <summary>Faces of the big buttons, 4:1: truth, dare, done, forfeit, a golden one for going on, a plain one.</summary>
+    public const string TruthButton = "truthButton";
+    public const string DareButton = "dareButton";
+    public const string DoneButton = "doneButton";
+    public const string ForfeitButton = "forfeitButton";
+    public const string GoldButton = "goldButton";
+    public const string PlainButton = "plainButton";
+
+    /// <summary>Round icon buttons: back, and the scores; square.</summary>
+    public const string BackIcon = "backIcon";
+    public const string ScoresIcon = "scoresIcon";
 
     /// <summary>The spinning bottle, 1:2, neck pointing up at rotation 0 and centred on its middle.</summary>
     public const string Bottle = "bottle";

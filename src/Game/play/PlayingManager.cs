@@ -1,11 +1,166 @@
+using System.Collections;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Tweens;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.InGame;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 
 namespace TruthOrDare.Game.Play;
 
-/// <summary>The playing screen: whose turn it is, the chooser, the back key of the game scene.</summary>
-public sealed class PlayingManager : RunSingleton<PlayingManager>
+/// <summary>
+/// The playing screen: whose turn it is, the chooser of truth or dare, the two dialogs, the
+/// second bottle's skins, and the back key of the game scene, which acts on the record
+/// <see cref="addOpenScreen"/> of what was opened last.
+/// </summary>
+public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 {
+    public const float BannerDelaySeconds = 5f;
+
+    private static readonly Transition ChooserIn = Transition.MoveX(0);
+    private static readonly Transition ChooserOutAfterPick = Transition.MoveX(-110, delay: 0.3f);
+    private static readonly Transition ChooserOutAtOnce = Transition.MoveX(-110);
+    private static readonly Transition DialogOpens = Transition.Scale(1, delay: 0.01f, ease: Ease.Spring);
+    private static readonly Transition DialogCloses = Transition.Scale(0, delay: 0.01f, ease: Ease.EaseOutBack);
+    private static readonly Transition PlayingScreenIn = Transition.MoveX(0);
+    private static readonly Transition PlayingScreenOut = Transition.MoveX(80);
+
+    public SceneObject mainCircle = null!;
+    public SceneObject ExitToLobby = null!;
+    public SceneObject WatchVideo = null!;
+    public SceneObject SelectTruthDare = null!;
+    public TextLabel turnNameText = null!;
+    public Image volumeImage = null!;
+    public SceneObject unLockBottle = null!;
+    public SceneObject LockBottle = null!;
+    public Image BootleImage = null!;
+    public int turnValue;
+    public List<string> bottlesList = [.. PictureNames.BottleSkins];
+    public int bottleCounter;
+    public SceneObject? addOpenScreen;
+
+    private static GameManager Game => GameManager.Inst;
+
+    private bool IsSpinMode => Game.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var scene = Owner.Scene;
+        mainCircle = Owner.FindDescendant(CenterCircle)!;
+        ExitToLobby = scene.Find(ExitDialog)!;
+        WatchVideo = scene.Find(VideoDialog)!;
+        SelectTruthDare = scene.Find(Chooser)!;
+        turnNameText = SelectTruthDare.FindDescendant(PlayerNameText)!.GetComponent<TextLabel>()!;
+        volumeImage = Owner.FindDescendant(Volume)!.GetComponent<Image>()!;
+        LockBottle = Owner.FindDescendant(PlayingScreenNames.Lock)!;
+        unLockBottle = Owner.FindDescendant(UnLock)!;
+        BootleImage = Owner.FindDescendant(PlayingScreenNames.Bottle)!.GetComponent<Image>()!;
+        PreferenceDefaults.WritePlayingScreenDefaults(App.Prefs);
+    }
+
+    protected override void Start()
+    {
+        volumeImage.Picture = SoundIsOn ? PictureNames.Volume : PictureNames.Mute;
+        var locked = App.Prefs.GetString(PreferenceKeys.Bottle) == PreferenceValues.Lock;
+        ShowIf(LockBottle, locked);
+        ShowIf(unLockBottle, !locked);
+        setGameData();
+        Invoke(nameof(RequestForBannerAds), BannerDelaySeconds);
+    }
+
+    /// <summary>The first turn of the scene, by the play mode.</summary>
+    public void setGameData()
+    {
+        if (IsSpinMode)
+        {
+            generateMainCircle();
+            ChooserOutAfterPick.Run(SelectTruthDare);
+            addOpenScreen = Owner;
+            return;
+        }
+        // Without the circle the bottle would point at nobody, and a flick must not pick a seat.
+        Transition.Hide(BootleImage.Owner);
+        Transition.Show(SelectTruthDare);
+        selectTruthDare(NextSeat());
+    }
+
+    /// <summary>
+    /// The seat of the next turn when no bottle chooses: the next one round in roster order,
+    /// or any one at random.
+    /// </summary>
+    public int NextSeat()
+    {
+        if (Game.gamePlaySelection == GamePlaySelection.AUTO_TURN)
+        {
+            turnValue++;
+            if (turnValue > Game.playerNumber) turnValue = 1;
+            return turnValue;
+        }
+        return App.Random.Range(1, Game.playerNumber + 1);
+    }
+
+    /// <summary>Hands the turn to the seat and brings in the chooser with the player's name.</summary>
+    public void selectTruthDare(int turnValue)
+    {
+        Game.turn = turnValue - 1;
+        TextFit.Show(turnNameText, TurnText, getNameFromItemValue(turnValue - 1), ChooserLayout.NameLines, ChooserLayout.NameSize,
+            ChooserLayout.NameSmallestSize);
+        Transition.Show(SelectTruthDare);
+        ChooserIn.Run(SelectTruthDare);
+        addOpenScreen = SelectTruthDare;
+    }
+
+    public static string TurnText(string name) => "It's " + name + " turn!";
+
+    /// <summary>The name at a position of the last saved roster; empty where there is none.</summary>
+    public string getNameFromItemValue(int value)
+    {
+        var names = Game.allKidsplayers;
+        return value >= 0 && value < names.Count ? names[value].Trim(BasicStuff.trim_char_arry) : "";
+    }
+
+    /// <summary>The next bottle skin, unless the bottle is spinning.</summary>
+    public void onClickBottle()
+    {
+        if (Play.Bottle.Inst is { checkSpeed: true }) return;
+        bottleCounter = bottleCounter >= bottlesList.Count - 1 ? 0 : bottleCounter + 1;
+        App.Prefs.SetInt(PreferenceKeys.BottleCount, bottleCounter);
+        BootleImage.Picture = bottlesList[bottleCounter];
+    }
+
+    /// <summary>The reward came: the unlocked panel replaces the locked one. A reward that comes after the scene was left changes nothing here.</summary>
     public void updateObject()
     {
+        if (IsDestroyed || LockBottle is null || LockBottle.IsDestroyed) return;
+        Transition.Hide(LockBottle);
+        Transition.Show(unLockBottle);
+    }
+
+    public void OpenScreen() => PlayingScreenIn.Run(Owner);
+
+    /// <summary>Slides the playing screen away and takes down the circle of names.</summary>
+    public IEnumerator CloseTHis()
+    {
+        yield return new WaitSeconds(0.1);
+        PlayingScreenOut.Run(Owner);
+        yield return new WaitSeconds(0.25);
+        if (mainCircle.Children.Count > 0) mainCircle.Children[0].Destroy();
+    }
+
+    public void RequestForBannerAds() => BannerAds.Inst?.RequestBanner();
+
+    private bool SoundIsOn => App.Prefs.GetString(PreferenceKeys.Sound) == PreferenceValues.True;
+
+    private static void ShowIf(SceneObject o, bool shown)
+    {
+        if (shown) Transition.Show(o);
+        else Transition.Hide(o);
     }
 }

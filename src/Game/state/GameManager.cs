@@ -44,6 +44,12 @@ public sealed partial class GameManager : RunSingleton<GameManager>
     public int randomAdsDisplay;
     public List<Player> player_List = [];
 
+    /// <summary>
+    /// The names of the last roster save, in seat order, kept here because the roster editor
+    /// goes with the home scene while the game scene still labels its seats and turns with them.
+    /// </summary>
+    public List<string> allKidsplayers = [];
+
     /// <summary>One player of the roster, in seat order in <see cref="player_List"/>.</summary>
     public sealed class Player
     {

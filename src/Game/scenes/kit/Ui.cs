@@ -29,6 +29,8 @@ public static class Ui
     {
         var o = parent.AddChild(name);
         o.Rect.Stretch(left, top, right, bottom);
+        // Stretching only shrinks about the middle; uneven margins move the middle too.
+        o.LocalPosition = new Vector3((left - right) / 2, (bottom - top) / 2, 0);
         return o;
     }
 

@@ -1,0 +1,43 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Pictures;
+using static TruthOrDare.Game.Art.ArtKit;
+using static TruthOrDare.Game.Art.Style;
+
+namespace TruthOrDare.Game.Art;
+
+/// <summary>Round icon buttons in the speaker button's style: a way back, and the scores.</summary>
+internal static class IconArt
+{
+    private const int Size = 160;
+
+    public static PixelImage Back()
+    {
+        var p = Canvas(Size, Size);
+        Disc(p, Lighter(Violet, 0.2f), Plum);
+        var arrow = Shapes.Polyline(9, V(52, 30), V(32, 50), V(52, 70)).Union(Shapes.Capsule(V(34, 50), V(70, 50), 9));
+        Symbol(p, arrow);
+        return p.ToImage();
+    }
+
+    public static PixelImage Scores()
+    {
+        var p = Canvas(Size, Size);
+        Disc(p, Lighter(Sun, 0.2f), Darker(Orange, 0.1f));
+        var cup = Shapes.Circle(V(50, 34), 16).Intersect(Shapes.Rect(new Box(30, 34, 70, 52)))
+            .Union(Shapes.Rect(new Box(34, 27, 66, 36)));
+        var handles = Shapes.Arc(V(33, 37), 7, 90, 180, 3.5f).Union(Shapes.Arc(V(67, 37), 7, 270, 180, 3.5f));
+        var stand = Shapes.Capsule(V(50, 50), V(50, 62), 6).Union(Shapes.RoundedRect(new Box(36, 62, 64, 71), 2.5f));
+        Symbol(p, cup.Union(handles).Union(stand));
+        Sparkle(p, V(50, 38), 5, Sun);
+        return p.ToImage();
+    }
+
+    private static void Disc(Painter p, Rgba top, Rgba bottom) =>
+        Sticker(p, Shapes.Circle(V(50, 50), 40), Vertical(10, 90, top, bottom), rim: 4);
+
+    private static void Symbol(Painter p, Shape shape)
+    {
+        p.Shadow(shape, Ink.WithAlpha(80), V(0, 2), 2);
+        p.Fill(shape, Cloud);
+    }
+}

@@ -1,0 +1,48 @@
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Play;
+
+/// <summary>
+/// The bottle of the playing screen: where it comes to rest names the seat whose turn it is;
+/// every fourth spin asks for an advert as it starts.
+/// </summary>
+public sealed class Bottle : Spinner<Bottle>
+{
+    public int AdsCounter = 3;
+    public int plusCounter;
+
+    protected override void Start()
+    {
+        base.Start();
+        plusCounter = 0;
+    }
+
+    protected override void StartSpin()
+    {
+        base.StartSpin();
+        DisplayAdsLogic();
+    }
+
+    protected override void StopSpin()
+    {
+        checkSpeed = false;
+        WinSound.Inst?.StopSound();
+        var rotation = Owner.Rotation;
+        var angle = rotation > 180 ? -(360 - rotation) : rotation;
+        var game = GameManager.Inst;
+        game.bottleRotateValue = (int)angle;
+        var turn = game.getValueofPlayerNumber();
+        PlayingManager.Inst.selectTruthDare(turn);
+        isBottleRotate = false;
+    }
+
+    public void DisplayAdsLogic()
+    {
+        plusCounter++;
+        if (plusCounter <= AdsCounter) return;
+        plusCounter = 0;
+        GoogleAddMob.Inst?.ShowAds();
+    }
+}

@@ -1,0 +1,236 @@
+using System.Collections;
+using System.Globalization;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+using TruthOrDare.Game.Scenes.InGame;
+using TruthOrDare.Game.Scenes.Kit;
+using static TruthOrDare.Game.Scenes.InGame.ChallengeScreenNames;
+
+namespace TruthOrDare.Game.Play;
+
+/// <summary>What tells the truth screen from the dare screen; everything else they share.</summary>
+public sealed record ChallengeValues(
+    string QuestionChild,
+    string RestingPicture,
+    string RestingTitle,
+    Transition SlideOut,
+    bool RequestsAdvert,
+    string PoolEmptyNotice);
+
+/// <summary>
+/// A challenge: the drawn question, an optional 60-second countdown, and the group's verdict,
+/// done (a point) or forfeit (none, as when time runs out), after which the score board follows.
+/// </summary>
+public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf : ChallengeScreen<TSelf>
+{
+    public const int TURN_SECONDS = 60;
+    public const string WinTitle = "WOOHOO !";
+    public const string LoseTitle = "YOU ARE LOASER !";
+
+    private static readonly Transition SlideIn = Transition.MoveY(0);
+    private const float FillDelaySeconds = 0.25f;
+    private const float SpentButtonAlpha = 0.45f;
+    public const float QuestionSize = 44;
+    public const float QuestionSmallestSize = 28;
+
+    public TextLabel questionText = null!;
+    public TextLabel titleText = null!;
+    public Image emoji = null!;
+    public SceneObject winBG = null!;
+    public SceneObject loseBG = null!;
+    public Image timerRing = null!;
+    public SceneObject MainTimerBG = null!;
+    public SceneObject timeUP = null!;
+    public Button doneButton = null!;
+    public Button forfeitButton = null!;
+    public Coroutine? cancelTimer;
+    public int StartTimersec;
+
+    private SceneObject _timer = null!;
+    private TextLabel _seconds = null!;
+    private Coroutine? _opening;
+
+    /// <summary>This twin's row of the difference table.</summary>
+    protected abstract ChallengeValues Values { get; }
+
+    /// <summary>Between opening and the back operation: the question is up, answered or not.</summary>
+    public bool IsOpen { get; private set; }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        questionText = Label(Values.QuestionChild);
+        titleText = Label(Title);
+        emoji = Owner.FindDescendant(Icon)!.GetComponent<Image>()!;
+        winBG = Owner.FindDescendant(WinImage)!;
+        loseBG = Owner.FindDescendant(LoseImage)!;
+        _timer = Owner.FindDescendant(ChallengeScreenNames.Timer)!;
+        timerRing = _timer.Find(Ring)!.GetComponent<Image>()!;
+        MainTimerBG = _timer.Find(Disc)!;
+        _seconds = MainTimerBG.Children[0].GetComponent<TextLabel>()!;
+        timeUP = Owner.FindDescendant(TimesUp)!;
+        doneButton = Owner.FindDescendant(Done)!.GetComponent<Button>()!;
+        forfeitButton = Owner.FindDescendant(Forfeit)!.GetComponent<Button>()!;
+    }
+
+    public void OpenScreen()
+    {
+        // A count left from an earlier opening would run on beside the new one.
+        stopTimer();
+        if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer());
+        else Transition.Hide(_timer);
+        SetAnswerable(true);
+        var question = GameManager.Inst.getFinalQuestion();
+        // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
+        TextFit.ShowInBox(questionText, question.Length > 0 ? question : Values.PoolEmptyNotice, QuestionSize, QuestionSmallestSize);
+        Transition.Hide(timeUP);
+        IsOpen = true;
+        StopCoroutine(_opening);
+        _opening = StartCoroutine(OpenTHisScreen());
+    }
+
+    public IEnumerator OpenTHisScreen()
+    {
+        SlideIn.Run(Owner);
+        yield return new WaitSeconds(FillDelaySeconds);
+        // Top and bottom margins to 0: the screen covers the view exactly.
+        var at = Owner.LocalPosition;
+        Owner.LocalPosition = at with { Y = 0 };
+    }
+
+    public IEnumerator ActiveTimer()
+    {
+        Transition.Show(_timer);
+        timerRing.FillAmount = 1;
+        var t = 0f;
+        SetTimers(TURN_SECONDS);
+        while (t <= TURN_SECONDS)
+        {
+            t += App.Time.DeltaTime;
+            timerRing.FillAmount = 1 - t / TURN_SECONDS;
+            yield return null;
+        }
+    }
+
+    public void SetTimers(int sec)
+    {
+        CancelInvoke(nameof(SetTimerValue));
+        Transition.Show(MainTimerBG);
+        _seconds.Text = sec.ToString(CultureInfo.InvariantCulture);
+        StartTimersec = sec;
+        InvokeRepeating(nameof(SetTimerValue), 1, 1);
+    }
+
+    public void SetTimerValue()
+    {
+        StartTimersec--;
+        if (StartTimersec <= 0)
+        {
+            StartTimersec = 0;
+            CancelInvoke(nameof(SetTimerValue));
+            stopTimer();
+            Transition.Show(timeUP);
+            onClickForfeitButton();
+        }
+        _seconds.Text = StartTimersec.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void stopTimer()
+    {
+        StopCoroutine(cancelTimer);
+        cancelTimer = null;
+        CloseTimer();
+        timerRing.FillAmount = 0;
+        Transition.Hide(_timer);
+    }
+
+    public void CloseTimer()
+    {
+        CancelInvoke(nameof(SetTimerValue));
+        StartTimersec = 0;
+    }
+
+    public void onClickDoneButton()
+    {
+        if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
+        if (WinSound.Inst is { } sound) sound.PlaySound(sound.DoneSound);
+        updateScoreForPlayer();
+        SetAnswerable(false);
+        stopTimer();
+        emoji.Picture = PictureNames.WinIcon;
+        emoji.AnimationEnabled = true;
+        titleText.Text = WinTitle;
+        Transition.Show(winBG);
+        Transition.Hide(loseBG);
+        ScoreBoardController.Inst.DeclareResult();
+    }
+
+    public void onClickForfeitButton()
+    {
+        if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
+        if (WinSound.Inst is { } sound) sound.PlaySound(sound.ForfeitSound);
+        stopTimer();
+        SetAnswerable(false);
+        emoji.Picture = PictureNames.LoserIcon;
+        emoji.AnimationEnabled = false;
+        titleText.Text = LoseTitle;
+        Transition.Hide(winBG);
+        Transition.Show(loseBG);
+        ScoreBoardController.Inst.DeclareResult();
+    }
+
+    public void updateScoreForPlayer()
+    {
+        var players = GameManager.Inst.player_List;
+        var turn = GameManager.Inst.turn;
+        if (turn >= 0 && turn < players.Count) players[turn].playerScore++;
+    }
+
+    public void OnClickBackButton()
+    {
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        resetImages();
+        MoveAway();
+    }
+
+    public void resetImages()
+    {
+        emoji.Picture = Values.RestingPicture;
+        emoji.AnimationEnabled = false;
+        titleText.Text = Values.RestingTitle;
+        Transition.Hide(winBG);
+        Transition.Hide(loseBG);
+    }
+
+    /// <summary>
+    /// Slides the screen out. Its countdown stops with it, so no time-up, forfeit or score board
+    /// can come from a screen the player left, and an opening still under way does not pull it back.
+    /// </summary>
+    public void MoveAway()
+    {
+        StopCoroutine(_opening);
+        _opening = null;
+        stopTimer();
+        IsOpen = false;
+        Values.SlideOut.Run(Owner);
+    }
+
+    /// <summary>The verdict buttons take taps, or are spent and look it.</summary>
+    private void SetAnswerable(bool answerable)
+    {
+        foreach (var button in new[] { doneButton, forfeitButton })
+        {
+            button.Interactable = answerable;
+            button.Owner.Alpha = answerable ? 1 : SpentButtonAlpha;
+        }
+    }
+
+    private TextLabel Label(string name) => Owner.FindDescendant(name)!.GetComponent<TextLabel>()!;
+}

@@ -1,0 +1,76 @@
+namespace TruthOrDare.Game.Play;
+
+/// <summary>The back key of the game scene: it acts on the record, first match only, and plays no sound.</summary>
+public sealed partial class PlayingManager
+{
+    protected override void Update()
+    {
+        if (!App.Input.BackKeyDown || addOpenScreen is null) return;
+        var name = addOpenScreen.Name;
+        if (name == Owner.Name)
+        {
+            DialogOpens.Run(ExitToLobby);
+            addOpenScreen = ExitToLobby;
+        }
+        else if (name == ExitToLobby.Name)
+        {
+            DialogCloses.Run(ExitToLobby);
+            addOpenScreen = IsSpinMode ? Owner : SelectTruthDare;
+        }
+        else if (name == WatchVideo.Name)
+        {
+            DialogCloses.Run(WatchVideo);
+        }
+        else if (name == SelectTruthDare.Name)
+        {
+            ChooserBack();
+        }
+        else if (name == TruthScreen.Inst.Owner.Name)
+        {
+            TruthScreen.Inst.resetImages();
+            TruthScreen.Inst.MoveAway();
+        }
+        else if (name == DareScreen.Inst.Owner.Name)
+        {
+            DareScreen.Inst.resetImages();
+            DareScreen.Inst.MoveAway();
+        }
+        else if (name == ScoreBoardController.Inst.Owner.Name)
+        {
+            ScoreBoardBack();
+        }
+    }
+
+    private void ChooserBack()
+    {
+        if (IsSpinMode)
+        {
+            ChooserOutAfterPick.Run(SelectTruthDare);
+            addOpenScreen = Owner;
+            return;
+        }
+        DialogOpens.Run(ExitToLobby);
+        addOpenScreen = ExitToLobby;
+    }
+
+    private void ScoreBoardBack()
+    {
+        var board = ScoreBoardController.Inst;
+        // The results form is only a look at the scores: the back key closes it as its own
+        // back button does, and no turn is passed on.
+        if (board.IsResultsForm)
+        {
+            board.CloseResults();
+            return;
+        }
+        board.CloseAtOnce();
+        if (IsSpinMode)
+        {
+            OpenScreen();
+            addOpenScreen = Owner;
+            return;
+        }
+        selectTruthDare(NextSeat());
+        addOpenScreen = ExitToLobby;
+    }
+}

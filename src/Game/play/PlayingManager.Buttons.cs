@@ -1,0 +1,83 @@
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Scenes.InGame;
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
+
+namespace TruthOrDare.Game.Play;
+
+/// <summary>Every button of the playing screen, the chooser and the two dialogs, by the name it passes.</summary>
+public sealed partial class PlayingManager
+{
+    public void onClickButtons(string btnName)
+    {
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        switch (btnName)
+        {
+            case Truth:
+                Pick(TruthDareSelection.TRUTH);
+                break;
+            case Dare:
+                Pick(TruthDareSelection.DARE);
+                break;
+            case BackTruthDare when IsSpinMode:
+                ChooserOutAtOnce.Run(SelectTruthDare);
+                addOpenScreen = Owner;
+                break;
+            case BackTruthDare:
+            case Back:
+                DialogOpens.Run(ExitToLobby);
+                addOpenScreen = ExitToLobby;
+                break;
+            case ExitYes:
+                App.Scenes.LoadInBackground(SceneNames.Home);
+                turnValue = 0;
+                Game.randomAdsDisplay = App.Random.Range(1, 3);
+                break;
+            case ExitNo:
+                DialogCloses.Run(ExitToLobby);
+                addOpenScreen = IsSpinMode ? Owner : ExitToLobby;
+                break;
+            case Scoreboard:
+                ScoreBoardController.Inst.onClickResultButton();
+                break;
+            case Volume:
+                var wasOn = SoundIsOn;
+                PreferenceValues.Toggle(App.Prefs, PreferenceKeys.Sound);
+                volumeImage.Picture = wasOn ? PictureNames.Mute : PictureNames.Volume;
+                break;
+            case PlayingScreenNames.Lock:
+                DialogOpens.Run(WatchVideo);
+                addOpenScreen = WatchVideo;
+                break;
+            case CloseWatch:
+                DialogCloses.Run(WatchVideo);
+                break;
+            case PlayingScreenNames.WatchVideo:
+                RewardedVideoAds.Inst?.ShowRewardedVideoAd();
+                break;
+            case UnLock:
+                onClickBottle();
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Truth or dare: the game state records it and its screen opens with a question. While a
+    /// challenge is already up (a second quick tap, or both buttons at once) nothing more opens,
+    /// so no question is drawn for nothing.
+    /// </summary>
+    private void Pick(TruthDareSelection choice)
+    {
+        if (TruthScreen.Inst.IsOpen || DareScreen.Inst.IsOpen) return;
+        Game.truthDareSelection = choice;
+        if (choice == TruthDareSelection.TRUTH) TruthScreen.Inst.OpenScreen();
+        else DareScreen.Inst.OpenScreen();
+        if (IsSpinMode) ChooserOutAfterPick.Run(SelectTruthDare);
+        addOpenScreen = choice == TruthDareSelection.TRUTH ? TruthScreen.Inst.Owner : DareScreen.Inst.Owner;
+    }
+}

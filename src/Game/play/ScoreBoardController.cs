@@ -1,0 +1,195 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Scenes.InGame;
+using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Play;
+
+/// <summary>
+/// Every player's points in roster order, no ranking. After an answer it opens by itself and
+/// offers the next turn; from the playing screen it opens as a look at the scores with a way back.
+/// </summary>
+public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
+{
+    public const float OpenDelaySeconds = 1.5f;
+    public const float RowHeight = 80f;
+    public const float RowInset = 40f;
+
+    private static readonly Transition BoardIn = Transition.MoveX(0);
+    private static readonly Transition BoardAway = Transition.MoveX(-110, 0.3f);
+
+    public ScrollView ScoreBoardScroll = null!;
+    public string scoreRowTemplate = ScoreBoardNames.Row;
+    public ScoreBoardCell? scoreBoardCell;
+    public List<ScoreBoardCell> scoreBoardCellList = [];
+    public SceneObject BackBtn = null!;
+    public SceneObject playAgain = null!;
+
+    private Button _playAgainButton = null!;
+    private SceneObject? _recordBeforeResults;
+    private Coroutine? _filling;
+    private Coroutine? _closing;
+    private Coroutine? _closingOthers;
+
+    /// <summary>Open as the look at the scores, with its back button, rather than after an answer.</summary>
+    public bool IsResultsForm => Transition.IsShown(BackBtn);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        ScoreBoardScroll = Owner.FindDescendant(ScoreBoardNames.Scroll)!.GetComponent<ScrollView>()!;
+        BackBtn = Owner.FindDescendant(ScoreBoardNames.Back)!;
+        playAgain = Owner.FindDescendant(ScoreBoardNames.PlayAgain)!;
+        _playAgainButton = playAgain.GetComponent<Button>()!;
+        var grid = ScoreBoardScroll.Content!.GetComponent<GridLayout>()!;
+        grid.CellSize = new Vector2(ScoreBoardScroll.Owner.Size.X - RowInset, RowHeight);
+    }
+
+    /// <summary>An answer was given: the board follows a moment later.</summary>
+    public void DeclareResult() => Invoke(nameof(OpenScreen), OpenDelaySeconds);
+
+    /// <summary>The after-turn form: the scores, the next-turn button, and both challenge screens sent away behind it.</summary>
+    public void OpenScreen()
+    {
+        Transition.Hide(BackBtn);
+        Transition.Show(playAgain);
+        _playAgainButton.Interactable = true;
+        Open();
+        PlayingManager.Inst.addOpenScreen = Owner;
+        StopCoroutine(_closingOthers);
+        _closingOthers = StartCoroutine(closeOther());
+    }
+
+    /// <summary>The results form. Its back button gives the record back to what it named before.</summary>
+    public void onClickResultButton()
+    {
+        Transition.Show(BackBtn);
+        Transition.Hide(playAgain);
+        Open();
+        var playing = PlayingManager.Inst;
+        if (playing.addOpenScreen != Owner) _recordBeforeResults = playing.addOpenScreen;
+        playing.addOpenScreen = Owner;
+    }
+
+    public void OnClickLetsPlayAgain()
+    {
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        var playing = PlayingManager.Inst;
+        if (GameManager.Inst.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE)
+        {
+            playing.OpenScreen();
+            playing.addOpenScreen = playing.Owner;
+        }
+        else
+        {
+            playing.selectTruthDare(playing.NextSeat());
+            playing.addOpenScreen = playing.ExitToLobby;
+        }
+        Leave();
+        _closing = StartCoroutine(baCKChange());
+    }
+
+    public void onClickBackBtn()
+    {
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        CloseResults();
+    }
+
+    /// <summary>Closes the results form with no turn started, and gives the record back.</summary>
+    public void CloseResults()
+    {
+        Leave();
+        _closing = StartCoroutine(baCK());
+        PlayingManager.Inst.addOpenScreen = _recordBeforeResults;
+    }
+
+    /// <summary>Sends the board away now and clears it (the back key on the after-turn form).</summary>
+    public void CloseAtOnce()
+    {
+        Leave();
+        BoardAway.Run(Owner);
+        destroyAllObject();
+    }
+
+    public IEnumerator generatePlayer()
+    {
+        destroyAllObject();
+        var content = ScoreBoardScroll.Content!;
+        foreach (var player in GameManager.Inst.player_List)
+        {
+            var row = App.Templates.Instantiate(scoreRowTemplate, content).GetComponent<ScoreBoardCell>()!;
+            TextFit.Show(row.playerName, player.playerName, 1, ScoreRowTemplate.NameSize, ScoreRowTemplate.NameSmallestSize);
+            row.score.Text = player.playerScore.ToString(CultureInfo.InvariantCulture);
+            scoreBoardCell = row;
+            scoreBoardCellList.Add(row);
+            yield return new WaitSeconds(0.01);
+        }
+        ScoreBoardScroll.Enabled = false;
+        content.LocalPosition = content.LocalPosition with { Y = 0 };
+        ScoreBoardScroll.Enabled = true;
+    }
+
+    public IEnumerator closeOther()
+    {
+        yield return new WaitSeconds(0.35);
+        _closingOthers = null;
+        CloseChallengeScreens();
+    }
+
+    public IEnumerator baCKChange()
+    {
+        yield return new WaitSeconds(0.3);
+        BoardAway.Run(Owner);
+        destroyAllObject();
+    }
+
+    public IEnumerator baCK()
+    {
+        BoardAway.Run(Owner);
+        yield return new WaitSeconds(0.5);
+        destroyAllObject();
+    }
+
+    public void destroyAllObject()
+    {
+        foreach (var row in scoreBoardCellList) row.Owner.Destroy();
+        scoreBoardCellList.Clear();
+        scoreBoardCellList = [];
+    }
+
+    /// <summary>Fills the rows afresh and slides in; a close still pending from a quick earlier visit is called off.</summary>
+    private void Open()
+    {
+        StopCoroutine(_closing);
+        _closing = null;
+        StopCoroutine(_filling);
+        _filling = StartCoroutine(generatePlayer());
+        BoardIn.Run(Owner);
+    }
+
+    /// <summary>
+    /// The board is being left: the next-turn button is spent (one turn per answer), and challenge
+    /// screens it has not sent away yet go now, not later onto a turn that has begun meanwhile.
+    /// </summary>
+    private void Leave()
+    {
+        _playAgainButton.Interactable = false;
+        if (_closingOthers is null) return;
+        StopCoroutine(_closingOthers);
+        _closingOthers = null;
+        CloseChallengeScreens();
+    }
+
+    private static void CloseChallengeScreens()
+    {
+        TruthScreen.Inst.OnClickBackButton();
+        DareScreen.Inst.OnClickBackButton();
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Play;
+using TruthOrDare.Game.Scenes.Kit;
+using static TruthOrDare.Game.Scenes.InGame.ChallengeScreenNames;
+
+namespace TruthOrDare.Game.Scenes.InGame;
+
+/// <summary>
+/// A challenge screen, the same for truth and dare but for its name, question child, tint and
+/// resting picture: the way back and the countdown at the top, the title, the big picture,
+/// the question on a card, and the two verdicts.
+/// </summary>
+public static class ChallengeScreenLayout
+{
+    private const float TopY = 560;
+
+    public static SceneObject Build<TScreen>(Scene scene, string name, ChallengeValues values, Rgba tint)
+        where TScreen : ChallengeScreen<TScreen>, new()
+    {
+        var screen = Ui.Screen(scene, name);
+        // Parked where it slides out to.
+        screen.Position = screen.Position with { Y = values.SlideOut.Target };
+        Backdrop.Fill(screen, PictureNames.Background);
+        Ui.Panel(Ui.Fill(screen, "Tint"), tint, 0);
+        Hidden(Backdrop.Fill(screen, PictureNames.WinBackground, WinImage).Owner);
+        Hidden(Backdrop.Fill(screen, PictureNames.LoseBackground, LoseImage).Owner);
+        var controller = screen.AddComponent<TScreen>();
+
+        Ui.IconButton(screen, Back, PictureNames.BackIcon, 104, -292, TopY, controller.OnClickBackButton);
+        Countdown(screen);
+
+        // A dark band keeps the title readable on the bright win and lose backgrounds alike.
+        var band = Ui.Box(screen, "TitleBand", 660, 120, 0, 425);
+        Ui.Panel(band, Style.Night.WithAlpha(150), 60);
+        Ui.Text(Ui.Fill(band, Title, 20, 0, 20, 0), values.RestingTitle, Style.HeadingSize, Style.Sun, bold: true).Wrap = false;
+        // The big picture sits where the win and lose backgrounds burst, 40% from the top.
+        var icon = Ui.Picture(screen, Icon, values.RestingPicture, 270, 270, 0, 185);
+        icon.Animation = new PictureAnimation(PictureNames.WinIconFrames, 8);
+
+        var card = Ui.Box(screen, "Card", 640, 410, 0, -195);
+        Ui.Panel(card, Style.Cloud);
+        Ui.Text(Ui.Fill(card, values.QuestionChild, 36, 30, 36, 30), "", ChallengeScreen<TScreen>.QuestionSize, Style.Ink, bold: true);
+
+        var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 340, 170, 0, 70).Owner;
+        sign.LocalRotation = 8;
+        Hidden(sign);
+
+        PillButton.Make(screen, Done, "Done", PictureNames.DoneButton, 312, 78, -166, -470, controller.onClickDoneButton);
+        PillButton.Make(screen, Forfeit, "Forfeit", PictureNames.ForfeitButton, 312, 78, 166, -470, controller.onClickForfeitButton);
+        return screen;
+    }
+
+    /// <summary>The countdown: the disc with the seconds under the emptying ring, hidden while it is off.</summary>
+    private static void Countdown(SceneObject screen)
+    {
+        var timer = Ui.Box(screen, ChallengeScreenNames.Timer, 150, 150, 280, TopY);
+        var disc = Ui.Picture(timer, Disc, PictureNames.TimerDisc, 150, 150).Owner;
+        Ui.Label(disc, "Seconds", "60", Style.BodySize, Style.Text, 100, 60, bold: true).Wrap = false;
+        var ring = Ui.Picture(timer, Ring, PictureNames.TimerRing, 150, 150);
+        ring.Fill = FillMethod.Radial;
+        Hidden(timer);
+    }
+
+    private static void Hidden(SceneObject o) => o.LocalScale = Vector3.Zero;
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Play;
+using TruthOrDare.Game.Scenes.Kit;
+using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
+
+namespace TruthOrDare.Game.Scenes.InGame;
+
+/// <summary>
+/// The two dialogs of the playing screen, over every other screen of the game: leaving the game,
+/// and the video that unlocks the second bottle, with a bottle to flick while deciding.
+/// </summary>
+public static class GameDialogsLayout
+{
+    public static void Build(Scene scene, PlayingManager playing)
+    {
+        var layer = Ui.Screen(scene, "Dialogs");
+        Action<string> click = playing.onClickButtons;
+
+        var exit = Dialog(layer, ExitDialog, 620, 460);
+        Ui.Label(exit, "Question", "Leave this game?", Style.HeadingSize, Style.Sun, 560, 90, 0, 130, bold: true);
+        Ui.Label(exit, "Detail", "You will go back to the start screen.", Style.BodySize, Style.Text, 540, 110, 0, 15);
+        PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 64, -140, -140, click, Style.Ink);
+        PillButton.Make(exit, ExitNo, "No", PictureNames.PlainButton, 256, 64, 140, -140, click);
+
+        var video = Dialog(layer, VideoDialog, 640, 780);
+        Ui.Label(video, "Heading", "A second bottle", Style.HeadingSize, Style.Sun, 580, 90, 0, 300, bold: true);
+        Ui.Label(video, "Detail", "Watch a short video to unlock twelve bottle designs. Give this one a flick!",
+            Style.BodySize, Style.Text, 560, 150, 0, 185);
+        var preview = Ui.Box(video, "Preview", 560, 300, 0, -20);
+        Ui.Picture(preview, "DemoBottle", PictureNames.BottleSkins[^1], 110, 220).Owner.AddComponent<Demo>();
+        PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
+        PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click, Style.Ink);
+        PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 240, 60, 0, -335, click);
+    }
+
+    /// <summary>A card that springs open by its scale, closed to begin with, over a dim layer that follows it.</summary>
+    private static SceneObject Dialog(SceneObject layer, string name, float width, float height)
+    {
+        var shade = Ui.Fill(layer, name + "Shade");
+        Ui.Panel(shade, Style.Shade, 0);
+        shade.LocalScale = Vector3.Zero;
+        var dialog = Ui.Box(layer, name, width, height);
+        Ui.Panel(dialog, Style.Plum);
+        Ui.Panel(Ui.Box(dialog, "Band", width, 8, 0, height / 2 - 4), Style.Pink, 4);
+        dialog.LocalScale = Vector3.Zero;
+        shade.AddComponent<DialogShade>().Dialog = dialog;
+        return dialog;
+    }
+}
