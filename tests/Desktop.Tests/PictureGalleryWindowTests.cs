@@ -10,8 +10,8 @@ namespace TruthOrDare.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PictureGalleryWindowTests
 {
-    private const int Columns = 6;
-    private const int Rows = 6;
+    private const int Columns = 7;
+    private const int Rows = 8;
     private const float CellWidth = 720f / Columns;
     private const float CellHeight = 1280f / Rows;
     private static readonly Rgba Backdrop = new(128, 128, 128);

@@ -50,6 +50,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
     // How far the finger has turned the bottle since the press, unwrapped: a turn across 0/360
     // counts as the small step it is, so the spin follows the finger whichever way it crossed.
     private float _dragTurn;
+    private float _lastFingerAngle;
     private SceneObject? _hint;
 
     protected override void Awake()
@@ -73,6 +74,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
         var toFinger = Touch - center;
         var heading = Owner.Heading;
         angleOffset = (MathF.Atan2(heading.Y, heading.X) - MathF.Atan2(toFinger.Y, toFinger.X)) * RadiansToDegrees;
+        _lastFingerAngle = MathF.Atan2(toFinger.Y, toFinger.X) * RadiansToDegrees;
         timeStart = Now;
         origPos = Touch;
         CloseAlert();
@@ -123,9 +125,11 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
     private void Drag()
     {
         var toFinger = Touch - new Vector2(screenPos.X, screenPos.Y);
-        var before = Owner.Rotation;
-        Owner.Rotation = MathF.Atan2(toFinger.Y, toFinger.X) * RadiansToDegrees + angleOffset;
-        _dragTurn += ShortestTurn(before, Owner.Rotation);
+        var finger = MathF.Atan2(toFinger.Y, toFinger.X) * RadiansToDegrees;
+        Owner.Rotation = finger + angleOffset;
+        // The bottle turns as the finger does; the finger's own angle holds still exactly when it does.
+        _dragTurn += ShortestTurn(_lastFingerAngle, finger);
+        _lastFingerAngle = finger;
     }
 
     /// <summary>Turns on at the speed left, which falls by its own share of each frame's length.</summary>

@@ -1,0 +1,170 @@
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.State;
+using static TruthOrDare.Game.State.GamePlaySelection;
+
+namespace TruthOrDare.Game.Tests.Play;
+
+[Collection(GameRunCollection.Name)]
+public class PlayingButtonTests
+{
+    private const string Unchanged = "unchanged";
+
+    [Theory]
+    [InlineData(SPIN_BOTTLE, "Back", "ExitToLobby")]
+    [InlineData(AUTO_TURN, "Back", "ExitToLobby")]
+    [InlineData(SPIN_BOTTLE, "BackTruthDare", "PlayingScreen")]
+    [InlineData(AUTO_TURN, "BackTruthDare", "ExitToLobby")]
+    [InlineData(RANDOM, "BackTruthDare", "ExitToLobby")]
+    [InlineData(SPIN_BOTTLE, "ExitNo", "PlayingScreen")]
+    [InlineData(AUTO_TURN, "ExitNo", "ExitToLobby")]
+    [InlineData(SPIN_BOTTLE, "Truth", "TruthScreen")]
+    [InlineData(RANDOM, "Dare", "DareScreen")]
+    [InlineData(AUTO_TURN, "Scoreboard", "ScoreBoard")]
+    [InlineData(AUTO_TURN, "Lock", "WatchVideo")]
+    [InlineData(AUTO_TURN, "CloseWatch", Unchanged)]
+    [InlineData(AUTO_TURN, "WatchVideo", Unchanged)]
+    [InlineData(AUTO_TURN, "Volume", Unchanged)]
+    [InlineData(SPIN_BOTTLE, "UnLock", Unchanged)]
+    [InlineData(SPIN_BOTTLE, "ExitYes", Unchanged)]
+    [InlineData(AUTO_TURN, "NoSuchButton", Unchanged)]
+    public void Every_button_plays_the_click_first_and_leaves_the_record_the_table_gives(GamePlaySelection mode, string button, string record)
+    {
+        using var table = new GameTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
+        table.Playing.selectTruthDare(1);
+        // The dialog buttons act on an open dialog.
+        if (button == "ExitNo") table.Playing.onClickButtons("Back");
+        if (button == "CloseWatch") table.Playing.onClickButtons("Lock");
+        table.Settle();
+        var before = table.Record;
+        var clicks = Clicks(table);
+
+        table.Playing.onClickButtons(button);
+
+        Assert.Equal(clicks + 1, Clicks(table));
+        Assert.Equal(record == Unchanged ? before : record, table.Record);
+    }
+
+    [Fact]
+    public void Back_opens_the_leave_dialog_with_a_spring_and_no_closes_it_again()
+    {
+        using var table = new GameTable(3, SPIN_BOTTLE);
+        Assert.False(table.IsShown(GameTable.ExitDialog));
+
+        table.Tap("PlayingScreen/Back");
+        table.Settle();
+        Assert.Equal(1, table.Find(GameTable.ExitDialog).LocalScale.X, 0.001f);
+
+        table.Tap("Dialogs/ExitToLobby/ExitNo");
+        table.Settle();
+        Assert.False(table.IsShown(GameTable.ExitDialog));
+    }
+
+    [Fact]
+    public void The_locked_bottle_opens_the_video_dialog_and_not_now_closes_it()
+    {
+        using var table = new GameTable(3, SPIN_BOTTLE);
+        Assert.True(table.IsShown("PlayingScreen/Lock"));
+        Assert.False(table.IsShown("PlayingScreen/UnLock"));
+
+        table.Tap("PlayingScreen/Lock");
+        table.Settle();
+        Assert.True(table.IsShown(GameTable.VideoDialog));
+
+        table.Tap("Dialogs/WatchVideo/CloseWatch");
+        table.Settle();
+        Assert.False(table.IsShown(GameTable.VideoDialog));
+        Assert.Equal("WatchVideo", table.Record);
+    }
+
+    [Theory]
+    [InlineData("BackTruthDare", -110)]
+    [InlineData("Truth", 0)]
+    public void With_the_bottle_back_sends_the_chooser_away_at_once_and_a_pick_after_a_moment(string button, float xAfterQuarterSecond)
+    {
+        using var table = new GameTable(3, SPIN_BOTTLE);
+        table.Playing.selectTruthDare(1);
+        table.Settle();
+
+        table.Playing.onClickButtons(button);
+        table.RunFor(0.25);
+        table.AssertX(GameTable.Chooser, xAfterQuarterSecond);
+        table.Settle();
+        table.AssertX(GameTable.Chooser, -110);
+    }
+
+    [Fact]
+    public void Leaving_loads_the_home_scene_starts_the_rotation_over_and_draws_1_or_2_for_the_home_screen_advert()
+    {
+        var draws = new HashSet<int>();
+        for (var seed = 1; seed <= 8; seed++)
+        {
+            using var table = new GameTable(3, AUTO_TURN, seed: seed);
+            table.Playing.onClickButtons("ExitYes");
+            Assert.Equal(0, table.Playing.turnValue);
+            draws.Add(table.Game.randomAdsDisplay);
+            table.WaitUntil(() => table.Runtime.Scenes.Active?.Name == SceneNames.Home, 1, "the home scene");
+        }
+        Assert.Equal([1, 2], draws.Order());
+    }
+
+    [Fact]
+    public void The_speaker_switches_sound_off_and_on_with_its_picture()
+    {
+        using var table = new GameTable(3, AUTO_TURN, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
+        Assert.Equal(PictureNames.Volume, table.Playing.volumeImage.Picture);
+
+        table.Playing.onClickButtons("Volume");
+        Assert.Equal((PreferenceValues.False, PictureNames.Mute), (table.Prefs.GetString(PreferenceKeys.Sound), table.Playing.volumeImage.Picture));
+        table.Playing.onClickButtons("Volume");
+        Assert.Equal((PreferenceValues.True, PictureNames.Volume), (table.Prefs.GetString(PreferenceKeys.Sound), table.Playing.volumeImage.Picture));
+    }
+
+    [Fact]
+    public void A_speaker_with_sound_never_set_shows_mute_and_its_first_tap_switches_sound_on()
+    {
+        using var table = new GameTable(3, AUTO_TURN);
+        Assert.Equal(PictureNames.Mute, table.Playing.volumeImage.Picture);
+        table.Playing.onClickButtons("Volume");
+        Assert.Equal(PreferenceValues.True, table.Prefs.GetString(PreferenceKeys.Sound));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(11, 11)]
+    [InlineData(12, 0)]
+    [InlineData(13, 1)]
+    public void Each_tap_on_the_unlocked_bottle_shows_the_next_of_twelve_skins_and_stores_its_number(int taps, int skin)
+    {
+        using var table = new GameTable(3, SPIN_BOTTLE, prefs: p => p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock));
+        Assert.True(table.IsShown("PlayingScreen/UnLock"));
+        Assert.False(table.IsShown("PlayingScreen/Lock"));
+
+        for (var i = 0; i < taps; i++) table.Tap("PlayingScreen/UnLock");
+
+        Assert.Equal(PictureNames.BottleSkins[skin], table.Playing.BootleImage.Picture);
+        Assert.Equal(skin, table.Prefs.GetInt(PreferenceKeys.BottleCount));
+    }
+
+    [Fact]
+    public void The_game_scene_writes_the_bottle_defaults_once_and_keeps_what_is_stored()
+    {
+        using (var fresh = new GameTable(3, AUTO_TURN))
+        {
+            Assert.Equal(PreferenceValues.Lock, fresh.Prefs.GetString(PreferenceKeys.Bottle));
+            Assert.Equal(0, fresh.Prefs.GetInt(PreferenceKeys.BottleCount));
+        }
+        using var kept = new GameTable(3, AUTO_TURN, prefs: p =>
+        {
+            p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
+            p.SetInt(PreferenceKeys.BottleCount, 7);
+        });
+        Assert.Equal(PreferenceValues.UnLock, kept.Prefs.GetString(PreferenceKeys.Bottle));
+        Assert.Equal(7, kept.Prefs.GetInt(PreferenceKeys.BottleCount));
+        // A new playing screen starts at skin 0 whatever was stored.
+        Assert.Equal(PictureNames.BottleSkins[0], kept.Playing.BootleImage.Picture);
+    }
+
+    private static int Clicks(GameTable table) => table.Audio.Calls.Count(c => c.EndsWith(" click"));
+}

@@ -1,0 +1,95 @@
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.Play;
+
+[Collection(GameRunCollection.Name)]
+public class TurnOrderTests
+{
+    private static readonly string[] Three = ["Ann", "Bob", "Cy"];
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void In_turn_order_three_players_play_1_2_3_and_then_1_again(bool byBackKey)
+    {
+        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, Three);
+        var seen = new List<string> { table.TurnText };
+        for (var turn = 0; turn < 3; turn++)
+        {
+            table.PlayTurn();
+            if (byBackKey) table.PressBack();
+            else table.Tap("ScoreBoard/PlayAgain");
+            table.Settle();
+            seen.Add(table.TurnText);
+        }
+
+        Assert.Equal(["It's Ann turn!", "It's Bob turn!", "It's Cy turn!", "It's Ann turn!"], seen);
+        Assert.Equal(0, table.Game.turn);
+        table.AssertX(GameTable.Chooser, 0);
+    }
+
+    [Fact]
+    public void In_turn_order_the_fourth_of_four_players_is_followed_by_the_first()
+    {
+        using var table = new GameTable(4, GamePlaySelection.AUTO_TURN);
+        table.Playing.turnValue = 4;
+        table.PlayTurn();
+        table.Tap("ScoreBoard/PlayAgain");
+
+        Assert.Equal(1, table.Playing.turnValue);
+        Assert.Equal(0, table.Game.turn);
+        Assert.Equal("It's Player 1 turn!", table.TurnText);
+    }
+
+    [Fact]
+    public void At_random_two_players_get_only_seats_1_and_2_and_the_same_player_may_play_twice_running()
+    {
+        using var table = new GameTable(2, GamePlaySelection.RANDOM, seed: 7);
+        var seats = new List<int> { table.Game.turn + 1 };
+        for (var turn = 0; turn < 30; turn++)
+        {
+            table.Board.OnClickLetsPlayAgain();
+            seats.Add(table.Game.turn + 1);
+        }
+
+        Assert.All(seats, s => Assert.InRange(s, 1, 2));
+        Assert.Contains(1, seats);
+        Assert.Contains(2, seats);
+        Assert.Contains(seats.Zip(seats.Skip(1)), pair => pair.First == pair.Second);
+        Assert.Equal(0, table.Playing.turnValue);
+    }
+
+    [Fact]
+    public void With_the_bottle_the_first_turn_waits_for_a_spin_and_play_again_brings_back_the_playing_screen_only()
+    {
+        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, Three);
+        table.Settle();
+        table.AssertX(GameTable.Chooser, -110);
+        Assert.Equal("PlayingScreen", table.Record);
+
+        table.Playing.selectTruthDare(2);
+        table.Settle();
+        table.PlayTurn();
+        table.Tap("ScoreBoard/PlayAgain");
+        table.Settle();
+
+        table.AssertX("PlayingScreen", 0);
+        table.AssertX(GameTable.Chooser, -110);
+        table.AssertX("ScoreBoard", -110);
+        Assert.Equal("PlayingScreen", table.Record);
+        Assert.Equal(1, table.Game.turn);
+    }
+
+    [Fact]
+    public void The_chooser_names_the_seat_from_the_names_of_the_last_roster_save()
+    {
+        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, Three);
+        table.Game.allKidsplayers = ["Zed", "\"Yan\"", "Xia"];
+
+        table.Playing.selectTruthDare(2);
+        Assert.Equal("It's Yan turn!", table.TurnText);
+        table.Playing.selectTruthDare(4);
+        Assert.Equal("It's  turn!", table.TurnText);
+        Assert.Equal(3, table.Game.turn);
+    }
+}
