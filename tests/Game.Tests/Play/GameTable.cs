@@ -55,7 +55,8 @@ internal sealed class GameTable : IDisposable
 
         Host.Runtime.LoadScene(SceneNames.Game);
         Assert.True(Host.RunUntil(() => Host.Runtime.Scenes.Active?.Name == SceneNames.Game, 10), "The game scene did not load.");
-        Host.Step();
+        // The opening transitions (the chooser coming in) come to rest.
+        Settle();
     }
 
     public HeadlessHost Host { get; }
