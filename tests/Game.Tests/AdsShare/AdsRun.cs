@@ -8,12 +8,13 @@ using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Scenes.InGame;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
 /// <summary>
 /// A run holding the keep-alive managers (and so the advert and share controllers), with a
-/// bare game scene that has a playing screen and a bare home scene to move between.
+/// the game scene and a bare home scene to move between.
 /// </summary>
 internal sealed class AdsRun
 {
@@ -33,7 +34,7 @@ internal sealed class AdsRun
             AndroidActivity = activity,
             Network = network,
         });
-        Host.Runtime.Scenes.Register(SceneNames.Game, scene => scene.CreateObject("PlayingScreen").AddComponent<PlayingManager>());
+        Host.Runtime.Scenes.Register(SceneNames.Game, GameScene.Build);
         Host.Runtime.Scenes.Register(SceneNames.Home, scene => scene.CreateCanvas("HomeCanvas"));
         Host.LoadScene(BootScene, scene => KeepAliveObjects.Build(scene));
     }

@@ -89,7 +89,8 @@ public class BannerTests
         run.Load(SceneNames.Game);
 
         Banner.RequestBanner();
-        run.Host.RunFor(5);
+        // (The playing screen asks for its own banner 5 s after it starts.)
+        run.Host.RunFor(4);
 
         Assert.Equal(1, run.Count("HandleFailedToReceiveAd event received with message: " + AdNetwork.NoFillMessage));
         Assert.False(run.Shown(Overlay));

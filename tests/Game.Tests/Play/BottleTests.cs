@@ -5,13 +5,13 @@ using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.State;
 using static TruthOrDare.Game.Play.Spinner<TruthOrDare.Game.Play.Bottle>;
+using static TruthOrDare.Game.Tests.Play.BottleGestures;
 
 namespace TruthOrDare.Game.Tests.Play;
 
 [Collection(GameRunCollection.Name)]
 public class BottleTests
 {
-    private const string BottlePath = "PlayingScreen/Bottle";
     private const string Hint = "PlayingScreen/alertTextBlank";
 
     // An eighth of a second a frame: press and release times and the pixels between them are exact.
@@ -22,46 +22,6 @@ public class BottleTests
     private static GameTable Table(int players = 3, double frameTime = HeadlessHost.DefaultFrameTime) =>
         new(players, GamePlaySelection.SPIN_BOTTLE, frameTime: frameTime,
             prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
-
-    /// <summary>The bottle's middle in window pixels, y down.</summary>
-    private static Vector2 Middle(GameTable table) => table.CenterOf(BottlePath);
-
-    /// <summary>A point at a distance and angle (degrees counter-clockwise from the right) from the bottle's middle, in window pixels.</summary>
-    private static Vector2 Around(GameTable table, float distance, float degrees)
-    {
-        var r = degrees * MathF.PI / 180;
-        return Middle(table) + new Vector2(MathF.Cos(r), -MathF.Sin(r)) * distance;
-    }
-
-    /// <summary>Presses, moves through the points one frame each, and releases at the last one; returns the seconds the finger was down.</summary>
-    private static double Gesture(GameTable table, params Vector2[] points)
-    {
-        var input = table.Runtime.Input;
-        input.PointerDown(points[0]);
-        table.Step();
-        foreach (var p in points.Skip(1))
-        {
-            input.PointerMove(p);
-            table.Step();
-        }
-        input.PointerUp(points[^1]);
-        table.Step();
-        return points.Length * table.Host.FrameTime;
-    }
-
-    /// <summary>A quick turn of the finger about the bottle's middle, starting on its neck: 120 px out, in two steps of half the turn.</summary>
-    private static void Turn(GameTable table, float degrees)
-    {
-        var neck = 90 + Bottle.Owner.Rotation;
-        Gesture(table, Around(table, 120, neck), Around(table, 120, neck + degrees / 2), Around(table, 120, neck + degrees));
-    }
-
-    /// <summary>A flick straight out along the neck: fast, but it turns the bottle not at all.</summary>
-    private static void StraightFlick(GameTable table)
-    {
-        var neck = 90 + Bottle.Owner.Rotation;
-        Gesture(table, Around(table, 30, neck), Around(table, 125, neck));
-    }
 
     private static void WaitForStop(GameTable table) =>
         table.WaitUntil(() => !Bottle.checkSpeed && !Bottle.isBottleRotate, 20, "the bottle to stop");
@@ -220,10 +180,10 @@ public class BottleTests
     }
 
     [Fact]
-    public void Every_fourth_spin_asks_for_an_advert_as_it_starts()
+    public void The_spins_are_counted_for_the_adverts_from_0_and_the_count_starts_again_on_the_spin_that_asks()
     {
         using var table = Table();
-        var counts = new List<int>();
+        var counts = new List<int> { Bottle.plusCounter };
         for (var spin = 1; spin <= 8; spin++)
         {
             Turn(table, -30);
@@ -231,8 +191,7 @@ public class BottleTests
             WaitForStop(table);
             SpinAgainReady(table);
         }
-        // The counter goes back to 0 on the spin that asks.
-        Assert.Equal([1, 2, 3, 0, 1, 2, 3, 0], counts);
+        Assert.Equal([0, 1, 2, 3, 0, 1, 2, 3, 0], counts);
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Logging;
@@ -30,7 +31,7 @@ internal sealed class GameTable : IDisposable
     private readonly PreferenceFile _file = new();
 
     public GameTable(int players = 3, GamePlaySelection mode = GamePlaySelection.AUTO_TURN, IReadOnlyList<string>? names = null,
-        int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null)
+        int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null, bool adverts = false)
     {
         Prefs = _file.Open();
         prefs?.Invoke(Prefs);
@@ -40,6 +41,12 @@ internal sealed class GameTable : IDisposable
             Logger = Log.CreateLogger("Game"),
             RandomSeed = seed,
             Audio = Audio,
+            // Adverts fill only where a test looks at them; elsewhere one would cover the game.
+            Settings = new AppSettings(new Dictionary<string, string?>
+            {
+                ["Ads:FillRate"] = adverts ? "1" : "0",
+                ["Ads:CooldownSeconds"] = "0",
+            }),
         }, frameTime);
         TruthOrDareGame.Install(Host.Runtime);
         Assert.True(Host.RunUntil(() => GameManager.Inst is { } g && g.App == Host.Runtime && g.updatekidsTruthQuestionList.Count > 0, 600),

@@ -1,0 +1,97 @@
+using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Play;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.Play;
+
+/// <summary>Where the game scene asks for adverts; the test network fills every request within a second.</summary>
+[Collection(GameRunCollection.Name)]
+public class AdvertCallTests
+{
+    // The test network's overlays on the top layer, as the phone shows them.
+    private const string Interstitial = "TestInterstitial";
+    private const string Video = "TestRewardedVideo";
+
+    private static bool InterstitialShown(GameTable table) => table.Runtime.Scenes.TopLayer.Find(Interstitial) is not null;
+
+    private static void UntilInterstitialLoaded(GameTable table) =>
+        table.WaitUntil(() => GoogleAddMob.Inst.interstitial?.IsLoaded() == true, 3, "an interstitial to load");
+
+    private static void CloseInterstitial(GameTable table)
+    {
+        table.Tap(Interstitial + "/CloseAd");
+        table.Step();
+    }
+
+    [Fact]
+    public void The_fourth_and_eighth_spins_show_an_interstitial_as_they_start()
+    {
+        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        var shownAt = new List<int>();
+        for (var spin = 1; spin <= 8; spin++)
+        {
+            UntilInterstitialLoaded(table);
+            BottleGestures.Turn(table, -30);
+            Assert.True(Bottle.Inst.checkSpeed, $"spin {spin} did not start");
+            table.Step();
+            if (InterstitialShown(table))
+            {
+                shownAt.Add(spin);
+                CloseInterstitial(table);
+            }
+            table.WaitUntil(() => !Bottle.Inst.checkSpeed, 20, "the bottle to stop");
+            table.Playing.onClickButtons("BackTruthDare");
+            table.Settle();
+        }
+        Assert.Equal([4, 8], shownAt);
+    }
+
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, false)]
+    [InlineData(false, false, false)]
+    public void A_truth_answer_asks_for_an_interstitial_and_a_dare_answer_never_does(bool truth, bool done, bool advert)
+    {
+        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
+        UntilInterstitialLoaded(table);
+        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
+        table.Settle();
+
+        table.Tap($"{(truth ? "TruthScreen" : "DareScreen")}/{(done ? "DoneButton" : "Forfeit")}");
+        table.Step();
+
+        Assert.Equal(advert, InterstitialShown(table));
+        Assert.Equal(done ? 1 : 0, table.Game.player_List[0].playerScore);
+    }
+
+    [Fact]
+    public void The_playing_screen_asks_for_a_banner_five_seconds_after_it_starts()
+    {
+        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
+        table.RunFor(3.5);
+        Assert.Null(BannerAds.Inst.bannerView);
+        table.RunFor(1);
+        Assert.NotNull(BannerAds.Inst.bannerView);
+        table.RunFor(1.2);
+        Assert.True(BannerAds.Inst.bannerView!.IsShown);
+    }
+
+    [Fact]
+    public void Watch_video_shows_the_rewarded_video_and_its_reward_unlocks_the_bottle_at_once()
+    {
+        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
+        table.Tap("PlayingScreen/Lock");
+        table.Settle();
+        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.Step();
+        Assert.NotNull(table.Runtime.Scenes.TopLayer.Find(Video));
+
+        table.RunFor(AdNetworkSettings.Standard.VideoSeconds + 0.5);
+        Assert.True(table.IsShown("PlayingScreen/UnLock"));
+        Assert.False(table.IsShown("PlayingScreen/Lock"));
+        Assert.Equal("UnLock", table.Prefs.GetString("Bottle"));
+    }
+}
