@@ -37,14 +37,14 @@ public static class ChallengeScreenLayout
         Ui.Panel(band, Style.Night.WithAlpha(150), 60);
         Ui.Text(Ui.Fill(band, Title, 20, 0, 20, 0), values.RestingTitle, Style.HeadingSize, Style.Sun, bold: true).Wrap = false;
         // The big picture sits where the win and lose backgrounds burst, 40% from the top.
-        var icon = Ui.Picture(screen, Icon, values.RestingPicture, 270, 270, 0, 185);
+        var icon = Ui.Picture(screen, Icon, values.RestingPicture, 260, 260, 0, 200);
         icon.Animation = new PictureAnimation(PictureNames.WinIconFrames, 8);
 
         var card = Ui.Box(screen, "Card", 640, 410, 0, -195);
         Ui.Panel(card, Style.Cloud);
         Ui.Text(Ui.Fill(card, values.QuestionChild, 36, 30, 36, 30), "", ChallengeScreen<TScreen>.QuestionSize, Style.Ink, bold: true);
 
-        var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 340, 170, 0, 70).Owner;
+        var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 320, 160, 0, 25).Owner;
         sign.LocalRotation = 8;
         Hidden(sign);
 
@@ -56,7 +56,7 @@ public static class ChallengeScreenLayout
     /// <summary>The countdown: the disc with the seconds under the emptying ring, hidden while it is off.</summary>
     private static void Countdown(SceneObject screen)
     {
-        var timer = Ui.Box(screen, ChallengeScreenNames.Timer, 150, 150, 280, TopY);
+        var timer = Ui.Box(screen, ChallengeScreenNames.Timer, 150, 150, 268, TopY);
         var disc = Ui.Picture(timer, Disc, PictureNames.TimerDisc, 150, 150).Owner;
         Ui.Label(disc, "Seconds", "60", Style.BodySize, Style.Text, 100, 60, bold: true).Wrap = false;
         var ring = Ui.Picture(timer, Ring, PictureNames.TimerRing, 150, 150);

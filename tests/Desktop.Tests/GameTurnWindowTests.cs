@@ -1,0 +1,63 @@
+using System.Globalization;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Play;
+using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class GameTurnWindowTests
+{
+    private static readonly string[] Players = ["Ann", "Bob", "Cy"];
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(15);
+
+    [Fact]
+    public void A_turn_played_in_the_window_truth_then_done_brings_the_board_with_the_point()
+    {
+        using var window = new TestWindow(TruthOrDareGame.Install, scene => KeepAliveObjects.Build(scene));
+        Assert.True(window.RunUntil(() => GameManager.Inst is { } g && g.App == window.Runtime, Patience), "The game state did not start.");
+        var game = GameManager.Inst;
+        game.playerNumber = Players.Length;
+        game.gamePlaySelection = GamePlaySelection.AUTO_TURN;
+        game.player_List = [.. Players.Select(n => new GameManager.Player { playerName = n })];
+        game.allKidsplayers = [.. Players];
+        SavedList.Roster.Save(window.Runtime.Prefs, Players);
+        window.Runtime.LoadScene(SceneNames.Game);
+        Assert.True(window.RunUntil(() => PlayingManager.Inst is { IsDestroyed: false } p && p.App == window.Runtime
+            && p.SelectTruthDare.Position.X == 0, Patience), "The chooser did not come in.");
+        Assert.Equal("It's Ann turn!", PlayingManager.Inst.turnNameText.Text);
+
+        Click(window, "PlayingScreen/SelectTruthDare/Card/Truth");
+        Assert.True(window.RunUntil(() => TruthScreen.Inst.Owner.Position.Y == 0, Patience), "The truth screen did not open.");
+        Click(window, "TruthScreen/DoneButton");
+
+        var board = ScoreBoardController.Inst;
+        Assert.True(window.RunUntil(() =>
+        {
+            // A truth answer may bring an interstitial over the game; its close button sends it away.
+            if (window.Runtime.Scenes.TopLayer.Find("TestInterstitial") is not null) Click(window, "TestInterstitial/CloseAd");
+            return board.Owner.Position.X == 0 && board.scoreBoardCellList.Count == Players.Length;
+        }, Patience), "The score board did not come.");
+        window.Frames(10);
+
+        Assert.Equal([("Ann", "1"), ("Bob", "0"), ("Cy", "0")], board.scoreBoardCellList.Select(c => (c.playerName.Text, c.score.Text)));
+        var shot = window.Screenshot();
+        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(board.scoreBoardCellList[0].score.Owner.Parent!);
+        var badge = shot.Region((int)x, (int)y, (int)width, (int)height).ToList();
+        // The score's badge is sun yellow with the point written on it in dark ink.
+        Assert.True(badge.Count(c => c.R > 220 && c.G > 180 && c.B < 120) > badge.Count / 3, "The first row's score badge is not on screen.");
+        Assert.True(badge.Count(c => c.R < 90 && c.G < 90) > 10, "The first row's score is not written on its badge.");
+    }
+
+    private static void Click(TestWindow window, string path)
+    {
+        var o = window.Runtime.FindByPath(path) ?? throw new InvalidOperationException($"No {path} to click.");
+        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(o);
+        window.Xdotool("mousemove", "--window", "{window}", Text(x + width / 2), Text(y + height / 2), "click", "1");
+    }
+
+    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+}
