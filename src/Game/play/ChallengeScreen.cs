@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Globalization;
+using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
@@ -164,11 +165,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         updateScoreForPlayer();
         SetAnswerable(false);
         stopTimer();
-        emoji.Picture = PictureNames.WinIcon;
-        emoji.AnimationEnabled = true;
-        titleText.Text = WinTitle;
-        Transition.Show(winBG);
-        Transition.Hide(loseBG);
+        ShowVerdict(won: true);
         ScoreBoardController.Inst.DeclareResult();
     }
 
@@ -178,11 +175,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         if (WinSound.Inst is { } sound) sound.PlaySound(sound.ForfeitSound);
         stopTimer();
         SetAnswerable(false);
-        emoji.Picture = PictureNames.LoserIcon;
-        emoji.AnimationEnabled = false;
-        titleText.Text = LoseTitle;
-        Transition.Hide(winBG);
-        Transition.Show(loseBG);
+        ShowVerdict(won: false);
         ScoreBoardController.Inst.DeclareResult();
     }
 
@@ -220,6 +213,16 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         stopTimer();
         IsOpen = false;
         Values.SlideOut.Run(Owner);
+    }
+
+    /// <summary>The face, title and background of a win (the face dancing) or of a loss.</summary>
+    private void ShowVerdict(bool won)
+    {
+        emoji.Picture = won ? PictureNames.WinIcon : PictureNames.LoserIcon;
+        emoji.AnimationEnabled = won;
+        titleText.Text = won ? WinTitle : LoseTitle;
+        winBG.LocalScale = won ? Vector3.One : Vector3.Zero;
+        loseBG.LocalScale = won ? Vector3.Zero : Vector3.One;
     }
 
     /// <summary>The verdict buttons take taps, or are spent and look it.</summary>
