@@ -92,4 +92,42 @@ public class TurnOrderTests
         Assert.Equal("It's  turn!", table.TurnText);
         Assert.Equal(3, table.Game.turn);
     }
+
+    public static TheoryData<string, bool> LongNames => new()
+    {
+        { "Ann " + string.Concat(Enumerable.Repeat("Marie ", 1_700)), true },
+        { new string('W', 10_000), true },
+        { "Wanda", false },
+    };
+
+    [Theory]
+    [MemberData(nameof(LongNames))]
+    public void A_long_name_in_the_chooser_is_cut_short_with_an_ellipsis_so_the_line_keeps_its_end(string name, bool shortened)
+    {
+        using var table = new GameTable(2, GamePlaySelection.AUTO_TURN, [name, "Bob"]);
+
+        var text = table.TurnText;
+        Assert.InRange(table.Playing.turnNameText.LineCount, 1, 2);
+        if (shortened)
+        {
+            Assert.StartsWith("It's " + name[..3], text);
+            Assert.EndsWith(Scenes.Kit.TextFit.Ellipsis + " turn!", text);
+        }
+        else
+        {
+            Assert.Equal("It's Wanda turn!", text);
+        }
+    }
+
+    [Fact]
+    public void Closing_the_playing_screen_slides_it_away_and_then_takes_down_the_circle()
+    {
+        using var table = new GameTable(4, GamePlaySelection.SPIN_BOTTLE);
+        table.Playing.StartCoroutine(table.Playing.CloseTHis());
+        table.RunFor(0.3);
+        table.AssertX("PlayingScreen", 80);
+        Assert.Single(table.Find("PlayingScreen/CenterCircle").Children);
+        table.RunFor(0.1);
+        Assert.Empty(table.Find("PlayingScreen/CenterCircle").Children);
+    }
 }
