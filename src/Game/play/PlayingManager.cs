@@ -112,6 +112,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
         Game.turn = turnValue - 1;
         TextFit.Show(turnNameText, TurnText, getNameFromItemValue(turnValue - 1), ChooserLayout.NameLines, ChooserLayout.NameSize,
             ChooserLayout.NameSmallestSize);
+        ChooserLayout.PlaceCard(SelectTruthDare, IsSpinMode ? Game.bottleRotateValue : null);
         Transition.Show(SelectTruthDare);
         ChooserIn.Run(SelectTruthDare);
         addOpenScreen = SelectTruthDare;

@@ -94,4 +94,34 @@ public class AdvertCallTests
         Assert.False(table.IsShown("PlayingScreen/Lock"));
         Assert.Equal("UnLock", table.Prefs.GetString("Bottle"));
     }
+
+    [Theory]
+    [InlineData(GamePlaySelection.AUTO_TURN, 0)]
+    [InlineData(GamePlaySelection.SPIN_BOTTLE, 0)]
+    [InlineData(GamePlaySelection.SPIN_BOTTLE, 180)]
+    public void No_button_of_the_game_lies_under_the_banner(GamePlaySelection mode, int stopAngle)
+    {
+        using var table = new GameTable(12, mode, adverts: true);
+        table.WaitUntil(() => BannerAds.Inst.bannerView?.IsShown == true, 8, "the banner");
+        table.Game.bottleRotateValue = stopAngle;
+        table.Playing.selectTruthDare(1);
+        table.Settle();
+        var banner = table.Runtime.Scenes.TopLayer.Find("TestBanner")!.WorldRect;
+
+        string[] buttons =
+        [
+            GameTable.TruthButton, GameTable.DareButton, "PlayingScreen/SelectTruthDare/Card/BackTruthDare", "PlayingScreen/Lock",
+            "PlayingScreen/UnLock", "TruthScreen/DoneButton", "TruthScreen/Forfeit", "DareScreen/DoneButton", "DareScreen/Forfeit",
+            "ScoreBoard/PlayAgain", "ScoreBoard/back",
+        ];
+        foreach (var path in buttons)
+        {
+            // Each as it stands when its screen is open.
+            var o = table.Find(path);
+            var r = o.WorldRect;
+            var screen = o.Parent!.Name is "TruthScreen" or "DareScreen" or "ScoreBoard" ? o.Parent.Position : default;
+            var bottom = r.Y - screen.Y;
+            Assert.True(bottom >= banner.Y + banner.Height, $"{path} reaches down to {bottom:F1}, under the banner's top at {banner.Y + banner.Height:F1}.");
+        }
+    }
 }

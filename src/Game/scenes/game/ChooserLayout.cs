@@ -1,3 +1,4 @@
+using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
@@ -5,7 +6,11 @@ using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 
 namespace TruthOrDare.Game.Scenes.InGame;
 
-/// <summary>The chooser: a sheet over everything below the button bar with whose turn it is and truth or dare.</summary>
+/// <summary>
+/// The chooser: a dim sheet over everything below the button bar, and a card with whose turn it
+/// is and truth or dare. After a spin the card takes the half of the view the bottle does not
+/// point at, so the group still sees where it came to rest.
+/// </summary>
 public static class ChooserLayout
 {
     /// <summary>Whose turn it is takes two lines at most, in type from the heading size down to a floor.</summary>
@@ -13,20 +18,48 @@ public static class ChooserLayout
     public const float NameSize = Style.HeadingSize;
     public const float NameSmallestSize = 52;
 
+    public const string Card = "Card";
+    private const float BarHeight = 130;
+    private const float CardHeight = 480;
+
+    // Card middles in the view's canvas units: in the middle, below the bottle (clear of the
+    // banner strip at the foot of the view), above it.
+    private const float MiddleY = 0;
+    private const float LowY = -296;
+    private const float HighY = 262;
+
+    // The sheet leaves the bar uncovered, so its middle lies half the bar's height below the view's.
+    private const float SheetMiddle = -BarHeight / 2;
+
     public static void Build(SceneObject screen, Action<string> click)
     {
-        var chooser = Ui.Fill(screen, Chooser, top: 130);
+        var chooser = Ui.Fill(screen, Chooser, top: BarHeight);
         Ui.Panel(chooser, Style.Shade, 0);
         chooser.Position = chooser.Position with { X = -110 };
 
-        var card = Ui.Box(chooser, "Card", 640, 660, 0, 30);
+        var card = Ui.Box(chooser, Card, 620, CardHeight, 0, MiddleY - SheetMiddle);
         Ui.Panel(card, Style.Plum);
-        Ui.Panel(Ui.Box(card, "Band", 640, 8, 0, 326), Style.Pink, 4);
+        Ui.Panel(Ui.Box(card, "Band", 620, 8, 0, CardHeight / 2 - 4), Style.Pink, 4);
 
-        var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 170, 0, 215, bold: true);
+        var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 130, 0, 155, bold: true);
         name.LineSpacing = 0.95f;
-        PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 480, 120, 0, 40, click);
-        PillButton.Make(card, Dare, "Dare", PictureNames.DareButton, 480, 120, 0, -110, click);
-        PillButton.Make(card, BackTruthDare, "Back", PictureNames.PlainButton, 280, 70, 0, -255, click);
+        PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 400, 100, 0, 30, click);
+        PillButton.Make(card, Dare, "Dare", PictureNames.DareButton, 400, 100, 0, -85, click);
+        PillButton.Make(card, BackTruthDare, "Back", PictureNames.PlainButton, 240, 60, 0, -185, click);
+    }
+
+    /// <summary>
+    /// Puts the card in the middle, or, given where the bottle stopped (degrees, 0 with the neck
+    /// up), in the half it does not point at.
+    /// </summary>
+    public static void PlaceCard(SceneObject chooser, int? stopAngle)
+    {
+        var y = stopAngle switch
+        {
+            null => MiddleY,
+            >= -90 and <= 90 => LowY,
+            _ => HighY,
+        };
+        chooser.Find(Card)!.LocalPosition = new Vector3(0, y - SheetMiddle, 0);
     }
 }

@@ -41,8 +41,8 @@ public static class PlayingScreenLayout
         // Over the bottle, which lies still whenever the hint shows.
         Hint(screen, "Flick it faster to spin!", 0, CircleY - 120, width: 420);
 
-        Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, 124, -290, -502, click);
-        Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, 124, -290, -502, click);
+        Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, 124, -292, -472, click);
+        Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, 124, -292, -472, click);
 
         ChooserLayout.Build(screen, click);
         return screen;

@@ -32,8 +32,8 @@ public static class ScoreBoardLayout
         grid.PaddingBottom = 12;
         grid.Spacing = 12;
 
-        var back = PillButton.Make(screen, Back, "Back", PictureNames.PlainButton, 480, 120, 0, -480, board.onClickBackBtn);
-        var again = PillButton.Make(screen, PlayAgain, "Play again", PictureNames.GoldButton, 480, 120, 0, -480, board.OnClickLetsPlayAgain,
+        var back = PillButton.Make(screen, Back, "Back", PictureNames.PlainButton, 480, 120, 0, -470, board.onClickBackBtn);
+        var again = PillButton.Make(screen, PlayAgain, "Play again", PictureNames.GoldButton, 480, 120, 0, -470, board.OnClickLetsPlayAgain,
             Style.Ink);
         back.Owner.LocalScale = Vector3.Zero;
         again.Owner.LocalScale = Vector3.Zero;
