@@ -85,8 +85,11 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
             addOpenScreen = Owner;
             return;
         }
-        // Without the circle the bottle would point at nobody, and a flick must not pick a seat.
+        // Without the circle the bottle would point at nobody, and a flick must not pick a seat;
+        // its second bottle and skins go with it.
         Transition.Hide(BootleImage.Owner);
+        Transition.Hide(LockBottle);
+        Transition.Hide(unLockBottle);
         Transition.Show(SelectTruthDare);
         selectTruthDare(NextSeat());
     }
