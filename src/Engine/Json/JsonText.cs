@@ -54,16 +54,40 @@ public static class JsonText
     }
 
     /// <summary>Parses text as a document (dispose it); null when it is not JSON.</summary>
-    public static JsonDocument? TryParseDocument(string? text)
+    public static JsonDocument? TryParseDocument(string? text) => TryParseDocument(text, out _);
+
+    /// <summary>Parses text as a document (dispose it); null, with the reason, when it cannot be read.</summary>
+    public static JsonDocument? TryParseDocument(string? text, out JsonProblem problem)
     {
-        if (string.IsNullOrEmpty(text)) return null;
+        problem = JsonProblem.None;
+        if (string.IsNullOrWhiteSpace(text))
+        {
+            problem = JsonProblem.Empty;
+            return null;
+        }
         try
         {
             return JsonDocument.Parse(text, ParseOptions);
         }
         catch (Exception e) when (e is JsonException or ArgumentException)
         {
+            problem = IsJsonBeyondDepth(text) ? JsonProblem.TooDeep : JsonProblem.NotJson;
             return null;
+        }
+    }
+
+    /// <summary>Whether text that failed to parse would have parsed without the depth limit.</summary>
+    private static bool IsJsonBeyondDepth(string text)
+    {
+        try
+        {
+            // The document reader keeps its nesting in a bit stack, not on the call stack: no depth hurts it.
+            using var _ = JsonDocument.Parse(text, ParseOptions with { MaxDepth = int.MaxValue });
+            return true;
+        }
+        catch (Exception e) when (e is JsonException or ArgumentException)
+        {
+            return false;
         }
     }
 

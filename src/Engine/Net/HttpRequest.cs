@@ -6,7 +6,7 @@ namespace TruthOrDare.Engine.Net;
 /// One GET request. Its fields change only on the main thread, when the host drains the
 /// completions queued by the transfer.
 /// </summary>
-public sealed class HttpRequest(string url) : IWaitCondition
+public class HttpRequest(string url) : IWaitCondition
 {
     public string Url { get; } = url;
     public bool IsDone { get; private set; }
@@ -20,7 +20,7 @@ public sealed class HttpRequest(string url) : IWaitCondition
     /// <summary>The reply's status code, 0 when there was no reply.</summary>
     public int StatusCode { get; private set; }
 
-    /// <summary>The body as text; empty when it was not kept or on error.</summary>
+    /// <summary>The body as text; empty when it was not kept, was read into a result instead, or on error.</summary>
     public string Text { get; private set; } = "";
 
     internal void Succeed(int status, string text)
@@ -36,5 +36,18 @@ public sealed class HttpRequest(string url) : IWaitCondition
         Error = error;
         IsError = true;
         IsDone = true;
+    }
+}
+
+/// <summary>A request whose body was read into a value on the transfer's thread, not kept as text.</summary>
+public sealed class HttpRequest<T>(string url) : HttpRequest(url)
+{
+    /// <summary>What the reader made of the body; default until done, and on error.</summary>
+    public T? Result { get; private set; }
+
+    internal void Succeed(int status, T result)
+    {
+        Result = result;
+        Succeed(status, "");
     }
 }

@@ -43,14 +43,39 @@ public sealed class HttpService : IHttpService, IDisposable
     public HttpRequest Get(string url, bool keepBody = true, double? timeoutSeconds = null)
     {
         var request = new HttpRequest(url);
+        Start(url, keepBody, timeoutSeconds, outcome => () => outcome.ApplyTo(request));
+        return request;
+    }
+
+    public HttpRequest<T> Get<T>(string url, Func<string, T> read, double? timeoutSeconds = null)
+    {
+        var request = new HttpRequest<T>(url);
+        Start(url, keepBody: true, timeoutSeconds, outcome =>
+        {
+            if (outcome.Error is { } error) return () => request.Fail(outcome.StatusCode, error);
+            try
+            {
+                var result = read(outcome.Text);
+                return () => request.Succeed(outcome.StatusCode, result);
+            }
+            catch (Exception e)
+            {
+                return () => request.Fail(outcome.StatusCode, $"the reply could not be read: {e.Message}");
+            }
+        });
+        return request;
+    }
+
+    /// <summary>Runs the transfer and then <paramref name="finish"/> in the background; what finish returns runs on the main thread.</summary>
+    private void Start(string url, bool keepBody, double? timeoutSeconds, Func<HttpOutcome, Action> finish)
+    {
         var timeout = TimeoutFor(timeoutSeconds);
         _mainThread.BeginWork();
         _ = Task.Run(async () =>
         {
             var outcome = await TransferAsync(url, keepBody, timeout);
-            _mainThread.CompleteWork(() => outcome.ApplyTo(request));
+            _mainThread.CompleteWork(finish(outcome));
         });
-        return request;
     }
 
     /// <summary>Cancels every pending request; each completes as an error on a later frame.</summary>

@@ -1,7 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
-using TruthOrDare.Engine.Json;
-using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Time;
 
 namespace TruthOrDare.Game.State;
@@ -10,6 +7,7 @@ namespace TruthOrDare.Game.State;
 /// Filling the pools once at start: from the question server when the probe finds the
 /// network, else from the built-in bank. A server that keeps failing one request is given
 /// up on after a few paced attempts, and the bank takes over, so a game always has questions.
+/// Replies are read off the main thread; a frame only ever sets a finished list.
 /// </summary>
 public sealed partial class GameManager
 {
@@ -93,19 +91,19 @@ public sealed partial class GameManager
 
     private IEnumerator FetchList(string path, Action<List<string>> replaceServerList)
     {
-        var list = new List<string>();
-        replaceServerList(list);
+        replaceServerList([]);
         var address = _server.ListAddress(path);
         var pause = FirstRetryPause;
         for (var attempt = 1; ; attempt++)
         {
-            var request = App.Http.Get(address);
+            var request = App.Http.Get(address, QuestionReply.Read);
             yield return request;
-            if (TryReadQuestions(request, out var questions, out var problem))
+            if (!request.IsError && request.Result is { Questions: { } questions })
             {
-                foreach (var element in questions) list.Add(JsonText.ElementText(element));
+                replaceServerList(questions);
                 yield break;
             }
+            var problem = request.Error ?? request.Result?.Problem ?? "failed";
             App.Log.Warning($"Question list {path}, attempt {attempt}: {problem}");
             if (attempt >= _server.MaxAttempts)
             {
@@ -116,29 +114,5 @@ public sealed partial class GameManager
             yield return new WaitSeconds(pause);
             pause = Math.Min(pause * 2, LongestRetryPause);
         }
-    }
-
-    // A reply only counts when it is a JSON object whose "total" is an array.
-    private static bool TryReadQuestions(HttpRequest request, out JsonArray questions, out string problem)
-    {
-        questions = [];
-        if (request.IsError)
-        {
-            problem = request.Error ?? "failed";
-            return false;
-        }
-        if (JsonText.TryParse(request.Text) is not JsonObject reply)
-        {
-            problem = "the reply is not a JSON object";
-            return false;
-        }
-        if (reply["total"] is not JsonArray total)
-        {
-            problem = "the reply has no \"total\" array";
-            return false;
-        }
-        questions = total;
-        problem = "";
-        return true;
     }
 }

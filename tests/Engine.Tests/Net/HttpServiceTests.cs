@@ -19,7 +19,7 @@ public sealed class HttpServiceTests(LocalWebServer server) : IClassFixture<Loca
     private HeadlessHost StartHost(HttpSettings settings) =>
         _host = new HeadlessHost(new RuntimeOptions { CreateHttp = run => new HttpService(run.MainThread, settings) });
 
-    private HttpRequest Finish(HttpRequest request)
+    private TRequest Finish<TRequest>(TRequest request) where TRequest : HttpRequest
     {
         Assert.True(Host.RunUntil(() => request.IsDone, maxFrames: 600), $"{request.Url} did not complete");
         return request;
@@ -97,6 +97,66 @@ public sealed class HttpServiceTests(LocalWebServer server) : IClassFixture<Loca
 
         Assert.False(request.IsError, request.Error);
         Assert.Equal(new string('a', 1000), request.Text);
+    }
+
+    [Fact]
+    public void Requests_ask_for_compressed_replies()
+    {
+        var request = Finish(Http.Get(server.Url("/accepts")));
+
+        Assert.Equal(["br", "deflate", "gzip"], request.Text.Split(',', StringSplitOptions.TrimEntries).Order());
+    }
+
+    [Theory]
+    [InlineData(1000, false)]
+    [InlineData(1001, true)]
+    [InlineData(1_000_000, true)]
+    public void A_compressed_reply_is_decoded_and_the_cap_holds_for_its_decoded_size(int decoded, bool overCap)
+    {
+        StartHost(new HttpSettings(MaxBodyBytes: 1000));
+
+        var request = Finish(Http.Get(server.Url($"/gzip/{decoded}")));
+
+        Assert.Equal(overCap, request.IsError);
+        Assert.Equal(overCap ? "body over 1000 bytes" : null, request.Error);
+        Assert.Equal(overCap ? "" : new string('a', decoded), request.Text);
+    }
+
+    [Fact]
+    public void A_reader_gets_the_body_off_the_main_thread_and_its_result_lands_on_a_frame()
+    {
+        var mainThread = Environment.CurrentManagedThreadId;
+        var readOn = 0;
+
+        var request = Finish(Http.Get(server.Url("/text"), body =>
+        {
+            readOn = Environment.CurrentManagedThreadId;
+            return body.Length;
+        }));
+
+        Assert.False(request.IsError, request.Error);
+        Assert.NotEqual(mainThread, readOn);
+        Assert.Equal(LocalWebServer.Greeting.Length, request.Result);
+        Assert.Equal("", request.Text);
+    }
+
+    [Theory]
+    [InlineData("/text", "the reply could not be read: no good", 200)]
+    [InlineData("/status/503", "HTTP 503", 503)]
+    public void A_reader_that_throws_or_a_failed_transfer_fails_the_request_without_a_result(string path, string error, int status)
+    {
+        var calls = 0;
+        var request = Finish(Http.Get<string>(server.Url(path), _ =>
+        {
+            calls++;
+            throw new InvalidOperationException("no good");
+        }));
+
+        Assert.True(request.IsError);
+        Assert.Equal(error, request.Error);
+        Assert.Equal(status, request.StatusCode);
+        Assert.Null(request.Result);
+        Assert.Equal(path == "/text" ? 1 : 0, calls);
     }
 
     [Theory]

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -68,6 +69,14 @@ public sealed class LocalWebServer : IAsyncLifetime
         {
             context.Response.Cookies.Append("session", "42");
             return Results.Redirect("/whoami");
+        });
+        app.MapGet("/accepts", (HttpContext context) => $"{context.Request.Headers.AcceptEncoding}");
+        app.MapGet("/gzip/{count:int}", (int count, HttpContext context) =>
+        {
+            using var packed = new MemoryStream();
+            using (var gzip = new GZipStream(packed, CompressionLevel.Optimal)) gzip.Write(Enumerable.Repeat((byte)'a', count).ToArray());
+            context.Response.Headers.ContentEncoding = "gzip";
+            return Results.Bytes(packed.ToArray(), "text/plain");
         });
         app.MapGet("/whoami", (HttpContext context) =>
             $"agent={context.Request.Headers.UserAgent};cookie={context.Request.Headers.Cookie}");

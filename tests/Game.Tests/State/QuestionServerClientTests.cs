@@ -91,13 +91,26 @@ public class QuestionServerClientTests
         Assert.Equal(2, Game.updateadultDareQuestionList.Count);
     }
 
+    public static TheoryData<int, string, string> WrongReplies => new()
+    {
+        { 200, "", "the reply is empty" },
+        { 200, " \r\n ", "the reply is empty" },
+        { 200, "not json at all", "the reply is not JSON" },
+        { 200, """{"total":["a",""", "the reply is not JSON" },
+        { 200, """{"total":["a"]} trailing""", "the reply is not JSON" },
+        { 200, "{\"total\":" + new string('[', 80) + new string(']', 80) + "}", "the reply is nested too deeply to read" },
+        { 200, """["a","b"]""", "the reply is not a JSON object but an array" },
+        { 200, "\"total\"", "the reply is not a JSON object but a string" },
+        { 200, """{"questions":["a"]}""", "the reply has no \"total\"" },
+        { 200, """{"total":"a"}""", "\"total\" in the reply is not an array but a string" },
+        { 200, """{"total":{"0":"a"}}""", "\"total\" in the reply is not an array but an object" },
+        { 200, """{"total":null}""", "\"total\" in the reply is not an array but null" },
+        { 404, """{"total":["a"]}""", "HTTP 404" },
+    };
+
     [Theory]
-    [InlineData(200, "not json at all")]
-    [InlineData(200, """{"questions":["a"]}""")]
-    [InlineData(200, """{"total":"a"}""")]
-    [InlineData(200, """["a","b"]""")]
-    [InlineData(404, """{"total":["a"]}""")]
-    public async Task A_reply_of_the_wrong_shape_counts_as_a_failed_attempt(int status, string body)
+    [MemberData(nameof(WrongReplies))]
+    public async Task A_reply_of_the_wrong_shape_counts_as_a_failed_attempt_and_its_warning_says_what_was_wrong(int status, string body, string problem)
     {
         await using var server = await ScriptedQuestionServer.StartAsync((path, before) =>
             path == Paths[2] && before == 0 ? (status, body) : (200, Reply("fine")));
@@ -107,6 +120,27 @@ public class QuestionServerClientTests
 
         Assert.Equal(2, server.Requests.Count(p => p == Paths[2]));
         Assert.Equal(["fine"], Game.updatekidsDareQuestionList);
+        var warnings = _log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text);
+        Assert.Equal([$"Question list {Paths[2]}, attempt 1: {problem}"], warnings);
+    }
+
+    [Fact]
+    public async Task A_reply_near_the_body_cap_lands_whole_in_its_list()
+    {
+        // Hundreds of thousands of short questions, close to the largest reply the client accepts.
+        var questions = Enumerable.Range(0, 360_000).Select(i => $"q{i}").ToArray();
+        var body = Reply(questions);
+        Assert.InRange(body.Length, 3 << 20, HttpSettings.StandardMaxBodyBytes);
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) =>
+            (200, path == Paths[3] ? body : Reply("small")));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(questions, Game.updatekidsTruthQuestionList);
+        Assert.Equal(questions, Game.kidsTruthQuestionList);
+        Assert.NotSame(Game.kidsTruthQuestionList, Game.updatekidsTruthQuestionList);
+        Assert.Equal(["small"], Game.updateteenTruthQuestionList);
     }
 
     [Fact]
