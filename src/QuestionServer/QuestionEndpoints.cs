@@ -17,8 +17,9 @@ internal static class QuestionEndpoints
     {
         foreach (var served in catalog.Lists)
         {
-            var reply = new QuestionReply(served.Questions);
-            routes.MapGet(served.List.Route, () => Results.Json(reply, ReplyJson));
+            // The lists never change while the server runs: each reply is serialized once.
+            var reply = PreparedReply.Of(JsonSerializer.SerializeToUtf8Bytes(new QuestionReply(served.Questions), ReplyJson));
+            routes.MapGet(served.List.Route, reply.WriteAsync);
         }
         routes.MapGet("/health", () => Results.Json(new HealthReply("ok"), ReplyJson));
     }
