@@ -40,6 +40,34 @@ public sealed class ProgramProcessTests
         AssertOneLine(error);
     }
 
+    [Fact]
+    public void Without_a_sound_device_the_game_says_so_in_its_one_line_and_the_sound_library_stays_quiet()
+    {
+        var data = Directory.CreateTempSubdirectory("truthdare-silent-");
+        try
+        {
+            var alsaConfig = Path.Combine(data.FullName, "asound.conf");
+            File.WriteAllText(alsaConfig, "");
+            var (code, error, output) = RunWithOutput(
+                ["--screenshot", Path.Combine(data.FullName, "shot.png"), "--after", "0.2", "--QuestionServer:ProbeAddress=http://127.0.0.1:9/"],
+                environment =>
+                {
+                    // No sound server, and an ALSA that knows no card: no device anywhere.
+                    environment["PULSE_SERVER"] = "unix:" + Path.Combine(data.FullName, "no-server");
+                    environment["ALSA_CONFIG_PATH"] = alsaConfig;
+                    environment["XDG_DATA_HOME"] = data.FullName;
+                });
+
+            Assert.Equal(0, code);
+            Assert.Equal("", error);
+            Assert.Single(output.Split('\n'), line => line.Trim() == "warn: No audio device could be opened; the game plays silently.");
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static void AssertOneLine(string error)
     {
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
@@ -47,6 +75,12 @@ public sealed class ProgramProcessTests
     }
 
     private static (int Code, string Error) Run(string[] arguments, Action<IDictionary<string, string?>> environment)
+    {
+        var (code, error, _) = RunWithOutput(arguments, environment);
+        return (code, error);
+    }
+
+    private static (int Code, string Error, string Output) RunWithOutput(string[] arguments, Action<IDictionary<string, string?>> environment)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -59,8 +93,8 @@ public sealed class ProgramProcessTests
         environment(start.Environment);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
-        _ = process.StandardOutput.ReadToEndAsync();
+        var output = process.StandardOutput.ReadToEndAsync();
         Assert.True(process.WaitForExit(60_000), "The program did not exit.");
-        return (process.ExitCode, error.Result);
+        return (process.ExitCode, error.Result, output.Result);
     }
 }

@@ -24,6 +24,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_deviceTried)
         {
             _deviceTried = true;
+            AlsaErrorSilencer.Install();
             Raylib.InitAudioDevice();
             if (Raylib.IsAudioDeviceReady()) AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseAudioDevice();
         }
