@@ -1,5 +1,3 @@
-using System.Buffers;
-using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using TruthOrDare.Engine.Json;
@@ -38,19 +36,14 @@ public sealed class SavedList
     public List<string> Load(IPreferenceStore store) => FromJson(store.GetString(Key));
 
     /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
-    public string ToJson(IEnumerable<string> items)
+    public string ToJson(IEnumerable<string> items) => PooledJsonText.Write((Field, items), static (writer, list) =>
     {
-        var buffer = new ArrayBufferWriter<byte>();
-        using (var writer = new Utf8JsonWriter(buffer, Compact))
-        {
-            writer.WriteStartObject();
-            writer.WriteStartArray(Field);
-            foreach (var item in items) writer.WriteStringValue(item);
-            writer.WriteEndArray();
-            writer.WriteEndObject();
-        }
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
-    }
+        writer.WriteStartObject();
+        writer.WriteStartArray(list.Field);
+        foreach (var item in list.items) writer.WriteStringValue(item);
+        writer.WriteEndArray();
+        writer.WriteEndObject();
+    }, Compact);
 
     public List<string> FromJson(string? text)
     {
