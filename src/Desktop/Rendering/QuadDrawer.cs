@@ -122,9 +122,15 @@ public sealed class QuadDrawer : IDisposable
     private static void Emit(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d, UnitRect uv, Color color) =>
         Emit(texture, a, b, c, d, new Vector2(uv.U0, uv.V0), new Vector2(uv.U0, uv.V1), new Vector2(uv.U1, uv.V1), new Vector2(uv.U1, uv.V0), color);
 
+    /// <summary>A plain axis-aligned rectangle in window pixels (the letterbox bars).</summary>
+    public static void Rect(in PixelRect r, Color color) =>
+        Emit(WhiteTexture, new Vector2(r.X, r.Y), new Vector2(r.X, r.Bottom), new Vector2(r.Right, r.Bottom), new Vector2(r.Right, r.Y), UnitRect.Full, color);
+
     private static void Emit(uint texture, Vector2 a, Vector2 b, Vector2 c, Vector2 d,
         Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
     {
+        if (DrawRecording.Current is not null)
+            DrawRecording.Add(new DrawCommand(DrawCommandKind.Quad, texture, a, b, c, d, ta, tb, tc, td, color));
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

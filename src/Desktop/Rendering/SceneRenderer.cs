@@ -31,6 +31,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         var screen = runtime.Screen;
         _view = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
         // The view starts black; only the letterbox bars, if any, get their own colour.
+        if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.Clear, Color: Color.Black));
         Raylib.ClearBackground(Color.Black);
         DrawBars(screen);
         Rlgl.DisableBackfaceCulling();
@@ -38,7 +39,24 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         _clip = _view;
         Scissor(_view);
         _walker.Walk(runtime, _view, this);
+        if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.EndScissor));
         Raylib.EndScissorMode();
+    }
+
+    /// <summary>Draws one frame as <see cref="Draw"/> does, keeping every call it sends to raylib.</summary>
+    public DrawRecording DrawRecorded()
+    {
+        var recording = new DrawRecording();
+        DrawRecording.Current = recording;
+        try
+        {
+            Draw();
+        }
+        finally
+        {
+            DrawRecording.Current = null;
+        }
+        return recording;
     }
 
     private static void DrawBars(ScreenMapping screen)
@@ -47,13 +65,13 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         var height = Raylib.GetScreenHeight();
         if (screen.ViewX >= 1)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0, 0, screen.ViewX, height), BarColor);
-            Raylib.DrawRectangleRec(new Rectangle(screen.ViewX + screen.ViewWidth, 0, width - screen.ViewX - screen.ViewWidth, height), BarColor);
+            QuadDrawer.Rect(new PixelRect(0, 0, screen.ViewX, height), BarColor);
+            QuadDrawer.Rect(new PixelRect(screen.ViewX + screen.ViewWidth, 0, width - screen.ViewX - screen.ViewWidth, height), BarColor);
         }
         if (screen.ViewY >= 1)
         {
-            Raylib.DrawRectangleRec(new Rectangle(0, 0, width, screen.ViewY), BarColor);
-            Raylib.DrawRectangleRec(new Rectangle(0, screen.ViewY + screen.ViewHeight, width, height - screen.ViewY - screen.ViewHeight), BarColor);
+            QuadDrawer.Rect(new PixelRect(0, 0, width, screen.ViewY), BarColor);
+            QuadDrawer.Rect(new PixelRect(0, screen.ViewY + screen.ViewHeight, width, height - screen.ViewY - screen.ViewHeight), BarColor);
         }
     }
 
@@ -207,7 +225,11 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     {
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.Right) - x, (int)MathF.Ceiling(r.Bottom) - y);
+        var width = (int)MathF.Ceiling(r.Right) - x;
+        var height = (int)MathF.Ceiling(r.Bottom) - y;
+        if (DrawRecording.Current is not null)
+            DrawRecording.Add(new DrawCommand(DrawCommandKind.BeginScissor, X: x, Y: y, Width: width, Height: height));
+        Raylib.BeginScissorMode(x, y, width, height);
     }
 
     public void Dispose() => _quads.Dispose();

@@ -27,6 +27,7 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
     {
         var entry = Find(name);
         if (entry is null) return false;
+        if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.BeginShader, Shader: entry.Shader));
         Raylib.BeginShaderMode(entry.Shader);
         if (floats is Dictionary<string, float> dictionary)
         {
@@ -40,7 +41,11 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
         return true;
     }
 
-    public static void End() => Raylib.EndShaderMode();
+    public static void End()
+    {
+        if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.EndShader));
+        Raylib.EndShaderMode();
+    }
 
     private static void Set(Entry entry, string uniform, float value)
     {
@@ -49,7 +54,10 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
             location = Raylib.GetShaderLocation(entry.Shader, uniform);
             entry.Locations[uniform] = location;
         }
-        if (location >= 0) Raylib.SetShaderValue(entry.Shader, location, value, ShaderUniformDataType.Float);
+        if (location < 0) return;
+        if (DrawRecording.Current is not null)
+            DrawRecording.Add(new DrawCommand(DrawCommandKind.ShaderFloat, Shader: entry.Shader, Location: location, Value: value));
+        Raylib.SetShaderValue(entry.Shader, location, value, ShaderUniformDataType.Float);
     }
 
     private Entry? Find(string name)
