@@ -5,16 +5,58 @@ using TruthOrDare.Engine.Pictures;
 namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
-/// One texture per picture name, made once the library has painted the picture. Until
-/// then the picture is simply not drawn; the painted pixels are let go once uploaded.
+/// One texture per picture name. Once the library has painted a picture, its edges are bled
+/// and its mipmaps made on a background thread; the main thread only uploads. Pictures are
+/// uploaded ahead of need, at most one a frame, so a list row scrolling into view finds its
+/// texture ready instead of stalling that frame; a picture drawn before its turn is uploaded
+/// on the spot. Until a picture is ready it is simply not drawn; the painted pixels are let
+/// go once prepared.
 /// </summary>
 public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDisposable
 {
     private readonly Dictionary<string, (int Version, Texture2D Texture)> _textures = [];
+    private readonly Dictionary<string, (int Version, Task<Image> Preparing)> _preparing = [];
     private readonly HashSet<string> _missing = [];
     private readonly Dictionary<string, int> _broken = [];
+    private readonly List<string> _ahead = [];
 
-    /// <summary>The picture's texture; null while it is being painted, or (logged once) when it is unknown or broken.</summary>
+    /// <summary>Uploads every picture of the library ahead of need from now on (see <see cref="UploadAhead"/>).</summary>
+    public void PrepareAll()
+    {
+        foreach (var name in pictures.Names)
+            if (!_ahead.Contains(name)) _ahead.Add(name);
+    }
+
+    /// <summary>Pictures still to be uploaded ahead of need.</summary>
+    public int PendingAhead => _ahead.Count;
+
+    /// <summary>Starts preparing what is painted and uploads at most one prepared picture; called once a frame.</summary>
+    public void UploadAhead()
+    {
+        var uploaded = false;
+        for (var i = _ahead.Count - 1; i >= 0; i--)
+        {
+            var name = _ahead[i];
+            var version = pictures.VersionOf(name);
+            if (version < 0 || IsCurrent(name, version))
+            {
+                _ahead.RemoveAt(i);
+                continue;
+            }
+            if (!_preparing.TryGetValue(name, out var preparing) || preparing.Version != version)
+            {
+                StartPreparing(name, version, paintNow: false);
+                continue;
+            }
+            if (!uploaded && preparing.Preparing.IsCompleted)
+            {
+                uploaded = Finish(name, version) is not null;
+                _ahead.RemoveAt(i);
+            }
+        }
+    }
+
+    /// <summary>The picture's texture; null while it is being painted or prepared, or (logged once) when it is unknown or broken.</summary>
     public Texture2D? Get(string name)
     {
         var version = pictures.VersionOf(name);
@@ -25,22 +67,50 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         }
         if (_textures.TryGetValue(name, out var cached) && cached.Version == version) return cached.Texture;
         if (_broken.TryGetValue(name, out var brokenVersion) && brokenVersion == version) return null;
+        if (!_preparing.TryGetValue(name, out var preparing) || preparing.Version != version)
+        {
+            StartPreparing(name, version, paintNow: true);
+            return null;
+        }
+        return preparing.Preparing.IsCompleted ? Finish(name, version) : null;
+    }
+
+    private bool IsCurrent(string name, int version) =>
+        (_textures.TryGetValue(name, out var t) && t.Version == version) || (_broken.TryGetValue(name, out var b) && b == version);
+
+    private void StartPreparing(string name, int version, bool paintNow)
+    {
         PixelImage? source;
         try
         {
-            if (!pictures.TryGet(name, out source) || source is null) return null;
+            // A picture wanted on screen is painted ahead of the others; one uploaded ahead waits its turn.
+            var painted = paintNow ? pictures.TryGet(name, out source) : pictures.TryGetPainted(name, out source);
+            if (!painted || source is null) return;
         }
         catch (Exception e)
         {
             _broken[name] = version;
             log.Error($"Picture \"{name}\" could not be painted: {e.Message}");
+            return;
+        }
+        _preparing[name] = (version, Task.Run(() => TextureUpload.Prepare(AlphaBleed.Apply(source.Pixels, source.Width, source.Height), source.Width, source.Height)));
+        pictures.Release(name);
+    }
+
+    private Texture2D? Finish(string name, int version)
+    {
+        _preparing.Remove(name, out var preparing);
+        if (!preparing.Preparing.IsCompletedSuccessfully)
+        {
+            _broken[name] = version;
+            log.Error($"Picture \"{name}\" could not be prepared: {preparing.Preparing.Exception?.GetBaseException().Message}");
             return null;
         }
+        var image = preparing.Preparing.Result;
         // A picture registered again under the same name replaces its old texture.
         if (_textures.Remove(name, out var old)) Raylib.UnloadTexture(old.Texture);
-        var texture = TextureUpload.Upload(AlphaBleed.Apply(source.Pixels, source.Width, source.Height), source.Width, source.Height);
+        var texture = TextureUpload.UploadPrepared(image);
         _textures[name] = (version, texture);
-        pictures.Release(name);
         return texture;
     }
 
@@ -48,5 +118,8 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
     {
         foreach (var (_, texture) in _textures.Values) Raylib.UnloadTexture(texture);
         _textures.Clear();
+        foreach (var (_, preparing) in _preparing.Values)
+            if (preparing.IsCompletedSuccessfully) Raylib.UnloadImage(preparing.Result);
+        _preparing.Clear();
     }
 }

@@ -5,24 +5,19 @@ namespace TruthOrDare.Desktop.Rendering;
 /// <summary>
 /// Pixels to smooth-scaling textures: mipmaps and trilinear filtering. The mipmaps are made
 /// on the CPU and uploaded with the picture: asking the GL to make them costs a software
-/// renderer far more, the first time above all.
+/// renderer far more, the first time above all. Making them touches no GL, so it can run
+/// off the main thread (<see cref="Prepare"/>); only the upload needs the window's context.
 /// </summary>
 public static class TextureUpload
 {
     /// <summary>A mipmapped texture from any image; the image stays the caller's.</summary>
-    public static Texture2D MipmappedTexture(Image image)
-    {
-        // The mipmap step reallocates the pixels, so it works on raylib's own copy.
-        var copy = Raylib.ImageCopy(image);
-        Raylib.ImageMipmaps(ref copy);
-        var texture = Raylib.LoadTextureFromImage(copy);
-        Raylib.UnloadImage(copy);
-        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-        return texture;
-    }
+    public static Texture2D MipmappedTexture(Image image) => UploadPrepared(WithMipmaps(image));
 
-    /// <summary>A texture from straight RGBA bytes.</summary>
-    public static unsafe Texture2D Upload(byte[] rgba, int width, int height)
+    /// <summary>A copy of any image with its mipmaps, on any thread; the image stays the caller's.</summary>
+    public static Image Prepare(Image image) => WithMipmaps(image);
+
+    /// <summary>Straight RGBA bytes as a raylib image with its mipmaps, on any thread; <see cref="UploadPrepared"/> takes it.</summary>
+    public static unsafe Image Prepare(byte[] rgba, int width, int height)
     {
         fixed (byte* data = rgba)
         {
@@ -34,9 +29,28 @@ public static class TextureUpload
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            var texture = MipmappedTexture(image);
-            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
-            return texture;
+            return WithMipmaps(image);
         }
+    }
+
+    /// <summary>Uploads a prepared image as a clamped, trilinear texture and frees the image.</summary>
+    public static Texture2D UploadPrepared(Image prepared)
+    {
+        var texture = Raylib.LoadTextureFromImage(prepared);
+        Raylib.UnloadImage(prepared);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+        return texture;
+    }
+
+    /// <summary>A texture from straight RGBA bytes.</summary>
+    public static Texture2D Upload(byte[] rgba, int width, int height) => UploadPrepared(Prepare(rgba, width, height));
+
+    // The mipmap step reallocates the pixels, so it works on raylib's own copy.
+    private static Image WithMipmaps(Image image)
+    {
+        var copy = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(ref copy);
+        return copy;
     }
 }

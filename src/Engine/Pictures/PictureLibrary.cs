@@ -117,6 +117,21 @@ public sealed class PictureLibrary
         return true;
     }
 
+    /// <summary>The picture if it is painted, without moving it ahead of the others; for hosts that work ahead.</summary>
+    public bool TryGetPainted(string name, out PixelImage? image)
+    {
+        image = null;
+        Task<PixelImage>? painting;
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(name, out var entry)) return false;
+            painting = entry.Painting;
+        }
+        if (painting is not { IsCompleted: true }) return false;
+        image = painting.GetAwaiter().GetResult();
+        return true;
+    }
+
     /// <summary>Paints every registered picture on background threads.</summary>
     public void PaintAllInBackground()
     {
