@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private double _nextFrame;
     private string? _screenshotRequest;
     private bool _firstFrameShown;
+    private bool _recordNext;
 
     private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install)
     {
@@ -53,9 +54,11 @@ public sealed class DesktopHost : IDisposable
         var preferencesPath = options.PreferencesPath ?? PreferenceStoreFactory.DefaultPath(options.AppFolderName);
         var preferences = Task.Run(() => PreferenceStoreFactory.Open(preferencesPath, log));
         _audio = new PendingAudioBackend(log);
+        // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        _fonts = new FontCache(log);
         GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
         ShowLaunchScreen(options.LaunchColor);
-        _fonts = new FontCache(log);
         var metrics = new RaylibTextMetrics(_fonts);
         Runtime = new Runtime(new RuntimeOptions
         {
@@ -78,6 +81,7 @@ public sealed class DesktopHost : IDisposable
 
         install(Runtime);
         Runtime.Pictures.PaintAllInBackground();
+        _textures.PrepareAll();
         _renderer.Load();
         _lastFrame = _nextFrame = Now;
     }
@@ -123,6 +127,19 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
+    /// <summary>Pictures not yet uploaded; none once every picture the game can show is ready to draw.</summary>
+    public int PicturesPending => _textures.PendingAhead;
+
+    /// <summary>Every draw call of the last frame run by <see cref="FrameRecorded"/>.</summary>
+    public DrawRecording? LastRecording { get; private set; }
+
+    /// <summary>Runs one frame as <see cref="Frame"/> does, keeping what it drew in <see cref="LastRecording"/>.</summary>
+    public void FrameRecorded()
+    {
+        _recordNext = true;
+        Frame();
+    }
+
     /// <summary>Saves the next frame drawn as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -133,18 +150,22 @@ public sealed class DesktopHost : IDisposable
         var now = Now;
         var step = Math.Clamp(now - _lastFrame, 0, MaxFrameStep);
         _lastFrame = now;
+        _fonts.Poll();
 
         Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.RunFrame(step);
 
         Raylib.BeginDrawing();
-        _renderer.Draw();
+        if (_recordNext) LastRecording = _renderer.DrawRecorded();
+        else _renderer.Draw();
+        _recordNext = false;
         if (_screenshotRequest is { } path)
         {
             _screenshotRequest = null;
             Screenshot.Save(path);
         }
         Raylib.EndDrawing();
+        _textures.UploadAhead();
         // Ending the frame polled input once more.
         _input.Capture();
         _uiDump?.Update(Runtime, now);
@@ -176,6 +197,14 @@ public sealed class DesktopHost : IDisposable
 
     private void WaitForFrameTime()
     {
+        // The very first frame is drawn as soon as it can be.
+        if (!_firstFrameShown)
+        {
+            Raylib.PollInputEvents();
+            _input.Capture();
+            _nextFrame = Now;
+            return;
+        }
         _nextFrame += FrameSeconds;
         var now = Now;
         // Behind by more than a frame: start the rhythm again instead of rushing to catch up.

@@ -3,6 +3,7 @@ using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Game;
 
+StartupProfile.Start(TruthOrDareGame.DataFolderName);
 try
 {
     var settings = SettingsLoader.Load(args);

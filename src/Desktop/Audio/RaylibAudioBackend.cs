@@ -20,13 +20,14 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     public static RaylibAudioBackend? Open()
     {
         // Raylib's device, once closed, plays only silence when opened again in the same
-        // process; so it is opened once and closed when the process ends.
+        // process; so it is opened once. It is never closed: closing it under PulseAudio takes
+        // up to seconds, and the game would linger after its window is gone. The system ends
+        // the connection with the process, and every sound has been stopped by then.
         if (!_deviceTried)
         {
             _deviceTried = true;
             AlsaErrorSilencer.Install();
             Raylib.InitAudioDevice();
-            if (Raylib.IsAudioDeviceReady()) AppDomain.CurrentDomain.ProcessExit += (_, _) => Raylib.CloseAudioDevice();
         }
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
     }
@@ -81,7 +82,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        foreach (var (_, alias) in _voices.Values) Raylib.UnloadSoundAlias(alias);
+        foreach (var (_, alias) in _voices.Values)
+        {
+            Raylib.StopSound(alias);
+            Raylib.UnloadSoundAlias(alias);
+        }
         foreach (var sound in _sounds.Values) Raylib.UnloadSound(sound);
         _voices.Clear();
         _sounds.Clear();

@@ -5,10 +5,13 @@ using TruthOrDare.Engine.Logging;
 namespace TruthOrDare.Desktop.Text;
 
 /// <summary>
-/// The game's two faces (regular and bold) with every codepoint its texts use. Start-up
-/// loads only ASCII and the typographic punctuation, so the first frame comes quickly; the
-/// host widens the atlases to the common Latin ranges right after it. A codepoint first
-/// seen in a text later rebuilds the atlases once, never again for the same codepoint.
+/// The game's two faces (regular and bold) with every codepoint its texts use. The faces are
+/// found and rasterized on a background thread from the moment the cache is made (while the
+/// window opens), with only ASCII and the typographic punctuation, so the first frame comes
+/// quickly; only their upload waits for the first use. The host then widens the atlases to
+/// the common Latin ranges in the background, and swaps them in at the start of a frame
+/// (<see cref="Poll"/>). A codepoint first seen in a text later rebuilds the atlases at once,
+/// never again for the same codepoint.
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -33,28 +36,42 @@ public sealed class FontCache : IDisposable
     ];
 
     private readonly GameLog _log;
-    private readonly string? _regularFile;
-    private readonly string? _boldFile;
     private readonly HashSet<int> _codepoints = [];
+    private readonly Task<(string? Regular, string? Bold)> _files;
+    private Task<PreparedFaces>? _building;
+    private FontFace? _regular;
+    private FontFace? _bold;
     private bool _stale;
+
+    private sealed record PreparedFaces(FontFace.Prepared? Regular, FontFace.Prepared? Bold);
 
     public FontCache(GameLog log)
     {
         _log = log;
-        _regularFile = FontLocator.Regular();
-        _boldFile = FontLocator.Bold() ?? _regularFile;
         Add(FirstFrameRanges);
-        Regular = Bold = null!;
-        Build();
+        _files = Task.Run(() =>
+        {
+            var regular = FontLocator.Regular();
+            return (regular, FontLocator.Bold() ?? regular);
+        });
+        var codepoints = Sorted();
+        _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
     }
 
-    /// <summary>Loads the rest of the common Latin letters and punctuation; slow, so not before the first frame.</summary>
+    /// <summary>Starts widening the atlases to the rest of the common Latin letters and punctuation, in the background.</summary>
     public void LoadCommonRanges()
     {
+        Ready();
         if (IsBuiltIn) return;
         Add(CommonRanges);
-        Rlgl.DrawRenderBatchActive();
-        Build();
+        var codepoints = Sorted();
+        _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
+    }
+
+    /// <summary>Swaps in atlases finished in the background; call at the start of a frame, before anything is drawn.</summary>
+    public void Poll()
+    {
+        if (_building is { IsCompleted: true } && _regular is not null) Install(_building.Result);
     }
 
     private void Add((int First, int Last)[] ranges)
@@ -63,8 +80,8 @@ public sealed class FontCache : IDisposable
             for (var c = first; c <= last; c++) _codepoints.Add(c);
     }
 
-    public FontFace Regular { get; private set; }
-    public FontFace Bold { get; private set; }
+    public FontFace Regular => Ready().Regular;
+    public FontFace Bold => Ready().Bold;
     public bool IsBuiltIn { get; private set; }
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
@@ -72,10 +89,11 @@ public sealed class FontCache : IDisposable
     /// <summary>Makes sure every codepoint of the text is in the atlases; rebuilds them if one is new.</summary>
     public void Require(ReadOnlySpan<char> text)
     {
+        var regular = Regular;
         foreach (var rune in text.EnumerateRunes())
         {
             var c = rune.Value;
-            if (c < 0x20 || Regular.Has(c) || _codepoints.Contains(c)) continue;
+            if (c < 0x20 || regular.Has(c) || _codepoints.Contains(c)) continue;
             _codepoints.Add(c);
             _stale = !IsBuiltIn;
         }
@@ -83,33 +101,65 @@ public sealed class FontCache : IDisposable
         _stale = false;
         // Quads already batched still point at the old atlas.
         Rlgl.DrawRenderBatchActive();
-        Build();
+        _building?.Wait();
+        Install(Prepare(_files.Result, Sorted()));
     }
 
-    private void Build()
+    private (FontFace Regular, FontFace Bold) Ready()
+    {
+        if (_regular is null) Install(_building!.GetAwaiter().GetResult());
+        return (_regular!, _bold!);
+    }
+
+    private int[] Sorted()
     {
         var codepoints = new int[_codepoints.Count];
         _codepoints.CopyTo(codepoints);
         Array.Sort(codepoints);
-        var regular = _regularFile is null ? null : FontFace.Load(_regularFile, AtlasSize, codepoints);
-        var bold = regular is null || _boldFile is null ? null : FontFace.Load(_boldFile, AtlasSize, codepoints);
+        return codepoints;
+    }
+
+    private static PreparedFaces Prepare((string? Regular, string? Bold) files, int[] codepoints)
+    {
+        var regular = files.Regular is null ? null : FontFace.Prepare(files.Regular, AtlasSize, codepoints);
+        var bold = regular is null || files.Bold is null ? null : FontFace.Prepare(files.Bold, AtlasSize, codepoints);
+        return new PreparedFaces(regular, bold);
+    }
+
+    private void Install(PreparedFaces prepared)
+    {
+        _building = null;
+        var regular = prepared.Regular is null ? null : FontFace.Upload(prepared.Regular);
+        var bold = prepared.Bold is null ? null : FontFace.Upload(prepared.Bold);
         DisposeFaces();
         if (regular is null)
         {
-            _log.Warning("No TrueType font found through fc-match; using raylib's built-in font.");
+            bold?.Dispose();
+            if (!IsBuiltIn) _log.Warning("No TrueType font found through fc-match; using raylib's built-in font.");
             IsBuiltIn = true;
-            Regular = Bold = FontFace.BuiltIn();
+            _regular = _bold = FontFace.BuiltIn();
             return;
         }
-        Regular = regular;
-        Bold = bold ?? regular;
+        _regular = regular;
+        _bold = bold ?? regular;
     }
 
     private void DisposeFaces()
     {
-        if (Bold is not null && Bold != Regular) Bold.Dispose();
-        Regular?.Dispose();
+        if (_bold is not null && _bold != _regular) _bold.Dispose();
+        _regular?.Dispose();
+        _regular = _bold = null;
     }
 
-    public void Dispose() => DisposeFaces();
+    public void Dispose()
+    {
+        // Atlases still being made are not waited for: they go with the process.
+        if (_building is { IsCompletedSuccessfully: true } unused)
+        {
+            unused.Result.Regular?.Free();
+            unused.Result.Bold?.Free();
+        }
+        _building = null;
+        DisposeFaces();
+    }
 }

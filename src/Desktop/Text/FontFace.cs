@@ -46,8 +46,33 @@ public sealed class FontFace : IDisposable
     public int TextureWidth => _font.Texture.Width;
     public int TextureHeight => _font.Texture.Height;
 
+    /// <summary>
+    /// A face rasterized into its atlas (mipmaps made) but not yet on the GL: the slow part of
+    /// loading a font, which touches no GL and so runs on any thread.
+    /// </summary>
+    public sealed unsafe class Prepared(GlyphInfo* glyphs, Rectangle* recs, Image atlas, int count, int baseSize)
+    {
+        internal GlyphInfo* Glyphs { get; } = glyphs;
+        internal Rectangle* Recs { get; } = recs;
+        internal Image Atlas { get; } = atlas;
+        internal int Count { get; } = count;
+        internal int BaseSize { get; } = baseSize;
+
+        /// <summary>Lets go of a face that will not be uploaded.</summary>
+        public void Free()
+        {
+            Raylib.UnloadImage(Atlas);
+            Raylib.UnloadFontData(Glyphs, Count);
+            Raylib.MemFree(Recs);
+        }
+    }
+
     /// <summary>Loads a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling.</summary>
-    public static unsafe FontFace? Load(string file, int baseSize, int[] codepoints)
+    public static FontFace? Load(string file, int baseSize, int[] codepoints) =>
+        Prepare(file, baseSize, codepoints) is { } prepared ? Upload(prepared) : null;
+
+    /// <summary>Reads and rasterizes a TTF with exactly these codepoints; null when it cannot be read.</summary>
+    public static unsafe Prepared? Prepare(string file, int baseSize, int[] codepoints)
     {
         byte[] data;
         try
@@ -65,24 +90,31 @@ public sealed class FontFace : IDisposable
             if (glyphs is null) return null;
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-            var texture = TextureUpload.MipmappedTexture(atlas);
+            var mipmapped = TextureUpload.Prepare(atlas);
             Raylib.UnloadImage(atlas);
-            var font = new Font
-            {
-                BaseSize = baseSize,
-                GlyphCount = codepoints.Length,
-                GlyphPadding = GlyphPadding,
-                Texture = texture,
-                Recs = recs,
-                Glyphs = glyphs,
-            };
-            if (texture.Id == 0)
-            {
-                Raylib.UnloadFont(font);
-                return null;
-            }
-            return new FontFace(font, owned: true);
+            return new Prepared(glyphs, recs, mipmapped, codepoints.Length, baseSize);
         }
+    }
+
+    /// <summary>Puts a prepared face's atlas on the GL; on the main thread.</summary>
+    public static unsafe FontFace? Upload(Prepared prepared)
+    {
+        var texture = TextureUpload.UploadPrepared(prepared.Atlas);
+        var font = new Font
+        {
+            BaseSize = prepared.BaseSize,
+            GlyphCount = prepared.Count,
+            GlyphPadding = GlyphPadding,
+            Texture = texture,
+            Recs = prepared.Recs,
+            Glyphs = prepared.Glyphs,
+        };
+        if (texture.Id == 0)
+        {
+            Raylib.UnloadFont(font);
+            return null;
+        }
+        return new FontFace(font, owned: true);
     }
 
     public static FontFace BuiltIn()
