@@ -1,57 +1,105 @@
 using System.Diagnostics;
-using System.Globalization;
+using System.Text.Json;
 using TruthOrDare.FrameTime;
 
-// Run with no arguments: measures the bare loop and the game on two scenes, each in a child
-// process (so start-up and peak memory are each their own), and prints the figures and their
-// ratios against the targets. The start is the first frame of any kind (the game's launch
-// screen); "game frame" is the first frame the game drew itself.
-const int frames = 600;
+// With no argument, every measurement in turn; or name some: frames, start, exit, reply.
+// Each figure is a ratio against a baseline measured side by side in the same run, printed
+// as min / median / max over rounds. Children do the measuring; this process only starts
+// them, in alternation, and reads the one RESULT line each prints per round.
+const int rounds = 7;
+const int frameRounds = 15;
+const int framesPerBlock = 60;
 
-if (args is ["--mode", var mode])
+if (args is ["--child", var kind, .. var rest])
 {
-    var result = mode == "bare" ? BareLoop.Run(frames) : GameLoop.Run(mode, frames);
-    Console.WriteLine("RESULT " + result.ToJson());
+    switch (kind)
+    {
+        case "frames": FrameRounds.Run(rest[0], frameRounds, framesPerBlock); break;
+        case "start-game": StartupRuns.Print(StartupRuns.Game()); break;
+        case "start-bare": StartupRuns.Print(StartupRuns.Bare()); break;
+        case "exit-game": ExitRuns.Game(); break;
+        case "exit-bare": ExitRuns.Bare(); break;
+        case "reply": ReplyRuns.Print(ReplyRuns.Run(big: rest[0] == "big")); break;
+        default: return 2;
+    }
     return 0;
 }
 
-var bare = RunChild("bare");
-var home = RunChild(GameLoop.Home);
-var stress = RunChild(GameLoop.Stress);
-if (bare is null || home is null || stress is null) return 1;
-
-Console.WriteLine($"{"",-8}{"start s",10}{"median ms",12}{"p99 ms",10}{"peak RSS MiB",14}{"game frame s",14}");
-foreach (var m in new[] { bare, home, stress })
-    Console.WriteLine($"{m.Mode,-8}{m.StartSeconds,10:F3}{m.MedianMs,12:F3}{m.P99Ms,10:F3}{m.PeakRssKb / 1024.0,14:F1}{m.FirstContentSeconds,14:F3}");
-foreach (var game in new[] { home, stress })
+var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply"] : args;
+foreach (var what in wanted)
 {
-    Console.WriteLine();
-    Console.WriteLine($"{game.Mode} against bare:");
-    Ratio("frame work (median)", game.MedianMs / bare.MedianMs, 1.25);
-    Ratio("frame work (p99)", game.P99Ms / bare.P99Ms, 1.25);
-    Ratio("start to first frame", game.StartSeconds / bare.StartSeconds, 1.5);
-    Ratio("start to game frame", game.FirstContentSeconds / bare.StartSeconds, 1.5);
-    Ratio("peak RSS", (double)game.PeakRssKb / bare.PeakRssKb, 1.5);
+    switch (what)
+    {
+        case "frames":
+            foreach (var scene in new[] { GameHost.Home, GameHost.Stress })
+                FrameRounds.Report(scene, Results<FrameRounds.Round>(["--child", "frames", scene]));
+            // The game scene with twelve players and the bottle spinning joins here once it exists.
+            break;
+        case "start":
+        {
+            var game = new List<StartupRuns.Result>();
+            var bare = new List<StartupRuns.Result>();
+            for (var i = 0; i < rounds; i++)
+            {
+                bare.AddRange(Results<StartupRuns.Result>(["--child", "start-bare"]));
+                game.AddRange(Results<StartupRuns.Result>(["--child", "start-game"]));
+            }
+            StartupRuns.Report(game, bare);
+            break;
+        }
+        case "exit":
+        {
+            var game = new List<double>();
+            var bare = new List<double>();
+            for (var i = 0; i < rounds; i++)
+            {
+                if (ExitRuns.Measure(Child(["--child", "exit-bare"])) is { } b) bare.Add(b);
+                if (ExitRuns.Measure(Child(["--child", "exit-game"])) is { } g) game.Add(g);
+            }
+            Console.WriteLine($"exit: {Math.Min(game.Count, bare.Count)} rounds, a bare window's process then the game's, closed as by the window's close button");
+            Console.WriteLine(Stats.Line("game, close to process end (s)", game, " s", atMost: 0.2));
+            Console.WriteLine(Stats.Line("bare, close to process end (s)", bare, " s"));
+            Console.WriteLine(Stats.Line("game / bare", [.. game.Zip(bare).Select(p => p.First / p.Second)]));
+            Console.WriteLine();
+            break;
+        }
+        case "reply":
+        {
+            var big = new List<ReplyRuns.Result>();
+            var small = new List<ReplyRuns.Result>();
+            for (var i = 0; i < 3; i++)
+            {
+                small.AddRange(Results<ReplyRuns.Result>(["--child", "reply", "small"]));
+                big.AddRange(Results<ReplyRuns.Result>(["--child", "reply", "big"]));
+            }
+            ReplyRuns.Report(big, small);
+            break;
+        }
+        default:
+            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit and reply.");
+            return 2;
+    }
 }
 return 0;
 
-static void Ratio(string what, double ratio, double target) =>
-    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-        $"{what,-22} {ratio,6:F2}x  (target <= {target:F2}x) {(ratio <= target ? "ok" : "OVER")}"));
-
-static Measurement? RunChild(string mode)
+static ProcessStartInfo Child(string[] arguments)
 {
-    var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, UseShellExecute = false };
-    var self = typeof(Measurement).Assembly.Location;
+    var start = new ProcessStartInfo(Environment.ProcessPath!) { UseShellExecute = false };
     // Under `dotnet run` the process is the dotnet host; pass the assembly on.
-    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(self);
-    start.ArgumentList.Add("--mode");
-    start.ArgumentList.Add(mode);
+    if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(Stats).Assembly.Location);
+    foreach (var a in arguments) start.ArgumentList.Add(a);
+    return start;
+}
+
+static List<T> Results<T>(string[] arguments)
+{
+    var start = Child(arguments);
+    start.RedirectStandardOutput = true;
     using var process = Process.Start(start)!;
-    string? resultLine = null;
+    var results = new List<T>();
     for (var line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
-        if (line.StartsWith("RESULT ", StringComparison.Ordinal)) resultLine = line[7..];
+        if (line.StartsWith("RESULT ", StringComparison.Ordinal)) results.Add(JsonSerializer.Deserialize<T>(line[7..])!);
     process.WaitForExit();
-    if (resultLine is null) Console.Error.WriteLine($"The {mode} run reported nothing (exit code {process.ExitCode}).");
-    return resultLine is null ? null : Measurement.Parse(resultLine);
+    if (results.Count == 0) throw new InvalidOperationException($"{string.Join(' ', arguments)} reported nothing (exit code {process.ExitCode}).");
+    return results;
 }

@@ -12,6 +12,13 @@ public static class StressScene
     public const string ListName = "StressList";
     private const int Rows = 100;
 
+    /// <summary>Moves the list to the place it has at this frame: up and down through all its rows.</summary>
+    public static void Scroll(Runtime runtime, int frame)
+    {
+        var list = runtime.Scenes.Find(ListName)?.GetComponent<ScrollView>();
+        if (list is not null) list.VerticalPosition = 0.5f + 0.5f * MathF.Sin(frame / 60f);
+    }
+
     public static void Build(Scene scene)
     {
         HomeScene.Build(scene);

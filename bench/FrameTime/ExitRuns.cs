@@ -1,0 +1,101 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using TruthOrDare.Desktop.Window;
+using TruthOrDare.Game.Scenes;
+
+namespace TruthOrDare.FrameTime;
+
+/// <summary>
+/// From the window manager's close request to the end of the process: the game as the program
+/// runs it, sound device and all, against a bare raylib window. The child says when it is up
+/// and which window is its own; the parent asks that window to close, as a desktop's close
+/// button does, and times the process out.
+/// </summary>
+public static unsafe partial class ExitRuns
+{
+    private const string Ready = "READY ";
+
+    public static void Game()
+    {
+        using var game = new GameHost();
+        for (var i = 0; i < 60 * 10 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Host.Frame();
+        for (var i = 0; i < 30; i++) game.Host.Frame();
+        Console.WriteLine(Ready + (nuint)Raylib.GetWindowHandle());
+        game.Host.Run();
+    }
+
+    public static void Bare()
+    {
+        GameWindow.Open(450, 800, antialias: true);
+        var pacer = new Pacer();
+        var said = false;
+        while (!Raylib.WindowShouldClose())
+        {
+            pacer.Wait();
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Color.Black);
+            Raylib.EndDrawing();
+            if (!said) Console.WriteLine(Ready + (nuint)Raylib.GetWindowHandle());
+            said = true;
+        }
+        GameWindow.Close();
+    }
+
+    /// <summary>Seconds from the close request to the process's end; null when the child never came up or did not end.</summary>
+    public static double? Measure(ProcessStartInfo start)
+    {
+        start.RedirectStandardOutput = true;
+        using var process = Process.Start(start)!;
+        nuint window = 0;
+        for (var line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
+        {
+            if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
+            window = nuint.Parse(line[Ready.Length..]);
+            break;
+        }
+        if (window == 0) return null;
+        _ = process.StandardOutput.ReadToEndAsync();
+        var clock = Stopwatch.StartNew();
+        SendClose(window);
+        if (!process.WaitForExit(10_000))
+        {
+            process.Kill();
+            return null;
+        }
+        return clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>The ClientMessage a window manager sends when the user closes a window.</summary>
+    private static void SendClose(nuint window)
+    {
+        var display = XOpenDisplay(0);
+        var message = new ClientMessage
+        {
+            Type = 33,
+            Window = window,
+            MessageType = XInternAtom(display, "WM_PROTOCOLS", 0),
+            Format = 32,
+            Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
+        };
+        XSendEvent(display, window, 0, 0, &message);
+        XFlush(display);
+        XCloseDisplay(display);
+    }
+
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    private struct ClientMessage
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public nuint Window;
+        [FieldOffset(40)] public nuint MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public nint Data0;
+    }
+
+    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
+    [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
+    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, ClientMessage* e);
+}
