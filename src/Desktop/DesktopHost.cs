@@ -117,7 +117,7 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Runs until the window is closed, the game quits, or the requested screenshot is saved.</summary>
     public int Run()
     {
-        while (!Raylib.WindowShouldClose() && !Runtime.QuitRequested)
+        while (!CloseRequested && !Runtime.QuitRequested)
         {
             var shoot = _options.ScreenshotPath is not null && Runtime.Time.TimeSinceStart >= _options.ScreenshotAfterSeconds;
             if (shoot) _screenshotRequest = _options.ScreenshotPath;
@@ -165,6 +165,8 @@ public sealed class DesktopHost : IDisposable
             Screenshot.Save(path);
         }
         Raylib.EndDrawing();
+        // Ending the frame polled events too.
+        NoteCloseRequest();
         _textures.UploadAhead();
         // Ending the frame polled input once more.
         _input.Capture();
@@ -195,12 +197,25 @@ public sealed class DesktopHost : IDisposable
         _audio.Finish();
     }
 
+    /// <summary>Whether the window was asked to close (its close button, the window manager).</summary>
+    public bool CloseRequested { get; private set; }
+
+    private void PollEvents()
+    {
+        Raylib.PollInputEvents();
+        NoteCloseRequest();
+    }
+
+    // Raylib reports a close request only until its next poll, and the host polls many times
+    // a frame: the request is kept here, or a click on the close button would mostly be lost.
+    private void NoteCloseRequest() => CloseRequested |= Raylib.WindowShouldClose();
+
     private void WaitForFrameTime()
     {
         // The very first frame is drawn as soon as it can be.
         if (!_firstFrameShown)
         {
-            Raylib.PollInputEvents();
+            PollEvents();
             _input.Capture();
             _nextFrame = Now;
             return;
@@ -211,7 +226,7 @@ public sealed class DesktopHost : IDisposable
         if (_nextFrame < now - FrameSeconds) _nextFrame = now;
         while (true)
         {
-            Raylib.PollInputEvents();
+            PollEvents();
             _input.Capture();
             var remaining = _nextFrame - Now;
             if (remaining <= 0) return;

@@ -70,7 +70,7 @@ public sealed class TestWindow : IDisposable
         Frames(3);
     }
 
-    private static string WindowId()
+    internal static string WindowId()
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
         foreach (var a in new[] { "search", "--pid", Environment.ProcessId.ToString(), "--name", "Truth or Dare" })
