@@ -68,6 +68,37 @@ public sealed class ProgramProcessTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_run_leaves_its_start_up_profile_in_the_cache_folder_and_runs_as_well_without_one(bool gameFolderIsAFolder)
+    {
+        var data = Directory.CreateTempSubdirectory("truthdare-cache-");
+        try
+        {
+            var cache = Path.Combine(data.FullName, "cache");
+            Directory.CreateDirectory(cache);
+            if (!gameFolderIsAFolder) File.WriteAllText(Path.Combine(cache, "truth-or-dare"), "not a folder");
+            var (code, error, _) = RunWithOutput(
+                ["--screenshot", Path.Combine(data.FullName, "shot.png"), "--after", "0.2", "--QuestionServer:ProbeAddress=http://127.0.0.1:9/"],
+                environment =>
+                {
+                    environment["XDG_CACHE_HOME"] = cache;
+                    environment["XDG_DATA_HOME"] = data.FullName;
+                });
+
+            Assert.Equal(0, code);
+            Assert.Equal("", error);
+            var profile = Path.Combine(cache, "truth-or-dare", "startup.jitprofile");
+            Assert.Equal(gameFolderIsAFolder, File.Exists(profile));
+            if (gameFolderIsAFolder) Assert.True(new FileInfo(profile).Length > 0);
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     private static void AssertOneLine(string error)
     {
         Assert.Single(error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
