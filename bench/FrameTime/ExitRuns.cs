@@ -14,14 +14,14 @@ namespace TruthOrDare.FrameTime;
 /// </summary>
 public static unsafe partial class ExitRuns
 {
-    private const string Ready = "READY ";
+    private const string Ready = "READY";
 
     public static void Game()
     {
         using var game = new GameHost();
         for (var i = 0; i < 60 * 10 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Host.Frame();
         for (var i = 0; i < 30; i++) game.Host.Frame();
-        Console.WriteLine(Ready + (nuint)Raylib.GetWindowHandle());
+        Console.WriteLine(Ready);
         game.Host.Run();
     }
 
@@ -36,7 +36,7 @@ public static unsafe partial class ExitRuns
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Color.Black);
             Raylib.EndDrawing();
-            if (!said) Console.WriteLine(Ready + (nuint)Raylib.GetWindowHandle());
+            if (!said) Console.WriteLine(Ready);
             said = true;
         }
         GameWindow.Close();
@@ -47,14 +47,14 @@ public static unsafe partial class ExitRuns
     {
         start.RedirectStandardOutput = true;
         using var process = Process.Start(start)!;
-        nuint window = 0;
-        for (var line = process.StandardOutput.ReadLine(); line is not null; line = process.StandardOutput.ReadLine())
+        var ready = false;
+        while (!ready && process.StandardOutput.ReadLine() is { } line) ready = line == Ready;
+        var window = ready ? WindowOf(process.Id) : 0;
+        if (window == 0)
         {
-            if (!line.StartsWith(Ready, StringComparison.Ordinal)) continue;
-            window = nuint.Parse(line[Ready.Length..]);
-            break;
+            process.Kill();
+            return null;
         }
-        if (window == 0) return null;
         _ = process.StandardOutput.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
         SendClose(window);
@@ -64,6 +64,18 @@ public static unsafe partial class ExitRuns
             return null;
         }
         return clock.Elapsed.TotalSeconds;
+    }
+
+    /// <summary>The process's game window, found by its title and owner (xdotool).</summary>
+    private static nuint WindowOf(int pid)
+    {
+        var search = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };
+        foreach (var a in new[] { "search", "--pid", pid.ToString(System.Globalization.CultureInfo.InvariantCulture), "--name", "^" + GameWindow.Title + "$" })
+            search.ArgumentList.Add(a);
+        using var xdotool = Process.Start(search)!;
+        var first = xdotool.StandardOutput.ReadLine();
+        xdotool.WaitForExit(10_000);
+        return nuint.TryParse(first, out var id) ? id : 0;
     }
 
     /// <summary>The ClientMessage a window manager sends when the user closes a window.</summary>

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using TruthOrDare.FrameTime;
 
-// With no argument, every measurement in turn; or name some: frames, start, exit, reply.
+// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless.
 // Each figure is a ratio against a baseline measured side by side in the same run, printed
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
@@ -25,7 +25,7 @@ if (args is ["--child", var kind, .. var rest])
     return 0;
 }
 
-var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply"] : args;
+var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless"] : args;
 foreach (var what in wanted)
 {
     switch (what)
@@ -75,8 +75,11 @@ foreach (var what in wanted)
             ReplyRuns.Report(big, small);
             break;
         }
+        case "headless":
+            HeadlessSpeed.Report(rounds);
+            break;
         default:
-            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit and reply.");
+            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply and headless.");
             return 2;
     }
 }
