@@ -22,6 +22,7 @@ public sealed partial class GameManager
 
     private QuestionServerSettings _server = null!;
     private bool _questionServerGaveUp;
+    private readonly Dictionary<string, List<string>> _poolCopies = [];
 
     private void StartQuestionFetch()
     {
@@ -72,13 +73,14 @@ public sealed partial class GameManager
                 yield break;
             }
         }
-        SetPools(
-            kidsDares: kidsDareQuestionList,
-            kidsTruths: kidsTruthQuestionList,
-            adultDares: adultDareQuestionList,
-            adultTruths: adultTruthQuestionList,
-            teenDares: teenDareQuestionList,
-            teenTruths: teenTruthQuestionList);
+        // Each pool is a copy of its server list, made with the reply off the main thread.
+        updatekidsDareQuestionList = _poolCopies[QuestionRoutes.KidsDare];
+        updatekidsTruthQuestionList = _poolCopies[QuestionRoutes.KidsTruth];
+        updateadultDareQuestionList = _poolCopies[QuestionRoutes.AdultDare];
+        updateadultTruthQuestionList = _poolCopies[QuestionRoutes.AdultTruth];
+        updateteenDareQuestionList = _poolCopies[QuestionRoutes.TeenDare];
+        updateteenTruthQuestionList = _poolCopies[QuestionRoutes.TeenTruth];
+        _poolCopies.Clear();
         App.Log.Error(ListsFetchedLine);
     }
 
@@ -98,9 +100,10 @@ public sealed partial class GameManager
         {
             var request = App.Http.Get(address, QuestionReply.Read);
             yield return request;
-            if (!request.IsError && request.Result is { Questions: { } questions })
+            if (!request.IsError && request.Result is { Questions: { } questions, PoolCopy: { } pool })
             {
                 replaceServerList(questions);
+                _poolCopies[path] = pool;
                 yield break;
             }
             var problem = request.Error ?? request.Result?.Problem ?? "failed";

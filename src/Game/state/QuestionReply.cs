@@ -7,7 +7,10 @@ namespace TruthOrDare.Game.State;
 /// A question list reply read into its texts, or what was wrong with it. Reading runs on the
 /// transfer's thread, so it touches nothing but the body.
 /// </summary>
-public sealed record QuestionReply(List<string>? Questions, string? Problem)
+/// <param name="Questions">The server list; null when the reply does not count.</param>
+/// <param name="PoolCopy">A copy of it for the pool, made here too, so that setting six pools of
+/// a million questions each is no work for a frame.</param>
+public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCopy, string? Problem)
 {
     /// <summary>Only a JSON object whose "total" is an array counts; each element becomes its element text.</summary>
     public static QuestionReply Read(string body)
@@ -29,10 +32,10 @@ public sealed record QuestionReply(List<string>? Questions, string? Problem)
 
         var questions = new List<string>(total.GetArrayLength());
         foreach (var element in total.EnumerateArray()) questions.Add(JsonText.ElementText(element));
-        return new QuestionReply(questions, null);
+        return new QuestionReply(questions, [.. questions], null);
     }
 
-    private static QuestionReply Wrong(string problem) => new(null, problem);
+    private static QuestionReply Wrong(string problem) => new(null, null, problem);
 
     private static string Describe(JsonValueKind kind) => kind switch
     {
