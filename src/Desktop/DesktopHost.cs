@@ -165,11 +165,10 @@ public sealed class DesktopHost : IDisposable
             Screenshot.Save(path);
         }
         Raylib.EndDrawing();
-        // Ending the frame polled events too.
+        // Ending the frame polled events once more.
         NoteCloseRequest();
-        _textures.UploadAhead();
-        // Ending the frame polled input once more.
         _input.Capture();
+        _textures.UploadAhead();
         _uiDump?.Update(Runtime, now);
         LastFrameWorkSeconds = Now - now;
         if (!_firstFrameShown)
