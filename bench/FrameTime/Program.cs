@@ -39,6 +39,8 @@ foreach (var what in wanted)
         {
             var game = new List<StartupRuns.Result>();
             var bare = new List<StartupRuns.Result>();
+            // A player's first launch records the start-up profile that every later one uses; that one is not timed.
+            Results<StartupRuns.Result>(["--child", "start-game"]);
             for (var i = 0; i < rounds; i++)
             {
                 bare.AddRange(Results<StartupRuns.Result>(["--child", "start-bare"]));
