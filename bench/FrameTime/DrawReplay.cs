@@ -12,12 +12,12 @@ public static class DrawReplay
 {
     public static void Play(DrawRecording recording)
     {
-        var commands = recording.Commands;
+        var commands = recording.Span;
         // The renderer turns culling off once a frame, before anything is flushed.
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < commands.Count; i++)
+        for (var i = 0; i < commands.Length; i++)
         {
-            var c = commands[i];
+            ref readonly var c = ref commands[i];
             switch (c.Kind)
             {
                 case DrawCommandKind.Clear:

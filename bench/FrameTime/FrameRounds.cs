@@ -5,8 +5,8 @@ namespace TruthOrDare.FrameTime;
 
 /// <summary>
 /// In one process and one window: the game's frame on a scene, the replay of one of its
-/// recorded frames, and a loop that only clears, taking turns block by block. Each round
-/// prints one line with each loop's median and p99 frame work.
+/// recorded frames, and a loop that only clears, taking turns frame by frame, each at the
+/// game's pace. Each round prints one line with each loop's median and p99 frame work.
 /// </summary>
 public static class FrameRounds
 {
@@ -32,14 +32,12 @@ public static class FrameRounds
             var gameTimes = new List<double>(framesPerBlock);
             var replayTimes = new List<double>(framesPerBlock);
             var bareTimes = new List<double>(framesPerBlock);
+            // Blocks of one frame each, so whatever else the machine does falls on all three alike.
             for (var i = 0; i < framesPerBlock; i++)
             {
                 game.Frame(frame++);
                 gameTimes.Add(game.Host.LastFrameWorkSeconds * 1000);
-            }
-            for (var i = 0; i < framesPerBlock; i++) replayTimes.Add(Replay(recording, pacer));
-            for (var i = 0; i < framesPerBlock; i++)
-            {
+                replayTimes.Add(Replay(recording, pacer));
                 pacer.Wait();
                 var begin = pacer.Now;
                 Raylib.BeginDrawing();
@@ -71,7 +69,7 @@ public static class FrameRounds
     public static void Report(string scene, IReadOnlyList<Round> rounds)
     {
         var (game, replay) = (rounds[0].GameWork, rounds[0].ReplayWork);
-        Console.WriteLine($"{scene}: {rounds.Count} rounds of game / replay / bare blocks, {rounds[0].Commands} draw commands in the replayed frame");
+        Console.WriteLine($"{scene}: {rounds.Count} rounds of game / replay / bare frames in turn, {rounds[0].Commands} draw commands in the replayed frame");
         Console.WriteLine($"  at the GL, game frame:   {game.DrawCalls} draw calls, {game.Triangles} triangles, {game.TextureBinds} texture binds, {game.ProgramSwitches} program switches, {game.Scissors} scissors");
         Console.WriteLine($"  at the GL, replay frame: {replay.DrawCalls} draw calls, {replay.Triangles} triangles, {replay.TextureBinds} texture binds, {replay.ProgramSwitches} program switches, {replay.Scissors} scissors"
             + (game == replay ? " (the same)" : " (DIFFERENT)"));

@@ -7,8 +7,8 @@ using TruthOrDare.FrameTime;
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
 const int rounds = 7;
-const int frameRounds = 15;
-const int framesPerBlock = 60;
+const int frameRounds = 10;
+const int framesPerBlock = 120;
 
 if (args is ["--child", var kind, .. var rest])
 {

@@ -17,7 +17,10 @@ namespace TruthOrDare.FrameTime;
 /// </summary>
 public static class StartupRuns
 {
-    public sealed record Result(double FirstFrameSeconds, double PeakRssMiB);
+    /// <param name="PictureMiB">The game's picture textures with their mipmaps (0 for the bare window).</param>
+    /// <param name="FontMiB">The font atlases with their mipmaps.</param>
+    /// <param name="ManagedPeakMiB">The managed heap at its largest, as the collector last saw it.</param>
+    public sealed record Result(double FirstFrameSeconds, double PeakRssMiB, double PictureMiB = 0, double FontMiB = 0, double ManagedPeakMiB = 0);
 
     public static Result Game()
     {
@@ -27,7 +30,8 @@ public static class StartupRuns
         // The splash, then the home screen with every picture uploaded.
         for (var i = 0; i < 60 * 10 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Host.Frame();
         for (var i = 0; i < 180; i++) game.Host.Frame();
-        return new Result(first, Stats.PeakRssMiB());
+        var (pictures, fonts) = game.Host.TextureBytes;
+        return new Result(first, Stats.PeakRssMiB(), pictures / 1048576.0, fonts / 1048576.0, ManagedPeakMiB());
     }
 
     public static Result Bare()
@@ -42,20 +46,30 @@ public static class StartupRuns
         Screenshot.Save(shot);
         File.Delete(shot);
 
+        var fontMiB = 0.0;
         using (var fonts = new FontCache(new GameLog(NullLogger.Instance)))
         {
             fonts.LoadCommonRanges();
             for (var i = 0; i < 180; i++)
             {
+                // The wider atlases come in from the background as the game's do.
+                fonts.Poll();
                 Raylib.BeginDrawing();
                 Raylib.ClearBackground(Color.Black);
                 Raylib.DrawText("Truth or Dare", 20, 20, 40, Color.White);
                 Raylib.EndDrawing();
             }
+            fontMiB = fonts.AtlasBytes / 1048576.0;
         }
         var peak = Stats.PeakRssMiB();
         GameWindow.Close();
-        return new Result(first, peak);
+        return new Result(first, peak, 0, fontMiB, ManagedPeakMiB());
+    }
+
+    private static double ManagedPeakMiB()
+    {
+        var info = GC.GetGCMemoryInfo(GCKind.Any);
+        return Math.Max(info.HeapSizeBytes, GC.GetTotalMemory(forceFullCollection: false)) / 1048576.0;
     }
 
     public static void Print(Result result) => Console.WriteLine("RESULT " + JsonSerializer.Serialize(result));
@@ -69,6 +83,11 @@ public static class StartupRuns
         Console.WriteLine(Stats.Line("game / bare, start to first frame", [.. pairs.Select(p => p.First.FirstFrameSeconds / p.Second.FirstFrameSeconds)], atMost: 1.3));
         Console.WriteLine(Stats.Line("game peak RSS (MiB)", [.. game.Select(r => r.PeakRssMiB)], " MiB"));
         Console.WriteLine(Stats.Line("bare with fonts peak RSS (MiB)", [.. bare.Select(r => r.PeakRssMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game picture textures (MiB)", [.. game.Select(r => r.PictureMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game font atlases (MiB)", [.. game.Select(r => r.FontMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("bare font atlases (MiB)", [.. bare.Select(r => r.FontMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game managed heap (MiB)", [.. game.Select(r => r.ManagedPeakMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("bare managed heap (MiB)", [.. bare.Select(r => r.ManagedPeakMiB)], " MiB"));
         Console.WriteLine(Stats.Line("game / bare with fonts, peak RSS", [.. pairs.Select(p => p.First.PeakRssMiB / p.Second.PeakRssMiB)], atMost: 1.5));
         Console.WriteLine();
     }

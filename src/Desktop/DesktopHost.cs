@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private string? _screenshotRequest;
     private bool _firstFrameShown;
     private bool _recordNext;
+    private int _treeSeen = -1;
 
     private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install)
     {
@@ -81,7 +82,6 @@ public sealed class DesktopHost : IDisposable
 
         install(Runtime);
         Runtime.Pictures.PaintAllInBackground();
-        _textures.PrepareAll();
         _renderer.Load();
         _lastFrame = _nextFrame = Now;
     }
@@ -127,8 +127,11 @@ public sealed class DesktopHost : IDisposable
         return 0;
     }
 
-    /// <summary>Pictures not yet uploaded; none once every picture the game can show is ready to draw.</summary>
+    /// <summary>Pictures not yet uploaded; none once every picture the loaded scenes can show is ready to draw.</summary>
     public int PicturesPending => _textures.PendingAhead;
+
+    /// <summary>Bytes on the GL: the pictures' textures and the font atlases, mipmaps included.</summary>
+    public (long Pictures, long FontAtlases) TextureBytes => (_textures.UploadedBytes, _fonts.AtlasBytes);
 
     /// <summary>Every draw call of the last frame run by <see cref="FrameRecorded"/>.</summary>
     public DrawRecording? LastRecording { get; private set; }
@@ -168,6 +171,11 @@ public sealed class DesktopHost : IDisposable
         // Ending the frame polled events once more.
         NoteCloseRequest();
         _input.Capture();
+        if (Runtime.TreeVersion != _treeSeen)
+        {
+            _treeSeen = Runtime.TreeVersion;
+            _textures.PrepareScenes(Runtime);
+        }
         _textures.UploadAhead();
         _uiDump?.Update(Runtime, now);
         LastFrameWorkSeconds = Now - now;

@@ -4,16 +4,16 @@ using TruthOrDare.Engine.Widgets;
 
 namespace TruthOrDare.Desktop.Tests;
 
-/// <summary>Pictures no screen shows yet are uploaded ahead of need, one a frame at most.</summary>
+/// <summary>Pictures the scene can show but does not show yet are uploaded ahead of need, one a frame at most.</summary>
 [Collection(WindowCollection.Name)]
 public sealed class UploadAheadWindowTests
 {
     private const int Pictures = 40;
 
     [Fact]
-    public void Pictures_nothing_shows_yet_are_uploaded_one_a_frame_until_all_are()
+    public void Pictures_of_hidden_screens_are_uploaded_one_a_frame_until_all_are_and_others_are_not()
     {
-        using var window = new TestWindow(Register, scene => scene.CreateCanvas("Root").AddChild("Label").AddComponent<TextLabel>().Text = "Waiting");
+        using var window = new TestWindow(Register, scene => Hidden(scene.CreateCanvas("Root"), count: Pictures - 1));
         var pending = new List<int> { window.Host.PicturesPending };
 
         // Painting runs in the background: bounded by frames, however slow the machine.
@@ -25,6 +25,9 @@ public sealed class UploadAheadWindowTests
 
         Assert.True(pending[0] > Pictures / 2, $"Only {pending[0]} of {Pictures} pictures were left when the scene was up.");
         Assert.Equal(0, pending[^1]);
+        // The last picture is in no object of the scene: it was not uploaded.
+        var (uploaded, _) = window.Host.TextureBytes;
+        Assert.Equal((Pictures - 1) * PictureBytes, uploaded);
         var largestStep = pending.Zip(pending.Skip(1)).Max(p => p.First - p.Second);
         Assert.Equal(1, largestStep);
     }
@@ -35,13 +38,15 @@ public sealed class UploadAheadWindowTests
         Image? shown = null;
         using var window = new TestWindow(Register, scene =>
         {
-            var o = scene.CreateCanvas("Root").AddChild("Shown");
+            var root = scene.CreateCanvas("Root");
+            Hidden(root, count: Pictures);
+            var o = root.AddChild("Shown");
             o.Rect.SetFixed(720, 1280);
             shown = o.AddComponent<Image>();
             shown.Picture = "p0";
         });
 
-        // The pictures ahead are uploaded last registered first, so "p0" would come last: it shows long before its turn.
+        // The pictures ahead are uploaded last found first, so "p0" would come last: it shows long before its turn.
         Assert.True(window.RunUntil(() => Lit(window), TimeSpan.FromSeconds(30)), "The picture on screen never showed.");
         Assert.True(window.Host.PicturesPending > Pictures / 2, $"{window.Host.PicturesPending} pictures were still to upload.");
     }
@@ -51,6 +56,17 @@ public sealed class UploadAheadWindowTests
         var shot = window.Screenshot();
         var middle = shot.Region(shot.Width / 2 - 5, shot.Height / 2 - 5, 10, 10);
         return middle.All(c => c.R > 200 && c.G < 60 && c.B < 60);
+    }
+
+    /// <summary>A 128 × 128 picture and its mipmap levels down to 1 × 1, four bytes a pixel.</summary>
+    private const long PictureBytes = 4L * (128 * 128 + 64 * 64 + 32 * 32 + 16 * 16 + 8 * 8 + 4 * 4 + 2 * 2 + 1);
+
+    /// <summary>A screen parked out of sight holding pictures p0 … p(count − 1).</summary>
+    private static void Hidden(SceneObject root, int count)
+    {
+        var screen = root.AddChild("HiddenScreen");
+        for (var i = 0; i < count; i++) screen.AddChild($"Icon{i}").AddComponent<Image>().Picture = $"p{i}";
+        screen.SetActive(false);
     }
 
     private static void Register(Runtime runtime)

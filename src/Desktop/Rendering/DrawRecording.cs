@@ -44,5 +44,8 @@ public sealed class DrawRecording
 
     public IReadOnlyList<DrawCommand> Commands => _commands;
 
+    /// <summary>The commands in place, for replaying without a copy of each.</summary>
+    public ReadOnlySpan<DrawCommand> Span => System.Runtime.InteropServices.CollectionsMarshal.AsSpan(_commands);
+
     internal static void Add(in DrawCommand command) => Current?._commands.Add(command);
 }

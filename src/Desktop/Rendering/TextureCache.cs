@@ -1,4 +1,6 @@
 using Raylib_cs;
+using ImageWidget = TruthOrDare.Engine.Widgets.Image;
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Pictures;
 
@@ -6,10 +8,10 @@ namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
 /// One texture per picture name. Once the library has painted a picture, its edges are bled
-/// and its mipmaps made on a background thread; the main thread only uploads. Pictures are
-/// uploaded ahead of need, at most one a frame, so a list row scrolling into view finds its
-/// texture ready instead of stalling that frame; a picture drawn before its turn is uploaded
-/// on the spot. Until a picture is ready it is simply not drawn; the painted pixels are let
+/// and its mipmaps made on a background thread; the main thread only uploads. The pictures
+/// the loaded scenes can show are uploaded ahead of need, at most one a frame, so a list row
+/// scrolling into view finds its texture ready instead of stalling that frame; a picture
+/// drawn before its turn is uploaded on the spot. Until a picture is ready it is simply not drawn; the painted pixels are let
 /// go once prepared.
 /// </summary>
 public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDisposable
@@ -19,12 +21,46 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
     private readonly HashSet<string> _missing = [];
     private readonly Dictionary<string, int> _broken = [];
     private readonly List<string> _ahead = [];
+    private readonly HashSet<string> _wanted = [];
 
-    /// <summary>Uploads every picture of the library ahead of need from now on (see <see cref="UploadAhead"/>).</summary>
-    public void PrepareAll()
+    /// <summary>
+    /// Uploads ahead of need (see <see cref="UploadAhead"/>) every picture the loaded scenes can
+    /// show: each image's picture and its animation's frames. Pictures only another scene shows
+    /// wait for that scene, so memory holds what is on offer, not the whole library.
+    /// </summary>
+    public void PrepareScenes(Runtime runtime)
     {
-        foreach (var name in pictures.Names)
-            if (!_ahead.Contains(name)) _ahead.Add(name);
+        foreach (var scene in runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots) Collect(root);
+    }
+
+    private void Collect(SceneObject o)
+    {
+        foreach (var component in o.Components)
+        {
+            if (component is not ImageWidget image) continue;
+            Want(image.Picture);
+            if (image.Animation is { } animation)
+                foreach (var frame in animation.Frames) Want(frame);
+        }
+        foreach (var child in o.Children) Collect(child);
+    }
+
+    private void Want(string? name)
+    {
+        if (name is null || _textures.ContainsKey(name) || !_wanted.Add(name)) return;
+        _ahead.Add(name);
+    }
+
+    /// <summary>Bytes the uploaded pictures take on the GL, mipmaps included.</summary>
+    public long UploadedBytes
+    {
+        get
+        {
+            long bytes = 0;
+            foreach (var (_, texture) in _textures.Values) bytes += TextureUpload.BytesOf(texture);
+            return bytes;
+        }
     }
 
     /// <summary>Pictures still to be uploaded ahead of need.</summary>

@@ -43,6 +43,20 @@ public static class TextureUpload
         return texture;
     }
 
+    /// <summary>What a texture takes with all its mipmap levels.</summary>
+    public static long BytesOf(Texture2D texture)
+    {
+        long bytes = 0;
+        int width = texture.Width, height = texture.Height;
+        for (var level = 0; level < Math.Max(1, texture.Mipmaps); level++)
+        {
+            bytes += Raylib.GetPixelDataSize(width, height, texture.Format);
+            width = Math.Max(1, width / 2);
+            height = Math.Max(1, height / 2);
+        }
+        return bytes;
+    }
+
     /// <summary>A texture from straight RGBA bytes.</summary>
     public static Texture2D Upload(byte[] rgba, int width, int height) => UploadPrepared(Prepare(rgba, width, height));
 

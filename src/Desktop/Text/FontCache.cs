@@ -86,6 +86,9 @@ public sealed class FontCache : IDisposable
 
     public FontFace Face(bool bold) => bold ? Bold : Regular;
 
+    /// <summary>What the atlases take on the GL.</summary>
+    public long AtlasBytes => Regular.TextureBytes + (Bold != Regular ? Bold.TextureBytes : 0);
+
     /// <summary>Makes sure every codepoint of the text is in the atlases; rebuilds them if one is new.</summary>
     public void Require(ReadOnlySpan<char> text)
     {

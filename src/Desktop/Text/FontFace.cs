@@ -46,6 +46,9 @@ public sealed class FontFace : IDisposable
     public int TextureWidth => _font.Texture.Width;
     public int TextureHeight => _font.Texture.Height;
 
+    /// <summary>What the atlas takes on the GL, mipmaps included.</summary>
+    public long TextureBytes => TextureUpload.BytesOf(_font.Texture);
+
     /// <summary>
     /// A face rasterized into its atlas (mipmaps made) but not yet on the GL: the slow part of
     /// loading a font, which touches no GL and so runs on any thread.
