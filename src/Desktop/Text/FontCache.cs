@@ -104,7 +104,8 @@ public sealed class FontCache : IDisposable
         _stale = false;
         // Quads already batched still point at the old atlas.
         Rlgl.DrawRenderBatchActive();
-        _building?.Wait();
+        // Atlases on their way from the background lack the new codepoint: made again at once, with it.
+        DropBuilding(wait: true);
         Install(Prepare(_files.Result, Sorted()));
     }
 
@@ -154,15 +155,22 @@ public sealed class FontCache : IDisposable
         _regular = _bold = null;
     }
 
+    private void DropBuilding(bool wait)
+    {
+        if (_building is null) return;
+        if (wait) _building.Wait();
+        if (_building.IsCompletedSuccessfully)
+        {
+            _building.Result.Regular?.Free();
+            _building.Result.Bold?.Free();
+        }
+        _building = null;
+    }
+
     public void Dispose()
     {
         // Atlases still being made are not waited for: they go with the process.
-        if (_building is { IsCompletedSuccessfully: true } unused)
-        {
-            unused.Result.Regular?.Free();
-            unused.Result.Bold?.Free();
-        }
-        _building = null;
+        DropBuilding(wait: false);
         DisposeFaces();
     }
 }
