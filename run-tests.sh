@@ -4,22 +4,9 @@
 set -euo pipefail
 cd "$(dirname "$0")"
 
-packages=(xvfb xauth xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0
-          libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils)
-missing=()
-for p in "${packages[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
-    echo "Installing: ${missing[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  else
-    echo "Please install these packages first: ${missing[*]}" >&2
-    exit 1
-  fi
-fi
+. ./ensure-packages.sh
+ensure_packages xvfb xauth xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 \
+                libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils
 
 # A sound server of our own with just a null sink (no restored devices or volumes, no idle
 # suspend), so audio tests play on a real device and can record it.

@@ -10,21 +10,8 @@ rounds=${ROUNDS:-7}
 requests=${REQUESTS:-100000}
 path=${LIST_PATH:-/system/getTruthListAdultQuestions}
 
-packages=(nginx-light apache2-utils curl)
-missing=()
-for p in "${packages[@]}"; do
-  dpkg-query -W -f='${Status}' "$p" 2>/dev/null | grep -q "install ok installed" || missing+=("$p")
-done
-if [ ${#missing[@]} -gt 0 ]; then
-  if [ "$(id -u)" -eq 0 ] && command -v apt-get >/dev/null; then
-    echo "Installing: ${missing[*]}"
-    apt-get update -qq
-    DEBIAN_FRONTEND=noninteractive apt-get install -y -qq --no-install-recommends "${missing[@]}" >/dev/null
-  else
-    echo "Please install these packages first: ${missing[*]}" >&2
-    exit 1
-  fi
-fi
+. ./ensure-packages.sh
+ensure_packages nginx-light apache2-utils curl
 
 work=$(mktemp -d)
 # nginx's workers run as an unprivileged user: they must be able to read the files.

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TruthOrDare.Engine.Json;
 using System.Text.Unicode;
 
 namespace TruthOrDare.QuestionServer;
@@ -32,7 +33,7 @@ internal sealed class QuestionFile
     {
         using var document = Parse(path, Read(path));
         if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new QuestionFileException(path, $"must be a JSON object with one member per list, but it is {Describe(document.RootElement.ValueKind)}");
+            throw new QuestionFileException(path, $"must be a JSON object with one member per list, but it is {JsonText.Describe(document.RootElement.ValueKind)}");
 
         var lists = new Dictionary<QuestionList, IReadOnlyList<string>>();
         var memberOf = new Dictionary<QuestionList, string>();
@@ -85,26 +86,16 @@ internal sealed class QuestionFile
     private static string[] Texts(string path, JsonProperty member)
     {
         if (member.Value.ValueKind != JsonValueKind.Array)
-            throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but it is {Describe(member.Value.ValueKind)}");
+            throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but it is {JsonText.Describe(member.Value.ValueKind)}");
 
         var texts = new string[member.Value.GetArrayLength()];
         var index = 0;
         foreach (var element in member.Value.EnumerateArray())
         {
             if (element.ValueKind != JsonValueKind.String)
-                throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but its element at index {index} is {Describe(element.ValueKind)}");
+                throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but its element at index {index} is {JsonText.Describe(element.ValueKind)}");
             texts[index++] = element.GetString()!;
         }
         return texts;
     }
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Object => "an object",
-        JsonValueKind.Array => "an array",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        _ => "null",
-    };
 }

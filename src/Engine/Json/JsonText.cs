@@ -53,6 +53,17 @@ public static class JsonText
         return trimmed.Length == text.Length ? text : trimmed.ToString();
     }
 
+    /// <summary>A kind of value as a message names it: "an array", "a string", "null".</summary>
+    public static string Describe(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Object => "an object",
+        JsonValueKind.Array => "an array",
+        JsonValueKind.String => "a string",
+        JsonValueKind.Number => "a number",
+        JsonValueKind.True or JsonValueKind.False => "a boolean",
+        _ => "null",
+    };
+
     /// <summary>Parses text as a document (dispose it); null when it is not JSON.</summary>
     public static JsonDocument? TryParseDocument(string? text) => TryParseDocument(text, out _);
 

@@ -26,9 +26,9 @@ public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCo
             });
         }
         var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object) return Wrong($"the reply is not a JSON object but {Describe(root.ValueKind)}");
+        if (root.ValueKind != JsonValueKind.Object) return Wrong($"the reply is not a JSON object but {JsonText.Describe(root.ValueKind)}");
         if (!root.TryGetProperty("total", out var total)) return Wrong("the reply has no \"total\"");
-        if (total.ValueKind != JsonValueKind.Array) return Wrong($"\"total\" in the reply is not an array but {Describe(total.ValueKind)}");
+        if (total.ValueKind != JsonValueKind.Array) return Wrong($"\"total\" in the reply is not an array but {JsonText.Describe(total.ValueKind)}");
 
         var questions = new List<string>(total.GetArrayLength());
         foreach (var element in total.EnumerateArray()) questions.Add(JsonText.ElementText(element));
@@ -36,14 +36,4 @@ public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCo
     }
 
     private static QuestionReply Wrong(string problem) => new(null, null, problem);
-
-    private static string Describe(JsonValueKind kind) => kind switch
-    {
-        JsonValueKind.Array => "an array",
-        JsonValueKind.Object => "an object",
-        JsonValueKind.String => "a string",
-        JsonValueKind.Number => "a number",
-        JsonValueKind.True or JsonValueKind.False => "a boolean",
-        _ => "null",
-    };
 }
