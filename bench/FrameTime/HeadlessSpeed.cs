@@ -9,7 +9,7 @@ namespace TruthOrDare.FrameTime;
 /// <summary>
 /// Game seconds per CPU second on the headless host, which long monkey runs use: the game on
 /// its home screen, against a run of the same host with an empty scene (the engine's floor),
-/// taking turns. The game scene with a bot playing turns joins as a third run once it exists.
+/// taking turns. Next: a third run on the game scene with a bot playing turns.
 /// </summary>
 public static class HeadlessSpeed
 {

@@ -33,7 +33,7 @@ foreach (var what in wanted)
         case "frames":
             foreach (var scene in new[] { GameHost.Home, GameHost.Stress })
                 FrameRounds.Report(scene, Results<FrameRounds.Round>(["--child", "frames", scene]));
-            // The game scene with twelve players and the bottle spinning joins here once it exists.
+            // Next here: the game scene with twelve players and the bottle spinning (GameHost.Show loads any registered scene; the players and the spin are still to be set up).
             break;
         case "start":
         {
