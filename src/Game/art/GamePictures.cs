@@ -15,6 +15,12 @@ public static class GamePictures
         library.Register(PictureNames.RadioUnselect, TickArt.RadioUnselect);
         library.Register(PictureNames.Volume, SpeakerArt.Volume);
         library.Register(PictureNames.Mute, SpeakerArt.Mute);
+        library.Register(PictureNames.SettingIcon, IconArt.Setting);
+        library.Register(PictureNames.ShareIcon, IconArt.Share);
+        library.Register(PictureNames.AddIcon, IconArt.Add);
+        library.Register(PictureNames.CrossIcon, IconArt.Cross);
+        library.Register(PictureNames.PanelTall, PanelArt.Tall);
+        library.Register(PictureNames.PanelWide, PanelArt.Wide);
         library.Register(PictureNames.TruthImage, BadgeArt.TruthImage);
         library.Register(PictureNames.DareImage, BadgeArt.DareImage);
         library.Register(PictureNames.WinIcon, FaceArt.WinIcon);

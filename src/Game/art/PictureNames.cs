@@ -24,6 +24,16 @@ public static class PictureNames
     public const string Volume = "volume";
     public const string Mute = "mute";
 
+    /// <summary>Round icon buttons of the home scene, square: settings, share, add, and close or delete.</summary>
+    public const string SettingIcon = "settingIcon";
+    public const string ShareIcon = "shareIcon";
+    public const string AddIcon = "addIcon";
+    public const string CrossIcon = "crossIcon";
+
+    /// <summary>Cards for dialogs and editors: tall at 32 : 45, wide at 10 : 7.</summary>
+    public const string PanelTall = "panelTall";
+    public const string PanelWide = "panelWide";
+
     /// <summary>The big pictures of the challenge screens, square.</summary>
     public const string TruthImage = "truthImage";
     public const string DareImage = "dareImage";
