@@ -35,6 +35,9 @@ public sealed class SavedList
     /// <summary>The saved texts; empty when the key is absent or does not hold this list.</summary>
     public List<string> Load(IPreferenceStore store) => FromJson(store.GetString(Key));
 
+    /// <summary>The saved texts; null when the key is absent or does not hold this list, which some readers tell from an empty list.</summary>
+    public List<string>? TryLoad(IPreferenceStore store) => TryFromJson(store.GetString(Key));
+
     /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
     public string ToJson(IEnumerable<string> items) => PooledJsonText.Write((Field, items), static (writer, list) =>
     {
@@ -45,13 +48,15 @@ public sealed class SavedList
         writer.WriteEndObject();
     }, Compact);
 
-    public List<string> FromJson(string? text)
+    public List<string> FromJson(string? text) => TryFromJson(text) ?? [];
+
+    public List<string>? TryFromJson(string? text)
     {
         using var document = JsonText.TryParseDocument(text);
         if (document is not { RootElement.ValueKind: JsonValueKind.Object } saved
             || !saved.RootElement.TryGetProperty(Field, out var items)
             || items.ValueKind != JsonValueKind.Array)
-            return [];
+            return null;
         var texts = new List<string>(items.GetArrayLength());
         foreach (var item in items.EnumerateArray()) texts.Add(JsonText.ElementText(item, BasicStuff.trim_char_arry));
         return texts;
