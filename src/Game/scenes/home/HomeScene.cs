@@ -1,9 +1,25 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Scenes.Home;
 
 namespace TruthOrDare.Game.Scenes;
 
-/// <summary>The home scene: the hub and every setup screen.</summary>
+/// <summary>
+/// The home scene: the hub and every setup screen, each closed at its resting place. Later
+/// screens draw over earlier ones; the settings screen is made before the play-mode screen
+/// so its preference defaults are written first.
+/// </summary>
 public static class HomeScene
 {
-    public static void Build(Scene scene) => TitleBackdrop.Build(scene, "HomeCanvas", titleSize: 560, titleY: 260);
+    public static void Build(Scene scene)
+    {
+        RowTemplates.Register(scene.App.Templates);
+        var home = HomeScreenLayout.Build(scene);
+        SettingsLayout.Build(scene);
+        OwnQuestionEditorLayout.BuildTruths(scene);
+        OwnQuestionEditorLayout.BuildDares(scene);
+        PlayModeLayout.Build(scene);
+        AgeLayout.Build(scene);
+        RosterLayout.Build(scene);
+        ExitDialogLayout.Build(scene, home);
+    }
 }

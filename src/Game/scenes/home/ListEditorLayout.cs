@@ -1,0 +1,49 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Setup;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>
+/// What the roster and the own-question editors look alike in: a card "outerBG" holding a text
+/// field with its add button and the scrolling list of rows, a back button, and the blank-text alert.
+/// </summary>
+public static class ListEditorLayout
+{
+    public const float CardWidth = 680;
+    public const float ListWidth = 640;
+
+    /// <summary>The list's rows are its visible width less the row inset, so the layout agrees with the rows' own sizing.</summary>
+    private const float RowSidePadding = 25;
+
+    /// <summary>The editor's own words: its heading, the hint in the empty field, the blank-text alert.</summary>
+    public sealed record Words(string Heading, string Hint, string BlankAlert);
+
+    /// <summary>The editor's screen with its controller; the card is <paramref name="cardHeight"/> high, centred at <paramref name="cardY"/>.</summary>
+    public static TEditor Build<TEditor>(Scene scene, ListEditorNames names, Words words, float cardHeight, float cardY,
+        Func<TEditor, Action> onAdd, Func<TEditor, Action> onBack) where TEditor : Component, new()
+    {
+        var screen = Kit.Screens.Sliding(scene, names.Screen, restX: ListEditorDesign.ClosedX);
+        var editor = screen.AddComponent<TEditor>();
+        Kit.Screens.Heading(screen, words.Heading);
+        Kit.Screens.BackButton(screen, ListEditorNames.BackButton, onBack(editor));
+
+        var card = Dialogs.Card(screen, ListEditorNames.OuterBg, PictureNames.PanelTall, CardWidth, cardHeight, 0, cardY);
+        var top = cardHeight / 2 - 80;
+        var input = Ui.Input(card, names.Input, words.Hint, 500, 104, -60, top);
+        input.Owner.AddComponent<ClipChildren>();
+        // Enter in the field does what the add button does.
+        input.Submitted += onAdd(editor);
+        Ui.IconButton(card, ListEditorNames.AddButton, PictureNames.AddIcon, 108, 262, top, onAdd(editor));
+
+        var listHeight = cardHeight - 200;
+        var list = Ui.List(card, names.Scroll, ListWidth, listHeight, 0, -cardHeight / 2 + 20 + listHeight / 2, spacing: 14);
+        var layout = list.Content!.GetComponent<VerticalLayout>()!;
+        layout.PaddingLeft = layout.PaddingRight = RowSidePadding;
+
+        Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
+        return editor;
+    }
+}

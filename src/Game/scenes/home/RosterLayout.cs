@@ -1,0 +1,24 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Setup;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>The roster editor: the list editor's screen with a start button and the players alert; closed left of the view.</summary>
+public static class RosterLayout
+{
+    private const float CardHeight = 900;
+    private const float CardY = 20;
+
+    public static void Build(Scene scene)
+    {
+        var roster = ListEditorLayout.Build<AddPlayersController>(scene, ListEditorNames.Roster,
+            new("Players", "Type a name", "Type a name first"), CardHeight, CardY,
+            e => e.onClickAddButton, e => e.OnClickBackButton);
+        var screen = roster.Owner;
+        PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
+            roster.OnClickLetBegin, Style.Ink);
+        Dialogs.Alert(screen, ListEditorNames.AlertPlayer, "Play with 2 to 12 players", screen.Find(ListEditorNames.AlertTextBlank)!.LocalPosition.Y);
+    }
+}

@@ -1,0 +1,33 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Setup;
+using static TruthOrDare.Game.Setup.SettingNames;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>The settings screen: three ticked rows on a card, the web-page button and back; closed just below the view.</summary>
+public static class SettingsLayout
+{
+    private const float RowWidth = 580;
+    private const float RowHeight = 120;
+
+    public static void Build(Scene scene)
+    {
+        var screen = Kit.Screens.Sliding(scene, Screen, restY: SettingController.ClosedY);
+        var settings = screen.AddComponent<SettingController>();
+        Kit.Screens.Heading(screen, "Settings");
+        Kit.Screens.BackButton(screen, BackButton, settings.onClickBackButton);
+
+        var rows = Dialogs.Card(screen, AllSetting, PictureNames.PanelWide, 660, 620, 0, 140);
+        Row(rows, Sound, "Sound", 175, settings.OnClickSound);
+        Row(rows, EnableTimer, "Countdown timer", 20, settings.OnClickTimerEnable);
+        Row(rows, ShowPopUp, "Skip play-mode choice", -135, settings.OnClickShowPopup);
+
+        PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 130, 0, -300,
+            settings.OnClickQuilloButtons);
+    }
+
+    private static void Row(SceneObject rows, string name, string caption, float y, Action onClick) =>
+        Faces.MarkRow(rows, name, caption, CheckImage, PictureNames.Unselect, RowWidth, RowHeight, 0, y, _ => onClick(), markOnLeft: false);
+}

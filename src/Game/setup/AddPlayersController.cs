@@ -1,0 +1,127 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>
+/// The roster editor, the last screen before a game: the players' names as rows, kept in the
+/// preferences and as the game state's players after every change; its start button loads
+/// the game once there are two to twelve players.
+/// </summary>
+public sealed class AddPlayersController : RowListEditor<AddPlayersController, AddPlayerCell>
+{
+    public const int FewestPlayers = 2;
+    public const int MostPlayers = 12;
+
+    private SceneObject _playerAlert = null!;
+
+    public AddPlayersController()
+        : base(new ListEditorDesign(ListEditorNames.Roster, SavedList.Roster, Transition.MoveX(ListEditorDesign.ClosedX), RemovalDelay: 0.5f))
+    {
+    }
+
+    public TextInput playerInput => Input;
+    public ScrollView playerScroll => Scroll;
+    public string playerPrefab => Template;
+    public AddPlayerCell? playerCell => LastCell;
+
+    public List<AddPlayerCell> playerCellList
+    {
+        get => Cells;
+        set => Cells = value;
+    }
+
+    /// <summary>The names of the last save; the game state keeps them too, for the game scene.</summary>
+    public JsonArray allKidsplayers = [];
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _playerAlert = Owner.Find(ListEditorNames.AlertPlayer)!;
+    }
+
+    public void OpenAddPlayerScreen() => OpenEditor(generateplayers());
+
+    /// <summary>Rebuilds the rows from the saved roster, one per step.</summary>
+    public IEnumerator generateplayers() => LoadRows();
+
+    public void onClickAddButton()
+    {
+        ButtonEffects.Click();
+        if (HoldsList) AddTypedName();
+        playerInput.Deactivate();
+    }
+
+    private void AddTypedName()
+    {
+        var name = playerInput.Text;
+        if (name.Length == 0)
+        {
+            ShowBlankAlert();
+        }
+        else if (ListedCount >= MostPlayers)
+        {
+            // The typed name stays in the field.
+            ShowAlert(_playerAlert, nameof(closePlayerAlertText));
+        }
+        else
+        {
+            addPlayer(name);
+            playerInput.Text = "";
+        }
+    }
+
+    public void addPlayer(string playerName)
+    {
+        MakeRow(playerName);
+        SaveKidsPlayers();
+    }
+
+    protected override void Save() => SaveKidsPlayers();
+
+    // The stored roster starts at the top of the list.
+    protected override void AfterLoad() => playerScroll.ScrollToTop();
+
+    public void SaveKidsPlayers()
+    {
+        var names = ListedTexts();
+        allKidsplayers = ToJsonArray(names);
+        SavedList.Roster.Save(App.Prefs, names);
+        var game = GameManager.Inst;
+        game.allKidsplayers = [.. names];
+        game.player_List = [.. playerCellList.Select(c => new GameManager.Player { playerScore = 0, playerName = c.Text, id = c.id })];
+    }
+
+    public void OnClickLetBegin()
+    {
+        ButtonEffects.RequestInterstitial();
+        ButtonEffects.Click();
+        if (!HoldsList) return;
+        if (ListedCount is >= FewestPlayers and <= MostPlayers)
+        {
+            FinishLoadingNow();
+            GameManager.Inst.playerNumber = playerCellList.Count;
+            App.Scenes.LoadInBackground(SceneNames.Game);
+        }
+        else
+        {
+            ShowAlert(_playerAlert, nameof(closePlayerAlertText));
+        }
+    }
+
+    public void OnClickBackButton()
+    {
+        var home = HomeScreenManager.Inst;
+        home.RecordOpened(home.AgeSelectionScreen);
+        ButtonEffects.Click();
+        StartCoroutine(baCK());
+    }
+
+    public void closePlayerAlertText() => Transition.Hide(_playerAlert);
+}

@@ -1,0 +1,38 @@
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>The age screen: picks the age group of the questions for this run, then opens the roster editor.</summary>
+public sealed class AgeSelectionController : RunSingleton<AgeSelectionController>
+{
+    /// <summary>Where the age screen rests while closed, just above the view.</summary>
+    public const float ClosedY = 125;
+
+    public static readonly Transition Closes = Transition.MoveY(ClosedY);
+
+    private static readonly Dictionary<string, GameAgeSelection> AgeGroups = new()
+    {
+        [AgeNames.Kids] = GameAgeSelection.KIDS,
+        [AgeNames.Teen] = GameAgeSelection.TEEN,
+        [AgeNames.Adult] = GameAgeSelection.ADULT,
+    };
+
+    public void OnClickAgeSelection(string btnName)
+    {
+        ButtonEffects.Click();
+        var home = HomeScreenManager.Inst;
+        if (AgeGroups.TryGetValue(btnName, out var group))
+        {
+            ButtonEffects.RequestInterstitial();
+            GameManager.Inst.gameAgeSelection = group;
+            AddPlayersController.Inst.OpenAddPlayerScreen();
+            home.RecordOpened(AddPlayersController.Inst.Owner);
+        }
+        else if (btnName == AgeNames.BackBtn)
+        {
+            Closes.Run(home.AgeSelectionScreen);
+            home.RecordClosed(home.AgeSelectionScreen);
+        }
+    }
+}

@@ -1,0 +1,36 @@
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>The back key of the home scene: closes the recorded screen, or offers the exit confirmation.</summary>
+public sealed partial class HomeScreenManager
+{
+    protected override void Update()
+    {
+        if (!App.Input.BackKeyDown) return;
+        if (addOpenScreen is not { } record)
+        {
+            ExitOpens.Run(ExitAppScreen);
+            return;
+        }
+
+        // Every screen whose name matches acts, in this order; no click sound and no advert.
+        var name = record.Name;
+        if (name == AddTruthController.Inst.Owner.Name) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
+        if (name == AddDareController.Inst.Owner.Name) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
+        if (name == SettingController.Inst.Owner.Name)
+        {
+            SettingsBackKey.Run(SettingController.Inst.Owner);
+            RecordClosed(SettingController.Inst.Owner);
+        }
+        if (name == ChoicePlayScreen.Name) StartCoroutine(ClosePLayScreen());
+        if (name == AgeSelectionScreen.Name)
+        {
+            AgeBackKey.Run(AgeSelectionScreen);
+            RecordClosed(AgeSelectionScreen);
+        }
+        if (name == AddPlayersController.Inst.Owner.Name)
+        {
+            RecordOpened(AgeSelectionScreen);
+            AddPlayersController.Inst.StartCoroutine(AddPlayersController.Inst.baCK());
+        }
+    }
+}

@@ -1,0 +1,158 @@
+using System.Collections;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Tweens;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>
+/// The hub of the home scene: its buttons start the set-up of a game, open the settings and
+/// the two editors, share, switch sound and quit; it owns the back key and the record of
+/// the screen opened last.
+/// </summary>
+public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
+{
+    public static readonly Transition ExitOpens = Transition.Scale(1, 0.2f, 0.01f, Ease.Spring);
+    public static readonly Transition ExitCloses = Transition.Scale(0, 0.2f, 0.01f, Ease.Spring);
+    public static readonly Transition PlayScreenOpens = Transition.Scale(1, 0.2f, 0.1f, Ease.Spring);
+    public static readonly Transition PlayScreenCloses = Transition.Scale(0, 0.2f, 0, Ease.EaseInBack);
+    public static readonly Transition AgeOpensDirectly = Transition.MoveY(0);
+    public static readonly Transition SettingsBackKey = Transition.MoveY(SettingController.ClosedY);
+    public static readonly Transition AgeBackKey = Transition.MoveY(AgeSelectionController.ClosedY);
+
+    /// <summary>How long the play-mode screen's part "BG" takes to shrink before the screen is put away.</summary>
+    public const float PlayScreenShrinkSeconds = 0.2f;
+
+    private readonly OpenScreens _openScreens = new();
+
+    public Image volumeImage = null!;
+    public bool isSaveSelection;
+    public SceneObject ChoicePlayScreen = null!;
+    public SceneObject AgeSelectionScreen = null!;
+    public SceneObject ExitAppScreen = null!;
+
+    /// <summary>The record: the screen opened last that is still open, or none.</summary>
+    public SceneObject? addOpenScreen => _openScreens.Top;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        volumeImage = Owner.Find($"{HomeNames.Footer}/{HomeNames.Volume}")!.GetComponent<Image>()!;
+        ChoicePlayScreen = Owner.Scene.Find(PlayModeNames.Screen)!;
+        AgeSelectionScreen = Owner.Scene.Find(AgeNames.Screen)!;
+        ExitAppScreen = Owner.Scene.Find(HomeNames.ExitScreen)!;
+    }
+
+    protected override void Start()
+    {
+        BannerAds.Inst?.bannerView?.Destroy();
+        if (GameManager.Inst.randomAdsDisplay == 1) ButtonEffects.RequestInterstitial();
+    }
+
+    /// <summary>The screen becomes the record (it was opened, or is shown again under one closing).</summary>
+    public void RecordOpened(SceneObject screen) => _openScreens.Opened(screen);
+
+    /// <summary>The screen closes: the record falls back to the screen beneath it.</summary>
+    public void RecordClosed(SceneObject screen) => _openScreens.Closed(screen);
+
+    public bool IsOpen(SceneObject screen) => _openScreens.Contains(screen);
+
+    public void onClickButtons(string btnName)
+    {
+        ButtonEffects.Click();
+        switch (btnName)
+        {
+            case HomeNames.StartGame:
+                ButtonEffects.RequestInterstitial();
+                StartGame();
+                break;
+            case HomeNames.Setting:
+                var settings = SettingController.Inst;
+                settings.StartCoroutine(settings.OpenSettingScreen());
+                RecordOpened(settings.Owner);
+                break;
+            case HomeNames.AddTruth:
+                AddTruthController.Inst.OpenAddTruthScreen();
+                RecordOpened(AddTruthController.Inst.Owner);
+                break;
+            case HomeNames.AddDares:
+                AddDareController.Inst.OpenAddDareScreen();
+                RecordOpened(AddDareController.Inst.Owner);
+                break;
+            case HomeNames.Share:
+                ShareInvitation();
+                break;
+            case HomeNames.Volume:
+                SwitchSound();
+                break;
+            case HomeNames.ExitYes:
+                App.Quit();
+                break;
+            case HomeNames.ExitNo:
+                ExitCloses.Run(ExitAppScreen);
+                break;
+        }
+    }
+
+    private void StartGame()
+    {
+        if (App.Prefs.GetString(PreferenceKeys.IsPlayScreenShow) == PreferenceValues.False)
+        {
+            AgeOpensDirectly.Run(AgeSelectionScreen);
+            StartOpenAgeSelection();
+        }
+        else if (isSaveSelection)
+        {
+            StartOpenAgeSelection();
+        }
+        else
+        {
+            OpenPlayScreen();
+        }
+    }
+
+    private void StartOpenAgeSelection()
+    {
+        var playMode = PlayingSelectionController.Inst;
+        playMode.StartCoroutine(playMode.OpenAgeSelection());
+        RecordOpened(AgeSelectionScreen);
+    }
+
+    private void OpenPlayScreen()
+    {
+        Transition.Show(ChoicePlayScreen);
+        PlayScreenOpens.Run(PlayScreenPart);
+        RecordOpened(ChoicePlayScreen);
+    }
+
+    private SceneObject PlayScreenPart => ChoicePlayScreen.Find(PlayModeNames.Bg)!;
+
+    /// <summary>Closes the play-mode screen: its part "BG" shrinks, then the screen is put away.</summary>
+    public IEnumerator ClosePLayScreen()
+    {
+        RecordClosed(ChoicePlayScreen);
+        PlayScreenCloses.Run(PlayScreenPart);
+        return PutAwayPlayScreen();
+    }
+
+    private IEnumerator PutAwayPlayScreen()
+    {
+        yield return new WaitSeconds(PlayScreenShrinkSeconds);
+        // Opened again while it shrank: it stays.
+        if (!IsOpen(ChoicePlayScreen)) Transition.Hide(ChoicePlayScreen);
+    }
+
+    private void SwitchSound()
+    {
+        var on = App.Prefs.GetString(PreferenceKeys.Sound) == PreferenceValues.True;
+        App.Prefs.SetString(PreferenceKeys.Sound, on ? PreferenceValues.False : PreferenceValues.True);
+        volumeImage.Picture = on ? PictureNames.Mute : PictureNames.Volume;
+        SettingController.Inst.soundCheck.Picture = on ? PictureNames.Unselect : PictureNames.Select;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Globalization;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>One row of a list editor: a text and a delete button, and an id that lives as long as the row.</summary>
+public abstract class ListCell : Component
+{
+    private const string Ellipsis = "…";
+
+    public TextLabel question = null!;
+    public string id = "";
+
+    /// <summary>The row's whole text, as stored; the widget may show it cut short.</summary>
+    public string Text { get; private set; } = "";
+
+    protected override void Awake() => question = Owner.Find(ListEditorNames.RowText)!.GetComponent<TextLabel>()!;
+
+    public void onClickDeleteButton()
+    {
+        ButtonEffects.Click();
+        DeleteFromEditor(id);
+    }
+
+    protected abstract void DeleteFromEditor(string rowId);
+
+    /// <summary>
+    /// Shows the text, cut after <paramref name="mostLines"/> lines with an ellipsis so a huge
+    /// text never makes a huge row, and gives the number of lines shown.
+    /// </summary>
+    public int Show(string text, int mostLines)
+    {
+        Text = text;
+        question.Text = text;
+        var lines = question.Lines;
+        if (lines.Count <= mostLines) return lines.Count;
+        question.Text = Cut(lines, mostLines);
+        return question.Lines.Count;
+    }
+
+    private string Cut(IReadOnlyList<string> lines, int mostLines)
+    {
+        var width = question.Owner.Size.X;
+        var last = lines[mostLines - 1];
+        var starts = StringInfo.ParseCombiningCharacters(last);
+        string Kept(int elements) => (elements < starts.Length ? last[..starts[elements]] : last).TrimEnd() + Ellipsis;
+        var keep = starts.Length;
+        while (keep > 0 && App.TextMetrics.MeasureWidth(Kept(keep), question.FontSize, question.Bold) > width) keep--;
+        return string.Join('\n', lines.Take(mostLines - 1).Append(Kept(keep)));
+    }
+}
+
+/// <summary>A row whose delete button goes to the editor that made it.</summary>
+public abstract class ListCell<TEditor> : ListCell where TEditor : Shared.RunSingleton<TEditor>, IListEditor
+{
+    protected override void DeleteFromEditor(string rowId) => Shared.RunSingleton<TEditor>.Inst.deleteCell(rowId);
+}
+
+/// <summary>What a row asks of its editor.</summary>
+public interface IListEditor
+{
+    void deleteCell(string id);
+}

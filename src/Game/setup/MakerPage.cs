@@ -1,0 +1,13 @@
+using TruthOrDare.Engine.Configuration;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>The maker's web page, opened from the settings screen: the setting "Links:MakerPage".</summary>
+public static class MakerPage
+{
+    public const string SettingKey = "Links:MakerPage";
+    public const string DefaultAddress = "https://example.com/";
+
+    // Read as written: the browser opener refuses, and logs, anything but an http or https address.
+    public static string From(AppSettings settings) => settings.GetString(SettingKey, DefaultAddress);
+}

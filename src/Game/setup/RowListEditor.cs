@@ -1,0 +1,226 @@
+using System.Collections;
+using System.Text.Json.Nodes;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Shared;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>
+/// What the roster editor and the own-question editors share: a text field, a scrolling list
+/// of rows with their ids, the blank-text alert, loading the stored list one row per step,
+/// and closing with the rows removed a little later.
+/// </summary>
+/// <remarks>
+/// The editor holds its list from the moment it opens until its rows are removed. The stored
+/// list is always the rows on screen followed by the stored texts still to be made into rows,
+/// so closing during a load, reopening before the removal, adding or deleting at any point
+/// neither loses nor repeats a text.
+/// </remarks>
+public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEditor
+    where TSelf : RowListEditor<TSelf, TCell>
+    where TCell : ListCell
+{
+    public const string glyphs = "QWERTYUIOPLKJKHGFDSAZXCVBNM0123456789qwertyuiopasdfghjklmnbvcxz";
+
+    public const int ShortestId = 2;
+    public const int LongestId = 9;
+    public const float RowLineHeight = 35;
+    public const int LinesThatGrowTheRow = 3;
+
+    /// <summary>A row is this much narrower than the list's visible width.</summary>
+    public const float RowInset = 50;
+
+    /// <summary>A text longer than this many lines is cut with an ellipsis on its row (it is stored whole).</summary>
+    public const int MostLinesShown = 8;
+
+    public const float AlertSeconds = 0.7f;
+    public const float LoadStepSeconds = 0.01f;
+
+    private readonly Queue<string> _toLoad = new();
+    private readonly HashSet<string> _ids = [];
+    private Coroutine? _loading;
+    private SceneObject _blankAlert = null!;
+    private int _visit;
+
+    protected RowListEditor(ListEditorDesign design) => Design = design;
+
+    protected ListEditorDesign Design { get; }
+    protected TextInput Input { get; private set; } = null!;
+    protected ScrollView Scroll { get; private set; } = null!;
+    protected string Template => Design.Names.Row;
+    protected TCell? LastCell { get; private set; }
+    protected List<TCell> Cells { get; set; } = [];
+
+    /// <summary>From opening until the rows are removed; only then do adds and deletes count.</summary>
+    protected bool HoldsList { get; private set; }
+
+    /// <summary>How many texts the list holds: the rows and those still loading.</summary>
+    protected int ListedCount => Cells.Count + _toLoad.Count;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var outer = Owner.Find(ListEditorNames.OuterBg)!;
+        Input = outer.FindDescendant(Design.Names.Input)!.GetComponent<TextInput>()!;
+        Scroll = outer.FindDescendant(Design.Names.Scroll)!.GetComponent<ScrollView>()!;
+        _blankAlert = Owner.Find(ListEditorNames.AlertTextBlank)!;
+        Cells = [];
+    }
+
+    /// <summary>Slides the editor in and loads the stored list afresh with its loading task.</summary>
+    protected void OpenEditor(IEnumerator loading)
+    {
+        _visit++;
+        ListEditorDesign.Opens.Run(Owner);
+        // Rows a recent closing has not removed yet are all in the stored list: start clean.
+        destroyAllObject();
+        HoldsList = true;
+        _loading = StartCoroutine(loading);
+    }
+
+    /// <summary>Makes a row for every stored text, one per step, then saves.</summary>
+    protected IEnumerator LoadRows()
+    {
+        if (Design.List.TryLoad(App.Prefs) is { } stored)
+        {
+            foreach (var text in stored) _toLoad.Enqueue(text);
+            while (_toLoad.TryDequeue(out var text))
+            {
+                MakeRow(text);
+                yield return new WaitSeconds(LoadStepSeconds);
+            }
+        }
+        _loading = null;
+        AfterLoad();
+        Save();
+    }
+
+    /// <summary>What the editor does once every stored text has its row, before it saves.</summary>
+    protected virtual void AfterLoad() { }
+
+    /// <summary>Makes the rows still to load at once (a few names before a game starts).</summary>
+    protected void FinishLoadingNow()
+    {
+        if (_loading is null) return;
+        StopLoading();
+        while (_toLoad.TryDequeue(out var text)) MakeRow(text);
+        AfterLoad();
+        Save();
+    }
+
+    private void StopLoading()
+    {
+        StopCoroutine(_loading);
+        _loading = null;
+    }
+
+    /// <summary>Writes the list where it is kept.</summary>
+    protected abstract void Save();
+
+    /// <summary>The texts in list order: the rows, then those still to load.</summary>
+    protected List<string> ListedTexts()
+    {
+        var texts = new List<string>(ListedCount);
+        foreach (var cell in Cells) texts.Add(cell.Text);
+        texts.AddRange(_toLoad);
+        return texts;
+    }
+
+    protected static JsonArray ToJsonArray(List<string> texts)
+    {
+        var array = new JsonArray();
+        foreach (var text in texts) array.Add(JsonValue.Create(text));
+        return array;
+    }
+
+    /// <summary>A new row as the last of the list, sized to its text; not saved yet.</summary>
+    protected TCell MakeRow(string text)
+    {
+        var row = App.Templates.Instantiate(Template, Scroll.Content!);
+        var cell = row.GetComponent<TCell>()!;
+        LastCell = cell;
+        cell.id = generateRandom();
+        var width = Scroll.Owner.Size.X - RowInset;
+        row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
+        Scroll.Content!.GetComponent<LayoutGroup>()?.Rebuild();
+
+        var lines = cell.Show(text, MostLinesShown);
+        var textRect = cell.question.Owner.Rect;
+        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * RowLineHeight };
+        row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
+        Cells.Add(cell);
+        _ids.Add(cell.id);
+        return cell;
+    }
+
+    /// <summary>A new row id, drawn again until no row of the list has it.</summary>
+    public string generateRandom()
+    {
+        string id;
+        do id = DrawId();
+        while (_ids.Contains(id));
+        return id;
+    }
+
+    private string DrawId()
+    {
+        var chars = new char[App.Random.Range(ShortestId, LongestId + 1)];
+        for (var i = 0; i < chars.Length; i++) chars[i] = glyphs[App.Random.Range(0, glyphs.Length)];
+        return new string(chars);
+    }
+
+    public void deleteCell(string id)
+    {
+        if (!HoldsList) return;
+        var kept = new List<TCell>(Cells.Count);
+        foreach (var cell in Cells)
+        {
+            if (cell.id == id) cell.Owner.Destroy();
+            else kept.Add(cell);
+        }
+        Cells = kept;
+        _ids.Remove(id);
+        Save();
+    }
+
+    /// <summary>Slides the editor away; its rows go a moment later unless it opens again first.</summary>
+    public IEnumerator baCK()
+    {
+        if (_loading is not null) StopLoading();
+        Input.Deactivate();
+        HomeScreenManager.Inst.RecordClosed(Owner);
+        Design.Closes.Run(Owner);
+        return RemoveRowsLater(_visit);
+    }
+
+    private IEnumerator RemoveRowsLater(int visit)
+    {
+        yield return new WaitSeconds(Design.RemovalDelay);
+        if (visit == _visit) destroyAllObject();
+    }
+
+    /// <summary>Removes every row from the screen and forgets the list; the stored list stays as it is.</summary>
+    public void destroyAllObject()
+    {
+        if (_loading is not null) StopLoading();
+        foreach (var cell in Cells) cell.Owner.Destroy();
+        Cells = [];
+        _toLoad.Clear();
+        _ids.Clear();
+        HoldsList = false;
+    }
+
+    protected void ShowBlankAlert() => ShowAlert(_blankAlert, nameof(closeAlertBlankText));
+
+    public void closeAlertBlankText() => Transition.Hide(_blankAlert);
+
+    /// <summary>Shows an alert at once and hides it a moment after the latest time it was shown.</summary>
+    protected void ShowAlert(SceneObject alert, string closer)
+    {
+        Transition.Show(alert);
+        CancelInvoke(closer);
+        Invoke(closer, AlertSeconds);
+    }
+}

@@ -1,0 +1,105 @@
+using System.Collections;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Shared;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>
+/// The settings screen: sound, the challenge countdown and whether the play-mode screen is
+/// skipped, each a stored switch shown as a tick; and a button to the maker's web page.
+/// </summary>
+public sealed class SettingController : RunSingleton<SettingController>
+{
+    /// <summary>Where the settings screen rests while closed, just below the view.</summary>
+    public const float ClosedY = -125;
+    public const float OpenSeconds = 0.25f;
+
+    public static readonly Transition Opens = Transition.MoveY(0);
+    public static readonly Transition Closes = Transition.MoveY(ClosedY);
+
+    public Image soundCheck = null!;
+    public Image timerCheck = null!;
+    public Image playShowCheck = null!;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        var rows = Owner.FindDescendant(SettingNames.AllSetting)!;
+        soundCheck = TickIn(rows, SettingNames.Sound);
+        timerCheck = TickIn(rows, SettingNames.EnableTimer);
+        playShowCheck = TickIn(rows, SettingNames.ShowPopUp);
+        PreferenceDefaults.WriteSettingsScreenDefaults(App.Prefs);
+    }
+
+    private static Image TickIn(SceneObject rows, string row) =>
+        rows.Find(row)!.FindDescendant(SettingNames.CheckImage)!.GetComponent<Image>()!;
+
+    protected override void Start()
+    {
+        timerCheck.Picture = Tick(Reads(PreferenceKeys.IsTimerShow, PreferenceValues.True));
+        // Inverted: the key says the play-mode screen shows, the tick that it is skipped.
+        playShowCheck.Picture = Tick(!Reads(PreferenceKeys.IsPlayScreenShow, PreferenceValues.True));
+        var soundOn = Reads(PreferenceKeys.Sound, PreferenceValues.True);
+        HomeScreenManager.Inst.volumeImage.Picture = soundOn ? PictureNames.Volume : PictureNames.Mute;
+        soundCheck.Picture = Tick(soundOn);
+    }
+
+    private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
+
+    private static string Tick(bool ticked) => ticked ? PictureNames.Select : PictureNames.Unselect;
+
+    public IEnumerator OpenSettingScreen()
+    {
+        Opens.Run(Owner);
+        yield return new WaitSeconds(OpenSeconds);
+        // Closed again meanwhile: it keeps sliding away.
+        if (HomeScreenManager.Inst.IsOpen(Owner)) ScreenPlacement.FitVertically(Owner);
+    }
+
+    public void onClickBackButton()
+    {
+        ButtonEffects.Click();
+        Closes.Run(Owner);
+        HomeScreenManager.Inst.RecordClosed(Owner);
+    }
+
+    public void OnClickSound()
+    {
+        ButtonEffects.RequestInterstitial();
+        ButtonEffects.Click();
+        var on = Reads(PreferenceKeys.Sound, PreferenceValues.True);
+        App.Prefs.SetString(PreferenceKeys.Sound, on ? PreferenceValues.False : PreferenceValues.True);
+        soundCheck.Picture = Tick(!on);
+        HomeScreenManager.Inst.volumeImage.Picture = on ? PictureNames.Mute : PictureNames.Volume;
+    }
+
+    public void OnClickTimerEnable()
+    {
+        ButtonEffects.RequestInterstitial();
+        ButtonEffects.Click();
+        PreferenceValues.Toggle(App.Prefs, PreferenceKeys.IsTimerShow);
+        timerCheck.Picture = Tick(Reads(PreferenceKeys.IsTimerShow, PreferenceValues.True));
+    }
+
+    public void OnClickShowPopup()
+    {
+        ButtonEffects.RequestInterstitial();
+        ButtonEffects.Click();
+        var ticked = playShowCheck.Picture == PictureNames.Select;
+        App.Prefs.SetString(PreferenceKeys.IsPlayScreenShow, ticked ? PreferenceValues.True : PreferenceValues.False);
+        HomeScreenManager.Inst.isSaveSelection = !ticked;
+        var picture = Tick(!ticked);
+        PlayingSelectionController.Inst.saveSelectionImage.Picture = picture;
+        playShowCheck.Picture = picture;
+    }
+
+    public void OnClickQuilloButtons()
+    {
+        ButtonEffects.RequestInterstitial();
+        App.WebPages.Open(MakerPage.From(App.Settings));
+    }
+}

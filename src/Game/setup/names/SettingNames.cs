@@ -1,0 +1,14 @@
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>The settings screen: its rows, the tick inside each, and its two buttons.</summary>
+public static class SettingNames
+{
+    public const string Screen = "SettingScreen";
+    public const string AllSetting = "allSetting";
+    public const string Sound = "Sound";
+    public const string EnableTimer = "EnableTimer";
+    public const string ShowPopUp = "ShowPopUP";
+    public const string CheckImage = "checkImage";
+    public const string QuilloButtons = "QuilloButtons";
+    public const string BackButton = ListEditorNames.BackButton;
+}
