@@ -1,0 +1,85 @@
+using TruthOrDare.Engine.Platform.Android;
+using TruthOrDare.Game.AdsShare;
+using TruthOrDare.Game.Scenes;
+
+namespace TruthOrDare.Game.Tests.Setup;
+
+[Collection(GameRunCollection.Name)]
+public sealed class HomeScreenTests
+{
+    [Fact]
+    public void Coming_back_to_the_home_screen_destroys_the_banner_of_the_game()
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Ads:FillRate"] = "1" });
+        run.Runtime.Scenes.Register(SceneNames.Game, scene => scene.CreateObject("Stand-in"));
+        run.Runtime.LoadScene(SceneNames.Game);
+        Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == SceneNames.Game, 10));
+        BannerAds.Inst.RequestBanner();
+        Assert.True(run.Host.RunUntil(() => BannerAds.Inst.bannerView!.IsShown, 600), "The banner did not show.");
+
+        run.ReloadHome();
+
+        Assert.True(BannerAds.Inst.bannerView!.IsDestroyed);
+        Assert.False(BannerAds.Inst.bannerView.IsShown);
+    }
+
+    [Fact]
+    public void Rapid_taps_on_start_game_open_the_play_mode_screen_once_and_leave_it_usable()
+    {
+        using var run = new HomeRun();
+
+        for (var i = 0; i < 5; i++) run.Host.Tap("StartGame");
+        run.Settle();
+
+        Assert.Equal("PlayingSelection", run.Record);
+        run.Tap("PlayModeCanvas/PlayingSelection/BG/Close");
+        Assert.Null(run.Record);
+        Assert.False(run.InView("PlayingSelection"));
+    }
+
+    [Fact]
+    public void Share_on_a_phone_that_is_neither_android_nor_an_iphone_only_clicks()
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Platform"] = "Other" });
+        var calls = run.Audio.Calls.Count;
+
+        run.Tap("HomeCanvas/footer/Share");
+
+        Assert.Equal(calls + 1, run.Audio.Calls.Count);
+        Assert.EndsWith(" click", run.Audio.Calls[^1]);
+        Assert.Null(run.Record);
+        Assert.Empty(run.Logged(Microsoft.Extensions.Logging.LogLevel.Error));
+    }
+
+    [Fact]
+    public void Share_on_android_offers_the_invitation_with_the_store_page_in_a_chooser_titled_truthdare()
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?>
+        {
+            ["Platform"] = "Android",
+            ["Links:StorePage"] = "https://store.example/party",
+        });
+
+        run.Tap("HomeCanvas/footer/Share");
+
+        var chooser = Assert.Single(((EmulatedActivity)run.Runtime.Android.CurrentActivity).Started);
+        Assert.Equal("TruthDare", chooser.GetStringExtra(Intent.ExtraTitle));
+        Assert.Equal("Play TruthDare with Me! Download the mobile app and enjoy the game https://store.example/party",
+            chooser.Target!.GetStringExtra(Intent.ExtraText));
+    }
+
+    [Theory]
+    [InlineData("Copy", "Share result: Shared, selected app: Copy")]
+    [InlineData("Cancel", "Share result: Dismissed, selected app: ")]
+    public void Share_on_an_iphone_opens_the_phones_own_sheet_without_the_link_and_logs_what_came_of_it(string choice, string line)
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Platform"] = "iPhone" });
+
+        run.Tap("HomeCanvas/footer/Share");
+        run.Tap(choice);
+
+        Assert.Contains(line, run.Logged(Microsoft.Extensions.Logging.LogLevel.Information));
+        Assert.Empty(((EmulatedActivity)run.Runtime.Android.CurrentActivity).Started);
+        if (choice == "Copy") Assert.Equal("Play TruthDare with Me! Download the mobile app and enjoy the game", run.Runtime.Clipboard.GetText());
+    }
+}

@@ -1,0 +1,138 @@
+using Microsoft.Extensions.Logging;
+using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Tests.Persistence;
+
+namespace TruthOrDare.Game.Tests.Setup;
+
+[Collection(GameRunCollection.Name)]
+public sealed class SettingsTests
+{
+    private const string Rows = "SettingScreen/allSetting";
+    private const string SoundRow = Rows + "/Sound";
+    private const string TimerRow = Rows + "/EnableTimer";
+    private const string PopupRow = Rows + "/ShowPopUP";
+    private const string PlayModeBg = "PlayModeCanvas/PlayingSelection/BG";
+    private const string SaveSelection = PlayModeBg + "/Saveselection/SaveSelection";
+    private const string HomeVolume = "HomeCanvas/footer/Volume";
+
+    private static string Tick(string row) => row + "/checkImage";
+
+    [Fact]
+    public void On_the_first_run_the_settings_then_the_play_modes_are_written_and_shown()
+    {
+        WriteJournal? journal = null;
+        using var run = new HomeRun(watch: store => journal = new WriteJournal(store));
+
+        Assert.Equal(["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "Spin=true", "Auto=false", "Random=false"],
+            journal!.Writes);
+        Assert.Equal("select", run.PictureOf(Tick(SoundRow)));
+        Assert.Equal("unselect", run.PictureOf(Tick(TimerRow)));
+        Assert.Equal("unselect", run.PictureOf(Tick(PopupRow)));
+        Assert.Equal("volume", run.PictureOf(HomeVolume));
+    }
+
+    // The stored countdown key, its tick on the first frame, then the key and the tick after a tap.
+    [Theory]
+    [InlineData("true", "select", "false", "unselect")]
+    [InlineData("false", "unselect", "true", "select")]
+    [InlineData("maybe", "unselect", "true", "select")]
+    public void The_countdown_row_switches_its_key_and_its_tick_follows(string stored, string tickBefore, string written, string tickAfter)
+    {
+        using var run = new HomeRun(prefs => prefs.SetString("isTimerShow", stored));
+        Assert.Equal(tickBefore, run.PictureOf(Tick(TimerRow)));
+        run.Tap("Setting");
+
+        run.Tap(TimerRow);
+
+        Assert.Equal(written, run.Prefs.GetString("isTimerShow"));
+        Assert.Equal(tickAfter, run.PictureOf(Tick(TimerRow)));
+    }
+
+    // The stored show-popup key, the tick shown on the first frame, where the home button leads.
+    [Theory]
+    [InlineData("true", "unselect", "PlayingSelection")]
+    [InlineData("false", "select", "AgeSelection")]
+    [InlineData("garbled", "select", "PlayingSelection")]
+    public void The_show_popup_tick_is_ticked_for_anything_but_true_while_only_false_skips(string stored, string tick, string opened)
+    {
+        using var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", stored));
+
+        Assert.Equal(tick, run.PictureOf(Tick(PopupRow)));
+        run.Tap("StartGame");
+        Assert.Equal(opened, run.Record);
+    }
+
+    [Fact]
+    public void Ticking_the_show_popup_row_skips_the_play_mode_screen_now_and_in_later_runs()
+    {
+        using var run = new HomeRun();
+        run.Tap("Setting");
+
+        run.Tap(PopupRow);
+
+        Assert.Equal("false", run.Prefs.GetString("isPlayScreenShow"));
+        Assert.Equal("select", run.PictureOf(Tick(PopupRow)));
+        Assert.Equal("select", run.PictureOf(SaveSelection + "/image"));
+        Assert.True(run.Home.isSaveSelection);
+
+        run.Tap("SettingScreen/BackButton");
+        run.Tap("StartGame");
+        Assert.Equal("AgeSelection", run.Record);
+
+        run.ReloadHome();
+        run.Tap("StartGame");
+        Assert.Equal("AgeSelection", run.Record);
+    }
+
+    [Fact]
+    public void Save_selection_ticks_the_show_popup_row_without_writing_and_the_row_then_unticks_both()
+    {
+        using var run = new HomeRun();
+        run.Tap("StartGame");
+        run.Tap(SaveSelection);
+        run.Tap(PlayModeBg + "/Close");
+        Assert.Equal("select", run.PictureOf(Tick(PopupRow)));
+        Assert.Equal("true", run.Prefs.GetString("isPlayScreenShow"));
+
+        run.Tap("Setting");
+        run.Tap(PopupRow);
+
+        Assert.Equal("true", run.Prefs.GetString("isPlayScreenShow"));
+        Assert.Equal("unselect", run.PictureOf(Tick(PopupRow)));
+        Assert.Equal("unselect", run.PictureOf(SaveSelection + "/image"));
+        Assert.False(run.Home.isSaveSelection);
+    }
+
+    [Theory]
+    [InlineData(null, "https://example.com/")]
+    [InlineData("https://party.example/about?x=1", "https://party.example/about?x=1")]
+    [InlineData("http://127.0.0.1:8080/", "http://127.0.0.1:8080/")]
+    public void The_web_page_button_opens_the_makers_page(string? setting, string opened)
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = setting });
+        run.Tap("Setting");
+
+        run.Tap("SettingScreen/QuilloButtons");
+
+        Assert.Equal([new Uri(opened)], Browser(run).Opened);
+    }
+
+    [Theory]
+    [InlineData("file:///etc/passwd")]
+    [InlineData("javascript:alert(1)")]
+    [InlineData("xdg-open; rm -rf ~")]
+    [InlineData("ftp://example.com/")]
+    public void The_web_page_button_opens_nothing_but_a_web_address_and_says_so_in_the_log(string setting)
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = setting });
+        run.Tap("Setting");
+
+        run.Tap("SettingScreen/QuilloButtons");
+
+        Assert.Empty(Browser(run).Opened);
+        Assert.Contains(run.Logged(LogLevel.Warning), line => line.Contains(setting) && line.Contains("only http and https"));
+        Assert.Equal("SettingScreen", run.Record);
+    }
+
+    private static Engine.Platform.RecordingBrowser Browser(HomeRun run) => (Engine.Platform.RecordingBrowser)run.Runtime.Browser;
+}
