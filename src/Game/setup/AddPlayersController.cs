@@ -54,7 +54,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     public void onClickAddButton()
     {
         ButtonEffects.Click();
-        if (HoldsList) AddTypedName();
+        if (IsOpen) AddTypedName();
         playerInput.Deactivate();
     }
 
@@ -102,7 +102,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     {
         ButtonEffects.RequestInterstitial();
         ButtonEffects.Click();
-        if (!HoldsList) return;
+        if (!IsOpen) return;
         if (ListedCount is >= FewestPlayers and <= MostPlayers)
         {
             FinishLoadingNow();

@@ -144,8 +144,7 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     private IEnumerator PutAwayPlayScreen()
     {
         yield return new WaitSeconds(PlayScreenShrinkSeconds);
-        // Opened again while it shrank: it stays.
-        if (!IsOpen(ChoicePlayScreen)) Transition.Hide(ChoicePlayScreen);
+        Transition.Hide(ChoicePlayScreen);
     }
 
     private void SwitchSound()

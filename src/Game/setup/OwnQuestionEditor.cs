@@ -47,7 +47,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     public void onClickAddButton()
     {
         ButtonEffects.Click();
-        if (!HoldsList) return;
+        if (!IsOpen) return;
         var text = truthInput.Text;
         if (text.Length == 0)
         {

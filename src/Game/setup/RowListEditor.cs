@@ -13,10 +13,9 @@ namespace TruthOrDare.Game.Setup;
 /// and closing with the rows removed a little later.
 /// </summary>
 /// <remarks>
-/// The editor holds its list from the moment it opens until its rows are removed. The stored
-/// list is always the rows on screen followed by the stored texts still to be made into rows,
-/// so closing during a load, reopening before the removal, adding or deleting at any point
-/// neither loses nor repeats a text.
+/// The stored list is always the rows on screen followed by the stored texts still to be made
+/// into rows, and only an open editor changes it; so closing during a load, reopening before
+/// the removal, adding or deleting at any point neither loses nor repeats a text.
 /// </remarks>
 public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEditor
     where TSelf : RowListEditor<TSelf, TCell>
@@ -53,8 +52,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     protected TCell? LastCell { get; private set; }
     protected List<TCell> Cells { get; set; } = [];
 
-    /// <summary>From opening until the rows are removed; only then do adds and deletes count.</summary>
-    protected bool HoldsList { get; private set; }
+    /// <summary>From opening until closing; a closing editor ignores its add and delete buttons.</summary>
+    protected bool IsOpen { get; private set; }
 
     /// <summary>How many texts the list holds: the rows and those still loading.</summary>
     protected int ListedCount => Cells.Count + _toLoad.Count;
@@ -76,7 +75,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         ListEditorDesign.Opens.Run(Owner);
         // Rows a recent closing has not removed yet are all in the stored list: start clean.
         destroyAllObject();
-        HoldsList = true;
+        IsOpen = true;
         _loading = StartCoroutine(loading);
     }
 
@@ -173,7 +172,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
 
     public void deleteCell(string id)
     {
-        if (!HoldsList) return;
+        if (!IsOpen) return;
         var kept = new List<TCell>(Cells.Count);
         foreach (var cell in Cells)
         {
@@ -188,6 +187,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>Slides the editor away; its rows go a moment later unless it opens again first.</summary>
     public IEnumerator baCK()
     {
+        IsOpen = false;
         if (_loading is not null) StopLoading();
         Input.Deactivate();
         HomeScreenManager.Inst.RecordClosed(Owner);
@@ -209,7 +209,6 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         Cells = [];
         _toLoad.Clear();
         _ids.Clear();
-        HoldsList = false;
     }
 
     protected void ShowBlankAlert() => ShowAlert(_blankAlert, nameof(closeAlertBlankText));

@@ -1,0 +1,132 @@
+using CsCheck;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.Setup;
+
+/// <summary>
+/// Random orders of open, close (button or back key), add, delete and waiting, against a plain
+/// list of what must be stored: nothing is lost or stored twice, a row never shows twice, and
+/// an opened editor shows exactly what is stored, in stored order.
+/// </summary>
+[Collection(GameRunCollection.Name)]
+public sealed class EditorModelTests
+{
+    private abstract record Step;
+    private sealed record Open : Step;
+    private sealed record Close(bool ByBackKey) : Step;
+    private sealed record Add : Step;
+    private sealed record Delete(int Pick) : Step;
+    private sealed record Wait(int Frames) : Step;
+
+    // Waits up to 40 frames cover the load steps and both removal delays (0.2 s and 0.5 s).
+    private static readonly Gen<Step> GenStep = Gen.Frequency(
+        (3, Gen.Const<Step>(new Open())),
+        (3, Gen.Bool.Select(key => (Step)new Close(key))),
+        (3, Gen.Const<Step>(new Add())),
+        (2, Gen.Int[0, 30].Select(pick => (Step)new Delete(pick))),
+        (4, Gen.Int[0, 40].Select(frames => (Step)new Wait(frames))));
+
+    private static readonly Gen<(int Stored, Step[] Steps)> GenRun = Gen.Select(Gen.Int[0, 11], GenStep.Array[1, 25]);
+
+    /// <summary>The editor as the test drives it: through the same handlers its buttons call.</summary>
+    private sealed record Editor(SavedList List, int? Cap, Action Open, Action Close, Func<TextInput> Input, Action AddButton,
+        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool);
+
+    private static Editor Roster() => new(SavedList.Roster, AddPlayersController.MostPlayers,
+        () => AgeSelectionController.Inst.OnClickAgeSelection(AgeNames.Kids),
+        () => AddPlayersController.Inst.OnClickBackButton(),
+        () => AddPlayersController.Inst.playerInput,
+        () => AddPlayersController.Inst.onClickAddButton(),
+        () => AddPlayersController.Inst.playerCellList,
+        () => null);
+
+    private static Editor Truths() => new(SavedList.OwnTruths, null,
+        () => HomeScreenManager.Inst.onClickButtons(HomeNames.AddTruth),
+        () => AddTruthController.Inst.OnClickBackButton(),
+        () => AddTruthController.Inst.truthInput,
+        () => AddTruthController.Inst.onClickAddButton(),
+        () => AddTruthController.Inst.truthCellList,
+        () => GameManager.Inst.updateOwnTruthQuestionList);
+
+    private static Editor Dares() => new(SavedList.OwnDares, null,
+        () => HomeScreenManager.Inst.onClickButtons(HomeNames.AddDares),
+        () => AddDareController.Inst.OnClickBackButton(),
+        () => AddDareController.Inst.truthInput,
+        () => AddDareController.Inst.onClickAddButton(),
+        () => AddDareController.Inst.dareCellList,
+        () => GameManager.Inst.updateOwnDareQuestionList);
+
+    [Theory]
+    [InlineData("roster")]
+    [InlineData("truths")]
+    [InlineData("dares")]
+    public void No_order_of_opening_closing_adding_and_deleting_loses_or_repeats_a_text(string which)
+    {
+        var editor = which switch { "roster" => Roster(), "truths" => Truths(), _ => Dares() };
+        // One run at a time: the controllers' instances are shared statics.
+        GenRun.Sample(run => Check(editor, run.Stored, run.Steps), iter: 40, threads: 1);
+    }
+
+    private static void Check(Editor editor, int storedCount, Step[] steps)
+    {
+        var stored = Enumerable.Range(0, storedCount).Select(i => $"stored {i}").ToList();
+        using var run = new HomeRun(prefs => editor.List.Save(prefs, stored));
+        var model = new List<string>(stored);
+        var open = false;
+        var added = 0;
+
+        foreach (var step in steps)
+        {
+            switch (step)
+            {
+                case Open:
+                    editor.Open();
+                    open = true;
+                    break;
+                case Close { ByBackKey: false }:
+                    editor.Close();
+                    open = false;
+                    break;
+                case Close:
+                    // The back key closes the editor only while it is the recorded screen.
+                    run.Runtime.Input.BackKey();
+                    run.Host.Step();
+                    open = false;
+                    break;
+                case Add:
+                    var text = $"added {added++}";
+                    editor.Input().Text = text;
+                    editor.AddButton();
+                    if (open && (editor.Cap is not { } cap || model.Count < cap)) model.Add(text);
+                    break;
+                case Delete { Pick: var pick }:
+                    var rows = editor.Rows();
+                    if (rows.Count == 0) break;
+                    var row = rows[pick % rows.Count];
+                    var doomed = row.Text;
+                    row.onClickDeleteButton();
+                    if (open) model.Remove(doomed);
+                    break;
+                case Wait { Frames: var frames }:
+                    run.Host.Step(frames);
+                    break;
+            }
+            run.Host.Step();
+            var saved = editor.List.Load(run.Prefs);
+            Assert.Equal(model.Order(), saved.Order());
+            var shown = editor.Rows().Select(r => r.Text).ToList();
+            Assert.Equal(shown.Count, shown.Distinct().Count());
+            Assert.All(shown, t => Assert.Contains(t, saved));
+        }
+
+        if (!open) editor.Open();
+        run.Settle();
+        var final = editor.List.Load(run.Prefs);
+        Assert.Equal(model.Order(), final.Order());
+        Assert.Equal(final, editor.Rows().Select(r => r.Text));
+        if (editor.OwnPool() is { } pool) Assert.Equal(final, pool);
+    }
+}
