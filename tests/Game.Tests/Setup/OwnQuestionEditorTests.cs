@@ -1,0 +1,162 @@
+using System.Numerics;
+using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.Setup;
+
+/// <summary>Both editors, from the table of their differences: button, screen, field, list, key, member, own pool.</summary>
+[Collection(GameRunCollection.Name)]
+public sealed class OwnQuestionEditorTests
+{
+    public sealed record Twin(string Button, string Screen, string Input, string List, string Row, string Key, string Member)
+    {
+        public List<string> Pool
+        {
+            get => Button == "AddTruth" ? GameManager.Inst.updateOwnTruthQuestionList : GameManager.Inst.updateOwnDareQuestionList;
+            set
+            {
+                if (Button == "AddTruth") GameManager.Inst.updateOwnTruthQuestionList = value;
+                else GameManager.Inst.updateOwnDareQuestionList = value;
+            }
+        }
+
+        /// <summary>The compact stored text of these questions, with only quotes and backslashes escaped.</summary>
+        public string Stored(params string[] texts) =>
+            $"{{\"{Member}\":[{string.Join(",", texts.Select(t => $"\"{t.Replace("\\", "\\\\").Replace("\"", "\\\"")}\""))}]}}";
+
+        public string Field => $"{Screen}/outerBG/{Input}";
+        public string Add => $"{Screen}/outerBG/AddButton";
+        public string Delete(int row) => $"{Screen}/outerBG/{List}/Content/{Row}[{row}]/DeleteButton";
+        public override string ToString() => Button;
+    }
+
+    public static TheoryData<Twin> Twins =>
+    [
+        new Twin("AddTruth", "AddTruthScreen", "TruthInput", "TruthScroll View", "QuestionCell", "TruthData", "truthQuestion"),
+        new Twin("AddDares", "AddDareScreen", "DareInput", "DareScroll View", "DareCell", "DareData", "dareQuestion"),
+    ];
+
+    private static IReadOnlyList<ListCell> Rows(Twin twin) =>
+        twin.Button == "AddTruth" ? AddTruthController.Inst.truthCellList : AddDareController.Inst.dareCellList;
+
+    private static string[] Shown(Twin twin) => [.. Rows(twin).Select(r => r.Text)];
+
+    private static void AddQuestion(HomeRun run, Twin twin, string text)
+    {
+        run.Type(twin.Field, text);
+        run.Tap(twin.Add);
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void The_key_stays_absent_until_the_first_opening_which_stores_an_empty_list_and_empties_the_pool(Twin twin)
+    {
+        using var run = new HomeRun();
+        Assert.False(run.Prefs.HasKey(twin.Key));
+        twin.Pool = ["left from before"];
+
+        run.Tap(twin.Button);
+
+        Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
+        Assert.Empty(twin.Pool);
+        Assert.Equal(twin.Screen, run.Record);
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void Every_add_and_delete_stores_the_whole_list_and_replaces_the_own_pool(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        var pool = twin.Pool;
+        AddQuestion(run, twin, "Sing");
+        Assert.Equal(twin.Stored("Sing"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["Sing"], twin.Pool);
+        Assert.NotSame(pool, twin.Pool);
+
+        AddQuestion(run, twin, "Dance");
+        AddQuestion(run, twin, "Sing");
+        Assert.Equal(twin.Stored("Sing", "Dance", "Sing"), run.Prefs.GetString(twin.Key));
+
+        pool = twin.Pool;
+        run.Tap(twin.Delete(1));
+        Assert.Equal(twin.Stored("Sing", "Sing"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["Sing", "Sing"], twin.Pool);
+        Assert.NotSame(pool, twin.Pool);
+        Assert.Equal(["Sing", "Sing"], Shown(twin));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void Adding_keeps_the_field_ready_and_a_blank_question_only_shows_the_alert(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        AddQuestion(run, twin, "Hop");
+        var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
+        Assert.True(field.IsFocused);
+        Assert.Equal("", field.Text);
+
+        run.Host.Tap(twin.Add);
+        Assert.Equal(Vector3.One, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
+        run.Host.RunFor(0.75);
+        Assert.Equal(Vector3.Zero, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
+        Assert.Equal(["Hop"], Shown(twin));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void Each_home_scene_fills_the_pool_from_the_stored_list_and_an_unreadable_one_leaves_it_alone(Twin twin)
+    {
+        using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("Wink", "\"Hum\"")));
+        Assert.Equal(["Wink", "Hum"], twin.Pool);
+
+        twin.Pool = ["drawn down"];
+        run.ReloadHome();
+        Assert.Equal(["Wink", "Hum"], twin.Pool);
+
+        run.Prefs.SetString(twin.Key, "{\"other\":[\"x\"]}");
+        twin.Pool = ["kept"];
+        run.ReloadHome();
+        Assert.Equal(["kept"], twin.Pool);
+        Assert.Empty(Rows(twin));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void A_question_typed_with_end_quotes_keeps_them_until_the_stored_list_is_read_back(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        AddQuestion(run, twin, "Say \"cheese\"");
+        Assert.Equal(["Say \"cheese\""], twin.Pool);
+        Assert.Equal(["Say \"cheese\""], Shown(twin));
+
+        run.Tap($"{twin.Screen}/BackButton");
+        run.Tap(twin.Button);
+
+        Assert.Equal(["Say \"cheese"], Shown(twin));
+        Assert.Equal(["Say \"cheese"], twin.Pool);
+        Assert.Equal(twin.Stored("Say \"cheese"), run.Prefs.GetString(twin.Key));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void Closing_removes_the_rows_and_leaves_the_stored_list_and_the_pool(Twin twin)
+    {
+        using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("One", "Two")));
+        run.Tap(twin.Button);
+        Assert.Equal(["One", "Two"], Shown(twin));
+
+        run.Tap($"{twin.Screen}/BackButton");
+
+        Assert.Empty(Rows(twin));
+        Assert.Empty(run.Find($"{twin.Screen}/outerBG/{twin.List}/Content").Children);
+        Assert.Equal(twin.Stored("One", "Two"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["One", "Two"], twin.Pool);
+        Assert.Equal(-110, run.PlaceOf(twin.Screen).X);
+    }
+}

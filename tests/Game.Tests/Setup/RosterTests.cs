@@ -1,0 +1,315 @@
+using System.Numerics;
+using System.Text;
+using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Input;
+using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.State;
+
+namespace TruthOrDare.Game.Tests.Setup;
+
+[Collection(GameRunCollection.Name)]
+public sealed class RosterTests
+{
+    private const string Screen = "AddPlayerScreen";
+    private const string Input = Screen + "/outerBG/PlayerInput";
+    private const string AddButton = Screen + "/outerBG/AddButton";
+    private const string LetBegin = Screen + "/LetBegin";
+    private const string BlankAlert = Screen + "/alertTextBlank";
+    private const string PlayerAlert = Screen + "/alertPlayer";
+
+    // The list is 640 wide, a row 50 narrower, its text 128 narrower again: 462. The headless
+    // metric makes a character of the 29-high row text 14.5 wide, so 31 fit on a line.
+    private const int CharactersPerLine = 31;
+
+    private static AddPlayersController Roster => AddPlayersController.Inst;
+    private static string[] Names => [.. Roster.playerCellList.Select(c => c.Text)];
+
+    private static HomeRun OpenRoster(string? saved = null, bool settle = true)
+    {
+        var run = new HomeRun(prefs =>
+        {
+            prefs.SetString("isPlayScreenShow", "false");
+            if (saved is not null) prefs.SetString("KidsPlayerData", saved);
+        });
+        run.Tap("StartGame");
+        if (settle) run.Tap(AgeNames.Kids);
+        else run.Host.Tap(AgeNames.Kids);
+        return run;
+    }
+
+    private static void AddName(HomeRun run, string name)
+    {
+        run.Type(Input, name);
+        run.Tap(AddButton);
+    }
+
+    [Fact]
+    public void The_first_opening_saves_an_empty_roster()
+    {
+        using var run = OpenRoster();
+
+        Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
+        Assert.Empty(GameManager.Inst.player_List);
+    }
+
+    [Fact]
+    public void Names_are_saved_in_order_after_every_add_and_delete_and_mirrored_as_players_with_no_points()
+    {
+        using var run = OpenRoster();
+
+        AddName(run, "Ann");
+        Assert.Equal("{\"playersKidsName\":[\"Ann\"]}", run.Prefs.GetString("KidsPlayerData"));
+        AddName(run, "Bob");
+        AddName(run, "Bob");
+        Assert.Equal("{\"playersKidsName\":[\"Ann\",\"Bob\",\"Bob\"]}", run.Prefs.GetString("KidsPlayerData"));
+
+        var players = GameManager.Inst.player_List;
+        Assert.Equal(["Ann", "Bob", "Bob"], players.Select(p => p.playerName));
+        Assert.All(players, p => Assert.Equal(0, p.playerScore));
+        Assert.Equal(Roster.playerCellList.Select(c => c.id), players.Select(p => p.id));
+        Assert.Equal(["Ann", "Bob", "Bob"], GameManager.Inst.allKidsplayers);
+
+        run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[1]/DeleteButton");
+        Assert.Equal("{\"playersKidsName\":[\"Ann\",\"Bob\"]}", run.Prefs.GetString("KidsPlayerData"));
+        Assert.Equal(["Ann", "Bob"], GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(["Ann", "Bob"], Names);
+    }
+
+    [Fact]
+    public void Deleting_the_only_row_saves_an_empty_roster_and_leaves_no_players()
+    {
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\"]}");
+
+        run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell/DeleteButton");
+
+        Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
+        Assert.Empty(GameManager.Inst.player_List);
+        Assert.Empty(GameManager.Inst.allKidsplayers);
+    }
+
+    [Fact]
+    public void An_empty_name_shows_the_blank_alert_for_seven_tenths_of_a_second_and_adds_nothing()
+    {
+        using var run = OpenRoster();
+
+        run.Host.Tap(AddButton);
+        Assert.Equal(Vector3.One, run.ScaleOf(BlankAlert));
+        run.Host.RunFor(0.6);
+        Assert.Equal(Vector3.One, run.ScaleOf(BlankAlert));
+        run.Host.RunFor(0.15);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(BlankAlert));
+        Assert.Empty(Roster.playerCellList);
+        Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
+    }
+
+    [Fact]
+    public void Spaces_are_a_name_and_enter_adds_it_and_closes_the_field()
+    {
+        using var run = OpenRoster();
+        run.Type(Input, "   ");
+
+        run.PressEnter();
+
+        Assert.Equal(["   "], Names);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(BlankAlert));
+        Assert.Equal("", Roster.playerInput.Text);
+        Assert.False(Roster.playerInput.IsFocused);
+    }
+
+    [Fact]
+    public void Typed_control_characters_stay_out_of_a_name_and_end_quotes_go_at_the_next_opening()
+    {
+        using var run = OpenRoster();
+        run.Type(Input, "\"Zo\u0007ë\"");
+        run.Tap(AddButton);
+        Assert.Equal(["\"Zoë\""], Names);
+        Assert.Equal("{\"playersKidsName\":[\"\\\"Zoë\\\"\"]}", run.Prefs.GetString("KidsPlayerData"));
+
+        run.Tap($"{Screen}/BackButton");
+        run.Tap(AgeNames.Kids);
+
+        Assert.Equal(["Zoë"], Names);
+        Assert.Equal("{\"playersKidsName\":[\"Zoë\"]}", run.Prefs.GetString("KidsPlayerData"));
+    }
+
+    // Name length, the lines it takes, and the height of its text and row (3 lines or more: lines × 35).
+    [Theory]
+    [InlineData(3, 80)]
+    [InlineData(CharactersPerLine, 80)]
+    [InlineData(CharactersPerLine + 1, 80)]
+    [InlineData(2 * CharactersPerLine, 80)]
+    [InlineData(2 * CharactersPerLine + 1, 105)]
+    [InlineData(4 * CharactersPerLine, 140)]
+    public void A_name_of_three_lines_or_more_grows_its_row_to_thirty_five_a_line(int length, float height)
+    {
+        using var run = OpenRoster();
+
+        AddName(run, new string('m', length));
+
+        var cell = Roster.playerCell!;
+        Assert.Equal(height, cell.question.Owner.Size.Y);
+        Assert.Equal(height, cell.Owner.Size.Y);
+        Assert.Equal(640 - 50, cell.Owner.Size.X);
+        var lineHeight = run.Runtime.TextMetrics.LineHeight(cell.question.FontSize);
+        Assert.True(cell.question.LineCount * lineHeight <= height, "every line fits the row");
+    }
+
+    [Fact]
+    public void A_ten_thousand_character_name_is_cut_to_eight_lines_on_its_row_and_saved_whole()
+    {
+        var name = new StringBuilder().Insert(0, "Zoë 😀 ", 10_000 / 6).ToString();
+        using var run = OpenRoster();
+
+        AddName(run, name);
+
+        var cell = Roster.playerCell!;
+        Assert.Equal(8, cell.question.LineCount);
+        Assert.Equal(8 * 35, cell.Owner.Size.Y);
+        Assert.EndsWith("…", cell.question.Text);
+        Assert.Equal(name, cell.Text);
+        Assert.Equal([name], SavedNames(run));
+        Assert.Equal(name, GameManager.Inst.player_List.Single().playerName);
+    }
+
+    private static List<string> SavedNames(HomeRun run) => Game.Persistence.SavedList.Roster.Load(run.Prefs);
+
+    [Fact]
+    public void One_player_cannot_start_and_two_start_the_game_scene_with_their_count()
+    {
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\"]}");
+        run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
+
+        run.Host.Tap(LetBegin);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+        run.Host.RunFor(0.75);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(PlayerAlert));
+        Assert.Equal("HomeScreen", run.Runtime.Scenes.Active!.Name);
+
+        AddName(run, "Bob");
+        run.Host.Tap(LetBegin);
+        Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10));
+
+        Assert.Equal(2, GameManager.Inst.playerNumber);
+        Assert.Equal(["Ann", "Bob"], GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(["Ann", "Bob"], GameManager.Inst.allKidsplayers);
+    }
+
+    [Fact]
+    public void Two_players_start_the_game_scene_with_its_playing_screen_and_the_home_screens_go()
+    {
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\",\"Bob\"]}");
+
+        run.Host.Tap(LetBegin);
+        Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10), "The game scene did not load.");
+        run.Host.Step();
+
+        Assert.True(Game.Play.PlayingManager.Inst is { IsDestroyed: false } playing && playing.App == run.Runtime);
+        Assert.Null(run.Runtime.Scenes.Find("AddPlayerScreen"));
+        Assert.Equal(["Ann", "Bob"], GameManager.Inst.allKidsplayers);
+    }
+
+    [Fact]
+    public void A_thirteenth_name_is_refused_with_the_players_alert_and_stays_in_the_field()
+    {
+        var twelve = string.Join(",", Enumerable.Range(1, 12).Select(i => $"\"P{i}\""));
+        using var run = OpenRoster($"{{\"playersKidsName\":[{twelve}]}}");
+        run.Type(Input, "Thirteen");
+
+        run.Host.Tap(AddButton);
+
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+        Assert.Equal(12, Roster.playerCellList.Count);
+        Assert.Equal(12, SavedNames(run).Count);
+        Assert.Equal("Thirteen", Roster.playerInput.Text);
+    }
+
+    [Fact]
+    public void More_than_twelve_stored_names_are_shown_but_cannot_start_a_game()
+    {
+        var many = string.Join(",", Enumerable.Range(1, 13).Select(i => $"\"P{i}\""));
+        using var run = OpenRoster($"{{\"playersKidsName\":[{many}]}}");
+        run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
+
+        run.Host.Tap(LetBegin);
+        run.Host.Step(3);
+
+        Assert.Equal(13, Roster.playerCellList.Count);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+        Assert.Equal("HomeScreen", run.Runtime.Scenes.Active!.Name);
+    }
+
+    [Fact]
+    public void Start_tapped_while_the_names_still_load_starts_with_every_stored_name()
+    {
+        using var run = new HomeRun(prefs =>
+        {
+            prefs.SetString("isPlayScreenShow", "false");
+            prefs.SetString("KidsPlayerData", "{\"playersKidsName\":[\"Ann\",\"Bob\",\"Cy\",\"Di\"]}");
+        });
+        run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
+        run.Tap("StartGame");
+        run.Host.Tap(AgeNames.Kids);
+        run.Host.RunFor(0.3);
+
+        run.Host.Tap(LetBegin);
+        Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10));
+
+        Assert.Equal(4, GameManager.Inst.playerNumber);
+        Assert.Equal(["Ann", "Bob", "Cy", "Di"], GameManager.Inst.player_List.Select(p => p.playerName));
+    }
+
+    // Stored text, then the names shown (and saved back) after opening.
+    public static TheoryData<string, string[]> StoredRosters => new()
+    {
+        { "not json", [] },
+        { "", [] },
+        { "{}", [] },
+        { "[\"Ann\"]", [] },
+        { "{\"playersKidsName\":\"Ann\"}", [] },
+        { "{\"truthQuestion\":[\"Ann\"]}", [] },
+        { new string('[', 200) + new string(']', 200), [] },
+        { "{\"playersKidsName\":[\"\\\"Ann\\\"\",\"Bob\\\"\",\"\\\"\\\"\"]}", ["Ann", "Bob", ""] },
+        { "{\"playersKidsName\":[\"C:\\\\Users\\\\Ann\",\"tab\\there\"]}", ["C:\\Users\\Ann", "tab\there"] },
+        { "{\"playersKidsName\":[\"שלום\",\"😀 Zoë\",\"\\u0007bell\"]}", ["שלום", "😀 Zoë", "\u0007bell"] },
+        { "{\"playersKidsName\":[1,null,true,{\"a\":\"b\"},[2]]}", ["1", "null", "true", "{\"a\":\"b\"}", "[2]"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredRosters))]
+    public void A_stored_roster_loads_as_its_names_or_as_none_and_is_saved_back_readably(string stored, string[] names)
+    {
+        using var run = OpenRoster(stored);
+
+        Assert.Equal(names, Names);
+        Assert.Equal(names, SavedNames(run));
+        Assert.Equal(names, GameManager.Inst.player_List.Select(p => p.playerName));
+    }
+
+    [Fact]
+    public void Two_thousand_rows_get_distinct_ids_from_the_alphabet()
+    {
+        var names = string.Join(",", Enumerable.Range(0, 2000).Select(i => $"\"{i}\""));
+        using var run = OpenRoster($"{{\"playersKidsName\":[{names}]}}", settle: false);
+        Assert.True(run.Host.RunUntil(() => Roster.playerCellList.Count == 2000, 2100));
+
+        var ids = Roster.playerCellList.Select(c => c.id).ToList();
+        Assert.Equal(ids.Count, ids.Distinct().Count());
+        Assert.All(ids, id => Assert.InRange(id.Length, 2, 9));
+        Assert.All(ids, id => Assert.All(id, c => Assert.Contains(c, "QWERTYUIOPLKJKHGFDSAZXCVBNM0123456789qwertyuiopasdfghjklmnbvcxz")));
+    }
+
+    [Fact]
+    public void Reopening_within_the_removal_delay_shows_each_saved_name_once_in_order()
+    {
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\",\"Bob\",\"Cy\"]}");
+
+        run.Host.Tap($"{Screen}/BackButton");
+        run.Host.RunFor(0.3);
+        run.Host.Tap(AgeNames.Kids);
+        run.Settle();
+
+        Assert.Equal(["Ann", "Bob", "Cy"], Names);
+        Assert.Equal(["Ann", "Bob", "Cy"], SavedNames(run));
+        Assert.Equal(3, run.Find($"{Screen}/outerBG/AddPlayerScroll View/Content").Children.Count);
+    }
+}
