@@ -33,7 +33,6 @@ public static class ListEditorLayout
         var card = Dialogs.Card(screen, ListEditorNames.OuterBg, PictureNames.PanelTall, CardWidth, cardHeight, 0, cardY);
         var top = cardHeight / 2 - 80;
         var input = Ui.Input(card, names.Input, words.Hint, 500, 104, -60, top);
-        input.Owner.AddComponent<ClipChildren>();
         // Enter in the field does what the add button does.
         input.Submitted += onAdd(editor);
         Ui.IconButton(card, ListEditorNames.AddButton, PictureNames.AddIcon, 108, 262, top, onAdd(editor));
