@@ -12,10 +12,10 @@ public sealed class TestWindow : IDisposable
     public const string SceneName = "Test";
     private readonly string _folder = Directory.CreateTempSubdirectory("truthdare-window-").FullName;
 
-    public TestWindow(Action<Runtime> register, Action<Scene> build)
+    public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null)
     {
         var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db") };
-        Host = DesktopHost.Open(options, AppSettings.Empty, runtime =>
+        Host = DesktopHost.Open(options, settings ?? AppSettings.Empty, runtime =>
         {
             register(runtime);
             runtime.Scenes.Register(SceneName, build);
