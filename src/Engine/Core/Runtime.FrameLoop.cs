@@ -18,6 +18,7 @@ public sealed partial class Runtime
         if (_needsCompaction)
         {
             _components.RemoveAll(static c => c.IsDestroyed);
+            _updating.RemoveAll(static c => c.IsDestroyed);
             _layouts.RemoveAll(static c => c.IsDestroyed);
             _needsCompaction = false;
         }
@@ -37,10 +38,11 @@ public sealed partial class Runtime
                 StartComponent(c);
             }
         }
-        var count = _components.Count;
+        // Only components with a per-frame step of their own, still in creation order.
+        var count = _updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = _components[i];
+            var c = _updating[i];
             if (!c.Started || !c.IsLive) continue;
             try
             {
@@ -59,10 +61,13 @@ public sealed partial class Runtime
         for (var i = 0; i < count; i++)
         {
             var layout = _layouts[i];
-            if (!layout.IsLive) continue;
+            // Nothing anywhere moved, grew or came or went since it last laid out: it would place everything where it is.
+            if (!layout.IsLive || (layout.LaidOutTree == TreeVersion && layout.LaidOutTransform == TransformVersion)) continue;
             try
             {
                 layout.Rebuild();
+                layout.LaidOutTree = TreeVersion;
+                layout.LaidOutTransform = TransformVersion;
             }
             catch (Exception e)
             {

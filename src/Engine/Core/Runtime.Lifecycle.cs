@@ -11,6 +11,7 @@ namespace TruthOrDare.Engine.Core;
 public sealed partial class Runtime
 {
     private readonly List<Component> _components = [];
+    private readonly List<Component> _updating = [];
     private readonly List<LayoutGroup> _layouts = [];
     private readonly List<Component> _toStart = [];
     private readonly List<Component> _deferred = [];
@@ -65,6 +66,7 @@ public sealed partial class Runtime
     internal void Register(Component component)
     {
         _components.Add(component);
+        if (HasUpdate(component.GetType())) _updating.Add(component);
         if (component is LayoutGroup layout) _layouts.Add(layout);
         if (_buildDepth > 0)
         {
@@ -92,6 +94,13 @@ public sealed partial class Runtime
             ReportException(component, "OnDestroy", e);
         }
     }
+
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    /// <summary>Whether the type has a per-frame step of its own; rows of a long list mostly do not.</summary>
+    private static bool HasUpdate(Type type) => UpdateOverrides.GetOrAdd(type, static t =>
+        t.GetMethod("Update", System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic, Type.EmptyTypes)
+            ?.DeclaringType != typeof(Component));
 
     private void Awaken(Component c)
     {

@@ -19,6 +19,10 @@ public abstract class LayoutGroup : Component
 
     public abstract void Rebuild();
 
+    /// <summary>The tree and transform versions after the frame's last layout pass of this group.</summary>
+    internal int LaidOutTree { get; set; } = -1;
+    internal int LaidOutTransform { get; set; } = -1;
+
     private readonly List<SceneObject> _active = [];
 
     /// <summary>The children to place, in order; the list is reused, layout runs every frame.</summary>

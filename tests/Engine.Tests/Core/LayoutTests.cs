@@ -52,6 +52,32 @@ public class LayoutTests
         Assert.Equal(600 * scale, third.Width, 3);
     }
 
+    [Fact]
+    public void After_frames_in_which_nothing_changed_a_row_that_grows_or_goes_moves_the_rows_below_it()
+    {
+        var layout = _content.AddComponent<VerticalLayout>();
+        AddRows(3, 80);
+        _host.Step(5);
+        var thirdTop = Top("Row2");
+
+        _host.Find("Row0").Rect.SizeDelta = new Vector2(0, 120);
+        _host.Step();
+        Assert.Equal(thirdTop - 40 * View.CanvasToLayout, Top("Row2"), 3);
+        Assert.Equal(280, _content.Size.Y);
+
+        _host.Step(5);
+        _host.Find("Row1").SetActive(false);
+        _host.Step();
+        Assert.Equal(thirdTop - 40 * View.CanvasToLayout + 80 * View.CanvasToLayout, Top("Row2"), 3);
+        Assert.Equal(200, _content.Size.Y);
+    }
+
+    private float Top(string row)
+    {
+        var r = _host.Find(row).WorldRect;
+        return r.Y + r.Height;
+    }
+
     [Theory]
     [InlineData(7, 3, 3)]
     [InlineData(6, 3, 2)]

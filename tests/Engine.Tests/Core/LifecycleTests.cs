@@ -103,4 +103,26 @@ public class LifecycleTests
 
         Assert.Empty(_journal);
     }
+
+    [Fact]
+    public void A_component_whose_per_frame_step_comes_from_its_base_class_is_updated_every_frame()
+    {
+        var host = new HeadlessHost();
+        Counting? counter = null;
+        host.LoadScene("A", scene => counter = scene.CreateObject("c").AddComponent<Counting>());
+        var before = counter!.Updates;
+
+        host.Step(3);
+
+        Assert.Equal(before + 3, counter.Updates);
+    }
+
+    private class CountsUpdates : Component
+    {
+        public int Updates { get; private set; }
+
+        protected override void Update() => Updates++;
+    }
+
+    private sealed class Counting : CountsUpdates;
 }
