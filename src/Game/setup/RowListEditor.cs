@@ -141,10 +141,10 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         var cell = row.GetComponent<TCell>()!;
         LastCell = cell;
         cell.id = generateRandom();
+        // The row takes its width at once, so its text lays out now at the width it is drawn at
+        // and tells its line count; the list places the row with the frame's layout.
         var width = Scroll.Owner.Size.X - RowInset;
         row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
-        Scroll.Content!.GetComponent<LayoutGroup>()?.Rebuild();
-
         var lines = cell.Show(text, MostLinesShown);
         var textRect = cell.question.Owner.Rect;
         if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * RowLineHeight };
