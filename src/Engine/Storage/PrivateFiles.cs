@@ -1,7 +1,7 @@
 namespace TruthOrDare.Engine.Storage;
 
-/// <summary>Files and folders only the user may read: preferences can hold players' names.</summary>
-internal static class PrivateFiles
+/// <summary>Files and folders only the user may read: preferences and crash reports can hold players' names.</summary>
+public static class PrivateFiles
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;
     private const UnixFileMode OwnerFolder = OwnerReadWrite | UnixFileMode.UserExecute;
@@ -20,15 +20,21 @@ internal static class PrivateFiles
     public static void EnsureFile(string path)
     {
         if (File.Exists(path)) return;
-        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
-        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
         try
         {
-            using var created = new FileStream(path, options);
+            using var created = CreateNew(path);
         }
         catch (IOException) when (File.Exists(path))
         {
             // Another process created it first; its mode is its own business.
         }
+    }
+
+    /// <summary>A new file with mode 0600, open for writing; throws <see cref="IOException"/> when one is there already.</summary>
+    public static FileStream CreateNew(string path)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
+        if (!OperatingSystem.IsWindows()) options.UnixCreateMode = OwnerReadWrite;
+        return new FileStream(path, options);
     }
 }

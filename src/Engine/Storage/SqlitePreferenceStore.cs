@@ -8,24 +8,38 @@ namespace TruthOrDare.Engine.Storage;
 /// and every read asks the file, so a value another process wrote is seen at once.
 /// A key holds either a string or an integer; read as the other type it gives "" or 0.
 /// Text is stored as UTF-8, which cannot hold a lone surrogate: that reads back as U+FFFD.
-/// Use from one thread (the main thread).
+/// A write the file refuses for a moment (another writer, a full disk) is kept and saved with
+/// the next write that gets through. A file that can no longer be used (removed, replaced by a
+/// folder, made read-only, overwritten) is given up on with one line in the log, and the run
+/// goes on with every value it knows, in memory. Use from one thread (the main thread).
 /// </summary>
 public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 {
+    private const int SqliteBusy = 5;
+    private const int SqliteLocked = 6;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     private readonly SqliteConnection _connection;
+    private readonly PreferenceFileCheck _check;
     private readonly GameLog _log;
 
-    // Values whose write failed; they outrank the file for the rest of the run.
+    // Every value of the run as last read or written: the answer whenever the file gives none.
+    private readonly Dictionary<string, object> _known;
+
+    // Values whose write was refused for a moment; they outrank the file until one gets through.
     private readonly Dictionary<string, object> _unsaved = [];
 
-    private SqlitePreferenceStore(string path, SqliteConnection connection, GameLog log)
+    private bool _givenUp;
+
+    private SqlitePreferenceStore(string path, SqliteConnection connection, PreferenceFileCheck check, GameLog log)
     {
         Path = path;
         _connection = connection;
+        _check = check;
         _log = log;
+        _known = ReadAll(connection);
     }
 
     public string Path { get; }
@@ -34,6 +48,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     internal static SqlitePreferenceStore Open(string path, GameLog log)
     {
         EnsureReadable(path);
+        var check = PreferenceFileCheck.Open(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
             DataSource = path,
@@ -46,44 +61,45 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         {
             connection.Open();
             Prepare(connection);
-            return new SqlitePreferenceStore(path, connection, log);
+            return new SqlitePreferenceStore(path, connection, check, log);
         }
         catch (SqliteException e) when (e.SqliteErrorCode is SqliteCorrupt or SqliteNotADatabase)
         {
             connection.Dispose();
+            check.Dispose();
             throw new UnreadablePreferencesException(e.SqliteErrorCode == SqliteCorrupt ? "damaged" : "not a database", e);
         }
         catch
         {
             connection.Dispose();
+            check.Dispose();
             throw;
         }
     }
 
-    public bool HasKey(string key) =>
-        _unsaved.ContainsKey(key) || Read(key, "SELECT 1 FROM preferences WHERE key = $key", fallback: false, _ => true);
+    public bool HasKey(string key) => Lookup(key) is not null;
 
-    public string GetString(string key) =>
-        _unsaved.TryGetValue(key, out var value)
-            ? value as string ?? ""
-            : Read(key, "SELECT value FROM preferences WHERE key = $key AND typeof(value) = 'text'", "", v => (string)v);
+    public string GetString(string key) => Lookup(key) as string ?? "";
 
-    public int GetInt(string key) =>
-        _unsaved.TryGetValue(key, out var value)
-            ? value as int? ?? 0
-            : Read(key, "SELECT value FROM preferences WHERE key = $key AND typeof(value) = 'integer'", 0, v => (int)(long)v);
+    public int GetInt(string key) => Lookup(key) is long value ? (int)value : 0;
 
     public void SetString(string key, string value) => Write(key, value);
 
-    public void SetInt(string key, int value) => Write(key, value);
+    // Integers are kept as SQLite reads them back.
+    public void SetInt(string key, int value) => Write(key, (long)value);
 
-    public void Dispose() => _connection.Dispose();
+    public void Dispose()
+    {
+        _connection.Dispose();
+        _check.Dispose();
+    }
 
     private static void EnsureReadable(string path)
     {
         try
         {
-            using var probe = File.Open(path, FileMode.Open, FileAccess.ReadWrite);
+            // Shared, as every handle on the file must be: the file check keeps one open.
+            using var probe = File.Open(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
         }
         catch (UnauthorizedAccessException e)
         {
@@ -108,39 +124,89 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
             Execute(connection, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
     }
 
-    private T Read<T>(string key, string sql, T fallback, Func<object, T> convert)
+    private static Dictionary<string, object> ReadAll(SqliteConnection connection)
     {
+        using var command = connection.CreateCommand();
+        command.CommandText = "SELECT key, value FROM preferences";
+        using var reader = command.ExecuteReader();
+        var values = new Dictionary<string, object>();
+        while (reader.Read()) values[reader.GetString(0)] = reader.GetValue(1);
+        return values;
+    }
+
+    /// <summary>The key's value (text, integer, or whatever another program stored), or null when it has none.</summary>
+    private object? Lookup(string key)
+    {
+        if (_unsaved.TryGetValue(key, out var pending)) return pending;
+        if (_givenUp) return _known.GetValueOrDefault(key);
         try
         {
-            using var command = Command(sql, key);
-            var result = command.ExecuteScalar();
-            return result is null or DBNull ? fallback : convert(result);
+            using var command = Command("SELECT value FROM preferences WHERE key = $key", key);
+            var value = command.ExecuteScalar();
+            if (value is null) _known.Remove(key);
+            else _known[key] = value;
+            return value;
+        }
+        catch (SqliteException e) when (IsPassing(e))
+        {
+            _log.Error($"Could not read preference \"{key}\" from \"{Path}\": {e.Message}");
         }
         catch (SqliteException e)
         {
-            _log.Error($"Could not read preference \"{key}\" from \"{Path}\": {e.Message}");
-            return fallback;
+            GiveUp($"read preference \"{key}\" from", e.Message);
         }
+        return _known.GetValueOrDefault(key);
     }
 
     private void Write(string key, object value)
     {
+        _known[key] = value;
+        if (_givenUp) return;
+        _unsaved[key] = value;
         try
         {
-            // Unlinked while open, SQLite would go on writing to a file no later run can find.
-            if (!File.Exists(Path)) throw new IOException("the file was removed");
-            using var command = Command("INSERT INTO preferences (key, value) VALUES ($key, $value) " +
-                                        "ON CONFLICT (key) DO UPDATE SET value = excluded.value", key);
-            command.Parameters.AddWithValue("$value", value);
-            command.ExecuteNonQuery();
-            _unsaved.Remove(key);
+            if (_check.Problem() is { } problem)
+            {
+                GiveUp($"save preference \"{key}\" to", problem);
+                return;
+            }
+            SaveUnsaved();
         }
-        catch (Exception e) when (e is SqliteException or IOException)
+        catch (SqliteException e) when (IsPassing(e))
         {
-            _unsaved[key] = value;
-            _log.Error($"Could not save preference \"{key}\" to \"{Path}\" ({e.Message}); keeping it for this run only.");
+            _log.Error($"Could not save preference \"{key}\" to \"{Path}\" ({e.Message}); keeping it until a later save gets through.");
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            GiveUp($"save preference \"{key}\" to", e.Message);
         }
     }
+
+    /// <summary>Writes every value not yet saved in one transaction.</summary>
+    private void SaveUnsaved()
+    {
+        using var transaction = _connection.BeginTransaction();
+        foreach (var (key, value) in _unsaved)
+        {
+            using var command = Command("INSERT INTO preferences (key, value) VALUES ($key, $value) " +
+                                        "ON CONFLICT (key) DO UPDATE SET value = excluded.value", key);
+            command.Transaction = transaction;
+            command.Parameters.AddWithValue("$value", value);
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+        _unsaved.Clear();
+    }
+
+    private void GiveUp(string what, string problem)
+    {
+        _givenUp = true;
+        _unsaved.Clear();
+        _log.Error($"Could not {what} \"{Path}\" ({problem}); preferences are kept in memory for the rest of this run.");
+    }
+
+    // Another writer holding the file, or a full disk: the next attempt may get through.
+    private static bool IsPassing(SqliteException e) => (e.SqliteErrorCode & 0xFF) is SqliteBusy or SqliteLocked or SqliteFull;
 
     private SqliteCommand Command(string sql, string key)
     {

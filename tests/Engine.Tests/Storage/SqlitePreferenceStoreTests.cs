@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Reflection;
+using System.Runtime.Versioning;
 using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Logging;
 using static TruthOrDare.Engine.Tests.Storage.StoreOpening;
@@ -114,9 +115,54 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         Assert.Equal("UnLock", store.GetString("Bottle"));
         Assert.Equal(3, store.GetInt("BottleCount"));
         Assert.True(store.HasKey("BottleCount"));
-        var errors = logs.Entries.Where(e => e.Level == LogLevel.Error).Select(e => e.Text).ToList();
-        Assert.Equal(2, errors.Count);
-        Assert.All(errors, text => Assert.Contains(DbPath, text));
+        // The first write that finds the file gone says so; the rest of the run is in memory, quietly.
+        var error = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains(DbPath, error.Text);
+        Assert.Contains("\"Bottle\"", error.Text);
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    public static TheoryData<string, Action<string>> Spoilers => new()
+    {
+        { "deleted", File.Delete },
+        { "made read-only", path => File.SetUnixFileMode(path, UnixFileMode.UserRead) },
+        { "filled with garbage", path => File.WriteAllBytes(path, Garbage(8192)) },
+        { "replaced by a folder", path =>
+            {
+                File.Delete(path);
+                Directory.CreateDirectory(path);
+            }
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Spoilers))]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_spoiled_during_the_run_is_left_alone_and_the_run_keeps_every_value(string kind, Action<string> spoil)
+    {
+        var logs = new RecordingLoggerProvider();
+        using var store = OpenFile(DbPath, logs);
+        store.SetString("Sound", "false");
+        store.SetString("Bottle", "Lock");
+        store.SetInt("BottleCount", 4);
+        spoil(DbPath);
+        var spoiled = Contents(DbPath);
+
+        store.SetString("Bottle", "UnLock");
+        store.SetInt("BottleCount", 5);
+        store.SetString("Timer", "true");
+
+        Assert.Equal("false", store.GetString("Sound"));
+        Assert.Equal("UnLock", store.GetString("Bottle"));
+        Assert.Equal(5, store.GetInt("BottleCount"));
+        Assert.Equal("true", store.GetString("Timer"));
+        Assert.True(store.HasKey("Timer"), kind);
+        Assert.False(store.HasKey("Vibrate"), kind);
+        var error = Assert.Single(logs.Entries);
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.True(error.Text.Contains(DbPath) && error.Text.Contains("\"Bottle\""), $"{kind}: {error.Text}");
+        Assert.True(spoiled.SequenceEqual(Contents(DbPath)), $"{kind}: the store wrote to the spoiled file");
     }
 
     [Fact]
@@ -141,6 +187,38 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = OpenFile(DbPath);
         Assert.Equal("true", reopened.GetString("Sound"));
     }
+
+    [Fact]
+    public void A_value_held_back_by_another_writer_is_saved_with_the_next_write_of_any_key()
+    {
+        using var store = OpenFile(DbPath);
+        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        {
+            other.Open();
+            using var hold = other.CreateCommand();
+            hold.CommandText = "BEGIN IMMEDIATE";
+            hold.ExecuteNonQuery();
+
+            store.SetString("Sound", "false");
+        }
+
+        store.SetInt("BottleCount", 2);
+
+        using var reopened = OpenFile(DbPath);
+        Assert.Equal("false", reopened.GetString("Sound"));
+        Assert.Equal(2, reopened.GetInt("BottleCount"));
+    }
+
+    private static byte[] Garbage(int length)
+    {
+        var bytes = new byte[length];
+        new Random(7).NextBytes(bytes);
+        return bytes;
+    }
+
+    /// <summary>What is at the path: the file's bytes, or a mark for a folder or nothing.</summary>
+    private static byte[] Contents(string path) =>
+        Directory.Exists(path) ? "folder"u8.ToArray() : File.Exists(path) ? File.ReadAllBytes(path) : "missing"u8.ToArray();
 
     private static void RunWriter(string path, string key, string kind, string value)
     {
