@@ -2,20 +2,55 @@ using System.Globalization;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Storage;
 
-// Sets one preference from a process of its own, so tests can check that another
-// process sees it: PreferenceWriter <file> <key> string|int <value>
-if (args is not [var path, var key, "string" or "int", var value])
+// A second process for the preference store's tests.
+//   PreferenceWriter <file> <key> string|int <value>   sets one preference, so a test can check another process sees it
+//   PreferenceWriter <file> loop                        sets "n0" = 0, "n1" = 1, ... and "last" to the same number, printing
+//                                                      each number once both sets have returned cleanly, until it is killed
+switch (args)
 {
-    Console.Error.WriteLine("usage: PreferenceWriter <file> <key> string|int <value>");
-    return 2;
+    case [var path, var key, "string" or "int", var value]:
+        return SetOne(path, key, args[2] == "int", value);
+    case [var path, "loop"]:
+        return WriteUntilKilled(path);
+    default:
+        Console.Error.WriteLine("usage: PreferenceWriter <file> <key> string|int <value> | PreferenceWriter <file> loop");
+        return 2;
 }
 
-using var logs = new LineLoggerProvider(Console.Error);
-if (PreferenceStoreFactory.Open(path, new GameLog(logs.CreateLogger("PreferenceWriter"))) is not SqlitePreferenceStore store)
-    return 1;
-using (store)
+static int SetOne(string path, string key, bool isInt, string value)
 {
-    if (args[2] == "int") store.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture));
-    else store.SetString(key, value);
+    using var logs = new LineLoggerProvider(Console.Error);
+    if (PreferenceStoreFactory.Open(path, new GameLog(logs.CreateLogger("PreferenceWriter"))) is not SqlitePreferenceStore store)
+        return 1;
+    using (store)
+    {
+        if (isInt) store.SetInt(key, int.Parse(value, CultureInfo.InvariantCulture));
+        else store.SetString(key, value);
+    }
+    return 0;
 }
-return 0;
+
+static int WriteUntilKilled(string path)
+{
+    // The store reports a failed write only in the log, so an empty log is the acknowledgement.
+    var logs = new RecordingLoggerProvider();
+    if (PreferenceStoreFactory.Open(path, logs.CreateGameLog()) is not SqlitePreferenceStore store)
+        return Fail(logs);
+    using (store)
+    {
+        for (var n = 0; ; n++)
+        {
+            store.SetInt($"n{n}", n);
+            store.SetInt("last", n);
+            if (logs.Entries.Count > 0) return Fail(logs);
+            Console.Out.WriteLine(n.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        }
+    }
+}
+
+static int Fail(RecordingLoggerProvider logs)
+{
+    foreach (var (_, text) in logs.Entries) Console.Error.WriteLine(text);
+    return 1;
+}

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Reflection;
 using System.Runtime.Versioning;
 using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Logging;
@@ -222,14 +220,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
 
     private static void RunWriter(string path, string key, string kind, string value)
     {
-        var writer = typeof(SqlitePreferenceStoreTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()
-            .Single(a => a.Key == "PreferenceWriterPath").Value!;
-        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
-        {
-            ArgumentList = { writer, path, key, kind, value },
-            RedirectStandardError = true,
-        };
-        using var process = Process.Start(start)!;
+        using var process = PreferenceWriter.Start(path, key, kind, value);
         var errors = process.StandardError.ReadToEnd();
         Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "the writer did not finish");
         Assert.True(process.ExitCode == 0, $"the writer failed ({process.ExitCode}): {errors}");
