@@ -29,7 +29,8 @@ public sealed class DesktopHost : IDisposable
     private const double MaxFrameStep = 0.1;
 
     private readonly HostOptions _options;
-    private readonly LineLoggerProvider _logging = new();
+    private readonly LineLoggerProvider _logging;
+    private readonly bool _ownsLogging;
     private readonly FontCache _fonts;
     private readonly PendingAudioBackend _audio;
     private HttpService? _http;
@@ -47,12 +48,14 @@ public sealed class DesktopHost : IDisposable
     private bool _recordNext;
     private int _treeSeen = -1;
 
-    private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install)
+    private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging)
     {
         _options = options;
+        _ownsLogging = logging is null;
+        _logging = logging ?? new LineLoggerProvider();
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
         // The store and the sound device open while the window does.
-        var preferencesPath = options.PreferencesPath ?? PreferenceStoreFactory.DefaultPath(options.AppFolderName);
+        var preferencesPath = options.PreferencesFile;
         var preferences = Task.Run(() => PreferenceStoreFactory.Open(preferencesPath, log));
         _audio = new PendingAudioBackend(log);
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
@@ -97,13 +100,16 @@ public sealed class DesktopHost : IDisposable
     /// <summary>How long the last frame's own work took (game frame, drawing, presenting), without the wait before it.</summary>
     public double LastFrameWorkSeconds { get; private set; }
 
-    /// <summary>Opens the window and puts the game (or a test's scene) into a new run.</summary>
-    public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install)
+    /// <summary>
+    /// Opens the window and puts the game (or a test's scene) into a new run. The log goes to
+    /// <paramref name="logging"/> when given, else to standard output.
+    /// </summary>
+    public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging = null)
     {
         DisplayCheck.EnsureDisplay();
         try
         {
-            return new DesktopHost(options, settings, install);
+            return new DesktopHost(options, settings, install, logging);
         }
         catch
         {
@@ -114,17 +120,28 @@ public sealed class DesktopHost : IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
-    /// <summary>Runs until the window is closed, the game quits, or the requested screenshot is saved.</summary>
-    public int Run()
+    /// <summary>
+    /// Runs until the window is closed, the game quits, or the requested screenshot is saved.
+    /// An exception that escapes a frame goes to <paramref name="crashed"/>, whose exit code
+    /// the run returns, while the window is still open; without it, the exception propagates.
+    /// </summary>
+    public int Run(Func<Exception, int>? crashed = null)
     {
-        while (!CloseRequested && !Runtime.QuitRequested)
+        try
         {
-            var shoot = _options.ScreenshotPath is not null && Runtime.Time.TimeSinceStart >= _options.ScreenshotAfterSeconds;
-            if (shoot) _screenshotRequest = _options.ScreenshotPath;
-            Frame();
-            if (shoot) return 0;
+            while (!CloseRequested && !Runtime.QuitRequested)
+            {
+                var shoot = _options.ScreenshotPath is not null && Runtime.Time.TimeSinceStart >= _options.ScreenshotAfterSeconds;
+                if (shoot) _screenshotRequest = _options.ScreenshotPath;
+                Frame();
+                if (shoot) return 0;
+            }
+            return 0;
         }
-        return 0;
+        catch (Exception e) when (crashed is not null)
+        {
+            return crashed(e);
+        }
     }
 
     /// <summary>Pictures not yet uploaded; none once every picture the loaded scenes can show is ready to draw.</summary>
@@ -157,6 +174,7 @@ public sealed class DesktopHost : IDisposable
 
         Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.RunFrame(step);
+        _options.CrashDrill?.AfterFrame(Runtime.Time.TimeSinceStart, Runtime.Log);
 
         Raylib.BeginDrawing();
         if (_recordNext) LastRecording = _renderer.DrawRecorded();
@@ -253,6 +271,6 @@ public sealed class DesktopHost : IDisposable
         _pointer?.Dispose();
         (Runtime.Prefs as IDisposable)?.Dispose();
         GameWindow.Close();
-        _logging.Dispose();
+        if (_ownsLogging) _logging.Dispose();
     }
 }

@@ -1,9 +1,16 @@
+using System.Reflection;
 using TruthOrDare.Desktop;
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Platform.Crashes;
 using TruthOrDare.Game;
 
 StartupProfile.Start(TruthOrDareGame.DataFolderName);
+using var logging = new LineLoggerProvider();
+var log = new GameLog(logging.CreateLogger("TruthOrDare"));
 try
 {
     var settings = SettingsLoader.Load(args);
@@ -12,9 +19,13 @@ try
         LaunchColor = TruthOrDareGame.LaunchColor,
         AppFolderName = TruthOrDareGame.DataFolderName,
         UserAgent = TruthOrDareGame.UserAgent,
+        CrashDrill = CrashDrill.FromEnvironment(log),
     };
-    using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install);
-    return host.Run();
+    var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
+    var crashes = CrashReports.Start(FolderCrashReporter.InDataFolder(options.DataFolder), log, logging.Recent, version);
+    using var watch = new FatalErrorWatch(crashes);
+    using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install, logging);
+    return host.Run(e => watch.EndGame(e, FatalErrorWatch.FrameLoop));
 }
 catch (Exception e) when (e is StartupException or SettingsException)
 {

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace TruthOrDare.Desktop.Tests;
 
 /// <summary>The built program, run as a user would run it, for what only a process shows: exit codes and stderr.</summary>
@@ -113,19 +111,7 @@ public sealed class ProgramProcessTests
 
     private static (int Code, string Error, string Output) RunWithOutput(string[] arguments, Action<IDictionary<string, string?>> environment)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"));
-        foreach (var a in arguments) start.ArgumentList.Add(a);
-        environment(start.Environment);
-        using var process = Process.Start(start)!;
-        var error = process.StandardError.ReadToEndAsync();
-        var output = process.StandardOutput.ReadToEndAsync();
-        Assert.True(process.WaitForExit(60_000), "The program did not exit.");
-        return (process.ExitCode, error.Result, output.Result);
+        var outcome = GameProcess.Run(arguments, environment);
+        return (outcome.Code, outcome.Error, outcome.Output);
     }
 }

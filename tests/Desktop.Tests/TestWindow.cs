@@ -3,6 +3,7 @@ using Raylib_cs;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Logging;
 
 namespace TruthOrDare.Desktop.Tests;
 
@@ -12,7 +13,8 @@ public sealed class TestWindow : IDisposable
     public const string SceneName = "Test";
     private readonly string _folder = Directory.CreateTempSubdirectory("truthdare-window-").FullName;
 
-    public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null)
+    /// <param name="logging">Where the log goes; standard output when left out.</param>
+    public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null, LineLoggerProvider? logging = null)
     {
         var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db") };
         Host = DesktopHost.Open(options, settings ?? AppSettings.Empty, runtime =>
@@ -20,7 +22,7 @@ public sealed class TestWindow : IDisposable
             register(runtime);
             runtime.Scenes.Register(SceneName, build);
             runtime.LoadScene(SceneName);
-        });
+        }, logging);
         RunUntil(() => Host.Runtime.Scenes.Active is not null, TimeSpan.FromSeconds(10));
         Frames(3);
     }

@@ -1,6 +1,8 @@
+using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Desktop.Settings;
 
@@ -24,9 +26,19 @@ public sealed record HostOptions
     /// <summary>What the app's requests call it.</summary>
     public string? UserAgent { get; init; }
     public string? PreferencesPath { get; init; }
+
+    /// <summary>The preference file: the path set, or the usual place in the app's folder.</summary>
+    public string PreferencesFile => PreferencesPath ?? PreferenceStoreFactory.DefaultPath(AppFolderName);
+
+    /// <summary>The folder the preferences live in; crash reports go beside them.</summary>
+    public string DataFolder => Path.GetDirectoryName(Path.GetFullPath(PreferencesFile))!;
+
     public string? UiDumpPath { get; init; }
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; }
+
+    /// <summary>A crash on purpose, for testing crash reports; never from the settings.</summary>
+    public CrashDrill? CrashDrill { get; init; }
 
     /// <summary>Reads and checks the host's settings; throws <see cref="SettingsException"/> naming the first bad one.</summary>
     public static HostOptions From(AppSettings settings) => new()

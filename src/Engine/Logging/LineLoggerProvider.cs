@@ -5,11 +5,17 @@ namespace TruthOrDare.Engine.Logging;
 /// <summary>
 /// Writes each entry as one line, "&lt;level&gt;: &lt;text&gt;", to standard output (or the
 /// given writer). Line breaks inside the text become spaces so that one entry is one line.
+/// The last lines written are kept for a crash report.
 /// </summary>
 public sealed class LineLoggerProvider(TextWriter? output = null) : ILoggerProvider
 {
+    public const int KeptLines = 200;
+
     private readonly TextWriter _output = output ?? Console.Out;
     private readonly Lock _writing = new();
+
+    /// <summary>The last <see cref="KeptLines"/> lines, as written.</summary>
+    public RecentLines Recent { get; } = new(KeptLines);
 
     public ILogger CreateLogger(string categoryName) => new EntryLogger(Write);
 
@@ -31,6 +37,7 @@ public sealed class LineLoggerProvider(TextWriter? output = null) : ILoggerProvi
         var line = FormatLine(level, text);
         lock (_writing)
         {
+            Recent.Add(line);
             _output.WriteLine(line);
             _output.Flush();
         }

@@ -67,6 +67,49 @@ public class LogProviderTests
             provider.Entries.Select(e => e.Text).Order());
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(199)]
+    [InlineData(200)]
+    [InlineData(201)]
+    [InlineData(1000)]
+    public void The_provider_keeps_the_last_200_lines_exactly_as_written_oldest_first(int written)
+    {
+        var output = new StringWriter();
+        using var provider = new LineLoggerProvider(output);
+        var log = new GameLog(provider.CreateLogger("Game"));
+
+        for (var i = 1; i <= written; i++) log.Warning($"entry\n{i}");
+
+        var lines = output.ToString().Split(Environment.NewLine, StringSplitOptions.RemoveEmptyEntries);
+        var first = Math.Max(1, written - 199);
+        Assert.Equal(Enumerable.Range(first, written - first + 1).Select(i => $"warn: entry {i}"), provider.Recent.Snapshot());
+        Assert.Equal(lines.TakeLast(200), provider.Recent.Snapshot());
+    }
+
+    [Fact]
+    public void The_kept_lines_stay_whole_and_in_order_while_many_threads_log()
+    {
+        using var provider = new LineLoggerProvider(TextWriter.Null);
+        var log = new GameLog(provider.CreateLogger("Game"));
+
+        Parallel.For(0, 8, thread =>
+        {
+            for (var i = 0; i < 500; i++) log.Info($"{thread} {i}");
+        });
+
+        var kept = provider.Recent.Snapshot();
+        Assert.Equal(200, kept.Count);
+        Assert.Equal(200, kept.Distinct().Count());
+        // Each thread's lines keep their order among themselves.
+        foreach (var thread in kept.GroupBy(line => line.Split(' ')[1]))
+        {
+            var numbers = thread.Select(line => int.Parse(line.Split(' ')[2])).ToList();
+            Assert.Equal(numbers.Order(), numbers);
+        }
+    }
+
     [Fact]
     public void An_exception_passed_to_the_logger_is_named_on_the_same_line()
     {

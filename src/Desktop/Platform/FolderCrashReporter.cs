@@ -1,0 +1,64 @@
+using System.Globalization;
+using System.Text;
+using TruthOrDare.Engine.Platform.Crashes;
+using TruthOrDare.Engine.Storage;
+
+namespace TruthOrDare.Desktop.Platform;
+
+/// <summary>
+/// Crash reports as text files in "crash-reports" in the game's data folder, private to the
+/// user like the preferences beside them (a report's log lines can hold players' names).
+/// </summary>
+public sealed class FolderCrashReporter(string folder) : ICrashReporter
+{
+    public const string FolderName = "crash-reports";
+
+    public string Folder { get; } = Path.GetFullPath(folder);
+
+    public static FolderCrashReporter InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, FolderName));
+
+    /// <summary>Makes the folder if it is missing and writes and removes a file in it.</summary>
+    public CrashReporterStatus CheckDependencies()
+    {
+        try
+        {
+            PrivateFiles.EnsureFolder(Folder);
+            var probe = Path.Combine(Folder, $".write-check-{Environment.ProcessId}");
+            using (PrivateFiles.CreateNew(probe)) { }
+            File.Delete(probe);
+            return CrashReporterStatus.Available;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return CrashReporterStatus.Unavailable($"cannot write to \"{Folder}\" ({e.Message})");
+        }
+    }
+
+    /// <summary>Writes crash-&lt;time&gt;.txt (with a number after the time when that name is taken) and syncs it to disk.</summary>
+    public string Save(CrashReport report)
+    {
+        // The folder may have gone since launch.
+        PrivateFiles.EnsureFolder(Folder);
+        var stamp = report.Time.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+        var bytes = Encoding.UTF8.GetBytes(report.ToText());
+        for (var n = 1; ; n++)
+        {
+            var path = Path.Combine(Folder, n == 1 ? $"crash-{stamp}.txt" : $"crash-{stamp}-{n}.txt");
+            FileStream file;
+            try
+            {
+                file = PrivateFiles.CreateNew(path);
+            }
+            catch (IOException) when (File.Exists(path))
+            {
+                continue;
+            }
+            using (file)
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            return path;
+        }
+    }
+}
