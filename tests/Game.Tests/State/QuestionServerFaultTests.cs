@@ -1,0 +1,85 @@
+using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Net;
+using TruthOrDare.Game.State;
+using static TruthOrDare.Game.Tests.State.ScriptedQuestionServer;
+
+namespace TruthOrDare.Game.Tests.State;
+
+/// <summary>A question server that fails part-way through: the game plays with the built-in bank all the same.</summary>
+[Collection(GameRunCollection.Name)]
+public class QuestionServerFaultTests
+{
+    // The fetch order of the six lists.
+    private static readonly string[] Paths =
+    [
+        "/system/getDareListAdultQuestions", "/system/getTruthListAdultQuestions",
+        "/system/getDareListKidsQuestions", "/system/getTruthListKidsQuestions",
+        "/system/getDareListTeenQuestions", "/system/getTruthListTeenQuestions",
+    ];
+
+    private readonly RecordingLoggerProvider _log = new();
+
+    private GameManager Game => GameManager.Inst;
+
+    private HeadlessHost Start(ScriptedQuestionServer server)
+    {
+        var host = new HeadlessHost(new RuntimeOptions
+        {
+            Logger = _log.CreateLogger("Game"),
+            RandomSeed = 5,
+            CreateHttp = HttpService.ForRun,
+            Settings = new AppSettings(new Dictionary<string, string?>
+            {
+                [QuestionServerSettings.ProbeAddressKey] = server.ProbeAddress,
+                [QuestionServerSettings.BaseAddressKey] = server.BaseAddress,
+                // Two short attempts keep a hanging server's cost to about a second.
+                [QuestionServerSettings.MaxAttemptsKey] = "2",
+                ["Http:TimeoutSeconds"] = "0.4",
+            }),
+        });
+        host.LoadScene("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());
+        return host;
+    }
+
+    public static TheoryData<string, int, int> Faults => new()
+    {
+        { "stops answering after three lists", 3, NoReply },
+        { "stops half-way through the fourth reply", 3, StallMidBody },
+        { "drops the connection after three lists", 3, DropConnection },
+        { "goes away after three lists", 3, ShutDown },
+        { "answers the probe and then goes away", 0, ShutDown },
+        { "answers the probe and then refuses every list", 0, 503 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Faults))]
+    public async Task A_server_failing_part_way_leaves_every_pool_filled_from_the_bank(string kind, int failingList, int fault)
+    {
+        await using var server = await StartAsync((path, _) =>
+            Array.IndexOf(Paths, path) >= failingList ? (fault, """{"total":["from the server"]}""") : (200, """{"total":["from the server"]}"""));
+        var host = Start(server);
+
+        Assert.True(host.RunUntil(() => Game.updatekidsTruthQuestionList.Count > 0, maxFrames: 60 * 120), kind);
+
+        Assert.Equal(Constant.localKidsDareList, Game.updatekidsDareQuestionList);
+        Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
+        Assert.Equal(Constant.localTeenDareList, Game.updateteenDareQuestionList);
+        Assert.Equal(Constant.localTeenTruthList, Game.updateteenTruthQuestionList);
+        Assert.Equal(Constant.localAdultDareList, Game.updateadultDareQuestionList);
+        Assert.Equal(Constant.localAdultTruthList, Game.updateadultTruthQuestionList);
+        // The lists before the failing one were answered, and nothing was asked after it.
+        Assert.Equal(["/probe", .. Paths[..(failingList + 1)]], server.Requests.Distinct());
+        Assert.Contains(Paths[failingList], Assert.Single(_log.Entries, e => e.Level == LogLevel.Error).Text);
+        Assert.DoesNotContain(_log.Entries, e => e.Text == GameManager.ListsFetchedLine);
+
+        // A turn right after draws from the bank.
+        Game.randomCounter = 1000;
+        Game.gameAgeSelection = GameAgeSelection.KIDS;
+        Game.truthDareSelection = TruthDareSelection.DARE;
+        Assert.Contains(Game.getFinalQuestion(), Constant.localKidsDareList);
+    }
+}
