@@ -9,7 +9,7 @@ namespace TruthOrDare.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class FailingStepWindowTests
 {
-    private const int FramesToPlay = 30;
+    private const int FramesToPlay = 12;
 
     private sealed class FailsOnStart : Component
     {

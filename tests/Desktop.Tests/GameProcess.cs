@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace TruthOrDare.Desktop.Tests;
 
 /// <summary>The built game, started as a process of its own the way a user starts it.</summary>
-internal static class GameProcess
+public static class GameProcess
 {
     public sealed record Outcome(int Code, string Output, string Error)
     {

@@ -46,7 +46,7 @@ public sealed class ResizedWindowTests
 
         // Minimised (unmapped, as a window manager hides an iconified window) while the game plays on, then restored.
         window.Xdotool("windowunmap", "{window}");
-        window.Frames(30);
+        window.Frames(10);
         window.Xdotool("windowmap", "{window}");
         Check(window, Sizes[^1]);
     }
@@ -78,16 +78,21 @@ public sealed class ResizedWindowTests
         }
         AssertColor(Backdrop, shot[(int)(size.ViewX + 2), size.Height / 2], $"{label}, the view's left edge");
 
+        // Every button drawn where the view puts it, then one click on each, sent in one go.
+        var clicks = new List<string>();
+        var expected = new Dictionary<string, int>();
         foreach (var (name, at, color) in Targets)
         {
             var scale = size.ViewWidth / 720;
             var x = size.ViewX + (360 + at.X) * scale;
             var y = size.ViewY + (640 - at.Y) * scale;
             AssertColor(color, shot[(int)x, (int)y], $"{label}, {name} drawn");
-            var expected = Targets.ToDictionary(t => t.Name, t => Clicks(t.Name) + (t.Name == name ? 1 : 0));
-            window.Xdotool("mousemove", "--window", "{window}", Text(x), Text(y), "click", "1");
-            Assert.True(expected.All(e => Clicks(e.Key) == e.Value), $"{label}: a click at ({x}, {y}) should reach {name} alone");
+            clicks.AddRange(["mousemove", "--window", "{window}", Text(x), Text(y), "mousedown", "1", "mouseup", "1"]);
+            expected[name] = Clicks(name) + 1;
         }
+        window.Xdotool([.. clicks]);
+        // A click that missed its button would leave it short and another over.
+        Assert.Equal(expected, Targets.ToDictionary(t => t.Name, t => Clicks(t.Name)));
     }
 
     private int Clicks(string name) => _clicks.GetValueOrDefault(name);

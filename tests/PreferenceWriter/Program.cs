@@ -6,6 +6,7 @@ using TruthOrDare.Engine.Storage;
 //   PreferenceWriter <file> <key> string|int <value>   sets one preference, so a test can check another process sees it
 //   PreferenceWriter <file> loop                        sets "n0" = 0, "n1" = 1, ... and "last" to the same number, printing
 //                                                      each number once both sets have returned cleanly, until it is killed
+//                                                      (or a minute has passed, so a writer a failed test left behind ends)
 switch (args)
 {
     case [var path, var key, "string" or "int", var value]:
@@ -38,7 +39,8 @@ static int WriteUntilKilled(string path)
         return Fail(logs);
     using (store)
     {
-        for (var n = 0; ; n++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var n = 0; clock.Elapsed < TimeSpan.FromMinutes(1); n++)
         {
             store.SetInt($"n{n}", n);
             store.SetInt("last", n);
@@ -47,6 +49,7 @@ static int WriteUntilKilled(string path)
             Console.Out.Flush();
         }
     }
+    return 0;
 }
 
 static int Fail(RecordingLoggerProvider logs)

@@ -5,7 +5,7 @@ namespace TruthOrDare.Desktop.Tools;
 /// <summary>
 /// A crash on purpose, so the crash reports of the built game can be tested: with the
 /// environment variable <see cref="VariableName"/> set to "frame-loop", "background-thread"
-/// or "unobserved-task", the game crashes that way one second into play. It is read from the
+/// or "unobserved-task", the game crashes that way half a second into play. It is read from the
 /// environment alone, under a name outside the settings' "TRUTHDARE_" prefix, so no settings
 /// file, command line or setting variable can turn it on.
 /// </summary>
@@ -15,7 +15,7 @@ public sealed class CrashDrill
     public const string FrameLoop = "frame-loop";
     public const string BackgroundThread = "background-thread";
     public const string UnobservedTask = "unobserved-task";
-    private const double AfterSeconds = 1;
+    private const double AfterSeconds = 0.5;
 
     private readonly string _kind;
     private bool _done;

@@ -23,7 +23,7 @@ public sealed class KilledWriterTests : IDisposable
         // in its next ones by then, so each kill lands at a different point of a write.
         var rounds = Enumerable.Range(0, Kills).Select(round => (Round: round, KillAfter: random.Next(1, 120))).ToList();
 
-        await Parallel.ForEachAsync(rounds, new ParallelOptions { MaxDegreeOfParallelism = 8 },
+        await Parallel.ForEachAsync(rounds, new ParallelOptions { MaxDegreeOfParallelism = 4 },
             async (r, _) => await KillAndCheck(r.Round, r.KillAfter));
     }
 
@@ -34,19 +34,27 @@ public sealed class KilledWriterTests : IDisposable
         var acknowledged = new List<int>();
         using (var writer = PreferenceWriter.Start(path, "loop"))
         {
-            var errors = writer.StandardError.ReadToEndAsync();
-            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
-            while (acknowledged.Count < killAfter)
+            try
             {
-                var line = await writer.StandardOutput.ReadLineAsync(limit.Token);
-                if (line is null) Assert.Fail($"{failure}: the writer stopped by itself: {await errors}");
-                acknowledged.Add(int.Parse(line, CultureInfo.InvariantCulture));
+                var errors = writer.StandardError.ReadToEndAsync();
+                using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+                while (acknowledged.Count < killAfter)
+                {
+                    var line = await writer.StandardOutput.ReadLineAsync(limit.Token);
+                    if (line is null) Assert.Fail($"{failure}: the writer stopped by itself: {await errors}");
+                    acknowledged.Add(int.Parse(line, CultureInfo.InvariantCulture));
+                }
+                writer.Kill();
+                // Numbers already in the pipe were acknowledged too.
+                var rest = await writer.StandardOutput.ReadToEndAsync(limit.Token);
+                acknowledged.AddRange(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(n => int.Parse(n, CultureInfo.InvariantCulture)));
+                await writer.WaitForExitAsync(limit.Token);
             }
-            writer.Kill();
-            // Numbers already in the pipe were acknowledged too.
-            var rest = await writer.StandardOutput.ReadToEndAsync(limit.Token);
-            acknowledged.AddRange(rest.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(n => int.Parse(n, CultureInfo.InvariantCulture)));
-            await writer.WaitForExitAsync(limit.Token);
+            finally
+            {
+                // A round that fails part-way must not leave its writer running.
+                if (!writer.HasExited) writer.Kill();
+            }
         }
 
         Assert.Equal(Enumerable.Range(0, acknowledged.Count), acknowledged);

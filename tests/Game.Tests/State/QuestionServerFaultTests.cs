@@ -36,9 +36,9 @@ public class QuestionServerFaultTests
             {
                 [QuestionServerSettings.ProbeAddressKey] = server.ProbeAddress,
                 [QuestionServerSettings.BaseAddressKey] = server.BaseAddress,
-                // Two short attempts keep a hanging server's cost to about a second.
+                // Two short attempts keep a hanging server's cost to half a second.
                 [QuestionServerSettings.MaxAttemptsKey] = "2",
-                ["Http:TimeoutSeconds"] = "0.4",
+                ["Http:TimeoutSeconds"] = "0.25",
             }),
         });
         host.LoadScene("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());
