@@ -168,13 +168,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var logs = new RecordingLoggerProvider();
         using var store = OpenFile(DbPath, logs);
-        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        using (HoldWriteLock())
         {
-            other.Open();
-            using var hold = other.CreateCommand();
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
-
             store.SetString("Sound", "false");
 
             Assert.Equal("false", store.GetString("Sound"));
@@ -190,13 +185,8 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void A_value_held_back_by_another_writer_is_saved_with_the_next_write_of_any_key()
     {
         using var store = OpenFile(DbPath);
-        using (var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False"))
+        using (HoldWriteLock())
         {
-            other.Open();
-            using var hold = other.CreateCommand();
-            hold.CommandText = "BEGIN IMMEDIATE";
-            hold.ExecuteNonQuery();
-
             store.SetString("Sound", "false");
         }
 
@@ -205,6 +195,17 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = OpenFile(DbPath);
         Assert.Equal("false", reopened.GetString("Sound"));
         Assert.Equal(2, reopened.GetInt("BottleCount"));
+    }
+
+    /// <summary>Another connection that holds the file's write lock until disposed.</summary>
+    private Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
+    {
+        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
+        other.Open();
+        using var hold = other.CreateCommand();
+        hold.CommandText = "BEGIN IMMEDIATE";
+        hold.ExecuteNonQuery();
+        return other;
     }
 
     private static byte[] Garbage(int length)

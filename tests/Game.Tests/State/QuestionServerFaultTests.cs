@@ -13,13 +13,7 @@ namespace TruthOrDare.Game.Tests.State;
 [Collection(GameRunCollection.Name)]
 public class QuestionServerFaultTests
 {
-    // The fetch order of the six lists.
-    private static readonly string[] Paths =
-    [
-        "/system/getDareListAdultQuestions", "/system/getTruthListAdultQuestions",
-        "/system/getDareListKidsQuestions", "/system/getTruthListKidsQuestions",
-        "/system/getDareListTeenQuestions", "/system/getTruthListTeenQuestions",
-    ];
+    private static readonly string[] Paths = ListPaths.InFetchOrder;
 
     private readonly RecordingLoggerProvider _log = new();
 
