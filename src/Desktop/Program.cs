@@ -25,7 +25,9 @@ try
     var crashes = CrashReports.Start(FolderCrashReporter.InDataFolder(options.DataFolder), log, logging.Recent, version);
     using var watch = new FatalErrorWatch(crashes);
     using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install, logging);
-    return host.Run(e => watch.EndGame(e, FatalErrorWatch.FrameLoop));
+    watch.StopMainThread = host.Runtime.Quit;
+    var code = host.Run(e => watch.EndGame(e, FatalErrorWatch.FrameLoop));
+    return watch.HasEnded ? FatalErrorWatch.ExitCode : code;
 }
 catch (Exception e) when (e is StartupException or SettingsException)
 {

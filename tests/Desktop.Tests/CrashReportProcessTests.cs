@@ -77,6 +77,9 @@ public sealed class CrashReportProcessTests(CrashReportProcessTests.Runs runs) :
         var logged = text[(logStart + 1)..].Where(line => line.Length > 0).ToList();
         Assert.Equal(run.OutputLines[..crashLine].TakeLast(200), logged);
         Assert.Contains($"info: Crash drill: {drill}.", logged);
+        // The game closed as at any other end, on its main thread: the preference store was
+        // closed, which folds its write-ahead log into the file; a process cut off leaves it.
+        Assert.False(File.Exists(Path.Combine(dataHome, "truth-or-dare", "preferences.db-wal")), "The game was cut off instead of closing.");
     }
 
     [Fact]

@@ -78,8 +78,12 @@ public sealed partial class Runtime
     public ShaderLibrary Shaders { get; } = new();
     public TemplateLibrary Templates { get; } = new();
 
-    public bool QuitRequested { get; private set; }
-    public void Quit() => QuitRequested = true;
+    private volatile bool _quitRequested;
+
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Ends the run after this frame; callable from any thread.</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Starts a scene load; the first scene of a run is loaded the same way.</summary>
     public void LoadScene(string name) => Scenes.LoadInBackground(name);
