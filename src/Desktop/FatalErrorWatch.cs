@@ -23,14 +23,12 @@ public sealed class FatalErrorWatch : IDisposable
     private const int StopSeconds = 5;
 
     private readonly CrashReports _reports;
-    private readonly TextWriter _error;
     private readonly Thread _main = Thread.CurrentThread;
     private int _ended;
 
-    public FatalErrorWatch(CrashReports reports, TextWriter? error = null)
+    public FatalErrorWatch(CrashReports reports)
     {
         _reports = reports;
-        _error = error ?? Console.Error;
         AppDomain.CurrentDomain.UnhandledException += OnUnhandledException;
         TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
     }
@@ -48,8 +46,8 @@ public sealed class FatalErrorWatch : IDisposable
         // A second crash while the game ends changes nothing the user needs to read.
         if (Interlocked.Exchange(ref _ended, 1) == 0)
         {
-            _error.WriteLine(message);
-            _error.Flush();
+            Console.Error.WriteLine(message);
+            Console.Error.Flush();
         }
         return ExitCode;
     }
