@@ -23,6 +23,7 @@ public sealed class TestWindow : IDisposable
             runtime.Scenes.Register(SceneName, build);
             runtime.LoadScene(SceneName);
         }, logging);
+        NativeLibraryPin.PinLoadedLibraries();
         RunUntil(() => Host.Runtime.Scenes.Active is not null, TimeSpan.FromSeconds(10));
         Frames(3);
     }
