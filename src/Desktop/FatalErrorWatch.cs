@@ -7,7 +7,7 @@ namespace TruthOrDare.Desktop;
 /// here (<see cref="EndGame"/>), and while the watch is on, so does any thread that lets one
 /// go and any task whose failure nobody looked at. The user gets one line on stderr; the
 /// process ends with <see cref="ExitCode"/>. A crash off the main thread asks the main thread
-/// to stop, so the window and the sound device close there as at any other end, and forces
+/// to stop, so the window and the preference store close there as at any other end, and forces
 /// the end only if it has not come within <see cref="StopSeconds"/>.
 /// </summary>
 public sealed class FatalErrorWatch : IDisposable
