@@ -5,9 +5,9 @@ namespace TruthOrDare.Engine.Net;
 /// <summary>Reads a reply's body as text, giving up as soon as it passes the cap.</summary>
 internal static class CappedBody
 {
-    // The body is always read as UTF-8, whatever charset the reply names: JSON and the
-    // question server use nothing else. Bytes that are not UTF-8 become U+FFFD instead of
-    // failing the request, so one bad byte does not cost a whole list of questions.
+    // The body is always read as UTF-8, whatever charset the reply names: JSON uses nothing
+    // else. Bytes that are not UTF-8 become U+FFFD instead of failing the request, so one bad
+    // byte does not cost a whole reply.
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: false);
 
     /// <summary>The body as text, or null when it is longer than <paramref name="maxBytes"/>.</summary>

@@ -1,6 +1,6 @@
 namespace TruthOrDare.Engine.Storage;
 
-/// <summary>Files and folders only the user may read: preferences and crash reports can hold players' names.</summary>
+/// <summary>Files and folders only the user may read: preferences and crash reports can hold what people typed.</summary>
 public static class PrivateFiles
 {
     private const UnixFileMode OwnerReadWrite = UnixFileMode.UserRead | UnixFileMode.UserWrite;

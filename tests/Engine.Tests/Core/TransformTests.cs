@@ -93,12 +93,12 @@ public class TransformTests
     {
         var parent = _canvas.AddChild("Parent");
         parent.LocalRotation = parentTurn;
-        var bottle = parent.AddChild("Bottle");
-        bottle.LocalRotation = ownTurn;
+        var pointer = parent.AddChild("Pointer");
+        pointer.LocalRotation = ownTurn;
 
-        Assert.Equal(rotation, bottle.Rotation, 3);
-        Assert.Equal(headingX, bottle.Heading.X, 4);
-        Assert.Equal(headingY, bottle.Heading.Y, 4);
+        Assert.Equal(rotation, pointer.Rotation, 3);
+        Assert.Equal(headingX, pointer.Heading.X, 4);
+        Assert.Equal(headingY, pointer.Heading.Y, 4);
     }
 
     [Fact]
@@ -106,12 +106,12 @@ public class TransformTests
     {
         var parent = _canvas.AddChild("Parent");
         parent.LocalRotation = 100;
-        var bottle = parent.AddChild("Bottle");
+        var pointer = parent.AddChild("Pointer");
 
-        bottle.Rotation = 30;
+        pointer.Rotation = 30;
 
-        Assert.Equal(30f, bottle.Rotation, 3);
-        Assert.Equal(290f, bottle.LocalRotation, 3);
+        Assert.Equal(30f, pointer.Rotation, 3);
+        Assert.Equal(290f, pointer.LocalRotation, 3);
     }
 
     [Fact]

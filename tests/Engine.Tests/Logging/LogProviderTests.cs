@@ -7,7 +7,7 @@ public class LogProviderTests
 {
     [Theory]
     [InlineData(LogLevel.Information, "Success", "info: Success")]
-    [InlineData(LogLevel.Warning, "low on questions", "warn: low on questions")]
+    [InlineData(LogLevel.Warning, "low on disk", "warn: low on disk")]
     [InlineData(LogLevel.Error, "GET ALL LISTY FROM API", "error: GET ALL LISTY FROM API")]
     [InlineData(LogLevel.Debug, "frame 12", "debug: frame 12")]
     [InlineData(LogLevel.Information, "{0} {name} {{x}}", "info: {0} {name} {{x}}")]

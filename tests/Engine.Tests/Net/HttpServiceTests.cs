@@ -221,7 +221,7 @@ public sealed class HttpServiceTests(LocalWebServer server) : IClassFixture<Loca
 
     [Theory]
     [InlineData("ftp://127.0.0.1/list")]
-    [InlineData("/system/getDareListKidsQuestions")]
+    [InlineData("/lists/first")]
     [InlineData("not an address")]
     public void An_address_that_is_not_http_is_an_error(string url)
     {

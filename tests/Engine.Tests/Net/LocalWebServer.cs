@@ -13,7 +13,7 @@ namespace TruthOrDare.Engine.Tests.Net;
 /// <summary>A real Kestrel server on a free loopback port, with replies good and bad.</summary>
 public sealed class LocalWebServer : IAsyncLifetime
 {
-    public const string Greeting = "Truth or dare? ✓";
+    public const string Greeting = "Hello, wörld? ✓";
 
     // Streams never run longer than this, whatever the client does.
     private static readonly TimeSpan LongestStream = TimeSpan.FromSeconds(30);

@@ -30,7 +30,7 @@ public sealed class CrashReportsTests
         var reports = Start(reporter);
         _recent.Add("info: Internet Not Available");
         _recent.Add("error: Scene \"Game\" is not registered.");
-        var crash = Thrown("no player at seat 3");
+        var crash = Thrown("no item at slot 3");
         var before = DateTimeOffset.UtcNow;
 
         var message = reports.Record(crash, "the frame loop");
@@ -46,7 +46,7 @@ public sealed class CrashReportsTests
         var entry = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.Contains("\"memory:crash-1\"", entry.Text);
-        Assert.Contains("InvalidOperationException: no player at seat 3", entry.Text);
+        Assert.Contains("InvalidOperationException: no item at slot 3", entry.Text);
         Assert.Contains("\"memory:crash-1\"", message);
         Assert.Contains("the frame loop", message);
     }
@@ -115,7 +115,7 @@ public sealed class CrashReportsTests
     [Fact]
     public void The_report_text_holds_each_field_under_its_heading_and_the_log_lines_in_order()
     {
-        var crash = Thrown("no player at seat 3");
+        var crash = Thrown("no item at slot 3");
         var report = new CrashReport(new DateTimeOffset(2024, 6, 1, 14, 30, 5, 250, TimeSpan.FromHours(2)), "2.5.1+abc",
             "Debian GNU/Linux 12 (X64), .NET 10.0.1", "the frame loop", crash, ["info: Success", "warn: low"]);
 
@@ -127,7 +127,7 @@ public sealed class CrashReportsTests
         Assert.Contains("Operating system: Debian GNU/Linux 12 (X64), .NET 10.0.1", lines);
         Assert.Contains("Where: the frame loop", lines);
         var exception = Array.IndexOf(lines, "Exception:");
-        Assert.Equal("System.InvalidOperationException: no player at seat 3", lines[exception + 1]);
+        Assert.Equal("System.InvalidOperationException: no item at slot 3", lines[exception + 1]);
         Assert.StartsWith("   at ", lines[exception + 2]);
         Assert.Contains(nameof(Thrown), lines[exception + 2]);
         var log = Array.IndexOf(lines, "Last 2 log lines, oldest first:");

@@ -15,21 +15,21 @@ public class NativeShareSheetTests
         _host.Runtime.Clipboard.SetText("before");
     }
 
-    private void Open(string message = "Play TruthDare with Me!") =>
-        _host.Runtime.NativeShareSheet.Share("TruthDare", message, _results.Add);
+    private void Open(string message = "Come and play with us!") =>
+        _host.Runtime.NativeShareSheet.Share("Party", message, _results.Add);
 
     [Fact]
     public void The_sheet_shows_subject_and_message_and_copy_reports_shared_with_the_copy_app()
     {
         Open();
         _host.Step();
-        Assert.Equal("TruthDare", _host.Find("NativeShareSheet/Sheet/Title").GetComponent<TextLabel>()!.Text);
-        Assert.Equal("Play TruthDare with Me!", _host.Find("NativeShareSheet/Sheet/TextBox/Text").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Party", _host.Find("NativeShareSheet/Sheet/Title").GetComponent<TextLabel>()!.Text);
+        Assert.Equal("Come and play with us!", _host.Find("NativeShareSheet/Sheet/TextBox/Text").GetComponent<TextLabel>()!.Text);
 
         _host.Tap("NativeShareSheet/Sheet/Copy");
 
         Assert.Equal([new ShareResult("Shared", "Copy")], _results);
-        Assert.Equal("Play TruthDare with Me!", _host.Runtime.Clipboard.GetText());
+        Assert.Equal("Come and play with us!", _host.Runtime.Clipboard.GetText());
         Assert.Null(_host.Runtime.Scenes.TopLayer.Find("NativeShareSheet"));
     }
 

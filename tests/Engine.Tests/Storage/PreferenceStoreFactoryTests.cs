@@ -20,28 +20,28 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
     [UnsupportedOSPlatform("windows")]
     public void The_file_its_write_ahead_log_and_missing_folders_are_private_to_the_user()
     {
-        var path = _folder.PathOf("data", "truth-or-dare", "preferences.db");
+        var path = _folder.PathOf("data", "party-app", "preferences.db");
 
         using var store = OpenFile(path, _logs);
-        store.SetString("Sound", "true");
+        store.SetString("music", "true");
 
         Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(path));
         Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(path + "-wal"));
         Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(path + "-shm"));
-        Assert.Equal(OwnerReadWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder.PathOf("data", "truth-or-dare")));
+        Assert.Equal(OwnerReadWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder.PathOf("data", "party-app")));
         Assert.Equal(OwnerReadWrite | UnixFileMode.UserExecute, File.GetUnixFileMode(_folder.PathOf("data")));
         Assert.Empty(_logs.Entries);
     }
 
     public static TheoryData<string, Action<string>> UnreadableFiles => new()
     {
-        { "text", path => File.WriteAllText(path, "Sound=true\nBottle=Lock\n") },
+        { "text", path => File.WriteAllText(path, "music=true\ntheme=dark\n") },
         { "foreign database", path => MakeDatabase(path, "CREATE TABLE scores (name TEXT, points INTEGER)") },
         { "wrong columns", path => MakeDatabase(path, "CREATE TABLE preferences (name TEXT PRIMARY KEY, text TEXT, number INTEGER)") },
         { "damaged pages", path =>
             {
                 MakeDatabase(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID",
-                    "INSERT INTO preferences VALUES ('Sound', 'true')");
+                    "INSERT INTO preferences VALUES ('music', 'true')");
                 using var file = File.OpenWrite(path);
                 file.Position = 4096;
                 file.Write(new byte[4096].Select(_ => (byte)0x5A).ToArray());
@@ -59,8 +59,8 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
 
         using (var store = OpenFile(path, _logs))
         {
-            Assert.False(store.HasKey("Sound"), kind);
-            store.SetString("Sound", "false");
+            Assert.False(store.HasKey("music"), kind);
+            store.SetString("music", "false");
         }
 
         var aside = Assert.Single(Directory.GetFiles(_folder.Root, "preferences.db.corrupt-*"));
@@ -71,7 +71,7 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         Assert.Contains(path, entry.Text);
         Assert.Contains(aside, entry.Text);
         using var reopened = OpenFile(path);
-        Assert.Equal("false", reopened.GetString("Sound"));
+        Assert.Equal("false", reopened.GetString("music"));
     }
 
     [Fact]
@@ -81,9 +81,9 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         File.WriteAllBytes(path, []);
 
         using var store = OpenFile(path, _logs);
-        store.SetInt("BottleCount", 2);
+        store.SetInt("level", 2);
 
-        Assert.Equal(2, store.GetInt("BottleCount"));
+        Assert.Equal(2, store.GetInt("level"));
         Assert.Empty(Directory.GetFiles(_folder.Root, "*.corrupt-*"));
         Assert.Empty(_logs.Entries);
     }
@@ -93,11 +93,11 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         { "folder is a file", folder =>
             {
                 File.WriteAllText(folder.PathOf("blocker"), "");
-                return folder.PathOf("blocker", "truth-or-dare", "preferences.db");
+                return folder.PathOf("blocker", "party-app", "preferences.db");
             }
         },
         { "file is a folder", folder => Directory.CreateDirectory(folder.PathOf("preferences.db")).FullName },
-        { "read-only system folder", _ => "/proc/truth-or-dare/preferences.db" },
+        { "read-only system folder", _ => "/proc/party-app/preferences.db" },
     };
 
     [Theory]
@@ -109,8 +109,8 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         var store = PreferenceStoreFactory.Open(path, _logs.CreateGameLog());
 
         Assert.IsType<InMemoryPreferenceStore>(store);
-        store.SetString("Sound", "false");
-        Assert.Equal("false", store.GetString("Sound"));
+        store.SetString("music", "false");
+        Assert.Equal("false", store.GetString("music"));
         var entry = Assert.Single(_logs.Entries);
         Assert.Equal(LogLevel.Error, entry.Level);
         Assert.True(entry.Text.Contains(path), $"{kind}: {entry.Text}");
@@ -118,10 +118,10 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
 
     public static TheoryData<string?, string?, string> Locations => new()
     {
-        { "/data/xdg", "/home/ann", "/data/xdg/truth-or-dare/preferences.db" },
-        { null, "/home/ann", "/home/ann/.local/share/truth-or-dare/preferences.db" },
-        { "", "/home/ann", "/home/ann/.local/share/truth-or-dare/preferences.db" },
-        { "relative/xdg", "/home/ann", "/home/ann/.local/share/truth-or-dare/preferences.db" },
+        { "/data/xdg", "/home/ann", "/data/xdg/party-app/preferences.db" },
+        { null, "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
+        { "", "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
+        { "relative/xdg", "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
     };
 
     [Theory]
@@ -130,7 +130,7 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
     {
         var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
 
-        Assert.Equal(expected, PreferenceStoreFactory.DefaultPath("truth-or-dare", name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, PreferenceStoreFactory.DefaultPath("party-app", name => environment.GetValueOrDefault(name)));
     }
 
     private static void MakeDatabase(string path, params string[] statements)

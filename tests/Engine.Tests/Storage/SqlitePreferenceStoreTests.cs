@@ -17,15 +17,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         using (var store = OpenFile(DbPath))
         {
-            store.SetString("Sound", "false");
-            store.SetString("Sound", "true");
-            store.SetInt("BottleCount", 7);
+            store.SetString("music", "false");
+            store.SetString("music", "true");
+            store.SetInt("level", 7);
         }
 
         using var reopened = OpenFile(DbPath);
-        Assert.Equal("true", reopened.GetString("Sound"));
-        Assert.Equal(7, reopened.GetInt("BottleCount"));
-        Assert.True(reopened.HasKey("Sound"));
+        Assert.Equal("true", reopened.GetString("music"));
+        Assert.Equal(7, reopened.GetInt("level"));
+        Assert.True(reopened.HasKey("music"));
     }
 
     [Fact]
@@ -33,9 +33,9 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         using var store = OpenFile(DbPath);
 
-        Assert.False(store.HasKey("KidsPlayerData"));
-        Assert.Equal("", store.GetString("KidsPlayerData"));
-        Assert.Equal(0, store.GetInt("KidsPlayerData"));
+        Assert.False(store.HasKey("savedNames"));
+        Assert.Equal("", store.GetString("savedNames"));
+        Assert.Equal(0, store.GetInt("savedNames"));
     }
 
     [Fact]
@@ -54,15 +54,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [Theory]
     [InlineData("")]
     [InlineData("Ann 🍾 Zoë")]
-    [InlineData("{\"playersKidsName\":[\"a\\\\b\",\"'; DROP TABLE preferences; --\"]}")]
+    [InlineData("{\"names\":[\"a\\\\b\",\"'; DROP TABLE preferences; --\"]}")]
     [InlineData("line one\nline two\0after a nul")]
     public void Any_well_formed_text_comes_back_exactly(string text)
     {
-        using (var store = OpenFile(DbPath)) store.SetString("TruthData", text);
+        using (var store = OpenFile(DbPath)) store.SetString("notes", text);
 
         using var reopened = OpenFile(DbPath);
-        Assert.Equal(text, reopened.GetString("TruthData"));
-        Assert.True(reopened.HasKey("TruthData"));
+        Assert.Equal(text, reopened.GetString("notes"));
+        Assert.True(reopened.HasKey("notes"));
     }
 
     [Theory]
@@ -71,10 +71,10 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     [InlineData(int.MaxValue)]
     public void Integers_come_back_exactly(int value)
     {
-        using (var store = OpenFile(DbPath)) store.SetInt("BottleCount", value);
+        using (var store = OpenFile(DbPath)) store.SetInt("level", value);
 
         using var reopened = OpenFile(DbPath);
-        Assert.Equal(value, reopened.GetInt("BottleCount"));
+        Assert.Equal(value, reopened.GetInt("level"));
     }
 
     [Fact]
@@ -90,13 +90,13 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void A_value_written_by_another_process_is_read_by_the_open_store()
     {
         using var store = OpenFile(DbPath);
-        store.SetString("Sound", "true");
+        store.SetString("music", "true");
 
-        RunWriter(DbPath, "Sound", "string", "false");
-        RunWriter(DbPath, "BottleCount", "int", "11");
+        RunWriter(DbPath, "music", "string", "false");
+        RunWriter(DbPath, "level", "int", "11");
 
-        Assert.Equal("false", store.GetString("Sound"));
-        Assert.Equal(11, store.GetInt("BottleCount"));
+        Assert.Equal("false", store.GetString("music"));
+        Assert.Equal(11, store.GetInt("level"));
     }
 
     [Fact]
@@ -104,20 +104,20 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var logs = new RecordingLoggerProvider();
         using var store = OpenFile(DbPath, logs);
-        store.SetString("Bottle", "Lock");
+        store.SetString("theme", "dark");
         foreach (var file in Directory.GetFiles(_folder.Root)) File.Delete(file);
 
-        store.SetString("Bottle", "UnLock");
-        store.SetInt("BottleCount", 3);
+        store.SetString("theme", "light");
+        store.SetInt("level", 3);
 
-        Assert.Equal("UnLock", store.GetString("Bottle"));
-        Assert.Equal(3, store.GetInt("BottleCount"));
-        Assert.True(store.HasKey("BottleCount"));
+        Assert.Equal("light", store.GetString("theme"));
+        Assert.Equal(3, store.GetInt("level"));
+        Assert.True(store.HasKey("level"));
         // The first write that finds the file gone says so; the rest of the run is in memory, quietly.
         var error = Assert.Single(logs.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
         Assert.Contains(DbPath, error.Text);
-        Assert.Contains("\"Bottle\"", error.Text);
+        Assert.Contains("\"theme\"", error.Text);
     }
 
     [UnsupportedOSPlatform("windows")]
@@ -141,25 +141,25 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var logs = new RecordingLoggerProvider();
         using var store = OpenFile(DbPath, logs);
-        store.SetString("Sound", "false");
-        store.SetString("Bottle", "Lock");
-        store.SetInt("BottleCount", 4);
+        store.SetString("music", "false");
+        store.SetString("theme", "dark");
+        store.SetInt("level", 4);
         spoil(DbPath);
         var spoiled = Contents(DbPath);
 
-        store.SetString("Bottle", "UnLock");
-        store.SetInt("BottleCount", 5);
+        store.SetString("theme", "light");
+        store.SetInt("level", 5);
         store.SetString("Timer", "true");
 
-        Assert.Equal("false", store.GetString("Sound"));
-        Assert.Equal("UnLock", store.GetString("Bottle"));
-        Assert.Equal(5, store.GetInt("BottleCount"));
+        Assert.Equal("false", store.GetString("music"));
+        Assert.Equal("light", store.GetString("theme"));
+        Assert.Equal(5, store.GetInt("level"));
         Assert.Equal("true", store.GetString("Timer"));
         Assert.True(store.HasKey("Timer"), kind);
         Assert.False(store.HasKey("Vibrate"), kind);
         var error = Assert.Single(logs.Entries);
         Assert.Equal(LogLevel.Error, error.Level);
-        Assert.True(error.Text.Contains(DbPath) && error.Text.Contains("\"Bottle\""), $"{kind}: {error.Text}");
+        Assert.True(error.Text.Contains(DbPath) && error.Text.Contains("\"theme\""), $"{kind}: {error.Text}");
         Assert.True(spoiled.SequenceEqual(Contents(DbPath)), $"{kind}: the store wrote to the spoiled file");
     }
 
@@ -170,15 +170,15 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var store = OpenFile(DbPath, logs);
         using (HoldWriteLock())
         {
-            store.SetString("Sound", "false");
+            store.SetString("music", "false");
 
-            Assert.Equal("false", store.GetString("Sound"));
-            Assert.Contains(logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"Sound\""));
+            Assert.Equal("false", store.GetString("music"));
+            Assert.Contains(logs.Entries, e => e.Level == LogLevel.Error && e.Text.Contains("\"music\""));
         }
 
-        store.SetString("Sound", "true");
+        store.SetString("music", "true");
         using var reopened = OpenFile(DbPath);
-        Assert.Equal("true", reopened.GetString("Sound"));
+        Assert.Equal("true", reopened.GetString("music"));
     }
 
     [Fact]
@@ -187,14 +187,14 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var store = OpenFile(DbPath);
         using (HoldWriteLock())
         {
-            store.SetString("Sound", "false");
+            store.SetString("music", "false");
         }
 
-        store.SetInt("BottleCount", 2);
+        store.SetInt("level", 2);
 
         using var reopened = OpenFile(DbPath);
-        Assert.Equal("false", reopened.GetString("Sound"));
-        Assert.Equal(2, reopened.GetInt("BottleCount"));
+        Assert.Equal("false", reopened.GetString("music"));
+        Assert.Equal(2, reopened.GetInt("level"));
     }
 
     /// <summary>Another connection that holds the file's write lock until disposed.</summary>

@@ -113,22 +113,22 @@ public sealed partial class TextInputTests
     {
         var clipboard = _host.Runtime.Clipboard;
         clipboard.SetText("before");
-        Focus("truth or dare");
+        Focus("north or east");
 
         Run("{Copy}{Cut}");
         Assert.Equal("before", clipboard.GetText());
-        Assert.Equal("truth or dare|", State());
+        Assert.Equal("north or east|", State());
 
         Run("{Shift+Left*4}{Copy}");
-        Assert.Equal("dare", clipboard.GetText());
-        Assert.Equal("truth or |[dare]", State());
+        Assert.Equal("east", clipboard.GetText());
+        Assert.Equal("north or |[east]", State());
 
         Run("{Home}{Shift+Right*6}{Cut}");
-        Assert.Equal("truth ", clipboard.GetText());
-        Assert.Equal("|or dare", State());
+        Assert.Equal("north ", clipboard.GetText());
+        Assert.Equal("|or east", State());
 
         Run("{End} {Paste}");
-        Assert.Equal("or dare truth |", State());
+        Assert.Equal("or east north |", State());
     }
 
     [Theory]
