@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using TruthOrDare.Engine.Visibility;
 
 namespace TruthOrDare.Desktop.Rendering;
 

@@ -1,6 +1,7 @@
 using Raylib_cs;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 using Image = TruthOrDare.Engine.Widgets.Image;
 

@@ -1,5 +1,6 @@
 using Raylib_cs;
 using TruthOrDare.Desktop.Rendering;
+using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 
 namespace TruthOrDare.Desktop.Text;

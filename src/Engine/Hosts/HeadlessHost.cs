@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Visibility;
 
 namespace TruthOrDare.Engine.Hosts;
 
@@ -11,6 +12,8 @@ namespace TruthOrDare.Engine.Hosts;
 public sealed class HeadlessHost
 {
     public const double DefaultFrameTime = 1.0 / 60.0;
+
+    private readonly VisibleObjects _visible = new();
 
     public HeadlessHost(RuntimeOptions? options = null, double frameTime = DefaultFrameTime)
     {
@@ -72,6 +75,13 @@ public sealed class HeadlessHost
         var found = nameOrPath.Contains('/') ? Runtime.FindByPath(nameOrPath) : Runtime.Scenes.Find(nameOrPath);
         return found ?? throw new InvalidOperationException($"No object \"{nameOrPath}\" in the loaded scenes.");
     }
+
+    /// <summary>
+    /// What a player could tap now: the buttons and text fields that take taps among the objects
+    /// the view shows (as the ui dump lists them), in drawing order, with their boxes in window pixels.
+    /// </summary>
+    public IReadOnlyList<VisibleObjects.Seen> Tappable() =>
+        [.. _visible.Collect(Runtime).Where(seen => VisibleObjects.InteractableOf(seen.Object) == true)];
 
     /// <summary>The middle of the object's rectangle as drawn, in window pixels.</summary>
     public Vector2 CenterOf(SceneObject o)

@@ -1,4 +1,4 @@
-namespace TruthOrDare.Desktop.Rendering;
+namespace TruthOrDare.Engine.Visibility;
 
 /// <summary>An axis-aligned rectangle in window pixels, origin top left.</summary>
 public readonly record struct PixelRect(float X, float Y, float Width, float Height)

@@ -1,7 +1,7 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 
-namespace TruthOrDare.Desktop.Rendering;
+namespace TruthOrDare.Engine.Visibility;
 
 /// <summary>Receives the visible objects of the loaded scenes in drawing order.</summary>
 public interface ISceneVisitor

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 
-namespace TruthOrDare.Desktop.Rendering;
+namespace TruthOrDare.Engine.Visibility;
 
 /// <summary>
 /// Where an object lands in the window: its pivot in pixels, its rotation, and its rectangle
