@@ -95,7 +95,13 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         SavedList.Roster.Save(App.Prefs, names);
         var game = GameManager.Inst;
         game.allKidsplayers = [.. names];
-        game.player_List = [.. playerCellList.Select(c => new GameManager.Player { playerScore = 0, playerName = c.Text, id = c.id })];
+        // The players are the names saved, the rows' and those still loading (their ids come with their rows).
+        game.player_List = [.. names.Select((name, i) => new GameManager.Player
+        {
+            playerScore = 0,
+            playerName = name,
+            id = i < playerCellList.Count ? playerCellList[i].id : "",
+        })];
     }
 
     public void OnClickLetBegin()

@@ -258,6 +258,34 @@ public sealed class RosterTests
         Assert.Equal(["Ann", "Bob", "Cy", "Di"], GameManager.Inst.player_List.Select(p => p.playerName));
     }
 
+    [Theory]
+    [InlineData("delete")]
+    [InlineData("add")]
+    public void A_change_while_the_names_still_load_leaves_the_game_state_with_the_stored_names(string change)
+    {
+        string[] stored = ["Ann", "Bob", "Cy", "Di", "Eve", "Fay", "Gus", "Hal", "Ida", "Jo"];
+        using var run = OpenRoster($"{{\"playersKidsName\":[{string.Join(",", stored.Select(n => $"\"{n}\""))}]}}", settle: false);
+        if (change == "delete") run.Host.Tap(Screen + "/outerBG/AddPlayerScroll View/Content/AddPlayerCell[0]/DeleteButton");
+        else
+        {
+            run.Type(Input, "Kim");
+            run.Host.Tap(AddButton);
+        }
+        Assert.True(Roster.playerCellList.Count < SavedNames(run).Count, "The names should still be loading.");
+
+        // The rows as the screen shows them (a new name after those made so far), then the names still to load.
+        var rows = Names;
+        string[] expected = change == "delete" ? stored[1..] : [.. rows, .. stored.Where(n => !rows.Contains(n))];
+        Assert.Equal(change == "add", rows.Contains("Kim"));
+        Assert.Equal(expected, SavedNames(run));
+        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
+
+        // Closed before the rest came: the game state still has every stored name.
+        run.Tap(Screen + "/BackButton");
+        Assert.Equal(expected, SavedNames(run));
+        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
+    }
+
     // Stored text, then the names shown (and saved back) after opening.
     public static TheoryData<string, string[]> StoredRosters => new()
     {
