@@ -76,10 +76,10 @@ public sealed class HeadlessHost
         return found ?? throw new InvalidOperationException($"No object \"{nameOrPath}\" in the loaded scenes.");
     }
 
-    /// <summary>
-    /// What a player could tap now: the buttons and text fields that take taps among the objects
-    /// the view shows (as the ui dump lists them), in drawing order, with their boxes in window pixels.
-    /// </summary>
+    /// <summary>What the view shows now, as the ui dump lists it: in drawing order, with boxes in window pixels.</summary>
+    public IReadOnlyList<VisibleObjects.Seen> Visible() => [.. _visible.Collect(Runtime)];
+
+    /// <summary>What a player could tap now: the buttons and text fields among <see cref="Visible"/> that take taps.</summary>
     public IReadOnlyList<VisibleObjects.Seen> Tappable() =>
         [.. _visible.Collect(Runtime).Where(seen => VisibleObjects.InteractableOf(seen.Object) == true)];
 
