@@ -1,0 +1,232 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
+using TruthOrDare.Engine.Pictures;
+
+namespace TruthOrDare.Desktop.Tests.WholeGame;
+
+/// <summary>
+/// The built game as a process of its own on an X display of its own, driven only as a player
+/// drives it: pointer, keys and typing sent to the window through the X server (xdotool), with
+/// the places of things read from the game's ui dump; screenshots taken from the X server and
+/// read back by OCR. The data folder is a new temporary one and the question server a closed
+/// local port, so nothing of the user's is read and no network is touched. Every wait is bounded
+/// and names what did not come. The screenshots of the last run stay in <see cref="Shots"/>.
+/// </summary>
+public sealed class GameProcess : IDisposable
+{
+    public static readonly TimeSpan Patience = TimeSpan.FromSeconds(20);
+    private static readonly TimeSpan Poll = TimeSpan.FromMilliseconds(50);
+
+    /// <summary>How long an object must keep its place to count as at rest (the dump is written ten times a second).</summary>
+    private static readonly TimeSpan RestTime = TimeSpan.FromMilliseconds(250);
+
+    private readonly OwnDisplay _display = new(1280, 1024);
+    private readonly string _data = Directory.CreateTempSubdirectory("truthdare-whole-game-").FullName;
+    private readonly Process _game;
+    private readonly List<string> _output = [];
+    private readonly string _window;
+    private int _shotCount;
+
+    public GameProcess(string name, params string[] settings)
+    {
+        Shots = Path.Combine(AppContext.BaseDirectory, "whole-game-shots", name);
+        if (Directory.Exists(Shots)) Directory.Delete(Shots, recursive: true);
+        Directory.CreateDirectory(Shots);
+
+        var nowhere = $"http://127.0.0.1:{ClosedPort()}/";
+        var start = _display.On(OwnDisplay.Tool("dotnet", [Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"),
+            "--ui-dump", DumpFile, "--QuestionServer:ProbeAddress=" + nowhere, "--QuestionServer:BaseAddress=" + nowhere, .. settings]));
+        start.Environment["XDG_DATA_HOME"] = Path.Combine(_data, "data");
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(_data, "cache");
+        _game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
+        _game.OutputDataReceived += (_, e) => Note(e.Data);
+        _game.ErrorDataReceived += (_, e) => Note(e.Data);
+        _game.BeginOutputReadLine();
+        _game.BeginErrorReadLine();
+        _window = FindWindow();
+    }
+
+    /// <summary>The folder the screenshots and the OCR crops of this run are kept in.</summary>
+    public string Shots { get; }
+
+    private string DumpFile => Path.Combine(_data, "ui.json");
+
+    /// <summary>What the game has written to its standard output and error so far, one entry a line.</summary>
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (_output) return [.. _output];
+        }
+    }
+
+    /// <summary>The latest ui dump.</summary>
+    public UiSnapshot Screen()
+    {
+        UiSnapshot? snapshot = null;
+        WaitUntil(() => (snapshot = UiSnapshot.TryRead(DumpFile)) is not null, "the game's first ui dump");
+        return snapshot!;
+    }
+
+    /// <summary>Waits for the object to be on screen, at rest, taking taps if it is a button, and as <paramref name="until"/> asks.</summary>
+    public UiObject WaitFor(string path, string what, Func<UiObject, bool>? until = null)
+    {
+        UiObject? found = null;
+        UiObject? before = null;
+        var since = Stopwatch.StartNew();
+        WaitUntil(() =>
+        {
+            var o = UiSnapshot.TryRead(DumpFile)?.Find(path);
+            if (o is null || o.Interactable == false || (until is not null && !until(o)))
+            {
+                before = null;
+                return false;
+            }
+            if (before is null || Moved(before, o))
+            {
+                before = o;
+                since.Restart();
+                return false;
+            }
+            found = o;
+            return since.Elapsed >= RestTime;
+        }, $"{what} ({path})");
+        return found!;
+    }
+
+    /// <summary>Whether the object shows up within a short while; for steps a player repeats until it does.</summary>
+    public bool Appears(string path, TimeSpan within)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < within)
+        {
+            if (UiSnapshot.TryRead(DumpFile)?.Find(path) is not null) return true;
+            Thread.Sleep(Poll);
+        }
+        return false;
+    }
+
+    public void WaitGone(string path, string what) =>
+        WaitUntil(() => UiSnapshot.TryRead(DumpFile) is { } s && s.Find(path) is null, $"{what} to go ({path})");
+
+    /// <summary>Waits for the button, then presses and releases the mouse in its middle.</summary>
+    public UiObject Tap(string path, string what)
+    {
+        var o = WaitFor(path, what);
+        Xdotool("mousemove", "--window", _window, Pixel(o.MiddleX), Pixel(o.MiddleY), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        return o;
+    }
+
+    /// <summary>Types on the keyboard into whatever has the focus.</summary>
+    public void Type(string text) => Xdotool("type", "--delay", "40", text);
+
+    /// <summary>Presses a key by its X name ("Return", "Escape").</summary>
+    public void Key(string key) => Xdotool("key", key);
+
+    /// <summary>
+    /// A flick of the upright bottle: pressed on its neck, turned a quarter round its middle in
+    /// four quick moves and let go, all within about a tenth of a second.
+    /// </summary>
+    public void Flick(UiObject bottle)
+    {
+        var radius = bottle.Height * 0.35f;
+        string[] At(float degrees) =>
+        [
+            "mousemove", "--window", _window,
+            Pixel(bottle.MiddleX + radius * MathF.Cos(degrees * MathF.PI / 180)),
+            Pixel(bottle.MiddleY - radius * MathF.Sin(degrees * MathF.PI / 180)),
+        ];
+        var steps = new List<string>([.. At(90), "mousedown", "1"]);
+        for (var i = 1; i <= 4; i++) steps.AddRange(["sleep", "0.02", .. At(90 - 22.5f * i)]);
+        steps.AddRange(["sleep", "0.02", "mouseup", "1"]);
+        Xdotool([.. steps]);
+    }
+
+    /// <summary>What the window shows now, kept as the next numbered screenshot named after the screen.</summary>
+    public PixelImage Screenshot(string screen)
+    {
+        var shot = WindowCapture.Take(_display.Name, ulong.Parse(_window, CultureInfo.InvariantCulture));
+        PngWriter.Save(shot, ShotFile(screen));
+        return shot;
+    }
+
+    /// <summary>Takes a screenshot and reads the text object's area back: it must say what the ui dump says.</summary>
+    public void AssertReads(UiObject text, string screen)
+    {
+        Check(text.Text is { Length: > 0 }, $"{text.Path} has no text to read on the {screen} screen.");
+        var shot = Screenshot(screen);
+        var read = Ocr.Read(shot, text, ShotFile(screen + "-text"));
+        var (missing, expected) = Ocr.Compare(text.Text!, read);
+        Check(Ocr.Agree(text.Text!, read),
+            $"The {screen} screen should show \"{text.Text}\", but OCR read \"{read}\" ({missing.Count} of {expected} words missing: {string.Join(", ", missing)}).");
+    }
+
+    /// <summary>Fails with the message, what the screen showed, the game's last lines and where the screenshots are.</summary>
+    public void Check(bool holds, string message)
+    {
+        if (holds) return;
+        var output = Output;
+        Assert.Fail($"{message}\nOn screen: {UiSnapshot.TryRead(DumpFile)?.ToString() ?? "(no ui dump)"}\n" +
+            $"The game's last lines:\n  {string.Join("\n  ", output.TakeLast(20))}\nScreenshots: {Shots}");
+    }
+
+    private void WaitUntil(Func<bool> condition, string what)
+    {
+        var watch = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (_game.HasExited) Check(false, $"The game ended (exit code {_game.ExitCode}) while waiting for {what}.");
+            Check(watch.Elapsed < Patience, $"Not within {Patience.TotalSeconds} s: {what}.");
+            Thread.Sleep(Poll);
+        }
+    }
+
+    private string FindWindow()
+    {
+        string? window = null;
+        WaitUntil(() =>
+        {
+            var search = OwnDisplay.Tool("xdotool", "search", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Truth or Dare");
+            using var process = Process.Start(_display.On(search))!;
+            var ids = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            process.WaitForExit();
+            window = ids.LastOrDefault();
+            return window is not null;
+        }, "the game's window");
+        return window!;
+    }
+
+    private void Xdotool(params string[] arguments) => _display.Run("xdotool", arguments);
+
+    private string ShotFile(string screen) => Path.Combine(Shots, $"{++_shotCount:00}-{screen}.png");
+
+    private void Note(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.Add(line);
+    }
+
+    private static bool Moved(UiObject a, UiObject b) =>
+        Math.Abs(a.X - b.X) > 0.5f || Math.Abs(a.Y - b.Y) > 0.5f || Math.Abs(a.Width - b.Width) > 0.5f || Math.Abs(a.Height - b.Height) > 0.5f;
+
+    private static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>A local port nothing listens on: one the system just gave out and took back.</summary>
+    private static int ClosedPort()
+    {
+        using var listener = new TcpListener(IPAddress.Loopback, 0);
+        listener.Start();
+        return ((IPEndPoint)listener.LocalEndpoint).Port;
+    }
+
+    public void Dispose()
+    {
+        if (!_game.HasExited) _game.Kill();
+        _game.WaitForExit(10_000);
+        _game.Dispose();
+        _display.Dispose();
+        Directory.Delete(_data, recursive: true);
+    }
+}

@@ -1,0 +1,112 @@
+namespace TruthOrDare.Desktop.Tests.WholeGame;
+
+/// <summary>
+/// The roads through the game that the whole-game tests take, screen by screen, each screen
+/// photographed on the way; the chooser's words and every question are read back from the screen.
+/// </summary>
+internal static class GameRoad
+{
+    public static readonly string[] Players = ["Ann", "Bob", "Cy"];
+
+    private const string Chooser = "PlayingScreen/SelectTruthDare/Card/PlayerNametext";
+    private const string PlayAgain = "ScoreBoard/PlayAgain";
+    private const string StartGame = "HomeScreen/HomeCanvas/StartGame";
+
+    public static void SplashToHome(GameProcess game)
+    {
+        game.AssertReads(game.WaitFor("Splash/SplashCanvas/Caption", "the splash screen"), "splash");
+        game.WaitFor(StartGame, "the home screen after the splash");
+        game.Screenshot("home");
+    }
+
+    public static void StartAGame(GameProcess game) => game.Tap(StartGame, "the home screen's start button");
+
+    /// <summary>From the play-mode card: the mode, the age group "teen", the three players (typed, or as saved), the start.</summary>
+    public static void SetUp(GameProcess game, string mode, bool typeNames)
+    {
+        game.WaitFor("PlayingSelection/BG/Play", "the play-mode card");
+        game.Screenshot("play-mode");
+        game.Tap("PlayingSelection/BG/" + mode, $"the play mode {mode}");
+        game.Tap("PlayingSelection/BG/Play", "the play-mode card's play button");
+        game.WaitFor("AgeSelection/teen", "the age screen");
+        game.Screenshot("age");
+        game.Tap("AgeSelection/teen", "the age group teen");
+        for (var i = 0; i < Players.Length; i++)
+        {
+            if (typeNames)
+            {
+                game.Tap("AddPlayerScreen/outerBG/PlayerInput", "the roster's name field");
+                game.Type(Players[i]);
+                game.Key("Return");
+            }
+            var name = Players[i];
+            game.WaitFor($"AddPlayerScroll View/Content/AddPlayerCell[{i}]/Text", $"the roster row of {name}", o => o.Text == name);
+        }
+        game.Screenshot("roster");
+        game.Tap("AddPlayerScreen/LetBegin", "the roster's start button");
+    }
+
+    /// <summary>
+    /// Turns in roster order: Ann's truth done, the board with her point, Bob's dare forfeited,
+    /// the board again, then the back key to the leave-game dialog and back home.
+    /// </summary>
+    public static void TurnsGame(GameProcess game)
+    {
+        SetUp(game, "NextTurn/AutoTurn", typeNames: true);
+        ChooserOf(game, "Ann");
+        Answer(game, "Truth", "TruthScreen/Card/truthQuestion", "TruthScreen/DoneButton");
+        Board(game, "board-after-truth", ["1", "0", "0"]);
+        game.Tap(PlayAgain, "the board's play-again button");
+        ChooserOf(game, "Bob");
+        Answer(game, "Dare", "DareScreen/Card/dareQuestion", "DareScreen/Forfeit");
+        Board(game, "board-after-dare", ["1", "0", "0"]);
+
+        // The back key closes the board and hands the turn on; the record is then the leave-game
+        // dialog, which the next press closes (it is not open) and the one after opens.
+        game.Key("Escape");
+        ChooserOf(game, "Cy");
+        for (var presses = 0; presses < 2 && !game.Appears("Dialogs/ExitToLobby/ExitYes", TimeSpan.FromSeconds(2)); presses++)
+            game.Key("Escape");
+        game.WaitFor("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog after the back key");
+        game.Screenshot("leave-game");
+        game.Tap("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog's yes");
+        game.WaitFor(StartGame, "the home screen after leaving the game");
+        game.Screenshot("home-again");
+    }
+
+    /// <summary>A bottle game with the saved players: a flick spins the bottle and the chooser names a player of the circle.</summary>
+    public static void BottleGame(GameProcess game)
+    {
+        StartAGame(game);
+        SetUp(game, "SpinBottle", typeNames: false);
+        var bottle = game.WaitFor("PlayingScreen/Bottle", "the bottle");
+        var circle = game.Screen().Objects.Where(o => o.Path.Contains("/CenterCircle/") && o.Name == "Name").Select(o => o.Text).ToList();
+        game.Check(circle.Order().SequenceEqual(Players.Order()), $"The circle should seat {string.Join(", ", Players)}, not {string.Join(", ", circle)}.");
+        game.Screenshot("circle");
+
+        game.Flick(bottle);
+        var chooser = game.WaitFor(Chooser, "the chooser after the bottle stopped", o => o.Text?.StartsWith("It's ", StringComparison.Ordinal) == true);
+        game.Check(Players.Any(p => chooser.Text == $"It's {p} turn!"), $"The chooser should name a player of the circle, not say \"{chooser.Text}\".");
+        game.AssertReads(chooser, "chooser-after-spin");
+    }
+
+    private static void ChooserOf(GameProcess game, string player) =>
+        game.AssertReads(game.WaitFor(Chooser, $"the chooser of {player}", o => o.Text == $"It's {player} turn!"), "chooser-" + player);
+
+    private static void Answer(GameProcess game, string choice, string question, string verdict)
+    {
+        game.Tap("SelectTruthDare/Card/" + choice, $"the chooser's {choice} button");
+        game.AssertReads(game.WaitFor(question, $"the {choice} question", o => o.Text is { Length: > 0 }), choice.ToLowerInvariant());
+        game.Tap(verdict, $"the {choice} screen's answer");
+    }
+
+    private static void Board(GameProcess game, string screen, string[] scores)
+    {
+        game.WaitFor(PlayAgain, "the score board");
+        var rows = Enumerable.Range(0, Players.Length)
+            .Select(i => game.WaitFor($"Content/ScoreBoardCell[{i}]/Badge/Score", $"the board's row {i + 1}"))
+            .Select(o => o.Text).ToList();
+        game.Check(rows.SequenceEqual(scores), $"The board should show {string.Join(", ", scores)}, not {string.Join(", ", rows)}.");
+        game.Screenshot(screen);
+    }
+}
