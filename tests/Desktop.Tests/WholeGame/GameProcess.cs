@@ -126,12 +126,13 @@ public sealed class GameProcess : IDisposable
     public void Key(string key) => Xdotool("key", key);
 
     /// <summary>
-    /// A flick of the upright bottle: pressed on its neck, turned a quarter round its middle in
-    /// four quick moves and let go, all within about a tenth of a second.
+    /// A flick of the upright bottle: pressed on its neck, turned a third of the way round its
+    /// middle in four quick moves and let go, all within about a tenth of a second (some 1,300
+    /// pixels a second in a window of the standard size, where 500 spin it).
     /// </summary>
     public void Flick(UiObject bottle)
     {
-        var radius = bottle.Height * 0.35f;
+        var radius = bottle.Height * 0.45f;
         string[] At(float degrees) =>
         [
             "mousemove", "--window", _window,
@@ -139,7 +140,7 @@ public sealed class GameProcess : IDisposable
             Pixel(bottle.MiddleY - radius * MathF.Sin(degrees * MathF.PI / 180)),
         ];
         var steps = new List<string>([.. At(90), "mousedown", "1"]);
-        for (var i = 1; i <= 4; i++) steps.AddRange(["sleep", "0.02", .. At(90 - 22.5f * i)]);
+        for (var i = 1; i <= 4; i++) steps.AddRange(["sleep", "0.02", .. At(90 - 30f * i)]);
         steps.AddRange(["sleep", "0.02", "mouseup", "1"]);
         Xdotool([.. steps]);
     }

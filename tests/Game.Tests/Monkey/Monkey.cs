@@ -95,17 +95,26 @@ internal sealed class Monkey : IDisposable
 
     private void Act(int index)
     {
-        var focused = Runtime.Input.Focused is not null;
-        var roll = _random.NextDouble();
-        if (focused && roll < 0.35) TypeText(index);
-        else if (focused && roll < 0.45) PressKey(index, EditKey.Enter);
-        else if (focused && roll < 0.50) PressKey(index, Keys[_random.Next(Keys.Length)]);
-        else if (roll < 0.08) Do(index, "back key", () => Runtime.Input.BackKey());
-        else if (roll < 0.20) Wait(index);
-        else if (roll < 0.22) TypeUnfocused(index);
-        else if (roll < 0.50 && BottleOnView() is { } bottle) Gesture(index, bottle);
-        else Tap(index);
+        if (Runtime.Input.Focused is not null && _random.NextDouble() < 0.5) EditField(index);
+        else
+        {
+            var roll = _random.NextDouble();
+            if (roll < 0.08) Do(index, "back key", () => Runtime.Input.BackKey());
+            else if (roll < 0.20) Wait(index);
+            else if (roll < 0.22) TypeUnfocused(index);
+            else if (roll < 0.50 && BottleOnView() is { } bottle) Gesture(index, bottle);
+            else Tap(index);
+        }
         Step(_random.Next(0, 9));
+    }
+
+    /// <summary>Typing into the field that has the focus, mostly, or Enter, or another editing key.</summary>
+    private void EditField(int index)
+    {
+        var roll = _random.NextDouble();
+        if (roll < 0.7) TypeText(index);
+        else if (roll < 0.9) PressKey(index, EditKey.Enter);
+        else PressKey(index, Keys[_random.Next(Keys.Length)]);
     }
 
     private void Tap(int index)
