@@ -73,6 +73,21 @@ public sealed class TestWindow : IDisposable
         Frames(3);
     }
 
+    /// <summary>
+    /// Runs the X tool to its end while the host is busy elsewhere (no frame, no poll), as during
+    /// a long frame, then runs frames: everything it sent arrives at one poll.
+    /// </summary>
+    public void XdotoolWhileBusy(params string[] arguments)
+    {
+        var window = WindowId();
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a == "{window}" ? window : a);
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        Assert.True(process.WaitForExit(10_000), "xdotool did not finish.");
+        Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
+        Frames(3);
+    }
+
     internal static string WindowId()
     {
         var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, UseShellExecute = false };

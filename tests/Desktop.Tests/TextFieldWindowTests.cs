@@ -84,6 +84,20 @@ public sealed class TextFieldWindowTests
         Assert.StartsWith(HeldLine[..caret], _input.Text);
     }
 
+    [Fact]
+    public void Letters_and_keys_typed_between_two_polls_reach_the_field_in_the_order_they_were_typed()
+    {
+        using var window = new TestWindow(_ => { }, Build);
+        ClickField(window);
+        string? submitted = null;
+        _input.Submitted += () => submitted = _input.Text;
+
+        // A quick typist during a long frame: letters, a caret move, a letter, Enter, all at one poll.
+        window.XdotoolWhileBusy("key", "--delay", "0", "a", "b", "c", "Left", "x", "Return");
+
+        Assert.Equal("abxc", submitted);
+    }
+
     private int SelectionPixels(TestWindow window)
     {
         var shot = window.Screenshot();

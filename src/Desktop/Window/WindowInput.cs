@@ -18,6 +18,7 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
     private const uint WheelDown = 5;
 
     private readonly char[] _utf16 = new char[2];
+    private readonly Queue<string> _typed = new();
     private Vector2 _pointer = new(float.NaN, float.NaN);
     private bool _held;
     private bool _controlHeld;
@@ -28,8 +29,9 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
     {
         if (pointer is null) CapturePolledPointer();
         else CapturePointerEvents();
-        CaptureKeys();
         CaptureText();
+        CaptureKeys();
+        while (_typed.TryDequeue(out var rest)) input.TypeText(rest);
     }
 
     private void CapturePolledPointer()
@@ -84,17 +86,24 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
         else input.PointerUp(position);
     }
 
+    /// <summary>
+    /// Raylib keeps the keys pressed and the characters typed since the last poll apart; a
+    /// key that types stands for the next character, so both go to the game in the order they
+    /// were typed (a name's last letter before the Enter right after it, even at one poll).
+    /// </summary>
     private void CaptureKeys()
     {
         // A modifier counts for the keys of a poll if it was held at any time since the last
         // one: a key's press and the modifier's release can come in the same poll.
         var control = _controlHeld | Held(KeyboardKey.LeftControl, KeyboardKey.RightControl);
         var shift = _shiftHeld | Held(KeyboardKey.LeftShift, KeyboardKey.RightShift);
+        var alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != 0; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
             shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
-            Key(key, control, shift);
+            if (!Types(key) || control || alt) Key(key, control, shift);
+            else if (_typed.TryDequeue(out var text)) input.TypeText(text);
         }
         // Held keys repeat as a keyboard's do.
         foreach (var key in RepeatingKeys)
@@ -107,6 +116,10 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
         [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
+
+    /// <summary>Whether the key types a character (with Control or Alt held, none comes).</summary>
+    private static bool Types(KeyboardKey key) =>
+        key is >= KeyboardKey.Space and <= KeyboardKey.Grave or >= KeyboardKey.Kp0 and <= KeyboardKey.KpAdd or KeyboardKey.KpEqual;
 
     private void Key(KeyboardKey key, bool control, bool shift)
     {
@@ -130,13 +143,14 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
         _ => null,
     };
 
+    /// <summary>Takes the characters typed since the last poll; <see cref="CaptureKeys"/> passes them on in turn with the keys.</summary>
     private void CaptureText()
     {
         for (var codepoint = Raylib.GetCharPressed(); codepoint != 0; codepoint = Raylib.GetCharPressed())
         {
             if (!Rune.TryCreate(codepoint, out var rune) || Rune.IsControl(rune)) continue;
             var length = rune.EncodeToUtf16(_utf16);
-            input.TypeText(new string(_utf16, 0, length));
+            _typed.Enqueue(new string(_utf16, 0, length));
         }
     }
 }

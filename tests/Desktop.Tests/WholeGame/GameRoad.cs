@@ -65,7 +65,7 @@ internal static class GameRoad
         // dialog, which the next press closes (it is not open) and the one after opens.
         game.Key("Escape");
         ChooserOf(game, "Cy");
-        for (var presses = 0; presses < 2 && !game.Appears("Dialogs/ExitToLobby/ExitYes", TimeSpan.FromSeconds(2)); presses++)
+        for (var presses = 0; presses < 2 && !game.Appears("Dialogs/ExitToLobby/ExitYes", TimeSpan.FromSeconds(1)); presses++)
             game.Key("Escape");
         game.WaitFor("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog after the back key");
         game.Screenshot("leave-game");
@@ -103,9 +103,9 @@ internal static class GameRoad
     private static void Board(GameProcess game, string screen, string[] scores)
     {
         game.WaitFor(PlayAgain, "the score board");
-        var rows = Enumerable.Range(0, Players.Length)
-            .Select(i => game.WaitFor($"Content/ScoreBoardCell[{i}]/Badge/Score", $"the board's row {i + 1}"))
-            .Select(o => o.Text).ToList();
+        game.WaitFor($"Content/ScoreBoardCell[{Players.Length - 1}]/Badge/Score", "the board's last row");
+        var board = game.Screen();
+        var rows = Enumerable.Range(0, Players.Length).Select(i => board.Find($"Content/ScoreBoardCell[{i}]/Badge/Score")?.Text).ToList();
         game.Check(rows.SequenceEqual(scores), $"The board should show {string.Join(", ", scores)}, not {string.Join(", ", rows)}.");
         game.Screenshot(screen);
     }
