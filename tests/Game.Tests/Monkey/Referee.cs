@@ -13,9 +13,10 @@ namespace TruthOrDare.Game.Tests.Monkey;
 /// <summary>
 /// What must hold all along one launch of the game under random hands, each checked against a
 /// count of its own rather than the code that keeps it: no error but the game's own expected
-/// lines, at most twelve players, the stored roster the same as the game's players, every score
-/// the number of done answers taken in that player's turns, and no two interstitials within one
-/// cool-down. A broken rule throws, naming it.
+/// lines (a component's failing step, click or layout is logged as one), at most twelve
+/// players, the stored roster the same as the game's players, every score the number of done
+/// answers taken in that player's turns, and no two interstitials within one cool-down. A
+/// broken rule throws, naming it.
 /// </summary>
 internal sealed class Referee
 {
