@@ -125,4 +125,61 @@ public class LifecycleTests
     }
 
     private sealed class Counting : CountsUpdates;
+
+    /// <summary>Components whose per-frame step is their base's, directly or through a generic base, as the game's spinners and screens have.</summary>
+    private abstract class Stepper : Component
+    {
+        public List<string> Journal { get; set; } = [];
+
+        protected override void Update() => Journal.Add("update " + Owner.Name);
+    }
+
+    private sealed class InheritedStep : Stepper;
+
+    private abstract class GenericStepper<TSelf> : Stepper where TSelf : GenericStepper<TSelf>;
+
+    private sealed class GenericInheritedStep : GenericStepper<GenericInheritedStep>;
+
+    private sealed class NoStep : Component;
+
+    [Fact]
+    public void A_step_inherited_from_a_base_runs_every_frame_in_creation_order_among_the_others()
+    {
+        _host.Runtime.Scenes.Register("A", scene =>
+        {
+            Add(scene, "first");
+            scene.CreateObject("plain").AddComponent<NoStep>();
+            scene.CreateObject("inherited").AddComponent<InheritedStep>().Journal = _journal;
+            Add(scene, "middle");
+            scene.CreateObject("generic").AddComponent<GenericInheritedStep>().Journal = _journal;
+            scene.CreateObject("plain2").AddComponent<NoStep>();
+            Add(scene, "last");
+        });
+        _host.Runtime.LoadScene("A");
+        _host.Step();
+        _journal.Clear();
+        _host.Step(2);
+
+        string[] frame = ["update first", "update inherited", "update middle", "update generic", "update last"];
+        Assert.Equal([.. frame, .. frame], _journal);
+    }
+
+    [Fact]
+    public void A_component_with_an_inherited_step_added_during_play_is_stepped_and_stops_when_destroyed()
+    {
+        InheritedStep? late = null;
+        _host.Runtime.Scenes.Register("A", scene => Add(scene, "spawner").OnUpdate = p =>
+        {
+            if (p.App.Time.FrameCount == 2) (late = p.Owner.Scene.CreateObject("late").AddComponent<InheritedStep>()).Journal = _journal;
+        });
+        _host.Runtime.LoadScene("A");
+        _host.Step(3);
+        Assert.Contains("update late", _journal);
+
+        late!.Owner.Destroy();
+        _journal.Clear();
+        _host.Step(2);
+
+        Assert.Equal(["update spawner", "update spawner"], _journal);
+    }
 }
