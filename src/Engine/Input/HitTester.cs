@@ -44,13 +44,22 @@ public static class HitTester
         if (!o.ActiveSelf || o.IsDestroyed) return;
         var scale = o.LocalScale;
         if (scale.X == 0 || scale.Y == 0) return;
-        var inside = mapping.Hits(o, p);
-        foreach (var c in o.Components)
+        // Whether the point is inside matters only to a target or a clipper, and most objects
+        // are neither; indexing rather than enumerating keeps a walk of the tree from allocating.
+        bool? inside = null;
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c.IsDestroyed || !c.Enabled) continue;
-            if (inside && c is IRaycastTarget { RaycastTarget: true }) hit = o;
-            if (!inside && c is IClipper { Clips: true }) return;
+            var target = c is IRaycastTarget { RaycastTarget: true };
+            var clipper = c is IClipper { Clips: true };
+            if (!target && !clipper) continue;
+            inside ??= mapping.Hits(o, p);
+            if (inside.Value && target) hit = o;
+            if (!inside.Value && clipper) return;
         }
-        foreach (var child in o.Children) Walk(mapping, child, p, ref hit);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) Walk(mapping, children[i], p, ref hit);
     }
 }
