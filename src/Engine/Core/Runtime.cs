@@ -91,7 +91,7 @@ public sealed partial class Runtime
     /// <summary>Bumped on every structural change, so hosts can cache what they derive from the tree.</summary>
     public int TreeVersion { get; private set; }
 
-    /// <summary>Bumped whenever any object's local placement changes; world transforms are cached against it.</summary>
+    /// <summary>Bumped whenever any object's local placement changes, so layout groups can tell that nothing moved.</summary>
     public int TransformVersion { get; private set; }
 
     internal void TreeChanged()

@@ -4,17 +4,31 @@ namespace TruthOrDare.Engine.Core;
 
 /// <summary>
 /// The world transform: own units (origin at the pivot) to layout units, y up. It is worked
-/// out when first asked for after any local value of any object changed, and kept until the
-/// next change; a frame that moves nothing computes nothing.
+/// out when first asked for after a local value of the object or of one of its ancestors
+/// changed, and kept until the next such change: a bottle turning does not make every other
+/// object of the scene work its transform out again, and a frame that moves nothing computes nothing.
 /// </summary>
 public sealed partial class SceneObject
 {
-    private int _cachedVersion = -1;
+    // Stale objects have only stale descendants: an object is brought up to date after its
+    // parent, so marking can stop at the first object already stale.
+    private bool _stale = true;
     private Matrix3x2 _world;
     private Vector2 _size;
     private float _worldZ;
 
-    private void TransformChanged() => App.TransformChanged();
+    private void TransformChanged()
+    {
+        App.TransformChanged();
+        MarkStale();
+    }
+
+    private void MarkStale()
+    {
+        if (_stale) return;
+        _stale = true;
+        for (var i = 0; i < _children.Count; i++) _children[i].MarkStale();
+    }
 
     /// <summary>Own size in own units.</summary>
     public Vector2 Size
@@ -145,8 +159,7 @@ public sealed partial class SceneObject
 
     private void Refresh()
     {
-        var version = App.TransformVersion;
-        if (_cachedVersion == version) return;
+        if (!_stale) return;
         var parentSize = ParentSize;
         _size = Rect.SizeIn(parentSize);
         var origin = Rect.AnchorReference(parentSize, ParentPivot) + new Vector2(_localPosition.X, _localPosition.Y);
@@ -163,7 +176,7 @@ public sealed partial class SceneObject
             _world = local * Parent.WorldMatrix;
             _worldZ = Parent._worldZ + _localPosition.Z;
         }
-        _cachedVersion = version;
+        _stale = false;
     }
 
     private static float NormalizeDegrees(float degrees)

@@ -140,6 +140,7 @@ public sealed partial class SceneObject
         if (Parent is not null) Parent._children.Remove(this);
         else Scene.RemoveRoot(this);
         Parent = parent;
+        TransformChanged();
         if (parent is null)
         {
             Scene.AddRoot(this);

@@ -171,4 +171,69 @@ public class TransformTests
 
         Assert.Equal(["Flipped"], _clicks);
     }
+
+    /// <summary>
+    /// A seat two levels down: a base at canvas (100, 0), 200 × 200; an arm on it at (50, 0) from
+    /// its middle, or from its top right corner when anchored there; the seat at (0, 50) on the arm.
+    /// </summary>
+    private (SceneObject Base, SceneObject Arm, SceneObject Seat) Linkage(bool armAtCorner)
+    {
+        var stand = _canvas.AddChild("Base");
+        stand.Rect.SetFixed(200, 200);
+        stand.LocalPosition = new Vector3(100, 0, 0);
+        var arm = stand.AddChild("Arm");
+        arm.Rect.SetFixed(100, 100);
+        if (armAtCorner) arm.Rect.AnchorMin = arm.Rect.AnchorMax = Vector2.One;
+        arm.LocalPosition = new Vector3(50, 0, 0);
+        return (stand, arm, Seat(arm, "Seat", new Vector2(0, 50)));
+    }
+
+    // The arm is moved 10 to the right first, so the seat sits at (60, 50) from the base's middle,
+    // or at (160, 150) with the arm at the base's corner (100, 100).
+    [Theory]
+    [InlineData("moved", false, -40, 50)]
+    [InlineData("scaled", false, 220, 100)]
+    [InlineData("turned", false, 50, 60)]
+    [InlineData("resized", true, 360, 250)]
+    public void A_world_place_read_before_follows_a_change_two_levels_up_whatever_was_read_between(string change, bool armAtCorner,
+        float x, float y)
+    {
+        var (stand, arm, seat) = Linkage(armAtCorner);
+        _host.Step();
+        _ = _host.CenterOf(seat);
+        arm.LocalPosition = new Vector3(60, 0, 0);
+        // Only the arm is brought up to date before the base changes; the seat is not.
+        _ = arm.WorldMatrix;
+
+        switch (change)
+        {
+            case "moved": stand.LocalPosition = new Vector3(-100, 0, 0); break;
+            case "scaled": stand.LocalScale = new Vector3(2, 2, 1); break;
+            case "turned": stand.LocalRotation = 90; break;
+            case "resized": stand.Rect.SizeDelta = new Vector2(400, 400); break;
+        }
+
+        Assert.Equal(Pixel(x, y).X, _host.CenterOf(seat).X, 2);
+        Assert.Equal(Pixel(x, y).Y, _host.CenterOf(seat).Y, 2);
+        _host.TapAt(Pixel(x, y));
+        Assert.Equal(["Seat"], _clicks);
+    }
+
+    [Fact]
+    public void An_object_moved_to_another_parent_is_placed_from_the_new_parent_and_its_children_go_with_it()
+    {
+        var (_, _, seat) = Linkage(armAtCorner: false);
+        var badge = seat.AddChild("Badge");
+        badge.LocalPosition = new Vector3(10, 0, 0);
+        var other = _canvas.AddChild("Other");
+        other.Rect.SetFixed(100, 100);
+        other.LocalPosition = new Vector3(-200, -200, 0);
+        _host.Step();
+        _ = _host.CenterOf(badge);
+
+        seat.SetParent(other);
+
+        Assert.Equal(Pixel(-200, -150), _host.CenterOf(seat));
+        Assert.Equal(Pixel(-190, -150), _host.CenterOf(badge));
+    }
 }
