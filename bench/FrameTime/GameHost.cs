@@ -10,6 +10,7 @@ public sealed class GameHost : IDisposable
 {
     public const string Home = "home";
     public const string Stress = "stress";
+    public const string Game = "game";
 
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"truthdare-bench-{Environment.ProcessId}.db");
 
@@ -38,22 +39,45 @@ public sealed class GameHost : IDisposable
 
     public DesktopHost Host { get; }
 
-    /// <summary>Switches to the named scene ("home" or "stress") and lets it settle, every picture uploaded.</summary>
+    private string _shown = Home;
+
+    /// <summary>
+    /// Switches to the named scene ("home", "stress", or "game": the game scene with twelve players
+    /// and the bottle spinning) and lets it settle, every picture uploaded.
+    /// </summary>
     public void Show(string scene)
     {
-        var name = scene == Stress ? StressScene.Name : SceneNames.Home;
-        Host.Runtime.LoadScene(name);
-        for (var i = 0; i < 600 && Host.Runtime.Scenes.Active?.Name != name; i++) Host.Frame();
-        if (Host.Runtime.Scenes.Active?.Name != name) throw new InvalidOperationException($"Scene {name} did not load.");
-        for (var i = 0; i < 60 * 30 && Host.PicturesPending > 0; i++) Host.Frame();
-        for (var i = 0; i < 60; i++) Host.Frame();
+        _shown = scene;
+        var runtime = Host.Runtime;
+        if (scene == Game)
+        {
+            FrameUntil(() => GameTableSetup.Ready(runtime), "The game state did not start.");
+            GameTableSetup.Seat(runtime);
+            FrameUntil(() => GameTableSetup.InPlay(runtime), "The game scene did not load.");
+        }
+        else
+        {
+            var name = scene == Stress ? StressScene.Name : SceneNames.Home;
+            runtime.LoadScene(name);
+            FrameUntil(() => runtime.Scenes.Active?.Name == name, $"Scene {name} did not load.");
+        }
+        // The list rests while it settles; the bottle is already turning.
+        for (var i = 0; i < 60 * 30 && Host.PicturesPending > 0; i++) Frame(0);
+        for (var i = 0; i < 60; i++) Frame(0);
     }
 
-    /// <summary>One frame of the scene; the stress list keeps moving, as a player flicking through it would.</summary>
+    /// <summary>One frame of the scene; the stress list keeps moving, as a player flicking through it would, and the bottle keeps turning.</summary>
     public void Frame(int index)
     {
-        StressScene.Scroll(Host.Runtime, index);
+        if (_shown == Stress) StressScene.Scroll(Host.Runtime, index);
+        if (_shown == Game) BottleSpin.Keep();
         Host.Frame();
+    }
+
+    private void FrameUntil(Func<bool> condition, string failure)
+    {
+        for (var i = 0; i < 60 * 30 && !condition(); i++) Host.Frame();
+        if (!condition()) throw new InvalidOperationException(failure);
     }
 
     public void Dispose()

@@ -31,9 +31,8 @@ foreach (var what in wanted)
     switch (what)
     {
         case "frames":
-            foreach (var scene in new[] { GameHost.Home, GameHost.Stress })
+            foreach (var scene in new[] { GameHost.Home, GameHost.Stress, GameHost.Game })
                 FrameRounds.Report(scene, Results<FrameRounds.Round>(["--child", "frames", scene]));
-            // Next here: the game scene with twelve players and the bottle spinning (GameHost.Show loads any registered scene; the players and the spin are still to be set up).
             break;
         case "start":
         {
