@@ -19,7 +19,7 @@ if (args is ["--child", var kind, .. var rest])
         case "start-bare": StartupRuns.Print(StartupRuns.Bare()); break;
         case "exit-game": ExitRuns.Game(); break;
         case "exit-bare": ExitRuns.Bare(); break;
-        case "reply": ReplyRuns.Print(ReplyRuns.Run(big: rest[0] == "big")); break;
+        case "reply": ReplyRuns.Print(ReplyRuns.Run(rest[0])); break;
         default: return 2;
     }
     return 0;
@@ -68,12 +68,14 @@ foreach (var what in wanted)
         {
             var big = new List<ReplyRuns.Result>();
             var small = new List<ReplyRuns.Result>();
-            for (var i = 0; i < 3; i++)
+            var strings = new List<ReplyRuns.Result>();
+            for (var i = 0; i < 5; i++)
             {
-                small.AddRange(Results<ReplyRuns.Result>(["--child", "reply", "small"]));
-                big.AddRange(Results<ReplyRuns.Result>(["--child", "reply", "big"]));
+                small.AddRange(Results<ReplyRuns.Result>(["--child", "reply", ReplyRuns.Small]));
+                big.AddRange(Results<ReplyRuns.Result>(["--child", "reply", ReplyRuns.Big]));
+                strings.AddRange(Results<ReplyRuns.Result>(["--child", "reply", ReplyRuns.StringsOnly]));
             }
-            ReplyRuns.Report(big, small);
+            ReplyRuns.Report(big, small, strings);
             break;
         }
         case "headless":
