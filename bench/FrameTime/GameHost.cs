@@ -1,6 +1,7 @@
 using TruthOrDare.Desktop;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Game;
+using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.FrameTime;
@@ -19,6 +20,7 @@ public sealed class GameHost : IDisposable
     {
         // As the program starts; the benchmark keeps its own profile, apart from the game's.
         StartupProfile.Start(TruthOrDareGame.DataFolderName + "-bench");
+        GameSounds.MakeInBackground();
         var all = new Dictionary<string, string?>
         {
             // The connectivity probe stays on this machine.

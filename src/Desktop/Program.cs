@@ -7,8 +7,10 @@ using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Platform.Crashes;
 using TruthOrDare.Game;
+using TruthOrDare.Game.Art;
 
 StartupProfile.Start(TruthOrDareGame.DataFolderName);
+GameSounds.MakeInBackground();
 using var logging = new LineLoggerProvider();
 var log = new GameLog(logging.CreateLogger("TruthOrDare"));
 try

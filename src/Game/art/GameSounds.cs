@@ -13,6 +13,15 @@ public static class GameSounds
     private static readonly Lazy<AudioClip> LazyForfeit = new(MakeForfeit);
     private static readonly Lazy<AudioClip> LazyBottle = new(MakeBottle);
 
+    /// <summary>
+    /// Starts making all four in the background, for a host to call before it opens its window:
+    /// the first scene then finds them made instead of making them on the main thread.
+    /// </summary>
+    public static void MakeInBackground()
+    {
+        foreach (var sound in new[] { LazyClick, LazyDone, LazyForfeit, LazyBottle }) _ = Task.Run(() => sound.Value);
+    }
+
     /// <summary>A short, soft tap for every button.</summary>
     public static AudioClip Click => LazyClick.Value;
 
