@@ -50,6 +50,37 @@ public sealed class SettingsTests : IDisposable
     }
 
     [Theory]
+    [InlineData("", "does not contain any JSON tokens")]
+    [InlineData("[1, 2]", "must be an object")]
+    [InlineData("""{ "Http": { "TimeoutSeconds": 5, "timeoutseconds": 6 } }""", "duplicate key")]
+    [InlineData("""{ "Http": { "TimeoutSeconds": 5 } } }""", "LineNumber")]
+    public void A_settings_file_that_is_no_settings_object_is_refused_in_one_line_with_what_is_wrong(string text, string reason)
+    {
+        var file = Path.Combine(_folder, SettingsLoader.FileName);
+        File.WriteAllText(file, text);
+        var error = Assert.Throws<StartupException>(() => SettingsLoader.Load([], _folder));
+        Assert.StartsWith($"Settings file {file} could not be read: ", error.Message);
+        Assert.Contains(reason, error.Message);
+        Assert.DoesNotContain('\n', error.Message);
+    }
+
+    [Fact]
+    public void A_folder_where_the_settings_file_would_be_leaves_the_defaults()
+    {
+        Directory.CreateDirectory(Path.Combine(_folder, SettingsLoader.FileName));
+        var options = HostOptions.From(SettingsLoader.Load(["--Window:Height=900"], _folder));
+        Assert.Equal(HostOptions.DefaultWidth, options.WindowWidth);
+        Assert.Equal(900, options.WindowHeight);
+    }
+
+    [Fact]
+    public void A_command_line_that_cannot_be_read_is_refused_as_such()
+    {
+        var error = Assert.Throws<StartupException>(() => SettingsLoader.Load(["--Window:Width=300", "-x=1"], _folder));
+        Assert.StartsWith("Command line could not be read as settings: ", error.Message);
+    }
+
+    [Theory]
     [InlineData("Window:Width", "wide")]
     [InlineData("Window:Height", "50")]
     [InlineData("Window:Antialias", "sometimes")]

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 using TruthOrDare.Engine.Configuration;
 
@@ -16,18 +17,17 @@ public static class SettingsLoader
     public static AppSettings Load(string[] args, string? directory = null)
     {
         var file = Path.Combine(directory ?? AppContext.BaseDirectory, FileName);
-        var builder = new ConfigurationBuilder()
-            .AddJsonFile(file, optional: true, reloadOnChange: false)
-            .AddEnvironmentVariables(EnvironmentPrefix)
-            .AddCommandLine(args);
+        var builder = new ConfigurationBuilder();
+        if (ReadFile(file) is { } fromFile) builder.AddConfiguration(fromFile);
+        builder.AddEnvironmentVariables(EnvironmentPrefix).AddCommandLine(args);
         IConfigurationRoot root;
         try
         {
             root = builder.Build();
         }
-        catch (Exception e) when (e is FormatException or InvalidDataException or IOException)
+        catch (FormatException e)
         {
-            throw new StartupException(Describe(e, file));
+            throw new StartupException($"Command line could not be read as settings: {e.Message}");
         }
         var values = new Dictionary<string, string?>(StringComparer.OrdinalIgnoreCase);
         foreach (var (key, value) in root.AsEnumerable())
@@ -35,14 +35,34 @@ public static class SettingsLoader
         return new AppSettings(values);
     }
 
-    private static string Describe(Exception e, string file)
+    /// <summary>
+    /// The file's settings; null when there is no file. It is read whole and handed over as a
+    /// stream: a file provider would cost the start-up its own setup for the one small read.
+    /// </summary>
+    private static IConfigurationRoot? ReadFile(string file)
     {
-        // The JSON provider wraps the parser's error; its inner message says where the text broke.
-        if (e is InvalidDataException or IOException)
+        // A folder of that name is no settings file either.
+        if (!File.Exists(file)) return null;
+        byte[] bytes;
+        try
         {
-            var detail = e.InnerException?.Message ?? e.Message;
-            return $"Settings file {file} could not be read: {detail}";
+            bytes = File.ReadAllBytes(file);
         }
-        return $"Command line could not be read as settings: {e.Message}";
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw Unreadable(file, e.Message);
+        }
+        try
+        {
+            return new ConfigurationBuilder().AddJsonStream(new MemoryStream(bytes)).Build();
+        }
+        // The parser's own message says where the text broke.
+        catch (Exception e) when (e is JsonException or FormatException)
+        {
+            throw Unreadable(file, e.Message);
+        }
     }
+
+    private static StartupException Unreadable(string file, string detail) =>
+        new($"Settings file {file} could not be read: {detail.ReplaceLineEndings(" ")}");
 }
