@@ -186,6 +186,8 @@ public sealed class DesktopHost : IDisposable
             Screenshot.Save(path);
         }
         Raylib.EndDrawing();
+        // The frame is on screen from here; what follows is for the frames after it.
+        FirstFrameShownAt ??= DateTime.Now;
         // Ending the frame polled events once more.
         NoteCloseRequest();
         _input.Capture();
@@ -200,7 +202,6 @@ public sealed class DesktopHost : IDisposable
         if (!_firstFrameShown)
         {
             _firstFrameShown = true;
-            FirstFrameShownAt = DateTime.Now;
             FinishStartup();
         }
     }
