@@ -16,14 +16,22 @@ public sealed class HttpService : IHttpService, IDisposable
 
     private readonly MainThreadQueue _mainThread;
     private readonly HttpSettings _settings;
-    private readonly HttpClient _client;
+    // Making the client loads the whole HTTP stack, milliseconds of a host's start-up; it is made
+    // in the background, and only transfers, which run there too, wait for it.
+    private readonly Task<HttpClient> _client;
     private readonly CancellationTokenSource _closing = new();
 
     public HttpService(MainThreadQueue mainThread, HttpSettings? settings = null)
     {
         _mainThread = mainThread;
         _settings = settings ?? new HttpSettings();
-        _client = new HttpClient(new SocketsHttpHandler
+        var userAgent = _settings.UserAgent;
+        _client = Task.Run(() => CreateClient(userAgent));
+    }
+
+    private static HttpClient CreateClient(string? userAgent)
+    {
+        var client = new HttpClient(new SocketsHttpHandler
         {
             AllowAutoRedirect = true,
             MaxAutomaticRedirections = MaxRedirects,
@@ -34,7 +42,8 @@ public sealed class HttpService : IHttpService, IDisposable
             // Each request carries its own time-out.
             Timeout = Timeout.InfiniteTimeSpan,
         };
-        if (!string.IsNullOrWhiteSpace(_settings.UserAgent)) _client.DefaultRequestHeaders.UserAgent.ParseAdd(_settings.UserAgent);
+        if (!string.IsNullOrWhiteSpace(userAgent)) client.DefaultRequestHeaders.UserAgent.ParseAdd(userAgent);
+        return client;
     }
 
     /// <summary>A service for the run, limited by the run's "Http:" settings.</summary>
@@ -83,7 +92,8 @@ public sealed class HttpService : IHttpService, IDisposable
     {
         if (_closing.IsCancellationRequested) return;
         _closing.Cancel();
-        _client.Dispose();
+        _ = _client.ContinueWith(static made => made.Result.Dispose(), CancellationToken.None,
+            TaskContinuationOptions.OnlyOnRanToCompletion | TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
     }
 
     private double TimeoutFor(double? requested) =>
@@ -99,7 +109,8 @@ public sealed class HttpService : IHttpService, IDisposable
             using var transfer = CancellationTokenSource.CreateLinkedTokenSource(_closing.Token);
             // The time-out covers the whole transfer, body included, so a reply that never ends still ends.
             transfer.CancelAfter(TimeSpan.FromSeconds(timeoutSeconds));
-            using var response = await _client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
+            var client = await _client;
+            using var response = await client.GetAsync(uri, HttpCompletionOption.ResponseHeadersRead, transfer.Token);
             status = (int)response.StatusCode;
             if (!response.IsSuccessStatusCode) return HttpOutcome.Failure(status, $"HTTP {status}");
             if (!keepBody) return HttpOutcome.Success(status, "");
