@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _fonts = new FontCache(log);
+        var disc = DiscTexture.PrepareInBackground();
         GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
         ShowLaunchScreen(options.LaunchColor);
         var metrics = new RaylibTextMetrics(_fonts);
@@ -84,8 +85,7 @@ public sealed class DesktopHost : IDisposable
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump);
 
         install(Runtime);
-        Runtime.Pictures.PaintAllInBackground();
-        _renderer.Load();
+        _renderer.Load(disc.GetAwaiter().GetResult());
         _lastFrame = _nextFrame = Now;
     }
 
@@ -218,6 +218,8 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Start-up work that can wait until the first frame is on screen.</summary>
     private void FinishStartup()
     {
+        // Painting every picture takes cores the first frame wants; what that frame shows was asked for first anyway.
+        Runtime.Pictures.PaintAllInBackground();
         _fonts.LoadCommonRanges();
         _shaders.CompileAll();
         _audio.Finish();

@@ -5,7 +5,15 @@ namespace TruthOrDare.Desktop.Rendering;
 /// <summary>Makes the white anti-aliased disc that rounded rectangles are cut from.</summary>
 public static class DiscTexture
 {
-    public static unsafe Texture2D Create(int size)
+    private const int Size = 256;
+
+    /// <summary>
+    /// The disc's pixels with their mipmaps, made on a background thread from now (while the
+    /// window opens); <see cref="TextureUpload.UploadPrepared"/> puts them on the GL.
+    /// </summary>
+    public static Task<Image> PrepareInBackground() => Task.Run(() => Prepare(Size));
+
+    private static Image Prepare(int size)
     {
         var pixels = new byte[size * size * 4];
         var radius = size / 2f;
@@ -22,6 +30,6 @@ public static class DiscTexture
                 pixels[i + 3] = (byte)(coverage * 255 + 0.5f);
             }
         }
-        return TextureUpload.Upload(pixels, size, size);
+        return TextureUpload.Prepare(pixels, size, size);
     }
 }

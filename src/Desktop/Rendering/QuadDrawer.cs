@@ -10,11 +10,10 @@ namespace TruthOrDare.Desktop.Rendering;
 /// </summary>
 public sealed class QuadDrawer : IDisposable
 {
-    private const int DiscSize = 256;
     private Texture2D _disc;
 
-    /// <summary>A white disc with a smooth rim; nine slices of it make anti-aliased rounded corners.</summary>
-    public void Load() => _disc = DiscTexture.Create(DiscSize);
+    /// <summary>Uploads the white disc with a smooth rim (nine slices of it make anti-aliased rounded corners), made beforehand by <see cref="DiscTexture.PrepareInBackground"/>.</summary>
+    public void Load(Image preparedDisc) => _disc = TextureUpload.UploadPrepared(preparedDisc);
 
     public void Dispose()
     {

@@ -24,7 +24,8 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     private PixelRect _view;
     private PixelRect _clip;
 
-    public void Load() => _quads.Load();
+    /// <summary>Puts the renderer's own texture on the GL: the disc from <see cref="DiscTexture.PrepareInBackground"/>.</summary>
+    public void Load(Raylib_cs.Image preparedDisc) => _quads.Load(preparedDisc);
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
