@@ -7,6 +7,8 @@ using TruthOrDare.FrameTime;
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
 const int rounds = 7;
+// Start-up varies most from launch to launch: more rounds for it.
+const int startRounds = 15;
 const int frameRounds = 10;
 const int framesPerBlock = 120;
 
@@ -40,7 +42,7 @@ foreach (var what in wanted)
             var bare = new List<StartupRuns.Result>();
             // A player's first launch records the start-up profile that every later one uses; that one is not timed.
             Results<StartupRuns.Result>(["--child", "start-game"]);
-            for (var i = 0; i < rounds; i++)
+            for (var i = 0; i < startRounds; i++)
             {
                 bare.AddRange(Results<StartupRuns.Result>(["--child", "start-bare"]));
                 game.AddRange(Results<StartupRuns.Result>(["--child", "start-game"]));
