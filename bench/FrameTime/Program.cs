@@ -22,6 +22,7 @@ if (args is ["--child", var kind, .. var rest])
         case "exit-game": ExitRuns.Game(); break;
         case "exit-bare": ExitRuns.Bare(); break;
         case "reply": ReplyRuns.Print(ReplyRuns.Run(rest[0])); break;
+        case "headless": HeadlessSpeed.Print(HeadlessSpeed.Run(rest[0], int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture))); break;
         default: return 2;
     }
     return 0;
@@ -81,8 +82,20 @@ foreach (var what in wanted)
             break;
         }
         case "headless":
-            HeadlessSpeed.Report(rounds);
+        {
+            var play = new List<HeadlessSpeed.Result>();
+            var home = new List<HeadlessSpeed.Result>();
+            var empty = new List<HeadlessSpeed.Result>();
+            for (var i = 0; i < rounds; i++)
+            {
+                var seed = i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+                empty.AddRange(Results<HeadlessSpeed.Result>(["--child", "headless", HeadlessSpeed.Empty, seed]));
+                home.AddRange(Results<HeadlessSpeed.Result>(["--child", "headless", HeadlessSpeed.Home, seed]));
+                play.AddRange(Results<HeadlessSpeed.Result>(["--child", "headless", HeadlessSpeed.Game, seed]));
+            }
+            HeadlessSpeed.Report(play, home, empty);
             break;
+        }
         default:
             Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply and headless.");
             return 2;
