@@ -5,8 +5,9 @@ using System.Text.Json;
 namespace TruthOrDare.Engine.Json;
 
 /// <summary>
-/// JSON written into buffers rented from the shared pool and given back as one string: the
-/// string is the only thing a write allocates once the pool is warm, however long the text.
+/// JSON written into buffers rented from the shared pool and given back as one string, or
+/// handed over as its UTF-8 while still in the buffer: once the pool is warm a write allocates
+/// the string, or nothing, however long the text.
 /// </summary>
 public static class PooledJsonText
 {
@@ -15,6 +16,35 @@ public static class PooledJsonText
     [ThreadStatic] private static JsonWriterOptions _writerOptions;
 
     public static string Write<TState>(TState state, Action<Utf8JsonWriter, TState> write, JsonWriterOptions options)
+    {
+        var buffer = Written(state, write, options);
+        try
+        {
+            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        }
+        finally
+        {
+            buffer.Clear();
+        }
+    }
+
+    /// <summary>Writes the JSON and hands its UTF-8 to <paramref name="use"/>, which must not keep the span nor write JSON here itself.</summary>
+    public static void Write<TState, TArg>(TState state, Action<Utf8JsonWriter, TState> write, JsonWriterOptions options, TArg arg,
+        ReadOnlySpanAction<byte, TArg> use)
+    {
+        var buffer = Written(state, write, options);
+        try
+        {
+            use(buffer.WrittenSpan, arg);
+        }
+        finally
+        {
+            buffer.Clear();
+        }
+    }
+
+    /// <summary>The thread's buffer with the JSON in it; the caller clears it.</summary>
+    private static PooledBufferWriter Written<TState>(TState state, Action<Utf8JsonWriter, TState> write, JsonWriterOptions options)
     {
         var buffer = _buffer ??= new PooledBufferWriter();
         var writer = _writer;
@@ -31,11 +61,12 @@ public static class PooledJsonText
         {
             write(writer, state);
             writer.Flush();
-            return Encoding.UTF8.GetString(buffer.WrittenSpan);
+            return buffer;
         }
-        finally
+        catch
         {
             buffer.Clear();
+            throw;
         }
     }
 

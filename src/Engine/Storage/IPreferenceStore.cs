@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace TruthOrDare.Engine.Storage;
 
 /// <summary>The device's key-value preference store. An absent key reads as "" or 0.</summary>
@@ -6,6 +8,9 @@ public interface IPreferenceStore
     bool HasKey(string key);
     string GetString(string key);
     void SetString(string key, string value);
+
+    /// <summary>Sets text given as UTF-8, for a writer that has it so; a store that keeps UTF-8 takes it without making a string of it.</summary>
+    void SetString(string key, ReadOnlySpan<byte> utf8Value) => SetString(key, Encoding.UTF8.GetString(utf8Value));
     int GetInt(string key);
     void SetInt(string key, int value);
 }

@@ -1,4 +1,6 @@
+using System.Text;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 using TruthOrDare.Engine.Logging;
 
 namespace TruthOrDare.Engine.Storage;
@@ -20,6 +22,8 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
+
+    private const string Upsert = "INSERT INTO preferences (key, value) VALUES ($key, $value) ON CONFLICT (key) DO UPDATE SET value = excluded.value";
 
     private readonly SqliteConnection _connection;
     private readonly PreferenceFileCheck _check;
@@ -79,11 +83,19 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
 
     public bool HasKey(string key) => Lookup(key) is not null;
 
-    public string GetString(string key) => Lookup(key) as string ?? "";
+    public string GetString(string key) => Lookup(key) switch
+    {
+        string text => text,
+        Utf8Text text => text.ToString(),
+        _ => "",
+    };
 
     public int GetInt(string key) => Lookup(key) is long value ? (int)value : 0;
 
     public void SetString(string key, string value) => Write(key, value);
+
+    // The copy is what the run keeps of the value; the file gets it without a string being made.
+    public void SetString(string key, ReadOnlySpan<byte> utf8Value) => Write(key, new Utf8Text(utf8Value.ToArray()));
 
     // Integers are kept as SQLite reads them back.
     public void SetInt(string key, int value) => Write(key, (long)value);
@@ -188,14 +200,49 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         using var transaction = _connection.BeginTransaction();
         foreach (var (key, value) in _unsaved)
         {
-            using var command = Command("INSERT INTO preferences (key, value) VALUES ($key, $value) " +
-                                        "ON CONFLICT (key) DO UPDATE SET value = excluded.value", key);
+            if (value is Utf8Text text)
+            {
+                SaveUtf8(key, text.Bytes);
+                continue;
+            }
+            using var command = Command(Upsert, key);
             command.Transaction = transaction;
             command.Parameters.AddWithValue("$value", value);
             command.ExecuteNonQuery();
         }
         transaction.Commit();
         _unsaved.Clear();
+    }
+
+    /// <summary>
+    /// Saves UTF-8 text as it is. Commands take text only as a string, which they would turn into
+    /// UTF-8 again; SQLite itself takes the bytes. It runs in the transaction under way.
+    /// </summary>
+    private void SaveUtf8(string key, byte[] utf8)
+    {
+        var db = _connection.Handle!;
+        ThrowOnError(raw.sqlite3_prepare_v2(db, Upsert, out var statement), db);
+        using (statement)
+        {
+            ThrowOnError(raw.sqlite3_bind_text(statement, 1, key), db);
+            // An empty span would bind no text at all, that is NULL.
+            ThrowOnError(utf8.Length == 0 ? raw.sqlite3_bind_text(statement, 2, "") : raw.sqlite3_bind_text(statement, 2, utf8.AsSpan()), db);
+            var done = raw.sqlite3_step(statement);
+            if (done != raw.SQLITE_DONE) SqliteException.ThrowExceptionForRC(done, db);
+        }
+    }
+
+    private static void ThrowOnError(int result, sqlite3 db)
+    {
+        if (result != raw.SQLITE_OK) SqliteException.ThrowExceptionForRC(result, db);
+    }
+
+    /// <summary>Text kept as the UTF-8 it was given in, made a string only when it is read from memory.</summary>
+    private sealed class Utf8Text(byte[] bytes)
+    {
+        public byte[] Bytes { get; } = bytes;
+
+        public override string ToString() => Encoding.UTF8.GetString(Bytes);
     }
 
     private void GiveUp(string what, string problem)

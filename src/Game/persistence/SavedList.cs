@@ -30,7 +30,9 @@ public sealed class SavedList
     public string Key { get; }
     public string Field { get; }
 
-    public void Save(IPreferenceStore store, IEnumerable<string> items) => store.SetString(Key, ToJson(items));
+    /// <summary>Saves the list; the store gets the JSON as UTF-8 straight from the buffer it was written in.</summary>
+    public void Save(IPreferenceStore store, IEnumerable<string> items) =>
+        PooledJsonText.Write((Field, items), WriteList, Compact, (store, Key), static (utf8, target) => target.store.SetString(target.Key, utf8));
 
     /// <summary>The saved texts; empty when the key is absent or does not hold this list.</summary>
     public List<string> Load(IPreferenceStore store) => FromJson(store.GetString(Key));
@@ -39,14 +41,16 @@ public sealed class SavedList
     public List<string>? TryLoad(IPreferenceStore store) => TryFromJson(store.GetString(Key));
 
     /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
-    public string ToJson(IEnumerable<string> items) => PooledJsonText.Write((Field, items), static (writer, list) =>
+    public string ToJson(IEnumerable<string> items) => PooledJsonText.Write((Field, items), WriteList, Compact);
+
+    private static void WriteList(Utf8JsonWriter writer, (string Field, IEnumerable<string> Items) list)
     {
         writer.WriteStartObject();
         writer.WriteStartArray(list.Field);
-        foreach (var item in list.items) writer.WriteStringValue(item);
+        foreach (var item in list.Items) writer.WriteStringValue(item);
         writer.WriteEndArray();
         writer.WriteEndObject();
-    }, Compact);
+    }
 
     public List<string> FromJson(string? text) => TryFromJson(text) ?? [];
 

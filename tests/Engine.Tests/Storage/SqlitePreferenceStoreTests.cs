@@ -168,7 +168,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     {
         var logs = new RecordingLoggerProvider();
         using var store = OpenFile(DbPath, logs);
-        using (HoldWriteLock())
+        using (HoldWriteLock(DbPath))
         {
             store.SetString("music", "false");
 
@@ -185,7 +185,7 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
     public void A_value_held_back_by_another_writer_is_saved_with_the_next_write_of_any_key()
     {
         using var store = OpenFile(DbPath);
-        using (HoldWriteLock())
+        using (HoldWriteLock(DbPath))
         {
             store.SetString("music", "false");
         }
@@ -195,17 +195,6 @@ public sealed class SqlitePreferenceStoreTests : IDisposable
         using var reopened = OpenFile(DbPath);
         Assert.Equal("false", reopened.GetString("music"));
         Assert.Equal(2, reopened.GetInt("level"));
-    }
-
-    /// <summary>Another connection that holds the file's write lock until disposed.</summary>
-    private Microsoft.Data.Sqlite.SqliteConnection HoldWriteLock()
-    {
-        var other = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={DbPath};Pooling=False");
-        other.Open();
-        using var hold = other.CreateCommand();
-        hold.CommandText = "BEGIN IMMEDIATE";
-        hold.ExecuteNonQuery();
-        return other;
     }
 
     private static byte[] Garbage(int length)
