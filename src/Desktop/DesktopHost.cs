@@ -82,7 +82,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
         _pointer = X11Pointer.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input = new WindowInput(Runtime.Input, _pointer);
-        if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump);
+        if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
 
         install(Runtime);
         _renderer.Load(disc.GetAwaiter().GetResult());

@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text.Json;
 using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Core;
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Widgets;
 
@@ -45,7 +47,7 @@ public sealed class UiDumpTests : IDisposable
         _host.Runtime.Pictures.Get("solid");
         _host.Runtime.Pictures.Get("glass");
         var path = Path.Combine(_folder, "ui.json");
-        new UiDump(path).Update(_host.Runtime, now: 0);
+        new UiDump(path, _host.Runtime.Log).Update(_host.Runtime, now: 0);
         using var document = JsonDocument.Parse(File.ReadAllText(path));
         return [.. document.RootElement.GetProperty("objects").EnumerateArray().Select(e => e.Clone())];
     }
@@ -118,5 +120,32 @@ public sealed class UiDumpTests : IDisposable
 
         // Turned a quarter, the 100 × 40 button 300 out to the right stands 40 × 100, 300 up.
         Assert.Equal([360 - 20, 640 - 300 - 50, 40, 100], rect);
+    }
+
+    [Fact]
+    public void A_dump_whose_folder_is_gone_is_said_once_and_written_again_when_it_is_back()
+    {
+        var folder = Path.Combine(_folder, "tools");
+        var path = Path.Combine(folder, "ui.json");
+        var log = new RecordingLoggerProvider();
+        var dump = new UiDump(path, log.CreateGameLog());
+        var button = Add(_canvas, "Play", 300, 100);
+
+        for (var check = 0; check < 5; check++)
+        {
+            button.LocalPosition = new Vector3(check * 10, 0, 0);
+            _host.Step();
+            dump.Update(_host.Runtime, now: check);
+        }
+
+        var warning = Assert.Single(log.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.StartsWith($"Cannot write the ui dump to \"{path}\" (", warning.Text);
+
+        Directory.CreateDirectory(folder);
+        dump.Update(_host.Runtime, now: 10);
+
+        Assert.Contains("Play", File.ReadAllText(path));
+        Assert.Equal($"The ui dump is written to \"{path}\" again.", log.Entries[^1].Text);
     }
 }

@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using System.Text.Json;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 using Image = TruthOrDare.Engine.Widgets.Image;
@@ -11,8 +12,10 @@ namespace TruthOrDare.Desktop.Tools;
 /// Keeps a JSON file describing what a player sees (<see cref="VisibleObjects"/>): every visible
 /// object with its rectangle in window pixels, its text, its picture and whether it takes taps.
 /// Checked at most ten times a second, written (temp file, then rename) only when something changed.
+/// A dump that cannot be written is a tool's loss, not the player's: it is said once and the game
+/// goes on, trying again at each check until a dump is written.
 /// </summary>
-public sealed class UiDump(string path)
+public sealed class UiDump(string path, GameLog log)
 {
     public const double IntervalSeconds = 0.1;
 
@@ -20,6 +23,7 @@ public sealed class UiDump(string path)
     private double _lastCheck = double.NegativeInfinity;
     private int _lastTreeVersion = -1;
     private long _lastHash;
+    private bool _failing;
 
     public string Path => path;
 
@@ -32,7 +36,18 @@ public sealed class UiDump(string path)
         if (hash == _lastHash && runtime.TreeVersion == _lastTreeVersion) return;
         _lastHash = hash;
         _lastTreeVersion = runtime.TreeVersion;
-        Write(runtime, visible);
+        try
+        {
+            Write(runtime, visible);
+            if (_failing) log.Info($"The ui dump is written to \"{path}\" again.");
+            _failing = false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (!_failing) log.Warning($"Cannot write the ui dump to \"{path}\" ({e.Message}); the game goes on without it.");
+            _failing = true;
+            _lastTreeVersion = -1;
+        }
     }
 
     private static long Hash(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible)
