@@ -46,7 +46,6 @@ public sealed class DesktopHost : IDisposable
     private string? _screenshotRequest;
     private bool _firstFrameShown;
     private bool _recordNext;
-    private int _treeSeen = -1;
 
     private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging)
     {
@@ -191,11 +190,7 @@ public sealed class DesktopHost : IDisposable
         // Ending the frame polled events once more.
         NoteCloseRequest();
         _input.Capture();
-        if (Runtime.TreeVersion != _treeSeen)
-        {
-            _treeSeen = Runtime.TreeVersion;
-            _textures.PrepareScenes(Runtime);
-        }
+        _textures.FollowScenes(Runtime);
         _textures.UploadAhead();
         _uiDump?.Update(Runtime, now);
         LastFrameWorkSeconds = Now - now;

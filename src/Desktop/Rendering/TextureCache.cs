@@ -22,28 +22,41 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
     private readonly Dictionary<string, int> _broken = [];
     private readonly List<string> _ahead = [];
     private readonly HashSet<string> _wanted = [];
+    private const int SweepPerFrame = 4096;
+    private int _treeSeen = -1;
+    private int _sweepAt = -1;
+    private bool _sweepAgain;
 
     /// <summary>
-    /// Uploads ahead of need (see <see cref="UploadAhead"/>) every picture the loaded scenes can
-    /// show: each image's picture and its animation's frames. Pictures only another scene shows
-    /// wait for that scene, so memory holds what is on offer, not the whole library.
+    /// Finds, for <see cref="UploadAhead"/>, every picture the loaded scenes can show: each
+    /// image's picture and its animation's frames. Pictures only another scene shows wait for
+    /// that scene, so memory holds what is on offer, not the whole library. After the tree
+    /// changed, the live components are swept a few thousand a frame, so that a list of ten
+    /// thousand rows growing by one a frame does not cost every frame a walk of them all.
     /// </summary>
-    public void PrepareScenes(Runtime runtime)
+    public void FollowScenes(Runtime runtime)
     {
-        foreach (var scene in runtime.Scenes.Loaded)
-            foreach (var root in scene.Roots) Collect(root);
-    }
-
-    private void Collect(SceneObject o)
-    {
-        foreach (var component in o.Components)
+        if (runtime.TreeVersion != _treeSeen)
         {
-            if (component is not ImageWidget image) continue;
+            _treeSeen = runtime.TreeVersion;
+            if (_sweepAt < 0) _sweepAt = 0;
+            else _sweepAgain = true;
+        }
+        if (_sweepAt < 0) return;
+        var components = runtime.Components;
+        var end = Math.Min(components.Count, _sweepAt + SweepPerFrame);
+        for (var i = _sweepAt; i < end; i++)
+        {
+            if (components[i] is not ImageWidget image || image.IsDestroyed) continue;
             Want(image.Picture);
             if (image.Animation is { } animation)
                 foreach (var frame in animation.Frames) Want(frame);
         }
-        foreach (var child in o.Children) Collect(child);
+        _sweepAt = end;
+        if (_sweepAt < components.Count) return;
+        // Components destroyed meanwhile shift the rest back; the next sweep sees any skipped.
+        _sweepAt = _sweepAgain ? 0 : -1;
+        _sweepAgain = false;
     }
 
     private void Want(string? name)

@@ -62,7 +62,7 @@ public sealed partial class Runtime
         {
             var layout = _layouts[i];
             // Nothing anywhere moved, grew or came or went since it last laid out: it would place everything where it is.
-            if (!layout.IsLive || (layout.LaidOutTree == TreeVersion && layout.LaidOutTransform == TransformVersion)) continue;
+            if (!layout.IsLive || layout.IsCurrent(this)) continue;
             try
             {
                 layout.Rebuild();

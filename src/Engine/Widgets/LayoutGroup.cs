@@ -23,6 +23,12 @@ public abstract class LayoutGroup : Component
     internal int LaidOutTree { get; set; } = -1;
     internal int LaidOutTransform { get; set; } = -1;
 
+    /// <summary>Whether the active children go down in child order, none starting above the one before.</summary>
+    internal virtual bool StacksDown => false;
+
+    /// <summary>Nothing anywhere moved, grew or came or went since this group laid out.</summary>
+    internal bool IsCurrent(Runtime runtime) => LaidOutTree == runtime.TreeVersion && LaidOutTransform == runtime.TransformVersion;
+
     private readonly List<SceneObject> _active = [];
 
     /// <summary>The children to place, in order; the list is reused, layout runs every frame.</summary>
@@ -62,6 +68,8 @@ public abstract class LayoutGroup : Component
 /// <summary>Stacks children top to bottom at their own heights, each as wide as the object less the padding.</summary>
 public sealed class VerticalLayout : LayoutGroup
 {
+    internal override bool StacksDown => true;
+
     public override void Rebuild()
     {
         var width = Owner.Size.X - PaddingLeft - PaddingRight;
@@ -81,6 +89,8 @@ public sealed class VerticalLayout : LayoutGroup
 /// <summary>Fills rows of fixed-size cells left to right, top to bottom.</summary>
 public sealed class GridLayout : LayoutGroup
 {
+    internal override bool StacksDown => true;
+
     public Vector2 CellSize { get; set; } = new(100, 100);
     public float ColumnSpacing { get; set; }
 
