@@ -21,6 +21,7 @@ public sealed partial class SceneObject
     {
         App.TransformChanged();
         MarkStale();
+        Parent?.ChildChanged(this);
     }
 
     private void MarkStale()

@@ -105,6 +105,7 @@ public sealed partial class SceneObject
     {
         if (_activeSelf == active) return;
         _activeSelf = active;
+        Parent?.ChildChanged(this);
         App.TreeChanged();
     }
 
@@ -128,6 +129,7 @@ public sealed partial class SceneObject
     {
         var child = new SceneObject(name, Scene) { Parent = this };
         _children.Add(child);
+        ChildChangedAt(_children.Count - 1);
         App.TreeChanged();
         return child;
     }
@@ -137,7 +139,7 @@ public sealed partial class SceneObject
         if (parent == Parent) return;
         for (var p = parent; p is not null; p = p.Parent)
             if (p == this) throw new InvalidOperationException($"'{Name}' cannot become a child of its own descendant.");
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent.RemoveChild(this);
         else Scene.RemoveRoot(this);
         Parent = parent;
         TransformChanged();
@@ -148,6 +150,7 @@ public sealed partial class SceneObject
         else
         {
             parent._children.Add(this);
+            parent.ChildChangedAt(parent._children.Count - 1);
             SetSceneRecursive(parent.Scene);
         }
         App.TreeChanged();
@@ -258,9 +261,43 @@ public sealed partial class SceneObject
         foreach (var c in _children.ToArray()) c.Destroy();
         foreach (var c in _components) App.Unregister(c);
         IsDestroyed = true;
-        if (Parent is not null) Parent._children.Remove(this);
+        if (Parent is not null) Parent.RemoveChild(this);
         else Scene.RemoveRoot(this);
         App.TreeChanged();
+    }
+
+    private void RemoveChild(SceneObject child)
+    {
+        var index = _children.IndexOf(child);
+        if (index < 0) return;
+        _children.RemoveAt(index);
+        ChildChangedAt(index);
+    }
+
+    /// <summary>
+    /// The first child that moved, grew, came, went or was switched since a layout of this
+    /// object last placed its children; those before it are where that layout left them.
+    /// Kept only once a layout asked for it (<see cref="WatchChildren"/>).
+    /// </summary>
+    internal int ChildrenChangedFrom { get; private set; }
+
+    private bool _watchingChildren;
+
+    internal void WatchChildren()
+    {
+        _watchingChildren = true;
+        ChildrenChangedFrom = int.MaxValue;
+    }
+
+    private void ChildChanged(SceneObject child)
+    {
+        // Rows are mostly added and changed at the end of a list: look from there.
+        if (_watchingChildren && ChildrenChangedFrom > 0) ChildChangedAt(_children.LastIndexOf(child));
+    }
+
+    private void ChildChangedAt(int index)
+    {
+        if (_watchingChildren && index >= 0 && index < ChildrenChangedFrom) ChildrenChangedFrom = index;
     }
 
     public override string ToString() => Path;

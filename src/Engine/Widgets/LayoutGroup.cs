@@ -10,12 +10,23 @@ namespace TruthOrDare.Engine.Widgets;
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public float PaddingTop { get; set; }
-    public float PaddingBottom { get; set; }
-    public float PaddingLeft { get; set; }
-    public float PaddingRight { get; set; }
-    public float Spacing { get; set; }
-    public bool FitHeight { get; set; } = true;
+    private float _paddingTop, _paddingBottom, _paddingLeft, _paddingRight, _spacing;
+    private bool _fitHeight = true;
+
+    public float PaddingTop { get => _paddingTop; set => Set(ref _paddingTop, value); }
+    public float PaddingBottom { get => _paddingBottom; set => Set(ref _paddingBottom, value); }
+    public float PaddingLeft { get => _paddingLeft; set => Set(ref _paddingLeft, value); }
+    public float PaddingRight { get => _paddingRight; set => Set(ref _paddingRight, value); }
+    public float Spacing { get => _spacing; set => Set(ref _spacing, value); }
+    public bool FitHeight { get => _fitHeight; set => Set(ref _fitHeight, value); }
+
+    /// <summary>A setting of the group changed: it lays out again at the frame's layout step even if nothing else moved.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        LaidOutTree = -1;
+    }
 
     public abstract void Rebuild();
 
@@ -65,24 +76,49 @@ public abstract class LayoutGroup : Component
     }
 }
 
-/// <summary>Stacks children top to bottom at their own heights, each as wide as the object less the padding.</summary>
+/// <summary>
+/// Stacks children top to bottom at their own heights, each as wide as the object less the
+/// padding. Only the rows from the first one that changed are placed again: a row added at
+/// the end of ten thousand costs one row's placing, not ten thousand.
+/// </summary>
 public sealed class VerticalLayout : LayoutGroup
 {
     internal override bool StacksDown => true;
 
+    // Per child, as last placed: where the next child starts, and how many shown children so far.
+    private readonly List<float> _nextTop = [];
+    private readonly List<int> _shownSoFar = [];
+    private (float Width, float PaddingTop, float PaddingLeft, float Spacing) _placedWith = (float.NaN, 0, 0, 0);
+
     public override void Rebuild()
     {
         var width = Owner.Size.X - PaddingLeft - PaddingRight;
-        var y = PaddingTop;
-        var children = ActiveChildren();
-        for (var i = 0; i < children.Count; i++)
+        var children = Owner.Children;
+        var placedWith = (width, PaddingTop, PaddingLeft, Spacing);
+        var from = placedWith == _placedWith ? Math.Min(Owner.ChildrenChangedFrom, _nextTop.Count) : 0;
+        from = Math.Min(from, children.Count);
+        _nextTop.RemoveRange(from, _nextTop.Count - from);
+        _shownSoFar.RemoveRange(from, _shownSoFar.Count - from);
+
+        var y = from == 0 ? PaddingTop : _nextTop[from - 1];
+        var shown = from == 0 ? 0 : _shownSoFar[from - 1];
+        for (var i = from; i < children.Count; i++)
         {
             var child = children[i];
-            var height = child.Rect.SizeDelta.Y;
-            PlaceTopLeft(child, PaddingLeft, y, width, height);
-            y += height + (i < children.Count - 1 ? Spacing : 0);
+            if (child.ActiveSelf && !child.IsDestroyed)
+            {
+                var height = child.Rect.SizeDelta.Y;
+                PlaceTopLeft(child, PaddingLeft, y, width, height);
+                y += height + Spacing;
+                shown++;
+            }
+            _nextTop.Add(y);
+            _shownSoFar.Add(shown);
         }
-        if (FitHeight) SetHeight(y + PaddingBottom);
+        _placedWith = placedWith;
+        // Placing the rows noted them as changed; from here on only others' changes count.
+        Owner.WatchChildren();
+        if (FitHeight) SetHeight((shown > 0 ? y - Spacing : y) + PaddingBottom);
     }
 }
 
@@ -91,11 +127,15 @@ public sealed class GridLayout : LayoutGroup
 {
     internal override bool StacksDown => true;
 
-    public Vector2 CellSize { get; set; } = new(100, 100);
-    public float ColumnSpacing { get; set; }
+    private Vector2 _cellSize = new(100, 100);
+    private float _columnSpacing;
+    private int _columns;
+
+    public Vector2 CellSize { get => _cellSize; set => Set(ref _cellSize, value); }
+    public float ColumnSpacing { get => _columnSpacing; set => Set(ref _columnSpacing, value); }
 
     /// <summary>Cells per row; 0 fits as many as the width allows.</summary>
-    public int Columns { get; set; }
+    public int Columns { get => _columns; set => Set(ref _columns, value); }
 
     public int ColumnCount
     {
