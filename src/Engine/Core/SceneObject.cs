@@ -258,7 +258,9 @@ public sealed partial class SceneObject
     public void Destroy()
     {
         if (IsDestroyed) return;
-        foreach (var c in _children.ToArray()) c.Destroy();
+        // Last child first: each then leaves the end of the list, where taking it out moves no other.
+        var children = _children.ToArray();
+        for (var i = children.Length - 1; i >= 0; i--) children[i].Destroy();
         foreach (var c in _components) App.Unregister(c);
         IsDestroyed = true;
         if (Parent is not null) Parent.RemoveChild(this);
@@ -268,7 +270,7 @@ public sealed partial class SceneObject
 
     private void RemoveChild(SceneObject child)
     {
-        var index = _children.IndexOf(child);
+        var index = _children.LastIndexOf(child);
         if (index < 0) return;
         _children.RemoveAt(index);
         ChildChangedAt(index);

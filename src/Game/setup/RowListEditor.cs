@@ -205,7 +205,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public void destroyAllObject()
     {
         if (_loading is not null) StopLoading();
-        foreach (var cell in Cells) cell.Owner.Destroy();
+        // Last row first: each then leaves the end of the list, where taking it out moves no other row.
+        for (var i = Cells.Count - 1; i >= 0; i--) Cells[i].Owner.Destroy();
         Cells = [];
         _toLoad.Clear();
         _ids.Clear();
