@@ -65,15 +65,18 @@ public sealed class EditorRun : IDisposable
     public LoadResult Load { get; }
 
     /// <summary>The median frame work of one round, in milliseconds.</summary>
-    public double Round()
+    public double Round() => Median(Rest(FramesPerRound));
+
+    /// <summary>The frame work of this many frames in a row, in milliseconds, with nothing loading.</summary>
+    public double[] Rest(int frames)
     {
-        var frames = new List<double>(FramesPerRound);
-        for (var i = 0; i < FramesPerRound; i++)
+        var times = new double[frames];
+        for (var i = 0; i < frames; i++)
         {
             _host.Frame();
-            frames.Add(_host.LastFrameWorkSeconds * 1000);
+            times[i] = _host.LastFrameWorkSeconds * 1000;
         }
-        return Median(frames);
+        return times;
     }
 
     private void Frames(int count)

@@ -1,11 +1,14 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Text.Json;
 using TruthOrDare.EditorLoad;
 
 // Run with no arguments: two child processes open the truth editor, one over 10,000 stored
-// questions and one over 10. The first times every frame while its rows are made; then the two
-// take turns at rounds of frames with everything loaded, so both sides meet the same load of the
-// machine, and the figures are printed against the targets.
+// questions and one over 10. The first times every frame while its rows are made, the second as
+// many frames of its resting editor right after, so the spikes the machine alone puts in frames
+// stand beside those the loading does; then the two take turns at rounds of frames with
+// everything loaded, so both sides meet the same load of the machine, and the figures are
+// printed against the targets.
 const int fewRows = 10;
 const int manyRows = 10_000;
 const int rounds = 10;
@@ -15,13 +18,20 @@ if (args is ["--rows", var count])
     using var run = new EditorRun(int.Parse(count, CultureInfo.InvariantCulture));
     Console.WriteLine("LOAD " + run.Load.ToJson());
     // Rounds on request, one line each, until the parent closes the input.
-    while (Console.ReadLine() is "round") Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROUND {run.Round()}"));
+    while (Console.ReadLine() is { } request)
+    {
+        if (request == "round") Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"ROUND {run.Round()}"));
+        else if (request.StartsWith("rest ", StringComparison.Ordinal))
+            Console.WriteLine("REST " + JsonSerializer.Serialize(run.Rest(int.Parse(request[5..], CultureInfo.InvariantCulture))));
+        else break;
+    }
     return 0;
 }
 
 using var many = Child.Start(manyRows);
 using var few = Child.Start(fewRows);
 if (many.Load is not { } load || few.Load is null) return 1;
+var rest = few.Rest(load.FrameMs.Length);
 var fewRounds = new List<double>();
 var manyRounds = new List<double>();
 for (var r = 0; r < rounds; r++)
@@ -32,10 +42,13 @@ for (var r = 0; r < rounds; r++)
 
 var loadMedian = EditorRun.Median(load.FrameMs);
 var loadMax = load.FrameMs.Max();
+var restMedian = EditorRun.Median(rest);
 var slow = load.FrameMs.Select((ms, i) => (ms, gc: load.Collections[i])).Where(f => f.ms > 2 * loadMedian).ToList();
 Console.WriteLine(Invariant($"While {manyRows:N0} rows were made ({load.FrameMs.Length:N0} frames): median {loadMedian:F3} ms, max {loadMax:F3} ms, {slow.Count} frames over 2x the median"));
 Console.WriteLine(Invariant($"  of those, {slow.Count(f => f.gc >= 1)} had an older-generation collection and {slow.Count(f => f.gc == 0)} a young one; percentiles 90/99/99.9: {EditorRun.Percentile(load.FrameMs, 0.9):F3} / {EditorRun.Percentile(load.FrameMs, 0.99):F3} / {EditorRun.Percentile(load.FrameMs, 0.999):F3} ms"));
 Console.WriteLine(Invariant($"  slowest frame against the median: {loadMax / loadMedian:F2}x  (target <= 2.00x) {(loadMax <= 2 * loadMedian ? "ok" : "OVER")}"));
+Console.WriteLine(Invariant($"The {fewRows}-row editor resting for as many frames right after: median {restMedian:F3} ms, max {rest.Max():F3} ms, {rest.Count(ms => ms > 2 * restMedian)} frames over 2x the median, slowest {rest.Max() / restMedian:F2}x"));
+Console.WriteLine(Invariant($"  percentiles 90/99/99.9: {EditorRun.Percentile(rest, 0.9):F3} / {EditorRun.Percentile(rest, 0.99):F3} / {EditorRun.Percentile(rest, 0.999):F3} ms; loading against resting, median {loadMedian / restMedian:F2}x, p99 {EditorRun.Percentile(load.FrameMs, 0.99) / EditorRun.Percentile(rest, 0.99):F2}x"));
 Console.WriteLine();
 Console.WriteLine(Invariant($"Frame cost with the rows loaded: the median of each of {rounds} rounds of {EditorRun.FramesPerRound} frames, taken in turn"));
 Console.WriteLine(Invariant($"{"rows",8}{"min ms",10}{"median ms",12}{"max ms",10}"));
@@ -73,12 +86,16 @@ internal sealed class Child : IDisposable
         return new Child(process, line is null ? null : LoadResult.Parse(line));
     }
 
-    public double Round()
+    public double Round() => double.Parse(Ask("round", "ROUND "), CultureInfo.InvariantCulture);
+
+    public double[] Rest(int frames) =>
+        JsonSerializer.Deserialize<double[]>(Ask(string.Create(CultureInfo.InvariantCulture, $"rest {frames}"), "REST "))!;
+
+    private string Ask(string request, string tag)
     {
-        _process.StandardInput.WriteLine("round");
+        _process.StandardInput.WriteLine(request);
         _process.StandardInput.Flush();
-        var line = ReadTagged(_process, "ROUND ") ?? throw new InvalidOperationException("A child stopped before its round.");
-        return double.Parse(line, CultureInfo.InvariantCulture);
+        return ReadTagged(_process, tag) ?? throw new InvalidOperationException($"A child stopped before answering \"{request}\".");
     }
 
     private static string? ReadTagged(Process process, string tag)
