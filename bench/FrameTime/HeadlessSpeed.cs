@@ -21,7 +21,9 @@ public static class HeadlessSpeed
     public const string Home = "home";
     public const string Game = "game";
 
-    private const double GameSeconds = 120;
+    // An hour of play: a few tenths of a CPU second, long enough for the process's CPU clock,
+    // which counts in ticks of 10 ms, to time it within a few percent (two minutes were one tick).
+    private const double GameSeconds = 3600;
 
     // The JIT tiers a method up some time after its first calls, in real time: the warm-up is
     // played in hours of game time until enough real time has passed.
