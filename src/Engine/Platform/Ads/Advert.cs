@@ -54,12 +54,12 @@ public abstract class Advert
         if (failure is not null)
         {
             _phase = Phase.Idle;
-            Network.Raise(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(failure)));
+            Raise(() => OnAdFailedToLoad?.Invoke(this, new AdFailedToLoadEventArgs(failure)));
             return;
         }
         _phase = Phase.Loaded;
         Loaded();
-        Network.Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
+        Raise(() => OnAdLoaded?.Invoke(this, EventArgs.Empty));
     }
 
     /// <summary>What the kind does once an advert has arrived (a banner shows itself).</summary>
@@ -76,7 +76,7 @@ public abstract class Advert
         if (_phase != Phase.Loaded || Network.CoveringAdvert is { IsShowing: true }) return false;
         _phase = Phase.Showing;
         Network.CoveringAdvert = this;
-        Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+        RaiseOpening();
         return true;
     }
 
@@ -85,17 +85,17 @@ public abstract class Advert
     {
         if (_phase != Phase.Showing) return;
         _phase = Phase.Idle;
-        Network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+        RaiseClosed();
     }
 
     /// <summary>The player tapped the advert itself, which on a phone opens the advertiser's page in another app.</summary>
-    internal void LeaveApplication() => Network.Raise(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
+    internal void LeaveApplication() => Raise(() => OnAdLeavingApplication?.Invoke(this, EventArgs.Empty));
 
     private protected void Raise(Action raise) => Network.Raise(raise);
 
-    private protected void RaiseOpening() => Network.Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
+    private protected void RaiseOpening() => Raise(() => OnAdOpening?.Invoke(this, EventArgs.Empty));
 
-    private protected void RaiseClosed() => Network.Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
+    private protected void RaiseClosed() => Raise(() => OnAdClosed?.Invoke(this, EventArgs.Empty));
 
     /// <summary>Stops a running load and takes the advert off the screen; a full-view advert stays until the player closes it.</summary>
     private protected void Release()
