@@ -19,7 +19,8 @@ public sealed class VisibleObjects : ISceneVisitor
     private readonly SceneWalker _walker = new();
     private readonly List<Candidate> _candidates = [];
     private readonly List<Seen> _visible = [];
-    private readonly Stack<PixelRect> _clips = new();
+    // The clip in force, as the walker hands it over: already cut to any outer one.
+    private PixelRect? _clip;
     private Runtime _runtime = null!;
 
     /// <summary>The list of the last <see cref="Collect"/>.</summary>
@@ -30,7 +31,7 @@ public sealed class VisibleObjects : ISceneVisitor
     {
         _runtime = runtime;
         _candidates.Clear();
-        _clips.Clear();
+        _clip = null;
         var screen = runtime.Screen;
         _walker.Walk(runtime, new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight), this);
         KeepUncovered(HitTester.TopModal(runtime)?.Owner);
@@ -46,14 +47,14 @@ public sealed class VisibleObjects : ISceneVisitor
 
     void ISceneVisitor.Visit(SceneObject o, in Placement placement)
     {
-        var rect = _clips.Count > 0 ? placement.Bounds.Intersect(_clips.Peek()) : placement.Bounds;
+        var rect = _clip is { } clip ? placement.Bounds.Intersect(clip) : placement.Bounds;
         if (rect.Width < 0.5f || rect.Height < 0.5f) return;
         _candidates.Add(new Candidate(o, rect, placement.IsRotated ? null : OpaqueArea(o, placement)));
     }
 
-    void ISceneVisitor.PushClip(in PixelRect clip) => _clips.Push(clip);
+    void ISceneVisitor.PushClip(in PixelRect clip) => _clip = clip;
 
-    void ISceneVisitor.PopClip(PixelRect? outer) => _clips.Pop();
+    void ISceneVisitor.PopClip(PixelRect? outer) => _clip = outer;
 
     /// <summary>The part of the object's rectangle nothing beneath shows through, if it is opaque.</summary>
     private PixelRect? OpaqueArea(SceneObject o, in Placement placement)
