@@ -101,6 +101,9 @@ public sealed partial class SceneObject
         }
     }
 
+    /// <summary>Whether the object, and so what it holds, can be drawn or hit: active, not destroyed, not shrunk flat.</summary>
+    internal bool CanShow => _activeSelf && !IsDestroyed && _localScale.X != 0 && _localScale.Y != 0;
+
     public void SetActive(bool active)
     {
         if (_activeSelf == active) return;

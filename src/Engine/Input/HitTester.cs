@@ -41,9 +41,7 @@ public static class HitTester
 
     private static void Walk(ScreenMapping mapping, SceneObject o, Vector2 p, ref SceneObject? hit)
     {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        var scale = o.LocalScale;
-        if (scale.X == 0 || scale.Y == 0) return;
+        if (!o.CanShow) return;
         // Whether the point is inside matters only to a target or a clipper, and most objects
         // are neither; indexing rather than enumerating keeps a walk of the tree from allocating.
         bool? inside = null;

@@ -52,16 +52,9 @@ public sealed class SceneWalker
         _runtime = null!;
     }
 
-    private static bool Shows(SceneObject o)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return false;
-        var localScale = o.LocalScale;
-        return localScale.X != 0 && localScale.Y != 0;
-    }
-
     private void WalkObject(SceneObject o)
     {
-        if (Shows(o)) WalkPlaced(o, Placement.Of(o, _screen));
+        if (o.CanShow) WalkPlaced(o, Placement.Of(o, _screen));
     }
 
     private void WalkPlaced(SceneObject o, in Placement placement)
@@ -109,7 +102,7 @@ public sealed class SceneWalker
         while (first < end)
         {
             var probe = (first + end) / 2;
-            while (probe < end && !Shows(children[probe])) probe++;
+            while (probe < end && !children[probe].CanShow) probe++;
             if (probe == end) end = (first + end) / 2;
             else if (Placement.Of(children[probe], _screen).Bounds.Bottom <= clip.Y) first = probe + 1;
             else end = (first + end) / 2;
@@ -117,7 +110,7 @@ public sealed class SceneWalker
         for (var i = first; i < children.Count; i++)
         {
             var child = children[i];
-            if (!Shows(child)) continue;
+            if (!child.CanShow) continue;
             var placement = Placement.Of(child, _screen);
             if (placement.Bounds.Y >= clip.Bottom) break;
             WalkPlaced(child, placement);
