@@ -66,8 +66,7 @@ public sealed partial class Runtime
             try
             {
                 layout.Rebuild();
-                layout.LaidOutTree = TreeVersion;
-                layout.LaidOutTransform = TransformVersion;
+                layout.LaidOut(this);
             }
             catch (Exception e)
             {

@@ -25,20 +25,23 @@ public abstract class LayoutGroup : Component
     {
         if (EqualityComparer<T>.Default.Equals(field, value)) return;
         field = value;
-        LaidOutTree = -1;
+        _laidOutTree = -1;
     }
 
     public abstract void Rebuild();
 
-    /// <summary>The tree and transform versions after the frame's last layout pass of this group.</summary>
-    internal int LaidOutTree { get; set; } = -1;
-    internal int LaidOutTransform { get; set; } = -1;
+    // The tree and transform versions after the frame's last layout pass of this group.
+    private int _laidOutTree = -1;
+    private int _laidOutTransform = -1;
 
     /// <summary>Whether the active children go down in child order, none starting above the one before.</summary>
     internal virtual bool StacksDown => false;
 
     /// <summary>Nothing anywhere moved, grew or came or went since this group laid out.</summary>
-    internal bool IsCurrent(Runtime runtime) => LaidOutTree == runtime.TreeVersion && LaidOutTransform == runtime.TransformVersion;
+    internal bool IsCurrent(Runtime runtime) => _laidOutTree == runtime.TreeVersion && _laidOutTransform == runtime.TransformVersion;
+
+    /// <summary>The frame's layout pass has just placed this group's children.</summary>
+    internal void LaidOut(Runtime runtime) => (_laidOutTree, _laidOutTransform) = (runtime.TreeVersion, runtime.TransformVersion);
 
     private readonly List<SceneObject> _active = [];
 
