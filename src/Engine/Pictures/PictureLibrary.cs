@@ -98,7 +98,12 @@ public sealed class PictureLibrary
     /// The picture if it is painted; otherwise starts painting it ahead of the others and
     /// returns false. Rethrows what its painter threw.
     /// </summary>
-    public bool TryGet(string name, out PixelImage? image)
+    public bool TryGet(string name, out PixelImage? image) => TryGet(name, out image, hurry: true);
+
+    /// <summary>The picture if it is painted, without moving it ahead of the others; for hosts that work ahead.</summary>
+    public bool TryGetPainted(string name, out PixelImage? image) => TryGet(name, out image, hurry: false);
+
+    private bool TryGet(string name, out PixelImage? image, bool hurry)
     {
         image = null;
         Task<PixelImage>? painting;
@@ -108,26 +113,11 @@ public sealed class PictureLibrary
             painting = entry.Painting;
             if (painting is null)
             {
-                Enqueue(name, entry, first: true);
+                if (hurry) Enqueue(name, entry, first: true);
                 return false;
             }
         }
         if (!painting.IsCompleted) return false;
-        image = painting.GetAwaiter().GetResult();
-        return true;
-    }
-
-    /// <summary>The picture if it is painted, without moving it ahead of the others; for hosts that work ahead.</summary>
-    public bool TryGetPainted(string name, out PixelImage? image)
-    {
-        image = null;
-        Task<PixelImage>? painting;
-        lock (_lock)
-        {
-            if (!_entries.TryGetValue(name, out var entry)) return false;
-            painting = entry.Painting;
-        }
-        if (painting is not { IsCompleted: true }) return false;
         image = painting.GetAwaiter().GetResult();
         return true;
     }
