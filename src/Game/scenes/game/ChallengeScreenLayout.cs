@@ -20,10 +20,8 @@ public static class ChallengeScreenLayout
     public static SceneObject Build<TScreen>(Scene scene, string name, ChallengeValues values, Rgba tint)
         where TScreen : ChallengeScreen<TScreen>, new()
     {
-        var screen = Ui.Screen(scene, name);
         // Parked where it slides out to.
-        screen.Position = screen.Position with { Y = values.SlideOut.Target };
-        Backdrop.Fill(screen, PictureNames.Background);
+        var screen = Screens.Sliding(scene, name, restY: values.SlideOut.Target);
         Ui.Panel(Ui.Fill(screen, "Tint"), tint, 0);
         Hidden(Backdrop.Fill(screen, PictureNames.WinBackground, WinImage).Owner);
         Hidden(Backdrop.Fill(screen, PictureNames.LoseBackground, LoseImage).Owner);

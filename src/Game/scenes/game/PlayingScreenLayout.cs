@@ -22,8 +22,7 @@ public static class PlayingScreenLayout
 
     public static SceneObject Build(Scene scene)
     {
-        var screen = Ui.Screen(scene, Screen);
-        Backdrop.Fill(screen, PictureNames.Background);
+        var screen = Screens.Sliding(scene, Screen);
         var manager = screen.AddComponent<PlayingManager>();
         Action<string> click = manager.onClickButtons;
 

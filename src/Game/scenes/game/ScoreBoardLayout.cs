@@ -13,9 +13,7 @@ public static class ScoreBoardLayout
 {
     public static SceneObject Build(Scene scene)
     {
-        var screen = Ui.Screen(scene, Screen);
-        screen.Position = screen.Position with { X = -110 };
-        Backdrop.Fill(screen, PictureNames.Background);
+        var screen = Screens.Sliding(scene, Screen, restX: -110);
         var board = screen.AddComponent<ScoreBoardController>();
 
         Ui.Label(screen, "Heading", "Scores", Style.TitleSize, Style.Sun, 660, 130, 0, 540, bold: true);
