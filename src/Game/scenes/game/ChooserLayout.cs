@@ -37,9 +37,7 @@ public static class ChooserLayout
         Ui.Panel(chooser, Style.Shade, 0);
         chooser.Position = chooser.Position with { X = -110 };
 
-        var card = Ui.Box(chooser, Card, 620, CardHeight, 0, MiddleY - SheetMiddle);
-        Ui.Panel(card, Style.Plum);
-        Ui.Panel(Ui.Box(card, "Band", 620, 8, 0, CardHeight / 2 - 4), Style.Pink, 4);
+        var card = PlumCard.Make(chooser, Card, 620, CardHeight, 0, MiddleY - SheetMiddle);
 
         var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 130, 0, 155, bold: true);
         name.LineSpacing = 0.95f;

@@ -39,14 +39,10 @@ public static class GameDialogsLayout
     /// <summary>A card that springs open by its scale, closed to begin with, over a dim layer that follows it.</summary>
     private static SceneObject Dialog(SceneObject layer, string name, float width, float height)
     {
-        var shade = Ui.Fill(layer, name + "Shade");
-        Ui.Panel(shade, Style.Shade, 0);
-        shade.LocalScale = Vector3.Zero;
-        var dialog = Ui.Box(layer, name, width, height);
-        Ui.Panel(dialog, Style.Plum);
-        Ui.Panel(Ui.Box(dialog, "Band", width, 8, 0, height / 2 - 4), Style.Pink, 4);
+        var shade = Dialogs.Shade(layer, name + "Shade");
+        var dialog = PlumCard.Make(layer, name, width, height);
         dialog.LocalScale = Vector3.Zero;
-        shade.AddComponent<DialogShade>().Dialog = dialog;
+        shade.Dialog = dialog;
         return dialog;
     }
 }
