@@ -1,9 +1,9 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Shared;
 using static TruthOrDare.Game.Scenes.InGame.ChallengeScreenNames;
 
 namespace TruthOrDare.Game.Scenes.InGame;
@@ -23,8 +23,8 @@ public static class ChallengeScreenLayout
         // Parked where it slides out to.
         var screen = Screens.Sliding(scene, name, restY: values.SlideOut.Target);
         Ui.Panel(Ui.Fill(screen, "Tint"), tint, 0);
-        Hidden(Backdrop.Fill(screen, PictureNames.WinBackground, WinImage).Owner);
-        Hidden(Backdrop.Fill(screen, PictureNames.LoseBackground, LoseImage).Owner);
+        Transition.Hide(Backdrop.Fill(screen, PictureNames.WinBackground, WinImage).Owner);
+        Transition.Hide(Backdrop.Fill(screen, PictureNames.LoseBackground, LoseImage).Owner);
         var controller = screen.AddComponent<TScreen>();
 
         Ui.IconButton(screen, Back, PictureNames.BackIcon, 104, -292, TopY, controller.OnClickBackButton);
@@ -44,7 +44,7 @@ public static class ChallengeScreenLayout
 
         var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 320, 160, 0, 25).Owner;
         sign.LocalRotation = 8;
-        Hidden(sign);
+        Transition.Hide(sign);
 
         PillButton.Make(screen, Done, "Done", PictureNames.DoneButton, 312, 78, -166, -470, controller.onClickDoneButton);
         PillButton.Make(screen, Forfeit, "Forfeit", PictureNames.ForfeitButton, 312, 78, 166, -470, controller.onClickForfeitButton);
@@ -59,8 +59,6 @@ public static class ChallengeScreenLayout
         Ui.Label(disc, "Seconds", "60", Style.BodySize, Style.Text, 100, 60, bold: true).Wrap = false;
         var ring = Ui.Picture(timer, Ring, PictureNames.TimerRing, 150, 150);
         ring.Fill = FillMethod.Radial;
-        Hidden(timer);
+        Transition.Hide(timer);
     }
-
-    private static void Hidden(SceneObject o) => o.LocalScale = Vector3.Zero;
 }
