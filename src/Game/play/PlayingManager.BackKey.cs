@@ -64,13 +64,6 @@ public sealed partial class PlayingManager
             return;
         }
         board.CloseAtOnce();
-        if (IsSpinMode)
-        {
-            OpenScreen();
-            addOpenScreen = Owner;
-            return;
-        }
-        selectTruthDare(NextSeat());
-        addOpenScreen = ExitToLobby;
+        NextTurn();
     }
 }

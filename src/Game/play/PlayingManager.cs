@@ -149,6 +149,19 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 
     public void OpenScreen() => PlayingScreenIn.Run(Owner);
 
+    /// <summary>The turn after an answer: back to the bottle, or the chooser for the next seat.</summary>
+    public void NextTurn()
+    {
+        if (IsSpinMode)
+        {
+            OpenScreen();
+            addOpenScreen = Owner;
+            return;
+        }
+        selectTruthDare(NextSeat());
+        addOpenScreen = ExitToLobby;
+    }
+
     /// <summary>Slides the playing screen away and takes down the circle of names.</summary>
     public IEnumerator CloseTHis()
     {

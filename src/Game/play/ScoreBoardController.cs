@@ -81,17 +81,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     public void OnClickLetsPlayAgain()
     {
         if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
-        var playing = PlayingManager.Inst;
-        if (GameManager.Inst.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE)
-        {
-            playing.OpenScreen();
-            playing.addOpenScreen = playing.Owner;
-        }
-        else
-        {
-            playing.selectTruthDare(playing.NextSeat());
-            playing.addOpenScreen = playing.ExitToLobby;
-        }
+        PlayingManager.Inst.NextTurn();
         Leave();
         _closing = StartCoroutine(baCKChange());
     }
