@@ -25,7 +25,6 @@ public sealed class RewardedVideoAds : RunSingleton<RewardedVideoAds>
         try
         {
             _unitId = AdSettings.From(App.Settings).RewardedUnitId;
-            rewardBasedVideoAd = App.Ads.RewardedVideo;
             rewardBasedVideoAd.OnAdClosed += this.OnMainThread<EventArgs>(HandelOnAdClosed);
             rewardBasedVideoAd.OnAdFailedToLoad += this.OnMainThread<AdFailedToLoadEventArgs>(HandelOnAdFailedToLoad);
             rewardBasedVideoAd.OnAdLeavingApplication += this.OnMainThread<EventArgs>(HandelOnAdLeavingApplication);
