@@ -151,7 +151,6 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     {
         foreach (var row in scoreBoardCellList) row.Owner.Destroy();
         scoreBoardCellList.Clear();
-        scoreBoardCellList = [];
     }
 
     /// <summary>Fills the rows afresh and slides in; a close still pending from a quick earlier visit is called off.</summary>
