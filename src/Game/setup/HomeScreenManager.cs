@@ -4,7 +4,6 @@ using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.AdsShare;
-using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
@@ -89,7 +88,7 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
                 ShareInvitation();
                 break;
             case HomeNames.Volume:
-                SwitchSound();
+                SettingController.Inst.SwitchSound();
                 break;
             case HomeNames.ExitYes:
                 App.Quit();
@@ -145,13 +144,5 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     {
         yield return new WaitSeconds(PlayScreenShrinkSeconds);
         Transition.Hide(ChoicePlayScreen);
-    }
-
-    private void SwitchSound()
-    {
-        var on = App.Prefs.GetString(PreferenceKeys.Sound) == PreferenceValues.True;
-        App.Prefs.SetString(PreferenceKeys.Sound, on ? PreferenceValues.False : PreferenceValues.True);
-        volumeImage.Picture = on ? PictureNames.Mute : PictureNames.Volume;
-        SettingController.Inst.soundCheck.Picture = on ? PictureNames.Unselect : PictureNames.Select;
     }
 }

@@ -43,9 +43,7 @@ public sealed class SettingController : RunSingleton<SettingController>
         timerCheck.Picture = Tick(Reads(PreferenceKeys.IsTimerShow, PreferenceValues.True));
         // Inverted: the key says the play-mode screen shows, the tick that it is skipped.
         playShowCheck.Picture = Tick(!Reads(PreferenceKeys.IsPlayScreenShow, PreferenceValues.True));
-        var soundOn = Reads(PreferenceKeys.Sound, PreferenceValues.True);
-        HomeScreenManager.Inst.volumeImage.Picture = soundOn ? PictureNames.Volume : PictureNames.Mute;
-        soundCheck.Picture = Tick(soundOn);
+        ShowSound();
     }
 
     private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
@@ -71,10 +69,21 @@ public sealed class SettingController : RunSingleton<SettingController>
     {
         ButtonEffects.RequestInterstitial();
         ButtonEffects.Click();
+        SwitchSound();
+    }
+
+    /// <summary>Switches the stored sound key; the home speaker and the sound tick follow it.</summary>
+    public void SwitchSound()
+    {
+        PreferenceValues.Toggle(App.Prefs, PreferenceKeys.Sound);
+        ShowSound();
+    }
+
+    private void ShowSound()
+    {
         var on = Reads(PreferenceKeys.Sound, PreferenceValues.True);
-        App.Prefs.SetString(PreferenceKeys.Sound, on ? PreferenceValues.False : PreferenceValues.True);
-        soundCheck.Picture = Tick(!on);
-        HomeScreenManager.Inst.volumeImage.Picture = on ? PictureNames.Mute : PictureNames.Volume;
+        HomeScreenManager.Inst.volumeImage.Picture = on ? PictureNames.Volume : PictureNames.Mute;
+        soundCheck.Picture = Tick(on);
     }
 
     public void OnClickTimerEnable()
