@@ -31,8 +31,14 @@ public sealed class AgeSelectionController : RunSingleton<AgeSelectionController
         }
         else if (btnName == AgeNames.BackBtn)
         {
-            Closes.Run(home.AgeSelectionScreen);
-            home.RecordClosed(home.AgeSelectionScreen);
+            Close();
         }
+    }
+
+    /// <summary>Slides the screen away and takes it off the record.</summary>
+    public void Close()
+    {
+        Closes.Run(Owner);
+        HomeScreenManager.Inst.RecordClosed(Owner);
     }
 }

@@ -16,17 +16,9 @@ public sealed partial class HomeScreenManager
         var name = record.Name;
         if (name == AddTruthController.Inst.Owner.Name) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
         if (name == AddDareController.Inst.Owner.Name) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
-        if (name == SettingController.Inst.Owner.Name)
-        {
-            SettingsBackKey.Run(SettingController.Inst.Owner);
-            RecordClosed(SettingController.Inst.Owner);
-        }
+        if (name == SettingController.Inst.Owner.Name) SettingController.Inst.Close();
         if (name == ChoicePlayScreen.Name) StartCoroutine(ClosePLayScreen());
-        if (name == AgeSelectionScreen.Name)
-        {
-            AgeBackKey.Run(AgeSelectionScreen);
-            RecordClosed(AgeSelectionScreen);
-        }
+        if (name == AgeSelectionScreen.Name) AgeSelectionController.Inst.Close();
         if (name == AddPlayersController.Inst.Owner.Name)
         {
             RecordOpened(AgeSelectionScreen);

@@ -21,9 +21,6 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     public static readonly Transition ExitCloses = Transition.Scale(0, 0.2f, 0.01f, Ease.Spring);
     public static readonly Transition PlayScreenOpens = Transition.Scale(1, 0.2f, 0.1f, Ease.Spring);
     public static readonly Transition PlayScreenCloses = Transition.Scale(0, 0.2f, 0, Ease.EaseInBack);
-    public static readonly Transition AgeOpensDirectly = Transition.MoveY(0);
-    public static readonly Transition SettingsBackKey = Transition.MoveY(SettingController.ClosedY);
-    public static readonly Transition AgeBackKey = Transition.MoveY(AgeSelectionController.ClosedY);
 
     /// <summary>How long the play-mode screen's part "BG" takes to shrink before the screen is put away.</summary>
     public const float PlayScreenShrinkSeconds = 0.2f;
@@ -103,7 +100,7 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     {
         if (App.Prefs.GetString(PreferenceKeys.IsPlayScreenShow) == PreferenceValues.False)
         {
-            AgeOpensDirectly.Run(AgeSelectionScreen);
+            PlayingSelectionController.AgeScreenOpens.Run(AgeSelectionScreen);
             StartOpenAgeSelection();
         }
         else if (isSaveSelection)

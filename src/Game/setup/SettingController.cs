@@ -61,6 +61,12 @@ public sealed class SettingController : RunSingleton<SettingController>
     public void onClickBackButton()
     {
         ButtonEffects.Click();
+        Close();
+    }
+
+    /// <summary>Slides the screen away and takes it off the record.</summary>
+    public void Close()
+    {
         Closes.Run(Owner);
         HomeScreenManager.Inst.RecordClosed(Owner);
     }
