@@ -38,7 +38,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     }
 
     /// <summary>The names of the last save; the game state keeps them too, for the game scene.</summary>
-    public JsonArray allKidsplayers = [];
+    public JsonArray allKidsplayers => LastSaved;
 
     protected override void Awake()
     {
@@ -90,9 +90,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
 
     public void SaveKidsPlayers()
     {
-        var names = ListedTexts();
-        allKidsplayers = ToJsonArray(names);
-        SavedList.Roster.Save(App.Prefs, names);
+        var names = StoreListedTexts();
         var game = GameManager.Inst;
         game.allKidsplayers = [.. names];
         // The players are the names saved, the rows' and those still loading (their ids come with their rows).

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Shared;
@@ -24,9 +23,6 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     public ScrollView questionScroll => Scroll;
     public string questionPrefab => Template;
     public TCell? questionCell => LastCell;
-
-    /// <summary>The array of the last save.</summary>
-    protected JsonArray LastSaved { get; private set; } = [];
 
     /// <summary>Replaces the game state's own pool of this editor's kind.</summary>
     protected abstract void ReplaceOwnPool(List<string> pool);
@@ -66,13 +62,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         Save();
     }
 
-    protected override void Save()
-    {
-        var texts = ListedTexts();
-        LastSaved = ToJsonArray(texts);
-        Design.List.Save(App.Prefs, texts);
-        ReplaceOwnPool(texts);
-    }
+    protected override void Save() => ReplaceOwnPool(StoreListedTexts());
 
     public void OnClickBackButton()
     {

@@ -118,16 +118,21 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>Writes the list where it is kept.</summary>
     protected abstract void Save();
 
-    /// <summary>The texts in list order: the rows, then those still to load.</summary>
-    protected List<string> ListedTexts()
+    /// <summary>The array of the last save.</summary>
+    protected JsonArray LastSaved { get; private set; } = [];
+
+    /// <summary>Stores the texts in list order, the rows' then those still to load, and gives them.</summary>
+    protected List<string> StoreListedTexts()
     {
         var texts = new List<string>(ListedCount);
         foreach (var cell in Cells) texts.Add(cell.Text);
         texts.AddRange(_toLoad);
+        LastSaved = ToJsonArray(texts);
+        Design.List.Save(App.Prefs, texts);
         return texts;
     }
 
-    protected static JsonArray ToJsonArray(List<string> texts)
+    private static JsonArray ToJsonArray(List<string> texts)
     {
         var array = new JsonArray();
         foreach (var text in texts) array.Add(JsonValue.Create(text));
