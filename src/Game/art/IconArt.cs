@@ -1,6 +1,7 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Pictures;
 using static TruthOrDare.Game.Art.ArtKit;
+using static TruthOrDare.Game.Art.RoundIcon;
 using static TruthOrDare.Game.Art.Style;
 
 namespace TruthOrDare.Game.Art;
@@ -8,8 +9,6 @@ namespace TruthOrDare.Game.Art;
 /// <summary>Round icon buttons in the speaker button's style: a way back, the scores, settings, share, add, and close or delete.</summary>
 internal static class IconArt
 {
-    private const int Size = 160;
-
     public static PixelImage Back()
     {
         var p = Canvas(Size, Size);
@@ -66,14 +65,5 @@ internal static class IconArt
         Disc(p, Lighter(Coral, 0.3f), Darker(Magenta, 0.15f));
         Symbol(p, Shapes.Capsule(V(35, 35), V(65, 65), 10).Union(Shapes.Capsule(V(65, 35), V(35, 65), 10)));
         return p.ToImage();
-    }
-
-    private static void Disc(Painter p, Rgba top, Rgba bottom) =>
-        Sticker(p, Shapes.Circle(V(50, 50), 40), Vertical(10, 90, top, bottom), rim: 4);
-
-    private static void Symbol(Painter p, Shape shape)
-    {
-        p.Shadow(shape, Ink.WithAlpha(80), V(0, 2), 2);
-        p.Fill(shape, Cloud);
     }
 }
