@@ -11,4 +11,7 @@ public sealed record ListEditorDesign(ListEditorNames Names, SavedList List, Tra
 
     /// <summary>Where an editor rests while closed, left of the view.</summary>
     public const float ClosedX = -110;
+
+    /// <summary>A row is this much narrower than the list's visible width.</summary>
+    public const float RowInset = 50;
 }

@@ -28,9 +28,6 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public const float RowLineHeight = 35;
     public const int LinesThatGrowTheRow = 3;
 
-    /// <summary>A row is this much narrower than the list's visible width.</summary>
-    public const float RowInset = 50;
-
     /// <summary>A text longer than this many lines is cut with an ellipsis on its row (it is stored whole).</summary>
     public const int MostLinesShown = 8;
 
@@ -148,7 +145,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         cell.id = generateRandom();
         // The row takes its width at once, so its text lays out now at the width it is drawn at
         // and tells its line count; the list places the row with the frame's layout.
-        var width = Scroll.Owner.Size.X - RowInset;
+        var width = Scroll.Owner.Size.X - ListEditorDesign.RowInset;
         row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
         var lines = cell.Show(text, MostLinesShown);
         var textRect = cell.question.Owner.Rect;

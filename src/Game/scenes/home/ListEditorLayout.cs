@@ -16,7 +16,7 @@ public static class ListEditorLayout
     public const float ListWidth = 640;
 
     /// <summary>The list's rows are its visible width less the row inset, so the layout agrees with the rows' own sizing.</summary>
-    private const float RowSidePadding = 25;
+    private const float RowSidePadding = ListEditorDesign.RowInset / 2;
 
     /// <summary>The editor's own words: its heading, the hint in the empty field, the blank-text alert.</summary>
     public sealed record Words(string Heading, string Hint, string BlankAlert);

@@ -13,7 +13,7 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// </summary>
 public static class RowTemplates
 {
-    public const float Width = 590;
+    public const float Width = ListEditorLayout.ListWidth - ListEditorDesign.RowInset;
     public const float Height = 80;
     public const float TextLeft = 28;
     public const float TextRight = 100;
