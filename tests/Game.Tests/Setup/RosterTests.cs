@@ -241,14 +241,8 @@ public sealed class RosterTests
     [Fact]
     public void Start_tapped_while_the_names_still_load_starts_with_every_stored_name()
     {
-        using var run = new HomeRun(prefs =>
-        {
-            prefs.SetString("isPlayScreenShow", "false");
-            prefs.SetString("KidsPlayerData", "{\"playersKidsName\":[\"Ann\",\"Bob\",\"Cy\",\"Di\"]}");
-        });
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\",\"Bob\",\"Cy\",\"Di\"]}", settle: false);
         run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
-        run.Tap("StartGame");
-        run.Host.Tap(AgeNames.Kids);
         run.Host.RunFor(0.3);
 
         run.Host.Tap(LetBegin);
