@@ -90,9 +90,6 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>When the window first showed anything: the launch screen.</summary>
-    public DateTime LaunchScreenShownAt { get; private set; }
-
     /// <summary>When the first frame the game drew was on screen; null before that.</summary>
     public DateTime? FirstFrameShownAt { get; private set; }
 
@@ -207,7 +204,6 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(color.R, color.G, color.B, color.A));
         Raylib.EndDrawing();
-        LaunchScreenShownAt = DateTime.Now;
     }
 
     /// <summary>Start-up work that can wait until the first frame is on screen.</summary>

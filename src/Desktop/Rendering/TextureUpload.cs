@@ -10,11 +10,14 @@ namespace TruthOrDare.Desktop.Rendering;
 /// </summary>
 public static class TextureUpload
 {
-    /// <summary>A mipmapped texture from any image; the image stays the caller's.</summary>
-    public static Texture2D MipmappedTexture(Image image) => UploadPrepared(WithMipmaps(image));
-
     /// <summary>A copy of any image with its mipmaps, on any thread; the image stays the caller's.</summary>
-    public static Image Prepare(Image image) => WithMipmaps(image);
+    public static Image Prepare(Image image)
+    {
+        // The mipmap step reallocates the pixels, so it works on raylib's own copy.
+        var copy = Raylib.ImageCopy(image);
+        Raylib.ImageMipmaps(ref copy);
+        return copy;
+    }
 
     /// <summary>Straight RGBA bytes as a raylib image with its mipmaps, on any thread; <see cref="UploadPrepared"/> takes it.</summary>
     public static unsafe Image Prepare(byte[] rgba, int width, int height)
@@ -29,7 +32,7 @@ public static class TextureUpload
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
-            return WithMipmaps(image);
+            return Prepare(image);
         }
     }
 
@@ -55,16 +58,5 @@ public static class TextureUpload
             height = Math.Max(1, height / 2);
         }
         return bytes;
-    }
-
-    /// <summary>A texture from straight RGBA bytes.</summary>
-    public static Texture2D Upload(byte[] rgba, int width, int height) => UploadPrepared(Prepare(rgba, width, height));
-
-    // The mipmap step reallocates the pixels, so it works on raylib's own copy.
-    private static Image WithMipmaps(Image image)
-    {
-        var copy = Raylib.ImageCopy(image);
-        Raylib.ImageMipmaps(ref copy);
-        return copy;
     }
 }

@@ -70,11 +70,7 @@ public sealed class FontFace : IDisposable
         }
     }
 
-    /// <summary>Loads a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling.</summary>
-    public static FontFace? Load(string file, int baseSize, int[] codepoints) =>
-        Prepare(file, baseSize, codepoints) is { } prepared ? Upload(prepared) : null;
-
-    /// <summary>Reads and rasterizes a TTF with exactly these codepoints; null when it cannot be read.</summary>
+    /// <summary>Reads and rasterizes a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling; null when it cannot be read.</summary>
     public static unsafe Prepared? Prepare(string file, int baseSize, int[] codepoints)
     {
         byte[] data;
