@@ -54,8 +54,7 @@ public sealed class FontCache : IDisposable
             var regular = FontLocator.Regular();
             return (regular, FontLocator.Bold() ?? regular);
         });
-        var codepoints = Sorted();
-        _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
+        BuildInBackground();
     }
 
     /// <summary>Starts widening the atlases to the rest of the common Latin letters and punctuation, in the background.</summary>
@@ -64,6 +63,12 @@ public sealed class FontCache : IDisposable
         Ready();
         if (IsBuiltIn) return;
         Add(CommonRanges);
+        BuildInBackground();
+    }
+
+    /// <summary>Starts rasterizing the atlases with the codepoints known now, once the font files are found.</summary>
+    private void BuildInBackground()
+    {
         var codepoints = Sorted();
         _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
     }
