@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Game.Scenes;
@@ -12,7 +11,7 @@ namespace TruthOrDare.FrameTime;
 /// and which window is its own; the parent asks that window to close, as a desktop's close
 /// button does, and times the process out.
 /// </summary>
-public static unsafe partial class ExitRuns
+public static class ExitRuns
 {
     private const string Ready = "READY";
 
@@ -57,8 +56,7 @@ public static unsafe partial class ExitRuns
         }
         _ = process.StandardOutput.ReadToEndAsync();
         var clock = Stopwatch.StartNew();
-        SendClose(window);
-        if (!process.WaitForExit(10_000))
+        if (!WindowCloseMessage.Send(window) || !process.WaitForExit(10_000))
         {
             process.Kill();
             return null;
@@ -77,37 +75,4 @@ public static unsafe partial class ExitRuns
         xdotool.WaitForExit(10_000);
         return nuint.TryParse(first, out var id) ? id : 0;
     }
-
-    /// <summary>The ClientMessage a window manager sends when the user closes a window.</summary>
-    private static void SendClose(nuint window)
-    {
-        var display = XOpenDisplay(0);
-        var message = new ClientMessage
-        {
-            Type = 33,
-            Window = window,
-            MessageType = XInternAtom(display, "WM_PROTOCOLS", 0),
-            Format = 32,
-            Data0 = (nint)XInternAtom(display, "WM_DELETE_WINDOW", 0),
-        };
-        XSendEvent(display, window, 0, 0, &message);
-        XFlush(display);
-        XCloseDisplay(display);
-    }
-
-    [StructLayout(LayoutKind.Explicit, Size = 192)]
-    private struct ClientMessage
-    {
-        [FieldOffset(0)] public int Type;
-        [FieldOffset(32)] public nuint Window;
-        [FieldOffset(40)] public nuint MessageType;
-        [FieldOffset(48)] public int Format;
-        [FieldOffset(56)] public nint Data0;
-    }
-
-    [LibraryImport("libX11.so.6")] private static partial nint XOpenDisplay(nint name);
-    [LibraryImport("libX11.so.6")] private static partial int XCloseDisplay(nint display);
-    [LibraryImport("libX11.so.6")] private static partial int XFlush(nint display);
-    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)] private static partial nuint XInternAtom(nint display, string name, int onlyIfExists);
-    [LibraryImport("libX11.so.6")] private static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, ClientMessage* e);
 }

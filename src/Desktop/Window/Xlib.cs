@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace TruthOrDare.Desktop.Window;
 
-/// <summary>The few Xlib calls the pointer overlay needs.</summary>
+/// <summary>The few Xlib calls the window code needs: the pointer overlay, the work area, the close message.</summary>
 internal static unsafe partial class Xlib
 {
     private const string Library = "libX11.so.6";
@@ -10,6 +10,7 @@ internal static unsafe partial class Xlib
     public const int ButtonPress = 4;
     public const int ButtonRelease = 5;
     public const int MotionNotify = 6;
+    public const int ClientMessage = 33;
     public const nint ButtonPressMask = 1 << 2;
     public const nint ButtonReleaseMask = 1 << 3;
     public const nint PointerMotionMask = 1 << 6;
@@ -28,6 +29,17 @@ internal static unsafe partial class Xlib
         [FieldOffset(64)] public int X;
         [FieldOffset(68)] public int Y;
         [FieldOffset(84)] public uint Button;
+    }
+
+    /// <summary>The part of an XEvent a client message with 32-bit data fills (64-bit layout); only its first datum is used.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    public struct ClientMessageEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public nuint Window;
+        [FieldOffset(40)] public nuint MessageType;
+        [FieldOffset(48)] public int Format;
+        [FieldOffset(56)] public nint Data0;
     }
 
     /// <summary>A connection of our own to the X display the window is on; 0 where there is none (no X, no Xlib).</summary>
@@ -60,6 +72,7 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XDestroyWindow(nint display, nuint window);
     [LibraryImport(Library)] public static partial int XPending(nint display);
     [LibraryImport(Library)] public static partial int XNextEvent(nint display, PointerEvent* e);
+    [LibraryImport(Library)] public static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, ClientMessageEvent* e);
     [LibraryImport(Library)] public static partial int XFlush(nint display);
     [LibraryImport(Library)] public static partial int XSync(nint display, int discard);
     [LibraryImport(Library)] public static partial nint XSetErrorHandler(nint handler);
