@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
@@ -20,9 +19,9 @@ public sealed class DragWindowTests
     {
         using var window = new TestWindow(_ => { }, Build);
         var points = Enumerable.Range(1, Steps).Select(i => Start + Step * i).ToArray();
-        var arguments = new List<string> { "mousemove", "--window", "{window}", X(Start.X), X(Start.Y), "mousedown", "1" };
+        var arguments = new List<string> { "mousemove", "--window", "{window}", TestWindow.Pixel(Start.X), TestWindow.Pixel(Start.Y), "mousedown", "1" };
         foreach (var p in points)
-            arguments.AddRange(["sleep", "0.05", "mousemove", "--window", "{window}", X(p.X), X(p.Y)]);
+            arguments.AddRange(["sleep", "0.05", "mousemove", "--window", "{window}", TestWindow.Pixel(p.X), TestWindow.Pixel(p.Y)]);
         arguments.AddRange(["sleep", "0.05", "mouseup", "1"]);
 
         window.Xdotool([.. arguments]);
@@ -40,10 +39,10 @@ public sealed class DragWindowTests
     {
         using var window = new TestWindow(_ => { }, Build);
         var end = Start + Step * 3;
-        window.Xdotool("mousemove", "--window", "{window}", X(Start.X), X(Start.Y), "mousedown", "1",
-            "mousemove", "--window", "{window}", X(end.X), X(end.Y), "mouseup", "1",
+        window.Xdotool("mousemove", "--window", "{window}", TestWindow.Pixel(Start.X), TestWindow.Pixel(Start.Y), "mousedown", "1",
+            "mousemove", "--window", "{window}", TestWindow.Pixel(end.X), TestWindow.Pixel(end.Y), "mouseup", "1",
             "mousedown", "1", "mouseup", "1",
-            "mousemove", "--window", "{window}", X(Start.X), X(Start.Y));
+            "mousemove", "--window", "{window}", TestWindow.Pixel(Start.X), TestWindow.Pixel(Start.Y));
 
         Assert.Equal(1, _recorder.Clicks);
         Assert.Equal(end, _recorder.EndedAt);
@@ -58,8 +57,6 @@ public sealed class DragWindowTests
         Assert.True(next == expected.Length,
             $"Expected {string.Join(" ", expected)} in order; the game saw {string.Join(" ", seen)}.");
     }
-
-    private static string X(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
     private void Build(Scene scene)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
@@ -52,12 +51,6 @@ public sealed class GameTurnWindowTests
         Assert.True(badge.Count(c => c.R < 90 && c.G < 90) > 10, "The first row's score is not written on its badge.");
     }
 
-    private static void Click(TestWindow window, string path)
-    {
-        var o = window.Runtime.FindByPath(path) ?? throw new InvalidOperationException($"No {path} to click.");
-        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(o);
-        window.Xdotool("mousemove", "--window", "{window}", Text(x + width / 2), Text(y + height / 2), "click", "1");
-    }
-
-    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+    private static void Click(TestWindow window, string path) =>
+        window.ClickMiddleOf(window.Runtime.FindByPath(path) ?? throw new InvalidOperationException($"No {path} to click."));
 }

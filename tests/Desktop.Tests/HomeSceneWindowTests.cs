@@ -1,4 +1,3 @@
-using System.Globalization;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
@@ -30,7 +29,7 @@ public sealed class HomeSceneWindowTests
         var before = Sunny(window.Screenshot(), area);
         Assert.True(before > area.Width * area.Height / 5, $"The start button should show its yellow face ({before} pixels).");
 
-        window.Xdotool("mousemove", "--window", "{window}", Text(area.X + area.Width / 2), Text(area.Y + area.Height / 2), "click", "1");
+        window.ClickMiddleOf(start);
         var screen = window.Runtime.Scenes.Find(PlayModeNames.Screen)!;
         var card = screen.Find(PlayModeNames.Bg)!;
         Assert.True(window.RunUntil(() => card.LocalScale.X == 1, TimeSpan.FromSeconds(5)), "The play-mode card did not open.");
@@ -57,6 +56,4 @@ public sealed class HomeSceneWindowTests
 
     // The gold face, from its yellow top to its orange foot.
     private static bool IsSunny(Color c) => c.R > 200 && c.G > 100 && c.B < 120;
-
-    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Platform.Ads;
@@ -30,9 +29,7 @@ public sealed class InterstitialWindowTests
         Assert.True(covered < 0.01, $"The advert should hide the scene ({covered:P1} still shows).");
         Assert.Equal(0, _clicks);
 
-        var close = window.Runtime.Scenes.TopLayer.Find("CloseAd")!;
-        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(close);
-        window.Xdotool("mousemove", "--window", "{window}", Text(x + width / 2), Text(y + height / 2), "click", "1");
+        window.ClickMiddleOf(window.Runtime.Scenes.TopLayer.Find("CloseAd")!);
         Assert.Null(window.Runtime.Scenes.TopLayer.Find("TestInterstitial"));
         Assert.True(GameShare(window.Screenshot()) > 0.95, "The scene should show again once the advert is closed.");
 
@@ -44,12 +41,8 @@ public sealed class InterstitialWindowTests
     private static void Click(TestWindow window, Vector2 at)
     {
         var screen = window.Runtime.Screen;
-        var x = screen.ViewX + at.X * screen.ViewWidth;
-        var y = screen.ViewY + at.Y * screen.ViewHeight;
-        window.Xdotool("mousemove", "--window", "{window}", Text(x), Text(y), "click", "1");
+        window.Click(screen.ViewX + at.X * screen.ViewWidth, screen.ViewY + at.Y * screen.ViewHeight);
     }
-
-    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>How much of the window shows the scene's own colour.</summary>
     private static double GameShare(Shot shot)

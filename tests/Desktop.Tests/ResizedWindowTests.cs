@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using TruthOrDare.Engine.Core;
@@ -55,8 +54,8 @@ public sealed class ResizedWindowTests
     {
         // The screen is 1280 × 1024: a wider window is moved left so the view is on screen to be clicked.
         var origin = size.Width > 1280 ? new Vector2(-1000, -88) : Vector2.Zero;
-        window.Xdotool("windowmove", "{window}", Text(origin.X), Text(origin.Y));
-        window.Xdotool("windowsize", "{window}", Text(size.Width), Text(size.Height));
+        window.Xdotool("windowmove", "{window}", TestWindow.Pixel(origin.X), TestWindow.Pixel(origin.Y));
+        window.Xdotool("windowsize", "{window}", TestWindow.Pixel(size.Width), TestWindow.Pixel(size.Height));
         Assert.True(window.RunUntil(() => Raylib.GetScreenWidth() == size.Width && Raylib.GetScreenHeight() == size.Height,
             TimeSpan.FromSeconds(10)), $"The window did not become {size.Width} × {size.Height}.");
         window.Frames(2);
@@ -87,7 +86,7 @@ public sealed class ResizedWindowTests
             var x = size.ViewX + (360 + at.X) * scale;
             var y = size.ViewY + (640 - at.Y) * scale;
             AssertColor(color, shot[(int)x, (int)y], $"{label}, {name} drawn");
-            clicks.AddRange(["mousemove", "--window", "{window}", Text(x), Text(y), "mousedown", "1", "mouseup", "1"]);
+            clicks.AddRange(["mousemove", "--window", "{window}", TestWindow.Pixel(x), TestWindow.Pixel(y), "mousedown", "1", "mouseup", "1"]);
             expected[name] = Clicks(name) + 1;
         }
         window.Xdotool([.. clicks]);
@@ -100,8 +99,6 @@ public sealed class ResizedWindowTests
     private static void AssertColor(Color expected, Color actual, string where) =>
         Assert.True(Math.Abs(expected.R - actual.R) <= 2 && Math.Abs(expected.G - actual.G) <= 2 && Math.Abs(expected.B - actual.B) <= 2,
             $"{where}: expected ({expected.R}, {expected.G}, {expected.B}), found ({actual.R}, {actual.G}, {actual.B})");
-
-    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     private void Build(Scene scene)
     {

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
@@ -24,12 +23,10 @@ public sealed class RotatedCircleWindowTests
             var drawn = Centroid(shot, SeatColour(seat));
             Assert.True(drawn.HasValue, $"Seat {seat} is not drawn.");
             _clicks.Clear();
-            window.Xdotool("mousemove", "--window", "{window}", Text(drawn!.Value.X), Text(drawn.Value.Y), "click", "1");
+            window.Click(drawn!.Value.X, drawn.Value.Y);
             Assert.Equal([seat], _clicks);
         }
     }
-
-    private static string Text(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The middle of the pixels of exactly this colour, as drawn.</summary>
     private static Vector2? Centroid(Shot shot, Rgba colour)

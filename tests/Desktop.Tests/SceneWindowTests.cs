@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Pictures;
@@ -30,15 +29,13 @@ public sealed class SceneWindowTests
         Assert.True(ink > 500, $"The text region has almost no ink ({ink} pixels).");
 
         var centre = Centre(window.Runtime, _button);
-        window.Xdotool("mousemove", "--window", "{window}", X(centre.X), X(centre.Y), "click", "1");
+        window.Click(centre.X, centre.Y);
         Assert.Equal(1, _clicks);
 
         // Press and release sent back to back, with no pause between them.
-        window.Xdotool("mousemove", "--window", "{window}", X(centre.X), X(centre.Y), "mousedown", "1", "mouseup", "1");
+        window.Xdotool("mousemove", "--window", "{window}", TestWindow.Pixel(centre.X), TestWindow.Pixel(centre.Y), "mousedown", "1", "mouseup", "1");
         Assert.Equal(2, _clicks);
     }
-
-    private static string X(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
     private static Vector2 Centre(Runtime runtime, SceneObject o)
     {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
@@ -63,10 +64,7 @@ public sealed class TestWindow : IDisposable
     /// </summary>
     public void Xdotool(params string[] arguments)
     {
-        var window = WindowId();
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a == "{window}" ? window : a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        using var process = StartXdotool(arguments);
         RunUntil(() => process.HasExited, TimeSpan.FromSeconds(10));
         Assert.True(process.HasExited, "xdotool did not finish.");
         Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
@@ -79,13 +77,32 @@ public sealed class TestWindow : IDisposable
     /// </summary>
     public void XdotoolWhileBusy(params string[] arguments)
     {
-        var window = WindowId();
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
-        foreach (var a in arguments) start.ArgumentList.Add(a == "{window}" ? window : a);
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
+        using var process = StartXdotool(arguments);
         Assert.True(process.WaitForExit(10_000), "xdotool did not finish.");
         Assert.True(process.ExitCode == 0, "xdotool failed: " + process.StandardError.ReadToEnd());
         Frames(3);
+    }
+
+    /// <summary>Clicks the middle of the object as a person would, through the X server.</summary>
+    public void ClickMiddleOf(SceneObject o)
+    {
+        var (x, y, width, height) = Runtime.Screen.ScreenRect(o);
+        Click(x + width / 2, y + height / 2);
+    }
+
+    /// <summary>Clicks at this point of the window, in pixels from its top left, through the X server.</summary>
+    public void Click(float x, float y) => Xdotool("mousemove", "--window", "{window}", Pixel(x), Pixel(y), "click", "1");
+
+    /// <summary>A window coordinate as xdotool takes it: the nearest whole pixel.</summary>
+    public static string Pixel(float v) => ((int)MathF.Round(v)).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Starts xdotool with these arguments, "{window}" standing for this window's id.</summary>
+    private static Process StartXdotool(string[] arguments)
+    {
+        var window = WindowId();
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments) start.ArgumentList.Add(a == "{window}" ? window : a);
+        return Process.Start(start) ?? throw new InvalidOperationException("xdotool did not start.");
     }
 
     internal static string WindowId()

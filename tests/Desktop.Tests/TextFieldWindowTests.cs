@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Raylib_cs;
 using TruthOrDare.Engine.Core;
@@ -108,8 +107,7 @@ public sealed class TextFieldWindowTests
 
     private void ClickField(TestWindow window)
     {
-        var r = Rect(window, _input.Owner);
-        window.Xdotool("mousemove", "--window", "{window}", X(r.X + r.Width / 2), X(r.Y + r.Height / 2), "click", "1");
+        window.ClickMiddleOf(_input.Owner);
         Assert.True(_input.IsFocused, "A click on the field did not focus it.");
     }
 
@@ -120,8 +118,6 @@ public sealed class TextFieldWindowTests
 
     private static (float X, float Y, float Width, float Height) Rect(TestWindow window, SceneObject o) =>
         window.Runtime.Screen.ScreenRect(o);
-
-    private static string X(float v) => ((int)v).ToString(CultureInfo.InvariantCulture);
 
     private void Build(Scene scene)
     {
