@@ -18,7 +18,7 @@ public sealed class CrashReportProcessTests(CrashReportProcessTests.Runs runs) :
         private static readonly string[] Offline = ["--QuestionServer:ProbeAddress=http://127.0.0.1:9/"];
 
         private readonly string _root = Directory.CreateTempSubdirectory("truthdare-crash-runs-").FullName;
-        private readonly Dictionary<string, (string DataHome, GameProcess.Outcome Outcome)> _runs;
+        private readonly Dictionary<string, (string DataHome, BuiltGame.Outcome Outcome)> _runs;
 
         public Runs()
         {
@@ -28,7 +28,7 @@ public sealed class CrashReportProcessTests(CrashReportProcessTests.Runs runs) :
             var games = new[] { CrashDrill.FrameLoop, CrashDrill.BackgroundThread, CrashDrill.UnobservedTask, Blocked }.Select(name => Task.Run(() =>
             {
                 string[] arguments = name == Blocked ? [.. Offline, $"--Preferences:Path={Path.Combine(blockedData, "preferences.db")}"] : Offline;
-                var outcome = GameProcess.Run(arguments, environment =>
+                var outcome = BuiltGame.Run(arguments, environment =>
                 {
                     environment["XDG_DATA_HOME"] = Home(name);
                     environment[CrashDrill.VariableName] = name == Blocked ? CrashDrill.FrameLoop : name;
@@ -40,7 +40,7 @@ public sealed class CrashReportProcessTests(CrashReportProcessTests.Runs runs) :
 
         private string Home(string name) => Path.Combine(_root, name);
 
-        public (string DataHome, GameProcess.Outcome Outcome) this[string name] => _runs[name];
+        public (string DataHome, BuiltGame.Outcome Outcome) this[string name] => _runs[name];
 
         public void Dispose() => Directory.Delete(_root, recursive: true);
     }

@@ -111,7 +111,7 @@ public sealed class ProgramProcessTests
 
     private static (int Code, string Error, string Output) RunWithOutput(string[] arguments, Action<IDictionary<string, string?>> environment)
     {
-        var outcome = GameProcess.Run(arguments, environment);
+        var outcome = BuiltGame.Run(arguments, environment);
         return (outcome.Code, outcome.Error, outcome.Output);
     }
 }

@@ -62,7 +62,7 @@ public sealed partial class WindowFitTests
 
     private static System.Diagnostics.Process StartGame(OwnDisplay display, string folder, string shot)
     {
-        var start = display.On(OwnDisplay.Tool("dotnet", Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"),
+        var start = display.On(BuiltGame.StartInfo(
             "--screenshot", shot, "--after", "1",
             "--QuestionServer:ProbeAddress=http://127.0.0.1:9/",
             $"--Preferences:Path={Path.Combine(folder, "prefs.db")}"));

@@ -36,7 +36,7 @@ public sealed class GameProcess : IDisposable
         Directory.CreateDirectory(Shots);
 
         var nowhere = $"http://127.0.0.1:{ClosedPort()}/";
-        var start = _display.On(OwnDisplay.Tool("dotnet", [Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"),
+        var start = _display.On(BuiltGame.StartInfo([
             "--ui-dump", DumpFile, "--QuestionServer:ProbeAddress=" + nowhere, "--QuestionServer:BaseAddress=" + nowhere, .. settings]));
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_data, "data");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(_data, "cache");

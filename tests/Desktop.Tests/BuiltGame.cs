@@ -3,7 +3,7 @@ using System.Diagnostics;
 namespace TruthOrDare.Desktop.Tests;
 
 /// <summary>The built game, started as a process of its own the way a user starts it.</summary>
-public static class GameProcess
+public static class BuiltGame
 {
     public sealed record Outcome(int Code, string Output, string Error)
     {
@@ -11,17 +11,14 @@ public static class GameProcess
         public string[] ErrorLines => Error.Split('\n', StringSplitOptions.RemoveEmptyEntries);
     }
 
+    /// <summary>How to start the game with these arguments, its output and errors read by the test.</summary>
+    public static ProcessStartInfo StartInfo(params string[] arguments) =>
+        OwnDisplay.Tool("dotnet", [Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"), .. arguments]);
+
     /// <summary>Runs the game to its end (at most a minute) with these arguments and changes to its environment.</summary>
     public static Outcome Run(string[] arguments, Action<IDictionary<string, string?>> environment)
     {
-        var start = new ProcessStartInfo("dotnet")
-        {
-            RedirectStandardError = true,
-            RedirectStandardOutput = true,
-            UseShellExecute = false,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "TruthOrDare.dll"));
-        foreach (var a in arguments) start.ArgumentList.Add(a);
+        var start = StartInfo(arguments);
         environment(start.Environment);
         using var process = Process.Start(start)!;
         var error = process.StandardError.ReadToEndAsync();
