@@ -243,9 +243,11 @@ public sealed class RosterTests
     {
         using var run = OpenRoster("{\"playersKidsName\":[\"Ann\",\"Bob\",\"Cy\",\"Di\"]}", settle: false);
         run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
-        run.Host.RunFor(0.3);
+        run.Host.Step(2);
+        // Started one row a step, the load is not through yet; the screen is still sliding in, so the button's handler is called as its tap would.
+        Assert.InRange(Roster.playerCellList.Count, 0, 3);
 
-        run.Host.Tap(LetBegin);
+        Roster.OnClickLetBegin();
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10));
 
         Assert.Equal(4, GameManager.Inst.playerNumber);
