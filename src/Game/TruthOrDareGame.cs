@@ -6,6 +6,7 @@ using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Scenes.InGame;
+using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game;
@@ -32,6 +33,7 @@ public static class TruthOrDareGame
         InstalledPackages.From(runtime.Settings);
         DevicePlatforms.From(runtime.Settings);
         StorePage.From(runtime.Settings);
+        MakerPage.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);

@@ -16,6 +16,8 @@ public sealed class ProgramProcessTests
     [InlineData("Ads:FillRate", "2")]
     [InlineData("Ads:InterstitialUnitId", "")]
     [InlineData("Android:InstalledPackages", "com.whatsapp,not a package")]
+    [InlineData("Links:MakerPage", "file:///etc/passwd")]
+    [InlineData("Platform", "Android,iPhone")]
     public void A_bad_advert_or_sharing_setting_exits_with_code_2_and_names_it(string key, string value)
     {
         var (code, error) = Run([$"--{key}={value}"], environment => { });

@@ -97,5 +97,20 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(key, error.Message);
     }
 
+    [Theory]
+    [InlineData("Window:Antialias")]
+    [InlineData("Window:Height")]
+    [InlineData("screenshot")]
+    public void A_bad_host_settings_error_quotes_no_more_than_200_characters_of_it(string key)
+    {
+        var value = "/no/such/folder/" + new string('q', 5000);
+        var settings = new AppSettings(new Dictionary<string, string?> { [key] = value });
+
+        var error = Assert.Throws<SettingsException>(() => HostOptions.From(settings));
+
+        Assert.Contains(value[..200], error.Message);
+        Assert.DoesNotContain(value[..201], error.Message);
+    }
+
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 }

@@ -59,7 +59,7 @@ public sealed record HostOptions
         var raw = settings.Raw(key);
         if (raw is null) return fallback;
         if (bool.TryParse(raw, out var value)) return value;
-        throw new SettingsException(key, $"Setting {key} must be true or false, not \"{raw}\".");
+        throw new SettingsException(key, $"Setting {key} must be true or false, not {SettingsException.Quote(raw)}.");
     }
 
     /// <summary>A file path, made absolute; not a folder, and in an existing folder where asked.</summary>
@@ -74,11 +74,11 @@ public sealed record HostOptions
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException)
         {
-            throw new SettingsException(key, $"Setting {key} is not a usable file path: \"{raw}\".");
+            throw new SettingsException(key, $"Setting {key} is not a usable file path: {SettingsException.Quote(raw)}.");
         }
         var folder = Path.GetDirectoryName(full);
         if (Directory.Exists(full) || (folderMustExist && folder is not null && !Directory.Exists(folder)))
-            throw new SettingsException(key, $"Setting {key} must name a file in an existing folder, not \"{raw}\".");
+            throw new SettingsException(key, $"Setting {key} must name a file in an existing folder, not {SettingsException.Quote(raw)}.");
         return full;
     }
 }

@@ -32,7 +32,7 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
         var raw = Raw(key);
         if (raw is null) return fallback;
         if (!int.TryParse(raw, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
-            throw new SettingsException(key, $"Setting {key} must be a whole number from {min} to {max}, not \"{raw}\".");
+            throw new SettingsException(key, $"Setting {key} must be a whole number from {min} to {max}, not {SettingsException.Quote(raw)}.");
         return v;
     }
 
@@ -41,7 +41,7 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
         var raw = Raw(key);
         if (raw is null) return fallback;
         if (!double.TryParse(raw, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || double.IsNaN(v) || v < min || v > max)
-            throw new SettingsException(key, $"Setting {key} must be a number from {min} to {max}, not \"{raw}\".");
+            throw new SettingsException(key, $"Setting {key} must be a number from {min} to {max}, not {SettingsException.Quote(raw)}.");
         return v;
     }
 
@@ -50,7 +50,7 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
     {
         var raw = Raw(key) ?? fallback;
         if (!Uri.TryCreate(raw, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
-            throw new SettingsException(key, $"Setting {key} must be an http or https address, not \"{raw}\".");
+            throw new SettingsException(key, $"Setting {key} must be an http or https address, not {SettingsException.Quote(raw)}.");
         return uri;
     }
 
@@ -58,8 +58,9 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
     {
         var raw = Raw(key);
         if (raw is null) return fallback;
-        if (!Enum.TryParse<T>(raw, ignoreCase: true, out var v) || !Enum.IsDefined(v) || raw.All(char.IsDigit))
-            throw new SettingsException(key, $"Setting {key} must be one of {string.Join(", ", Enum.GetNames<T>())}, not \"{raw}\".");
-        return v;
+        // By name alone: the parser would also take numbers and comma-joined lists of names.
+        var name = Enum.GetNames<T>().FirstOrDefault(n => string.Equals(n, raw, StringComparison.OrdinalIgnoreCase))
+            ?? throw new SettingsException(key, $"Setting {key} must be one of {string.Join(", ", Enum.GetNames<T>())}, not {SettingsException.Quote(raw)}.");
+        return Enum.Parse<T>(name);
     }
 }

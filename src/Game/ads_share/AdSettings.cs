@@ -24,7 +24,7 @@ public sealed record AdSettings(string BannerUnitId, string InterstitialUnitId, 
     {
         var id = settings.GetNonBlank(key, fallback);
         if (!AdNetwork.IsValidAdUnitId(id))
-            throw new SettingsException(key, $"Setting {key} must be an ad unit id without blanks, not \"{id}\".");
+            throw new SettingsException(key, $"Setting {key} must be an ad unit id without blanks, not {SettingsException.Quote(id)}.");
         return id;
     }
 }

@@ -8,6 +8,6 @@ public static class MakerPage
     public const string SettingKey = "Links:MakerPage";
     public const string DefaultAddress = "https://example.com/";
 
-    // Read as written: the browser opener refuses, and logs, anything but an http or https address.
-    public static string From(AppSettings settings) => settings.GetString(SettingKey, DefaultAddress);
+    /// <summary>Reads the setting; throws <see cref="SettingsException"/> for anything but an http or https address.</summary>
+    public static string From(AppSettings settings) => settings.GetHttpUri(SettingKey, DefaultAddress).AbsoluteUri;
 }

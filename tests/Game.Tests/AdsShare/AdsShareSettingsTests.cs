@@ -28,7 +28,13 @@ public class AdsShareSettingsTests
     [InlineData("Platform", "Windows")]
     [InlineData("Links:StorePage", "ftp://example.com/app")]
     [InlineData("Links:StorePage", "not an address")]
-    public void A_bad_advert_or_sharing_setting_stops_the_install_naming_it(string key, string value)
+    [InlineData("Platform", "Android,iPhone")]
+    [InlineData("Platform", "0")]
+    [InlineData("Links:MakerPage", "file:///etc/passwd")]
+    [InlineData("Links:MakerPage", "javascript:alert(1)")]
+    [InlineData("Links:MakerPage", "xdg-open; rm -rf ~")]
+    [InlineData("Links:MakerPage", "ftp://example.com/")]
+    public void A_bad_setting_stops_the_install_naming_it(string key, string value)
     {
         var host = HostWith(key, value);
 
@@ -47,6 +53,8 @@ public class AdsShareSettingsTests
     [InlineData("Ads:BannerUnitId", "ca-app-unit/1234")]
     [InlineData("Android:InstalledPackages", ",com.whatsapp,,com.whatsapp,")]
     [InlineData("Platform", "iPhone")]
+    [InlineData("Platform", "other")]
+    [InlineData("Links:MakerPage", "http://127.0.0.1:8080/about")]
     [InlineData("Links:StorePage", "https://example.org/store?id=truthdare")]
     public void The_edges_of_each_setting_are_accepted(string key, string value)
     {
@@ -55,6 +63,25 @@ public class AdsShareSettingsTests
         Assert.Null(Record.Exception(() => TruthOrDareGame.Install(host.Runtime)));
         host.Step();
         Assert.Equal(SceneNames.Splash, host.Runtime.Scenes.Active?.Name);
+    }
+
+    [Theory]
+    [InlineData("Platform")]
+    [InlineData("Links:StorePage")]
+    [InlineData("Links:MakerPage")]
+    [InlineData("Ads:RewardedUnitId")]
+    [InlineData("Ads:CooldownSeconds")]
+    [InlineData("Android:InstalledPackages")]
+    public void An_error_line_quotes_no_more_than_200_characters_of_a_long_value(string key)
+    {
+        var value = "x y " + string.Concat(Enumerable.Range(0, 5000).Select(i => (char)('a' + i % 26)));
+        var host = HostWith(key, value);
+
+        var error = Assert.Throws<SettingsException>(() => TruthOrDareGame.Install(host.Runtime));
+
+        Assert.Contains(value[..200], error.Message);
+        Assert.DoesNotContain(value[..201], error.Message);
+        Assert.DoesNotContain('\n', error.Message);
     }
 
     [Fact]

@@ -117,22 +117,5 @@ public sealed class SettingsTests
         Assert.Equal([new Uri(opened)], Browser(run).Opened);
     }
 
-    [Theory]
-    [InlineData("file:///etc/passwd")]
-    [InlineData("javascript:alert(1)")]
-    [InlineData("xdg-open; rm -rf ~")]
-    [InlineData("ftp://example.com/")]
-    public void The_web_page_button_opens_nothing_but_a_web_address_and_says_so_in_the_log(string setting)
-    {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = setting });
-        run.Tap("Setting");
-
-        run.Tap("SettingScreen/QuilloButtons");
-
-        Assert.Empty(Browser(run).Opened);
-        Assert.Contains(run.Logged(LogLevel.Warning), line => line.Contains(setting) && line.Contains("only http and https"));
-        Assert.Equal("SettingScreen", run.Record);
-    }
-
     private static Engine.Platform.RecordingBrowser Browser(HomeRun run) => (Engine.Platform.RecordingBrowser)run.Runtime.Browser;
 }

@@ -23,7 +23,7 @@ public static partial class InstalledPackages
             if (name.Length == 0 || names.Contains(name)) continue;
             if (!PackageName().IsMatch(name))
                 throw new SettingsException(SettingKey,
-                    $"Setting {SettingKey} must list package names separated by commas (like com.example.app), but \"{name}\" is not one.");
+                    $"Setting {SettingKey} must list package names separated by commas (like com.example.app), but {SettingsException.Quote(name)} is not one.");
             names.Add(name);
         }
         return names;
