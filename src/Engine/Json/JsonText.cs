@@ -6,22 +6,20 @@ namespace TruthOrDare.Engine.Json;
 /// <summary>Reading JSON array elements as text.</summary>
 public static class JsonText
 {
-    private static readonly char[] Quote = ['"'];
-
     // Duplicate member names would only throw later, on first access.
     private static readonly JsonDocumentOptions ParseOptions = new() { MaxDepth = 64, AllowDuplicateProperties = false };
 
     /// <summary>
-    /// An element as text: a string's decoded value (escapes resolved) with every double
-    /// quote at either end stripped; any other element's JSON text, quotes stripped alike.
-    /// Decoding first matters: read undecoded, a backslash doubles on every save and load.
+    /// An element as text: a string's decoded value (escapes resolved), exactly as it is, quotes
+    /// at its ends included; any other element's JSON text. Decoding matters: read undecoded, a
+    /// backslash doubles on every save and load. Once decoded, the string's own delimiting quotes
+    /// are gone, so trimming quotes afterwards would eat the text's own.
     /// </summary>
-    public static string ElementText(JsonNode? element, ReadOnlySpan<char> trim = default)
+    public static string ElementText(JsonNode? element)
     {
-        string text;
         try
         {
-            text = element switch
+            return element switch
             {
                 null => "null",
                 JsonValue v when v.GetValueKind() == JsonValueKind.String => v.GetValue<string>(),
@@ -30,27 +28,32 @@ public static class JsonText
         }
         catch (InvalidOperationException)
         {
-            // A lone surrogate escape ("\ud800") cannot be decoded: keep the element as written.
-            text = element is JsonValue raw && raw.TryGetValue<JsonElement>(out var written) ? written.GetRawText() : "";
+            return element is JsonValue raw && raw.TryGetValue<JsonElement>(out var written) ? Undecoded(written) : "";
         }
-        var trimmed = text.AsSpan().Trim(trim.IsEmpty ? Quote : trim);
-        return trimmed.Length == text.Length ? text : trimmed.ToString();
     }
 
     /// <summary>The same reading for an element of a parsed document, without building nodes.</summary>
-    public static string ElementText(JsonElement element, ReadOnlySpan<char> trim = default)
+    public static string ElementText(JsonElement element)
     {
-        string text;
+        if (element.ValueKind != JsonValueKind.String) return element.GetRawText();
         try
         {
-            text = element.ValueKind == JsonValueKind.String ? element.GetString()! : element.GetRawText();
+            return element.GetString()!;
         }
         catch (InvalidOperationException)
         {
-            text = element.GetRawText();
+            return Undecoded(element);
         }
-        var trimmed = text.AsSpan().Trim(trim.IsEmpty ? Quote : trim);
-        return trimmed.Length == text.Length ? text : trimmed.ToString();
+    }
+
+    /// <summary>
+    /// A string that cannot be decoded (a lone surrogate escape, "\ud800"): its content as
+    /// written, without the pair of quotes that delimits it.
+    /// </summary>
+    private static string Undecoded(JsonElement element)
+    {
+        var raw = element.GetRawText();
+        return raw.Length >= 2 ? raw[1..^1] : raw;
     }
 
     /// <summary>A kind of value as a message names it: "an array", "a string", "null".</summary>

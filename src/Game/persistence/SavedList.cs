@@ -2,14 +2,13 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using TruthOrDare.Engine.Json;
 using TruthOrDare.Engine.Storage;
-using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Persistence;
 
 /// <summary>
 /// A list of texts kept under one key as a compact JSON object with a single array member,
-/// e.g. {"playersKidsName":["Ann","Bob"]}. Reading gives each element's text with its end
-/// quotes stripped, so a name that begins or ends with a double quote loses it.
+/// e.g. {"playersKidsName":["Ann","Bob"]}. Reading gives back each text exactly as it was saved,
+/// quotes at its ends included.
 /// </summary>
 public sealed class SavedList
 {
@@ -62,7 +61,7 @@ public sealed class SavedList
             || items.ValueKind != JsonValueKind.Array)
             return null;
         var texts = new List<string>(items.GetArrayLength());
-        foreach (var item in items.EnumerateArray()) texts.Add(JsonText.ElementText(item, BasicStuff.trim_char_arry));
+        foreach (var item in items.EnumerateArray()) texts.Add(JsonText.ElementText(item));
         return texts;
     }
 }

@@ -127,7 +127,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
     public string getNameFromItemValue(int value)
     {
         var names = Game.allKidsplayers;
-        return value >= 0 && value < names.Count ? names[value].Trim(BasicStuff.trim_char_arry) : "";
+        return value >= 0 && value < names.Count ? names[value] : "";
     }
 
     /// <summary>The next bottle skin, unless the bottle is spinning.</summary>

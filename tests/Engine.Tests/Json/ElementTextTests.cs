@@ -10,13 +10,16 @@ public class ElementTextTests
     [InlineData("""["line\nbreak"]""", "line\nbreak")]
     [InlineData("""["it\u2019s"]""", "it’s")]
     [InlineData("""["back\\slash"]""", "back\\slash")]
-    [InlineData("""["\"quoted\" inside \"end\""]""", "quoted\" inside \"end")]
-    [InlineData("""["\"\"\""]""", "")]
+    [InlineData("""["\"quoted\" inside \"end\""]""", "\"quoted\" inside \"end\"")]
+    [InlineData("""["Who said \"no\""]""", "Who said \"no\"")]
+    [InlineData("""["\"\"\""]""", "\"\"\"")]
+    [InlineData("""["ends in a backslash \\"]""", "ends in a backslash \\")]
+    [InlineData("""["lone \ud800 surrogate"]""", "lone \\ud800 surrogate")]
     [InlineData("""[" spaced "]""", " spaced ")]
     [InlineData("""[42]""", "42")]
     [InlineData("""[null]""", "null")]
     [InlineData("""[{"a":1}]""", "{\"a\":1}")]
-    public void An_element_reads_as_its_decoded_text_without_end_quotes(string json, string expected)
+    public void An_element_reads_as_its_decoded_text_quotes_and_all(string json, string expected)
     {
         var element = JsonNode.Parse(json)!.AsArray()[0];
         using var document = JsonText.TryParseDocument(json)!;

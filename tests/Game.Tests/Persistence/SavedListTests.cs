@@ -19,10 +19,11 @@ public sealed class SavedListTests : IDisposable
         ["plain"] = ("Ann", "Ann"),
         ["backslashes"] = (@"C:\Users\Ann\", @"C:\Users\Ann\"),
         ["escape-looking text"] = (@"it\u2019s \n not a break", @"it\u2019s \n not a break"),
-        ["end quotes"] = ("\"Ann\"", "Ann"),
+        ["end quotes"] = ("\"Ann\"", "\"Ann\""),
+        ["quoted word at the end"] = ("Who said \"no\"", "Who said \"no\""),
         ["inner quotes"] = ("say \"hi\" now", "say \"hi\" now"),
-        ["quote after backslash"] = ("ends in \\\"", "ends in \\"),
-        ["only quotes"] = ("\"\"\"", ""),
+        ["quote after backslash"] = ("ends in \\\"", "ends in \\\""),
+        ["only quotes"] = ("\"\"\"", "\"\"\""),
         ["control characters"] = ("a\u0000b\u0001c\td\ne\rf\u001f", "a\u0000b\u0001c\td\ne\rf\u001f"),
         ["emoji and typography"] = ("😀 party 🎉 it’s “fun” — 🏳️‍🌈", "😀 party 🎉 it’s “fun” — 🏳️‍🌈"),
         ["html-ish"] = ("</script>&<b>'+", "</script>&<b>'+"),
@@ -41,6 +42,7 @@ public sealed class SavedListTests : IDisposable
     [InlineData("backslashes")]
     [InlineData("escape-looking text")]
     [InlineData("end quotes")]
+    [InlineData("quoted word at the end")]
     [InlineData("inner quotes")]
     [InlineData("quote after backslash")]
     [InlineData("only quotes")]
@@ -88,6 +90,8 @@ public sealed class SavedListTests : IDisposable
     [InlineData("{\"playersKidsName\":[1,2.50,true,null,{\"a\":\"b\"},[\"c\"]]}", new[] { "1", "2.50", "true", "null", "{\"a\":\"b\"}", "[\"c\"]" })]
     [InlineData("{\"playersKidsName\":[\"line\\nbreak\",\"it\\u2019s\",\"back\\\\slash\"]}", new[] { "line\nbreak", "it’s", "back\\slash" })]
     [InlineData("{\"playersKidsName\":[\"x\\ud800\"]}", new[] { "x\\ud800" })]
+    [InlineData("{\"playersKidsName\":[\"\\u0022Ann\\u0022\",\"Who said \\\"no\\\"\",\"it\\u2019s \\u003Cb\\u003E\"]}",
+        new[] { "\"Ann\"", "Who said \"no\"", "it’s <b>" })]
     [InlineData("{\"playersKidsName\":[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]}", new string[0])]
     public void Whatever_is_stored_reads_as_texts_or_nothing_and_saves_back_stably(string stored, string[] expected)
     {
@@ -124,7 +128,7 @@ public sealed class SavedListTests : IDisposable
 
         SavedList.OwnTruths.Save(_store, names);
 
-        Assert.Equal(names.Select(n => n.TrimStart('"')), SavedList.OwnTruths.Load(_store));
+        Assert.Equal(names, SavedList.OwnTruths.Load(_store));
     }
 
     [Theory]

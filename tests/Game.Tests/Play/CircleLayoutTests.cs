@@ -68,7 +68,7 @@ public class CircleLayoutTests
     [Theory]
     [InlineData(new[] { "Ann", "Bob" }, new[] { "Ann", "Bob", "", "" })]
     [InlineData(new[] { "Ann", "Bob", "Cy", "Dee", "Eve", "Fay" }, new[] { "Ann", "Bob", "Cy", "Dee" })]
-    [InlineData(new[] { "\"Ann\"", "   ", "Cy", "Dee" }, new[] { "Ann", "   ", "Cy", "Dee" })]
+    [InlineData(new[] { "\"Ann\"", "   ", "Cy", "Dee" }, new[] { "\"Ann\"", "   ", "Cy", "Dee" })]
     public void A_saved_roster_that_does_not_match_the_player_count_labels_what_it_has(string[] saved, string[] shown)
     {
         using var table = new GameTable(4, GamePlaySelection.SPIN_BOTTLE);

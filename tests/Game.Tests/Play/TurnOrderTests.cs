@@ -87,7 +87,7 @@ public class TurnOrderTests
         table.Game.allKidsplayers = ["Zed", "\"Yan\"", "Xia"];
 
         table.Playing.selectTruthDare(2);
-        Assert.Equal("It's Yan turn!", table.TurnText);
+        Assert.Equal("It's \"Yan\" turn!", table.TurnText);
         table.Playing.selectTruthDare(4);
         Assert.Equal("It's  turn!", table.TurnText);
         Assert.Equal(3, table.Game.turn);

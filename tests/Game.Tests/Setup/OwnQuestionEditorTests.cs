@@ -111,11 +111,11 @@ public sealed class OwnQuestionEditorTests
     public void Each_home_scene_fills_the_pool_from_the_stored_list_and_an_unreadable_one_leaves_it_alone(Twin twin)
     {
         using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("Wink", "\"Hum\"")));
-        Assert.Equal(["Wink", "Hum"], twin.Pool);
+        Assert.Equal(["Wink", "\"Hum\""], twin.Pool);
 
         twin.Pool = ["drawn down"];
         run.ReloadHome();
-        Assert.Equal(["Wink", "Hum"], twin.Pool);
+        Assert.Equal(["Wink", "\"Hum\""], twin.Pool);
 
         run.Prefs.SetString(twin.Key, "{\"other\":[\"x\"]}");
         twin.Pool = ["kept"];
@@ -126,7 +126,7 @@ public sealed class OwnQuestionEditorTests
 
     [Theory]
     [MemberData(nameof(Twins))]
-    public void A_question_typed_with_end_quotes_keeps_them_until_the_stored_list_is_read_back(Twin twin)
+    public void A_question_typed_with_end_quotes_keeps_them_when_the_stored_list_is_read_back(Twin twin)
     {
         using var run = new HomeRun();
         run.Tap(twin.Button);
@@ -138,9 +138,9 @@ public sealed class OwnQuestionEditorTests
         run.Tap($"{twin.Screen}/BackButton");
         run.Tap(twin.Button);
 
-        Assert.Equal(["Say \"cheese"], Shown(twin));
-        Assert.Equal(["Say \"cheese"], twin.Pool);
-        Assert.Equal(twin.Stored("Say \"cheese"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["Say \"cheese\""], Shown(twin));
+        Assert.Equal(["Say \"cheese\""], twin.Pool);
+        Assert.Equal(twin.Stored("Say \"cheese\""), run.Prefs.GetString(twin.Key));
     }
 
     [Theory]

@@ -117,7 +117,7 @@ public sealed class RosterTests
     }
 
     [Fact]
-    public void Typed_control_characters_stay_out_of_a_name_and_end_quotes_go_at_the_next_opening()
+    public void Typed_control_characters_stay_out_of_a_name_and_end_quotes_stay_at_the_next_opening()
     {
         using var run = OpenRoster();
         run.Type(Input, "\"Zo\u0007ë\"");
@@ -128,8 +128,8 @@ public sealed class RosterTests
         run.Tap($"{Screen}/BackButton");
         run.Tap(AgeNames.Kids);
 
-        Assert.Equal(["Zoë"], Names);
-        Assert.Equal("{\"playersKidsName\":[\"Zoë\"]}", run.Prefs.GetString("KidsPlayerData"));
+        Assert.Equal(["\"Zoë\""], Names);
+        Assert.Equal("{\"playersKidsName\":[\"\\\"Zoë\\\"\"]}", run.Prefs.GetString("KidsPlayerData"));
     }
 
     // Name length, the lines it takes, and the height of its text and row (3 lines or more: lines × 35).
@@ -292,7 +292,7 @@ public sealed class RosterTests
         { "{\"playersKidsName\":\"Ann\"}", [] },
         { "{\"truthQuestion\":[\"Ann\"]}", [] },
         { new string('[', 200) + new string(']', 200), [] },
-        { "{\"playersKidsName\":[\"\\\"Ann\\\"\",\"Bob\\\"\",\"\\\"\\\"\"]}", ["Ann", "Bob", ""] },
+        { "{\"playersKidsName\":[\"\\\"Ann\\\"\",\"Bob\\\"\",\"\\\"\\\"\"]}", ["\"Ann\"", "Bob\"", "\"\""] },
         { "{\"playersKidsName\":[\"C:\\\\Users\\\\Ann\",\"tab\\there\"]}", ["C:\\Users\\Ann", "tab\there"] },
         { "{\"playersKidsName\":[\"שלום\",\"😀 Zoë\",\"\\u0007bell\"]}", ["שלום", "😀 Zoë", "\u0007bell"] },
         { "{\"playersKidsName\":[1,null,true,{\"a\":\"b\"},[2]]}", ["1", "null", "true", "{\"a\":\"b\"}", "[2]"] },

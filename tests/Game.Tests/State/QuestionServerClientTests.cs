@@ -156,15 +156,15 @@ public class QuestionServerClientTests
     }
 
     [Fact]
-    public async Task Escapes_in_the_reply_are_decoded_and_end_quotes_stripped()
+    public async Task Escapes_in_the_reply_are_decoded_and_quotes_at_the_ends_kept()
     {
         await using var server = await ScriptedQuestionServer.StartAsync((_, _) =>
-            (200, """{"total":["Sing\na song","It\u2019s \"your\" turn","\"Quoted\"","back\\slash", 7]}"""));
+            (200, """{"total":["Sing\na song","It\u2019s \"your\" turn","\"Quoted\"","Who said \"no\"","back\\slash", 7]}"""));
         Start(server.ProbeAddress, server.BaseAddress);
 
         Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
 
-        Assert.Equal(["Sing\na song", "It’s \"your\" turn", "Quoted", "back\\slash", "7"], Game.updateteenDareQuestionList);
+        Assert.Equal(["Sing\na song", "It’s \"your\" turn", "\"Quoted\"", "Who said \"no\"", "back\\slash", "7"], Game.updateteenDareQuestionList);
     }
 
     [Fact]
