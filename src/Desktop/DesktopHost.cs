@@ -61,6 +61,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _fonts = new FontCache(log);
         var disc = DiscTexture.PrepareInBackground();
+        var icon = options.Icon is { } paintIcon ? WindowIcon.PaintInBackground(paintIcon) : null;
         GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
         ShowLaunchScreen(options.LaunchColor);
         var metrics = new RaylibTextMetrics(_fonts);
@@ -85,6 +86,7 @@ public sealed class DesktopHost : IDisposable
 
         install(Runtime);
         _renderer.Load(disc.GetAwaiter().GetResult());
+        if (icon is not null) WindowIcon.Show(icon.GetAwaiter().GetResult());
         _lastFrame = _nextFrame = Now;
     }
 

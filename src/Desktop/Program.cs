@@ -9,6 +9,7 @@ using TruthOrDare.Engine.Platform.Crashes;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
 
+if (IconExport.IsRequested(args)) return IconExport.Run(args, TruthOrDareGame.Icon, Console.Error);
 StartupProfile.Start(TruthOrDareGame.DataFolderName);
 GameSounds.MakeInBackground();
 using var logging = new LineLoggerProvider();
@@ -19,6 +20,7 @@ try
     var options = HostOptions.From(settings) with
     {
         LaunchColor = TruthOrDareGame.LaunchColor,
+        Icon = TruthOrDareGame.Icon,
         AppFolderName = TruthOrDareGame.DataFolderName,
         UserAgent = TruthOrDareGame.UserAgent,
         CrashDrill = CrashDrill.FromEnvironment(log),

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Game.AdsShare;
@@ -22,6 +23,9 @@ public static class TruthOrDareGame
 
     /// <summary>The colour a host fills its window with before the first frame is drawn.</summary>
     public static Rgba LaunchColor => Style.Night;
+
+    /// <summary>The program's icon, painted at the given size in pixels, square.</summary>
+    public static PixelImage Icon(int size) => AppIconArt.Picture(size);
 
     /// <summary>Puts the game into the run; throws <see cref="Engine.Configuration.SettingsException"/> for an unusable setting.</summary>
     public static void Install(Runtime runtime)

@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Pictures;
+
 namespace TruthOrDare.Desktop.Tests;
 
 /// <summary>The built program, run as a user would run it, for what only a process shows: exit codes and stderr.</summary>
@@ -96,6 +98,26 @@ public sealed class ProgramProcessTests
         finally
         {
             data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
+    public void The_icon_is_exported_without_a_display_or_a_window_and_is_the_games_own_art()
+    {
+        var folder = Directory.CreateTempSubdirectory("truthdare-icon-");
+        try
+        {
+            var path = Path.Combine(folder.FullName, "icon.png");
+            var (code, error) = Run(["--export-icon", path, "--size", "128"], environment => environment.Remove("DISPLAY"));
+
+            Assert.Equal((0, ""), (code, error));
+            using var expected = new MemoryStream();
+            PngWriter.Write(TruthOrDare.Game.TruthOrDareGame.Icon(128), expected);
+            Assert.Equal(expected.ToArray(), File.ReadAllBytes(path));
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
         }
     }
 

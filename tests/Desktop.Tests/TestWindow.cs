@@ -5,6 +5,7 @@ using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Pictures;
 
 namespace TruthOrDare.Desktop.Tests;
 
@@ -15,9 +16,11 @@ public sealed class TestWindow : IDisposable
     private readonly string _folder = Directory.CreateTempSubdirectory("truthdare-window-").FullName;
 
     /// <param name="logging">Where the log goes; standard output when left out.</param>
-    public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null, LineLoggerProvider? logging = null)
+    /// <param name="icon">Paints the window's icon; the system's default icon when left out.</param>
+    public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null, LineLoggerProvider? logging = null,
+        Func<int, PixelImage>? icon = null)
     {
-        var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db") };
+        var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db"), Icon = icon };
         Host = DesktopHost.Open(options, settings ?? AppSettings.Empty, runtime =>
         {
             register(runtime);

@@ -2,6 +2,7 @@ using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Desktop.Settings;
@@ -18,6 +19,9 @@ public sealed record HostOptions
 
     /// <summary>What the window shows the moment it opens, before the game has drawn anything (a phone's launch screen).</summary>
     public Rgba LaunchColor { get; init; } = Rgba.Black;
+
+    /// <summary>Paints the window's icon at a size in pixels; without it the window has the system's default icon.</summary>
+    public Func<int, PixelImage>? Icon { get; init; }
     public HttpSettings Http { get; init; } = new();
 
     /// <summary>The app's folder in the user's data folder, where its preferences live unless a path is set.</summary>

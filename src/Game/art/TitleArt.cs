@@ -17,6 +17,13 @@ internal static class TitleArt
     public static PixelImage Logo()
     {
         var p = Canvas(Size, Size);
+        Draw(p);
+        return p.ToImage();
+    }
+
+    /// <summary>Draws the logo into the painter's current frame, 100 units across.</summary>
+    public static void Draw(Painter p)
+    {
         var center = V(50, 58);
         p.Fill(Shapes.Circle(center, 46), new RadialGradient(center, 46,
             new GradientStops((0, Magenta.WithAlpha(150)), (0.55f, Violet.WithAlpha(70)), (1, Violet.WithAlpha(0)))));
@@ -36,7 +43,6 @@ internal static class TitleArt
         Sparkle(p, V(9, 60), 4, Mint);
         Sparkle(p, V(91, 57), 4.5f, Sun);
         Sparkle(p, V(83, 88), 3.5f, Cloud);
-        return p.ToImage();
     }
 
     /// <summary>A round speech bubble tilted by degrees, its tail towards the bottle, with a big letter.</summary>
