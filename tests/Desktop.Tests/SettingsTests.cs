@@ -64,6 +64,28 @@ public sealed class SettingsTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
     }
 
+    public static TheoryData<string, Action<string>, string> HostileFiles => new()
+    {
+        { "named pipe", file => Run("mkfifo", file), "it is not a regular file" },
+        { "link to the zero device", file => File.CreateSymbolicLink(file, "/dev/zero"), "it is not a regular file" },
+        { "file past the cap", file => File.WriteAllBytes(file, new byte[SettingsLoader.MaxFileBytes + 1]), "it is larger than 16 MiB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileFiles))]
+    public async Task A_settings_file_that_is_no_regular_file_within_its_cap_is_refused_in_one_line_without_being_read(string kind, Action<string> make, string reason)
+    {
+        var file = Path.Combine(_folder, SettingsLoader.FileName);
+        make(file);
+
+        // A pipe would hold the load for ever; the bound turns that hang into a failure.
+        var loading = Task.Run(() => SettingsLoader.Load([], _folder));
+        Assert.True(await Task.WhenAny(loading, Task.Delay(TimeSpan.FromSeconds(20))) == loading, $"{kind}: still loading");
+
+        var error = Assert.IsType<StartupException>(loading.Exception?.InnerException);
+        Assert.Equal($"Settings file {file} could not be read: {reason}", error.Message);
+    }
+
     [Fact]
     public void A_folder_where_the_settings_file_would_be_leaves_the_defaults()
     {
@@ -110,6 +132,13 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Contains(value[..200], error.Message);
         Assert.DoesNotContain(value[..201], error.Message);
+    }
+
+    private static void Run(string program, string argument)
+    {
+        using var process = System.Diagnostics.Process.Start(program, [argument]);
+        process.WaitForExit();
+        Assert.Equal(0, process.ExitCode);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Microsoft.Extensions.Configuration;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Desktop.Settings;
 
@@ -13,6 +14,9 @@ public static class SettingsLoader
 {
     public const string FileName = "appsettings.json";
     public const string EnvironmentPrefix = "TRUTHDARE_";
+
+    /// <summary>Far beyond any settings file; past it the file is not one.</summary>
+    public const int MaxFileBytes = 16 * 1024 * 1024;
 
     public static AppSettings Load(string[] args, string? directory = null)
     {
@@ -41,12 +45,12 @@ public static class SettingsLoader
     /// </summary>
     private static IConfigurationRoot? ReadFile(string file)
     {
-        // A folder of that name is no settings file either.
-        if (!File.Exists(file)) return null;
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(file);
+            // A folder of that name is no settings file either.
+            if (FileFacts.Of(file).Kind is FileKind.Missing or FileKind.Folder) return null;
+            bytes = RegularFile.Read(file, MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
