@@ -54,7 +54,8 @@ public static class ReplyRuns
         else
         {
             server.Release();
-            arrived = () => GameManager.Inst is { updateteenTruthQuestionList.Count: > 0 };
+            // The game plays on the bank until the server's lists take over; theirs are not the bank's size.
+            arrived = () => GameManager.Inst is { } g && g.updateteenTruthQuestionList.Count != Constant.localTeenTruthList.Count;
         }
         var pausedBefore = GC.GetTotalPauseDuration();
         var collectionsBefore = GC.CollectionCount(0);

@@ -88,9 +88,10 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer());
         else Transition.Hide(_timer);
         SetAnswerable(true);
-        var question = GameManager.Inst.getFinalQuestion();
+        var game = GameManager.Inst;
+        var question = game.getFinalQuestion();
         // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
-        TextFit.ShowInBox(questionText, question.Length > 0 ? question : Values.PoolEmptyNotice, QuestionSize, QuestionSmallestSize);
+        TextFit.ShowInBox(questionText, game.PoolRanDry ? Values.PoolEmptyNotice : question, QuestionSize, QuestionSmallestSize);
         Transition.Hide(timeUP);
         IsOpen = true;
         StopCoroutine(_opening);

@@ -9,8 +9,12 @@ public sealed partial class GameManager
     private const int ShortestOwnTurnGap = 1;
     private const int OwnTurnGapLimit = 20;
 
+    /// <summary>Whether the last question of <see cref="getFinalQuestion"/> fell on a pool with nothing left to draw.</summary>
+    public bool PoolRanDry { get; private set; }
+
     public string getFinalQuestion()
     {
+        PoolRanDry = false;
         counter++;
         if (counter == randomCounter)
         {
@@ -25,6 +29,7 @@ public sealed partial class GameManager
 
     public string getQuestionFromRandomNumber()
     {
+        PoolRanDry = SelectedPool().Count == 0;
         removeNumber = getRandomValueFromQuestion();
         truthdareQuestion = TextAt(SelectedPool(), removeNumber);
         RemoveIndexFromArray();
@@ -33,7 +38,13 @@ public sealed partial class GameManager
 
     public int getRandomValueFromQuestion() => randomQuestionNumber = RandomPosition(SelectedPool());
 
-    public void RemoveIndexFromArray() => RemoveAt(SelectedPool(), removeNumber);
+    public void RemoveIndexFromArray()
+    {
+        var pool = SelectedPool();
+        if (removeNumber < 0 || removeNumber >= pool.Count) return;
+        NoteDrawn(pool, pool[removeNumber]);
+        pool.RemoveAt(removeNumber);
+    }
 
     public string getLocalQuestionFromRandomNumber()
     {

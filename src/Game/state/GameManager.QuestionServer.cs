@@ -4,9 +4,9 @@ using TruthOrDare.Engine.Time;
 namespace TruthOrDare.Game.State;
 
 /// <summary>
-/// Filling the pools once at start: from the question server when the probe finds the
-/// network, else from the built-in bank. A server that keeps failing one request is given
-/// up on after a few paced attempts, and the bank takes over, so a game always has questions.
+/// The question server's lists, fetched once at start while play goes on with the built-in bank;
+/// they take over the pools together once all six are in. Offline, or when the server keeps
+/// failing one request over a few paced attempts, the bank stays, so a game always has questions.
 /// Replies are read off the main thread; a frame only ever sets a finished list.
 /// </summary>
 public sealed partial class GameManager
@@ -56,7 +56,7 @@ public sealed partial class GameManager
         else
         {
             App.Log.Info(OfflineLine);
-            FillPoolsFromBuiltInLists();
+            StopNotingDraws();
         }
     }
 
@@ -69,18 +69,19 @@ public sealed partial class GameManager
             yield return fetch();
             if (_questionServerGaveUp)
             {
-                FillPoolsFromBuiltInLists();
+                StopNotingDraws();
                 yield break;
             }
         }
         // Each pool is a copy of its server list, made with the reply off the main thread.
-        updatekidsDareQuestionList = _poolCopies[QuestionRoutes.KidsDare];
-        updatekidsTruthQuestionList = _poolCopies[QuestionRoutes.KidsTruth];
-        updateadultDareQuestionList = _poolCopies[QuestionRoutes.AdultDare];
-        updateadultTruthQuestionList = _poolCopies[QuestionRoutes.AdultTruth];
-        updateteenDareQuestionList = _poolCopies[QuestionRoutes.TeenDare];
-        updateteenTruthQuestionList = _poolCopies[QuestionRoutes.TeenTruth];
+        updatekidsDareQuestionList = TakeOver(updatekidsDareQuestionList, _poolCopies[QuestionRoutes.KidsDare]);
+        updatekidsTruthQuestionList = TakeOver(updatekidsTruthQuestionList, _poolCopies[QuestionRoutes.KidsTruth]);
+        updateadultDareQuestionList = TakeOver(updateadultDareQuestionList, _poolCopies[QuestionRoutes.AdultDare]);
+        updateadultTruthQuestionList = TakeOver(updateadultTruthQuestionList, _poolCopies[QuestionRoutes.AdultTruth]);
+        updateteenDareQuestionList = TakeOver(updateteenDareQuestionList, _poolCopies[QuestionRoutes.TeenDare]);
+        updateteenTruthQuestionList = TakeOver(updateteenTruthQuestionList, _poolCopies[QuestionRoutes.TeenTruth]);
         _poolCopies.Clear();
+        StopNotingDraws();
         App.Log.Error(ListsFetchedLine);
     }
 

@@ -61,6 +61,7 @@ public sealed partial class GameManager : RunSingleton<GameManager>
     protected override void Start()
     {
         if (!IsInst) return;
+        StartOnBuiltInLists();
         StartQuestionFetch();
         randomCounter = DrawOwnTurnGap();
     }

@@ -94,6 +94,27 @@ public class ChallengeScreenTests
         Assert.True(BoardOpen(table));
     }
 
+    [Theory]
+    [InlineData(true, new string[0], TruthScreenNotice)]
+    [InlineData(false, new string[0], DareScreenNotice)]
+    [InlineData(true, new[] { "" }, "")]
+    [InlineData(false, new[] { "Sing" }, "Sing")]
+    public void Only_a_pool_with_nothing_left_shows_the_notice_in_place_of_a_question(bool truth, string[] pool, string shown)
+    {
+        using var table = Table(countdown: false);
+        table.Game.randomCounter = 1000;
+        if (truth) table.Game.updatekidsTruthQuestionList = [.. pool];
+        else table.Game.updatekidsDareQuestionList = [.. pool];
+
+        Open(table, truth);
+
+        var question = table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!;
+        Assert.Equal(shown, question.Text);
+    }
+
+    private const string TruthScreenNotice = "This group has played every truth there is! Add your own on the home screen, or pick a dare.";
+    private const string DareScreenNotice = "This group has played every dare there is! Add your own on the home screen, or pick a truth.";
+
     [Fact]
     public void Done_at_59_seconds_stops_the_count_and_no_time_up_follows_even_after_the_screen_has_gone()
     {

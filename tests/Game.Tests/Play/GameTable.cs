@@ -49,8 +49,9 @@ internal sealed class GameTable : IDisposable
             }),
         }, frameTime);
         TruthOrDareGame.Install(Host.Runtime);
-        Assert.True(Host.RunUntil(() => GameManager.Inst is { } g && g.App == Host.Runtime && g.updatekidsTruthQuestionList.Count > 0, 600),
-            "The game state did not start.");
+        // No network here: the probe fails, and the game plays on with the bank it started on.
+        Assert.True(Host.RunUntil(() => GameManager.Inst is { } g && g.App == Host.Runtime
+            && Log.Entries.Any(e => e.Text == GameManager.OfflineLine), 600), "The game state did not start.");
 
         Names = names ?? [.. Enumerable.Range(1, players).Select(i => "Player " + i)];
         var game = GameManager.Inst;

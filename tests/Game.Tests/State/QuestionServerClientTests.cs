@@ -64,7 +64,8 @@ public class QuestionServerClientTests
 
         Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
         Assert.Equal(["/probe", .. Paths], server.Requests);
-        Assert.Equal([0, 0, 0, 0, 0, 0], poolsWhenLastAsked!);
+        // Until then play goes on with the bank.
+        Assert.Equal([281, 306, 237, 229, 279, 279], poolsWhenLastAsked!);
         Assert.Equal([3, 4, 5, 6, 7, 8], PoolsInFetchOrder.Select(p => p.Count));
         Assert.Equal("/system/getTruthListKidsQuestions #6", Game.updatekidsTruthQuestionList[5]);
         Assert.NotSame(Game.kidsTruthQuestionList, Game.updatekidsTruthQuestionList);
@@ -144,7 +145,7 @@ public class QuestionServerClientTests
         Start(probe.ProbeAddress, ScriptedQuestionServer.RefusingAddress());
         var started = _host.Runtime.Time.TimeSinceStart;
 
-        Assert.True(_host.RunUntil(() => Game.updatekidsTruthQuestionList.Count > 0));
+        Assert.True(_host.RunUntil(() => _log.Entries.Any(e => e.Level == LogLevel.Error)));
 
         Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
         Assert.Equal(306, Game.updateadultTruthQuestionList.Count);
@@ -168,7 +169,7 @@ public class QuestionServerClientTests
     }
 
     [Fact]
-    public async Task A_draw_before_the_lists_arrive_is_empty_and_a_later_one_is_a_question()
+    public async Task A_draw_before_the_lists_arrive_comes_from_the_bank_and_a_later_one_from_the_server()
     {
         await using var server = await ScriptedQuestionServer.StartAsync((path, _) => (200, Reply(path)));
         Start(server.ProbeAddress, server.BaseAddress);
@@ -176,10 +177,53 @@ public class QuestionServerClientTests
         Game.gameAgeSelection = GameAgeSelection.TEEN;
         Game.truthDareSelection = TruthDareSelection.TRUTH;
 
-        Assert.Equal("", Game.getFinalQuestion());
+        Assert.Contains(Game.getFinalQuestion(), Constant.localTeenTruthList);
+        Assert.False(Game.PoolRanDry);
         Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
 
         Assert.Equal(Paths[5], Game.getFinalQuestion());
+        Assert.Equal("", Game.getFinalQuestion());
+        Assert.True(Game.PoolRanDry);
+    }
+
+    [Fact]
+    public async Task Questions_drawn_from_the_bank_before_the_lists_arrive_stay_drawn_one_copy_each()
+    {
+        // The server serves the bank's own texts plus one of its own; the teen dares hold repeated texts.
+        IReadOnlyList<string>[] bankInFetchOrder =
+        [
+            Constant.localAdultDareList, Constant.localAdultTruthList, Constant.localKidsDareList,
+            Constant.localKidsTruthList, Constant.localTeenDareList, Constant.localTeenTruthList,
+        ];
+        const string serverOnly = "only on the server";
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) =>
+            (200, Reply([.. bankInFetchOrder[Array.IndexOf(Paths, path)], serverOnly])));
+        Start(server.ProbeAddress, server.BaseAddress);
+        Game.randomCounter = 1000;
+        Game.gameAgeSelection = GameAgeSelection.TEEN;
+        Game.truthDareSelection = TruthDareSelection.DARE;
+        var drawn = Enumerable.Range(0, 150).Select(_ => Game.getFinalQuestion()).ToList();
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        var expected = Constant.localTeenDareList.Append(serverOnly).ToList();
+        foreach (var text in drawn) Assert.True(expected.Remove(text));
+        Assert.Equal(expected.Order(StringComparer.Ordinal), Game.updateteenDareQuestionList.Order(StringComparer.Ordinal));
+        Assert.Contains(serverOnly, Game.updateteenDareQuestionList);
+        Assert.Equal([.. Constant.localKidsDareList, serverOnly], Game.updatekidsDareQuestionList);
+    }
+
+    [Fact]
+    public async Task An_empty_list_from_the_server_leaves_its_pool_on_the_bank()
+    {
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) =>
+            (200, path == Paths[3] ? Reply() : Reply(path)));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
+        Assert.Equal([Paths[4]], Game.updateteenDareQuestionList);
     }
 
     [Fact]

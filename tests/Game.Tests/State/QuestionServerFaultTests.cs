@@ -9,7 +9,7 @@ using static TruthOrDare.Game.Tests.State.ScriptedQuestionServer;
 
 namespace TruthOrDare.Game.Tests.State;
 
-/// <summary>A question server that fails part-way through: the game plays with the built-in bank all the same.</summary>
+/// <summary>A question server that fails part-way through or hangs: the game plays with the built-in bank all the same.</summary>
 [Collection(GameRunCollection.Name)]
 public class QuestionServerFaultTests
 {
@@ -57,7 +57,7 @@ public class QuestionServerFaultTests
             Array.IndexOf(Paths, path) >= failingList ? (fault, """{"total":["from the server"]}""") : (200, """{"total":["from the server"]}"""));
         var host = Start(server);
 
-        Assert.True(host.RunUntil(() => Game.updatekidsTruthQuestionList.Count > 0, maxFrames: 60 * 120), kind);
+        Assert.True(host.RunUntil(() => _log.Entries.Any(e => e.Level == LogLevel.Error), maxFrames: 60 * 120), kind);
 
         Assert.Equal(Constant.localKidsDareList, Game.updatekidsDareQuestionList);
         Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
@@ -75,5 +75,27 @@ public class QuestionServerFaultTests
         Game.gameAgeSelection = GameAgeSelection.KIDS;
         Game.truthDareSelection = TruthDareSelection.DARE;
         Assert.Contains(Game.getFinalQuestion(), Constant.localKidsDareList);
+    }
+
+    [Fact]
+    public async Task While_a_hanging_server_is_waited_for_every_card_is_a_question_from_the_bank()
+    {
+        await using var server = await StartAsync((_, _) => (NoReply, ""));
+        var host = Start(server);
+        Game.randomCounter = 1000;
+        Game.gameAgeSelection = GameAgeSelection.ADULT;
+        Game.truthDareSelection = TruthDareSelection.TRUTH;
+
+        var drawn = new List<string>();
+        while (!_log.Entries.Any(e => e.Level == LogLevel.Error))
+        {
+            Assert.True(drawn.Count < 400, "the server was never given up on");
+            drawn.Add(Game.getFinalQuestion());
+            Assert.False(Game.PoolRanDry);
+            host.Step(6);
+        }
+
+        Assert.All(drawn, q => Assert.Contains(q, Constant.localAdultTruthList));
+        Assert.Equal(Constant.localAdultTruthList.Count - drawn.Count, Game.updateadultTruthQuestionList.Count);
     }
 }
