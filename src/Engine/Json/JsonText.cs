@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -90,16 +91,25 @@ public static class JsonText
         }
     }
 
-    /// <summary>Whether text that failed to parse would have parsed without the depth limit.</summary>
+    /// <summary>
+    /// Whether text that failed to parse goes deeper than the limit before it breaks any other
+    /// rule. A reader walks it and stops at the first level too many: parsing it again without
+    /// the limit would build every level, and a reply a hundred thousand levels deep then costs
+    /// seconds of a core.
+    /// </summary>
     private static bool IsJsonBeyondDepth(string text)
     {
+        var reader = new Utf8JsonReader(Encoding.UTF8.GetBytes(text), new JsonReaderOptions { MaxDepth = ParseOptions.MaxDepth + 1 });
         try
         {
-            // The document reader keeps its nesting in a bit stack, not on the call stack: no depth hurts it.
-            using var _ = JsonDocument.Parse(text, ParseOptions with { MaxDepth = int.MaxValue });
-            return true;
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= ParseOptions.MaxDepth)
+                    return true;
+            }
+            return false;
         }
-        catch (Exception e) when (e is JsonException or ArgumentException)
+        catch (JsonException)
         {
             return false;
         }

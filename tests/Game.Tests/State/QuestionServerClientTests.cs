@@ -94,6 +94,9 @@ public class QuestionServerClientTests
         { 200, """{"total":["a",""", "the reply is not JSON" },
         { 200, """{"total":["a"]} trailing""", "the reply is not JSON" },
         { 200, "{\"total\":" + new string('[', 80) + new string(']', 80) + "}", "the reply is nested too deeply to read" },
+        // Refused at the first level too many, not after reading all hundred thousand.
+        { 200, "{\"total\":[\"x\"," + new string('[', 100_000) + new string(']', 100_000) + "]}", "the reply is nested too deeply to read" },
+        { 200, "{\"total\":[\"x\"," + new string('[', 100_000), "the reply is nested too deeply to read" },
         { 200, """["a","b"]""", "the reply is not a JSON object but an array" },
         { 200, "\"total\"", "the reply is not a JSON object but a string" },
         { 200, """{"questions":["a"]}""", "the reply has no \"total\"" },
