@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
         // The store and the sound device open while the window does.
         var preferencesPath = options.PreferencesFile;
-        var preferences = Task.Run(() => PreferenceStoreFactory.Open(preferencesPath, log));
+        var preferences = Task.Run(() => OpenPreferences(preferencesPath, log));
         _audio = new PendingAudioBackend(log);
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
@@ -117,6 +117,18 @@ public sealed class DesktopHost : IDisposable
     }
 
     private double Now => _clock.Elapsed.TotalSeconds;
+
+    private static IPreferenceStore OpenPreferences(string path, GameLog log)
+    {
+        try
+        {
+            return PreferenceStoreFactory.Open(path, log);
+        }
+        catch (ForeignFileException e)
+        {
+            throw new StartupException($"Preferences file {e.Message}; it was left untouched. Set Preferences:Path to the game's own store or to a new file.");
+        }
+    }
 
     /// <summary>
     /// Runs until the window is closed, the game quits, or the requested screenshot is saved.

@@ -29,6 +29,30 @@ public sealed class ProgramProcessTests
     }
 
     [Fact]
+    public void A_preference_path_naming_a_file_that_is_not_the_games_store_exits_with_code_2_and_leaves_it_untouched()
+    {
+        var data = Directory.CreateTempSubdirectory("truthdare-foreign-");
+        try
+        {
+            var users = Path.Combine(data.FullName, "users");
+            File.WriteAllText(users, "root:x:0:0:root:/root:/bin/sh\n");
+            var before = File.ReadAllBytes(users);
+
+            var (code, error) = Run([$"--Preferences:Path={users}", "--QuestionServer:ProbeAddress=http://127.0.0.1:9/"], environment => { });
+
+            Assert.Equal(2, code);
+            Assert.Contains(users, error);
+            AssertOneLine(error);
+            Assert.Equal(before, File.ReadAllBytes(users));
+            Assert.Equal([users], Directory.GetFileSystemEntries(data.FullName, "users*"));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_display_the_program_says_how_to_get_one_and_exits_with_code_2()
     {
         var (code, error) = Run([], environment =>

@@ -13,16 +13,19 @@ public static class PreferenceStoreFactory
     public const string FileName = "preferences.db";
 
     /// <param name="path">The store's file; <see cref="DefaultPath"/> gives the usual place.</param>
+    /// <exception cref="ForeignFileException">The path names a file that is not the game's store, which is left untouched.</exception>
     public static IPreferenceStore Open(string path, GameLog log)
     {
         try
         {
-            path = Path.GetFullPath(path);
+            path = FinalTarget(Path.GetFullPath(path));
+            if (StoreRecognition.Reject(path) is { } reason) throw new ForeignFileException(path, reason);
             PrivateFiles.EnsureFolder(Path.GetDirectoryName(path)!);
             PrivateFiles.EnsureFile(path);
+            PrivateFiles.KeepPrivate(path);
             return OpenOrStartAfresh(path, log);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is not ForeignFileException)
         {
             log.Error($"Cannot keep preferences at \"{path}\" ({e.Message}); they will last for this run only.");
             return new InMemoryPreferenceStore();
@@ -45,6 +48,13 @@ public static class PreferenceStoreFactory
         }
         return Path.Combine(dataHome, appFolderName, FileName);
     }
+
+    /// <summary>
+    /// Where a link finally leads, so the store, its write-ahead log and anything moved aside sit
+    /// beside the real file, and a link is never replaced by a file of its own.
+    /// </summary>
+    private static string FinalTarget(string path) =>
+        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
 
     private static SqlitePreferenceStore OpenOrStartAfresh(string path, GameLog log)
     {

@@ -30,6 +30,26 @@ public static class PrivateFiles
         }
     }
 
+    /// <summary>
+    /// Takes away what group and others may do with an existing file; the owner keeps what it
+    /// had, so a file the user made read-only stays so. A file of someone else's is left as it is.
+    /// </summary>
+    public static void KeepPrivate(string path)
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var mode = File.GetUnixFileMode(path);
+        var owner = mode & (UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        if (mode == owner) return;
+        try
+        {
+            File.SetUnixFileMode(path, owner);
+        }
+        catch (UnauthorizedAccessException)
+        {
+            // Another user's file they let us write: its mode is theirs to set.
+        }
+    }
+
     /// <summary>A new file with mode 0600, open for writing; throws <see cref="IOException"/> when one is there already.</summary>
     public static FileStream CreateNew(string path)
     {

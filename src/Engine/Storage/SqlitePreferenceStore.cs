@@ -124,16 +124,14 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         // Checked before anything is changed, so a file moved aside keeps its bytes.
         if (Column(connection, "PRAGMA quick_check") is not ["ok"])
             throw new UnreadablePreferencesException("damaged");
+        // Only the game's own store reaches here (see StoreRecognition): its table, or none yet.
         var tables = Column(connection, "SELECT name FROM sqlite_schema WHERE type = 'table'");
-        if (tables.Count > 0 && (!tables.Contains("preferences") ||
-            Column(connection, "SELECT name FROM pragma_table_info('preferences')") is not ["key", "value"]))
-            throw new UnreadablePreferencesException("not a preference file");
         Execute(connection, "PRAGMA journal_mode = WAL");
         // FULL syncs the log on every commit, so a value is on disk when its set returns.
         Execute(connection, "PRAGMA synchronous = FULL");
         // No declared type on value: SQLite keeps each value as the type it was given.
         if (tables.Count == 0)
-            Execute(connection, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID");
+            Execute(connection, StoreRecognition.CreateTable);
     }
 
     private static Dictionary<string, object> ReadAll(SqliteConnection connection)

@@ -33,33 +33,21 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         Assert.Empty(_logs.Entries);
     }
 
-    public static TheoryData<string, Action<string>> UnreadableFiles => new()
-    {
-        { "text", path => File.WriteAllText(path, "music=true\ntheme=dark\n") },
-        { "foreign database", path => MakeDatabase(path, "CREATE TABLE scores (name TEXT, points INTEGER)") },
-        { "wrong columns", path => MakeDatabase(path, "CREATE TABLE preferences (name TEXT PRIMARY KEY, text TEXT, number INTEGER)") },
-        { "damaged pages", path =>
-            {
-                MakeDatabase(path, "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID",
-                    "INSERT INTO preferences VALUES ('music', 'true')");
-                using var file = File.OpenWrite(path);
-                file.Position = 4096;
-                file.Write(new byte[4096].Select(_ => (byte)0x5A).ToArray());
-            }
-        },
-    };
-
-    [Theory]
-    [MemberData(nameof(UnreadableFiles))]
-    public void An_unreadable_file_is_moved_aside_and_a_fresh_store_works(string kind, Action<string> spoil)
+    [Fact]
+    public void A_damaged_store_of_the_game_is_moved_aside_and_a_fresh_store_works()
     {
         var path = _folder.PathOf("preferences.db");
-        spoil(path);
+        MakeDatabase(path, GameTable, "INSERT INTO preferences VALUES ('music', 'true')");
+        using (var file = File.OpenWrite(path))
+        {
+            file.Position = 4096;
+            file.Write(new byte[4096].Select(_ => (byte)0x5A).ToArray());
+        }
         var spoiled = File.ReadAllBytes(path);
 
         using (var store = OpenFile(path, _logs))
         {
-            Assert.False(store.HasKey("music"), kind);
+            Assert.False(store.HasKey("music"));
             store.SetString("music", "false");
         }
 
@@ -72,6 +60,74 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         Assert.Contains(aside, entry.Text);
         using var reopened = OpenFile(path);
         Assert.Equal("false", reopened.GetString("music"));
+    }
+
+    [UnsupportedOSPlatform("windows")]
+    public static TheoryData<string, Func<TempFolder, string>, string> ForeignFiles => new()
+    {
+        { "text", f => Write(f.PathOf("users"), "root:x:0:0:root:/root:/bin/sh\n"), "is not an SQLite database" },
+        { "one byte", f => Write(f.PathOf("users"), "\n"), "is not an SQLite database" },
+        { "foreign database", f => MakeDatabase(f.PathOf("other.db"), "CREATE TABLE scores (name TEXT, points INTEGER)"), "without the game's preferences table" },
+        { "wrong columns", f => MakeDatabase(f.PathOf("other.db"), "CREATE TABLE preferences (name TEXT PRIMARY KEY, text TEXT, number INTEGER)"), "without the game's preferences table" },
+        { "device", _ => "/dev/null", "is not a regular file" },
+        { "link to a device", f => Link(f.PathOf("link"), "/dev/null"), "is not a regular file" },
+        { "named pipe", f => RegularFileTests.MakePipe(f.PathOf("pipe")), "is not a regular file" },
+        { "link to a text", f => Link(f.PathOf("link"), Write(f.PathOf("users"), "ann\nbob\n")), "is not an SQLite database" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ForeignFiles))]
+    [UnsupportedOSPlatform("windows")]
+    public void A_file_that_is_not_the_games_store_stops_the_opening_and_is_left_untouched(string kind, Func<TempFolder, string> make, string reason)
+    {
+        var path = make(_folder);
+        var before = Snapshot();
+        var mode = File.GetUnixFileMode(path);
+
+        var error = Assert.Throws<ForeignFileException>(() => PreferenceStoreFactory.Open(path, _logs.CreateGameLog()));
+
+        Assert.True(error.Message.Contains(reason), $"{kind}: {error.Message}");
+        Assert.Equal(before, Snapshot());
+        Assert.Equal(mode, File.GetUnixFileMode(path));
+        Assert.Empty(_logs.Entries);
+    }
+
+    [Fact]
+    [UnsupportedOSPlatform("windows")]
+    public void A_link_to_the_store_is_followed_kept_a_link_and_the_store_it_reaches_is_made_private()
+    {
+        var real = _folder.PathOf("real", "preferences.db");
+        Directory.CreateDirectory(_folder.PathOf("real"));
+        MakeDatabase(real, GameTable, "INSERT INTO preferences VALUES ('music', 'true')");
+        File.SetUnixFileMode(real, OwnerReadWrite | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+        var link = Link(_folder.PathOf("preferences.db"), real);
+
+        using (var store = OpenFile(link, _logs))
+        {
+            Assert.Equal("true", store.GetString("music"));
+            store.SetString("music", "false");
+        }
+
+        Assert.Equal(real, File.ResolveLinkTarget(link, returnFinalTarget: false)?.FullName);
+        Assert.Equal(OwnerReadWrite, File.GetUnixFileMode(real));
+        Assert.False(File.Exists(link + "-wal") && !File.Exists(real + "-wal"));
+        using var direct = OpenFile(real);
+        Assert.Equal("false", direct.GetString("music"));
+        Assert.Empty(_logs.Entries);
+    }
+
+    [Fact]
+    public void A_database_with_no_tables_yet_is_a_fresh_store()
+    {
+        var path = _folder.PathOf("preferences.db");
+        MakeDatabase(path, "PRAGMA journal_mode = WAL");
+        Assert.True(new FileInfo(path).Length > 0);
+
+        using (var store = OpenFile(path, _logs)) store.SetInt("level", 3);
+
+        using var reopened = OpenFile(path);
+        Assert.Equal(3, reopened.GetInt("level"));
+        Assert.Empty(_logs.Entries);
     }
 
     [Fact]
@@ -133,7 +189,30 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         Assert.Equal(expected, PreferenceStoreFactory.DefaultPath("party-app", name => environment.GetValueOrDefault(name)));
     }
 
-    private static void MakeDatabase(string path, params string[] statements)
+    private const string GameTable = "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID";
+
+    /// <summary>Every entry under the test's folder: links by their target, files by their bytes.</summary>
+    private string Snapshot() => string.Join("\n", Directory.GetFileSystemEntries(_folder.Root, "*", SearchOption.AllDirectories).Order()
+        .Select(entry => new FileInfo(entry) switch
+        {
+            { LinkTarget: { } target } => $"{entry} -> {target}",
+            var file when FileFacts.Of(entry).Kind == FileKind.Regular => $"{entry} {Convert.ToHexString(File.ReadAllBytes(file.FullName))}",
+            _ => entry,
+        }));
+
+    private static string Write(string path, string text)
+    {
+        File.WriteAllText(path, text);
+        return path;
+    }
+
+    private static string Link(string path, string target)
+    {
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
+    private static string MakeDatabase(string path, params string[] statements)
     {
         using var connection = new SqliteConnection($"Data Source={path};Pooling=False");
         connection.Open();
@@ -143,5 +222,6 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
             command.CommandText = sql;
             command.ExecuteNonQuery();
         }
+        return path;
     }
 }
