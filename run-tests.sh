@@ -5,7 +5,7 @@ set -euo pipefail
 cd "$(dirname "$0")"
 
 . ./ensure-packages.sh
-ensure_packages xvfb xauth xdotool fontconfig fonts-dejavu-core libgl1 libgl1-mesa-dri libglx-mesa0 \
+ensure_packages xvfb xauth xdotool fontconfig fonts-dejavu-core fonts-symbola libgl1 libgl1-mesa-dri libglx-mesa0 \
                 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils \
                 tesseract-ocr
 

@@ -48,4 +48,20 @@ public sealed class FontCacheWindowTests
         Assert.True(fonts.Regular.Has('é'));
         Assert.True(fonts.Regular.Has('A'));
     }
+
+    [Fact]
+    public void An_emoji_in_a_text_comes_from_the_symbol_face_in_both_faces_and_a_letter_no_font_has_still_takes_room()
+    {
+        using var window = new TestWindow(_ => { }, _ => { });
+        using var fonts = new FontCache(new GameLog(NullLogger.Instance));
+
+        fonts.Require("Eve 🙂 \uE000");
+
+        Assert.All(new[] { fonts.Regular, fonts.Bold }, face =>
+        {
+            Assert.True(face[0x1F642].Width > 0 && face[0x1F642].Advance > 0, "the emoji has no glyph (Debian package fonts-symbola)");
+            Assert.True(face[0xE000].Width > 0 && face[0xE000].Advance > 0, "a letter no font has vanished");
+            Assert.NotEqual(face['?'], face[0xE000]);
+        });
+    }
 }

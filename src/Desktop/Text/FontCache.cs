@@ -11,7 +11,8 @@ namespace TruthOrDare.Desktop.Text;
 /// quickly; only their upload waits for the first use. The host then widens the atlases to
 /// the common Latin ranges in the background, and swaps them in at the start of a frame
 /// (<see cref="Poll"/>). A codepoint first seen in a text later rebuilds the atlases at once,
-/// never again for the same codepoint.
+/// never again for the same codepoint. What a face lacks (emoji, symbols) comes from the symbol
+/// faces behind it (<see cref="FontLocator.Fallbacks"/>).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -37,13 +38,16 @@ public sealed class FontCache : IDisposable
 
     private readonly GameLog _log;
     private readonly HashSet<int> _codepoints = [];
-    private readonly Task<(string? Regular, string? Bold)> _files;
+    private readonly Task<FontFiles> _files;
     private Task<PreparedFaces>? _building;
     private FontFace? _regular;
     private FontFace? _bold;
     private bool _stale;
 
     private sealed record PreparedFaces(FontFace.Prepared? Regular, FontFace.Prepared? Bold);
+
+    /// <summary>The two faces, and the symbol faces that both fall back on for what they lack.</summary>
+    private sealed record FontFiles(string? Regular, string? Bold, IReadOnlyList<string> Fallbacks);
 
     public FontCache(GameLog log)
     {
@@ -52,7 +56,7 @@ public sealed class FontCache : IDisposable
         _files = Task.Run(() =>
         {
             var regular = FontLocator.Regular();
-            return (regular, FontLocator.Bold() ?? regular);
+            return new FontFiles(regular, FontLocator.Bold() ?? regular, FontLocator.Fallbacks());
         });
         BuildInBackground();
     }
@@ -128,10 +132,10 @@ public sealed class FontCache : IDisposable
         return codepoints;
     }
 
-    private static PreparedFaces Prepare((string? Regular, string? Bold) files, int[] codepoints)
+    private static PreparedFaces Prepare(FontFiles files, int[] codepoints)
     {
-        var regular = files.Regular is null ? null : FontFace.Prepare(files.Regular, AtlasSize, codepoints);
-        var bold = regular is null || files.Bold is null ? null : FontFace.Prepare(files.Bold, AtlasSize, codepoints);
+        var regular = files.Regular is null ? null : FontFace.Prepare([files.Regular, .. files.Fallbacks], AtlasSize, codepoints);
+        var bold = regular is null || files.Bold is null ? null : FontFace.Prepare([files.Bold, .. files.Fallbacks], AtlasSize, codepoints);
         return new PreparedFaces(regular, bold);
     }
 

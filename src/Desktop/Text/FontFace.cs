@@ -70,29 +70,19 @@ public sealed class FontFace : IDisposable
         }
     }
 
-    /// <summary>Reads and rasterizes a TTF with exactly these codepoints, its atlas mipmapped for smooth scaling; null when it cannot be read.</summary>
-    public static unsafe Prepared? Prepare(string file, int baseSize, int[] codepoints)
+    /// <summary>
+    /// Rasterizes exactly these codepoints, each from the first font file of the chain that has
+    /// it, into one atlas mipmapped for smooth scaling; null when the first file cannot be read.
+    /// </summary>
+    public static unsafe Prepared? Prepare(IReadOnlyList<string> files, int baseSize, int[] codepoints)
     {
-        byte[] data;
-        try
-        {
-            data = File.ReadAllBytes(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            return null;
-        }
-        fixed (byte* bytes = data)
-        fixed (int* wanted = codepoints)
-        {
-            var glyphs = Raylib.LoadFontData(bytes, data.Length, baseSize, wanted, codepoints.Length, FontType.Default);
-            if (glyphs is null) return null;
-            Rectangle* recs = null;
-            var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-            var mipmapped = TextureUpload.Prepare(atlas);
-            Raylib.UnloadImage(atlas);
-            return new Prepared(glyphs, recs, mipmapped, codepoints.Length, baseSize);
-        }
+        var glyphs = GlyphChain.Load(files, baseSize, codepoints);
+        if (glyphs is null) return null;
+        Rectangle* recs = null;
+        var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
+        var mipmapped = TextureUpload.Prepare(atlas);
+        Raylib.UnloadImage(atlas);
+        return new Prepared(glyphs, recs, mipmapped, codepoints.Length, baseSize);
     }
 
     /// <summary>Puts a prepared face's atlas on the GL; on the main thread.</summary>
