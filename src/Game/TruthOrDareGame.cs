@@ -39,7 +39,7 @@ public static class TruthOrDareGame
         StorePage.From(runtime.Settings);
         MakerPage.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
-        runtime.Shaders.Register(ShineShader.Name, ShineShader.Source);
+        runtime.Shaders.Register(ShineShader.Name, ShineShader.Source, ShineShader.Quiet);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);
         runtime.Scenes.Register(SceneNames.Game, GameScene.Build);

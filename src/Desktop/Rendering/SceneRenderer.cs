@@ -177,7 +177,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     private void DrawLabel(TextLabel label, in Placement p, float alpha)
     {
         var color = Tint(label.Color, 1f, alpha);
-        if (FieldOf(label) is { } input) DrawField(input, label, p, color, alpha);
+        if (label.Field is { } input) DrawField(input, label, p, color, alpha);
         else text.Draw(label, p, color);
     }
 
@@ -192,17 +192,6 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         Scissor(area);
         text.DrawField(input, label, p, color, Tint(SelectionColor, 1f, alpha), input.CaretVisible);
         Scissor(_clip);
-    }
-
-    /// <summary>The text field that shows its text through this label, if any.</summary>
-    private static TextInput? FieldOf(TextLabel label)
-    {
-        for (var o = label.Owner.Parent; o is not null; o = o.Parent)
-        {
-            var input = o.GetComponent<TextInput>();
-            if (input is not null) return input.TextComponent == label ? input : null;
-        }
-        return null;
     }
 
     /// <summary>The part of the rectangle a picture takes when it keeps its own aspect, centred.</summary>

@@ -14,6 +14,7 @@ public sealed class HeadlessHost
     public const double DefaultFrameTime = 1.0 / 60.0;
 
     private readonly VisibleObjects _visible = new();
+    private FrameLook? _look;
 
     public HeadlessHost(RuntimeOptions? options = null, double frameTime = DefaultFrameTime)
     {
@@ -33,6 +34,22 @@ public sealed class HeadlessHost
     public bool SyncBackgroundWork { get; set; } = true;
     public TimeSpan BackgroundTimeout { get; set; } = TimeSpan.FromSeconds(30);
 
+    /// <summary>
+    /// When on, each frame decides as the desktop host does whether it would be drawn: only when
+    /// its look differs from the last frame drawn. Off by default, as it walks the scenes every frame.
+    /// </summary>
+    public bool DecidesDrawing
+    {
+        get => _look is not null;
+        set => _look = value ? _look ?? new FrameLook() : null;
+    }
+
+    /// <summary>Whether the last frame would have been drawn (with <see cref="DecidesDrawing"/> on).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>Frames that would have been drawn since <see cref="DecidesDrawing"/> was turned on.</summary>
+    public int FramesDrawn { get; private set; }
+
     /// <summary>Registers a scene, loads it and steps until it is the active one; for tests that need just one.</summary>
     public Scene LoadScene(string name, Action<Scene> build)
     {
@@ -49,6 +66,7 @@ public sealed class HeadlessHost
         {
             if (SyncBackgroundWork) AwaitBackground();
             Runtime.RunFrame(FrameTime);
+            if (_look is not null) DecideDrawing(_look);
         }
     }
 
@@ -134,6 +152,14 @@ public sealed class HeadlessHost
     {
         Runtime.Input.PressKey(key, extendSelection);
         Step();
+    }
+
+    private void DecideDrawing(FrameLook look)
+    {
+        LastFrameDrawn = look.Take(Runtime);
+        if (!LastFrameDrawn) return;
+        look.Shown();
+        FramesDrawn++;
     }
 
     private void AwaitBackground()

@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Pictures;
+
 namespace TruthOrDare.Engine.Widgets;
 
 /// <summary>How a picture is drawn: a named effect and its float parameters (a glint's position, say).</summary>
@@ -8,6 +10,32 @@ public sealed class Material
     public string? Shader { get; set; }
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
-    public void SetFloat(string name, float value) => _floats[name] = value;
+    /// <summary>Goes up whenever a float changes, so a frame's look can tell a moved glint without reading the table.</summary>
+    public int Version { get; private set; }
+
+    public void SetFloat(string name, float value)
+    {
+        if (_floats.TryGetValue(name, out var old) && old.Equals(value)) return;
+        _floats[name] = value;
+        Version++;
+    }
+
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+
+    /// <summary>
+    /// Whether every float is set and at a value where the effect changes no pixel. An unset
+    /// uniform keeps what the last picture drawn through the effect gave it, so it is never quiet.
+    /// </summary>
+    public bool IsQuiet(ReadOnlySpan<QuietRange> ranges)
+    {
+        if (_floats.Count == 0) return false;
+        foreach (var (name, value) in _floats)
+        {
+            var quiet = false;
+            foreach (var range in ranges)
+                if (range.Uniform == name) quiet = range.IsQuiet(value);
+            if (!quiet) return false;
+        }
+        return true;
+    }
 }

@@ -67,6 +67,20 @@ public sealed class TextLabel : Graphic
         }
     }
 
+    /// <summary>The text field that shows its text through this label, if any.</summary>
+    public TextInput? Field
+    {
+        get
+        {
+            for (var o = Owner.Parent; o is not null; o = o.Parent)
+            {
+                var input = o.GetComponent<TextInput>();
+                if (input is not null) return input.TextComponent == this ? input : null;
+            }
+            return null;
+        }
+    }
+
     /// <summary>The wrapped line count.</summary>
     public int LineCount => Lines.Count;
 

@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Pictures;
+
 namespace TruthOrDare.Game.Audio;
 
 /// <summary>
@@ -8,6 +10,12 @@ namespace TruthOrDare.Game.Audio;
 public static class ShineShader
 {
     public const string Name = "shine";
+
+    /// <summary>
+    /// Across the picture runs from 0 to 1, so the band (0.12 wide around the location less 0.2)
+    /// and the line (0.025 wide, 0.17 behind it) touch no pixel below about 0.08 or above 1.395.
+    /// </summary>
+    public static readonly QuietRange Quiet = new("_ShineLocation", 0.05f, 1.45f);
 
     public const string Source = """
         #version 330

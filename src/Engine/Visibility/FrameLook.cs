@@ -1,0 +1,205 @@
+using System.Runtime.InteropServices;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Engine.Visibility;
+
+/// <summary>
+/// Everything a drawn frame is made of, taken down without drawing: each visible object's
+/// placement and opacity, and what its pictures, panels, texts and text fields show (with the
+/// caret's blink), the clips around them and the window's size. Two frames with the same look
+/// draw the same pixels, so a host presents a frame only when its look differs from the one
+/// on screen. What goes in is what a renderer reads, no less; a little more only costs a redraw.
+/// </summary>
+public sealed class FrameLook : ISceneVisitor
+{
+    private readonly SceneWalker _walker = new();
+    private readonly List<string> _pictures = [];
+    private Record _taken = new();
+    private Record _shown = new();
+    private bool _anyShown;
+    private Runtime _runtime = null!;
+    private PixelRect _clip;
+
+    /// <summary>The pictures the frame taken last shows, each as often as it is drawn.</summary>
+    public IReadOnlyList<string> Pictures => _pictures;
+
+    /// <summary>Takes down the look of the frame as it stands; true when it differs from the one <see cref="Shown"/> last.</summary>
+    public bool Take(Runtime runtime)
+    {
+        _runtime = runtime;
+        _taken.Clear();
+        _pictures.Clear();
+        var screen = runtime.Screen;
+        _taken.Add(screen.WindowWidth, screen.WindowHeight, screen.ViewX, screen.ViewY);
+        _taken.Add(screen.ViewWidth, screen.ViewHeight);
+        _clip = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
+        _walker.Walk(runtime, _clip, this);
+        _runtime = null!;
+        return !_anyShown || !_taken.SameAs(_shown);
+    }
+
+    /// <summary>The frame last taken is the one on screen now.</summary>
+    public void Shown()
+    {
+        (_shown, _taken) = (_taken, _shown);
+        _anyShown = true;
+    }
+
+    /// <summary>Nothing of the game is on screen any more (a window uncovered, or restored): the next frame differs whatever it shows.</summary>
+    public void Forget() => _anyShown = false;
+
+    void ISceneVisitor.Visit(SceneObject o, in Placement p)
+    {
+        var alpha = o.WorldAlpha;
+        if (alpha <= 0) return;
+        _taken.Add(o);
+        AddPlacement(p);
+        var components = o.Components;
+        // A pressed button is drawn darker.
+        var pressed = 0;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Button { IsPressed: true, Interactable: true }) pressed = 1;
+        _taken.Add(alpha, pressed, components.Count);
+        for (var i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.Enabled || c.IsDestroyed) continue;
+            switch (c)
+            {
+                case Image image:
+                    AddImage(image, alpha);
+                    break;
+                case TextLabel label:
+                    AddLabel(label);
+                    break;
+            }
+        }
+    }
+
+    void ISceneVisitor.PushClip(in PixelRect clip)
+    {
+        _clip = clip;
+        _taken.Add(-1, clip);
+    }
+
+    void ISceneVisitor.PopClip(PixelRect? outer)
+    {
+        var screen = _runtime.Screen;
+        _clip = outer ?? new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
+        _taken.Add(-2, _clip);
+    }
+
+    private void AddPlacement(in Placement p)
+    {
+        _taken.Add(p.Pivot.X, p.Pivot.Y, p.Cos, p.Sin);
+        _taken.Add(p.Left, p.Top, p.Right, p.Bottom);
+        _taken.Add(p.PixelsPerUnit);
+    }
+
+    private void AddImage(Image image, float alpha)
+    {
+        var picture = image.CurrentPicture;
+        _taken.Add(image);
+        _taken.Add(picture);
+        // A picture painted again under its name has a new texture, and maybe a new aspect.
+        _taken.Add(picture is null ? -1 : _runtime.Pictures.VersionOf(picture));
+        _taken.Add(Packed(image.Color), (int)image.Fill, image.PreserveAspect ? 1 : 0);
+        _taken.Add(image.FillAmount, image.CornerRadius);
+        var material = image.Material;
+        _taken.Add(material.Shader);
+        // A glint off the picture draws as no glint wherever it is.
+        if (material.Shader is { } shader && material.IsQuiet(_runtime.Shaders.QuietRanges(shader))) _taken.Add(-3);
+        else _taken.Add(material.Version);
+        if (picture is not null && image.Color.A * alpha >= 1) _pictures.Add(picture);
+    }
+
+    private void AddLabel(TextLabel label)
+    {
+        _taken.Add(label);
+        _taken.Add(Packed(label.Color), (int)label.Align, (int)label.VerticalAlign, label.Bold ? 1 : 0);
+        _taken.Add(label.FontSize, label.LineSpacing);
+        if (label.Field is { } input)
+        {
+            // A field draws its whole text, scrolled, with its selection and caret, clipped to the field.
+            _taken.Add(label.Text);
+            _taken.Add(input.TextStart, input.OffsetOf(input.SelectionStart), input.OffsetOf(input.SelectionStart + input.SelectionLength), input.OffsetOf(input.CaretIndex));
+            _taken.Add(input.SelectionLength, input.CaretVisible ? 1 : 0);
+            _taken.Add(0, Placement.Of(input.Owner, _runtime.Screen).Bounds);
+            _taken.Add(0, _clip);
+            return;
+        }
+        var lines = label.Lines;
+        _taken.Add(lines.Count);
+        for (var i = 0; i < lines.Count; i++) _taken.Add(lines[i]);
+    }
+
+    private static int Packed(Rgba c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
+
+    /// <summary>A look as numbers (floats by their bits) and references (objects by identity, texts by value).</summary>
+    private sealed class Record
+    {
+        private readonly List<int> _numbers = [];
+        private readonly List<object?> _references = [];
+
+        public void Clear()
+        {
+            _numbers.Clear();
+            _references.Clear();
+        }
+
+        public void Add(int value) => _numbers.Add(value);
+
+        public void Add(float value) => _numbers.Add(BitConverter.SingleToInt32Bits(value));
+
+        public void Add(float a, float b)
+        {
+            Add(a);
+            Add(b);
+        }
+
+        public void Add(float a, float b, int count)
+        {
+            Add(a, b);
+            Add(count);
+        }
+
+        public void Add(int a, int b, int c)
+        {
+            Add(a);
+            Add(b);
+            Add(c);
+        }
+
+        public void Add(int a, int b, int c, int d)
+        {
+            Add(a, b, c);
+            Add(d);
+        }
+
+        public void Add(float a, float b, float c, float d)
+        {
+            Add(a, b);
+            Add(c, d);
+        }
+
+        public void Add(int tag, in PixelRect r)
+        {
+            Add(tag);
+            Add(r.X, r.Y, r.Width, r.Height);
+        }
+
+        public void Add(object? reference) => _references.Add(reference);
+
+        public bool SameAs(Record other)
+        {
+            if (!CollectionsMarshal.AsSpan(_numbers).SequenceEqual(CollectionsMarshal.AsSpan(other._numbers))) return false;
+            var mine = CollectionsMarshal.AsSpan(_references);
+            var theirs = CollectionsMarshal.AsSpan(other._references);
+            if (mine.Length != theirs.Length) return false;
+            for (var i = 0; i < mine.Length; i++)
+                if (!ReferenceEquals(mine[i], theirs[i]) && !(mine[i] is string a && theirs[i] is string b && a == b)) return false;
+            return true;
+        }
+    }
+}

@@ -1,0 +1,150 @@
+using System.Numerics;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Pictures;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Engine.Tests.Visibility;
+
+/// <summary>Which frames the headless host would draw: every change to what is seen, and nothing else.</summary>
+public sealed class FrameLookTests
+{
+    private const string Glint = "glint";
+    private readonly HeadlessHost _host = new() { DecidesDrawing = true };
+    private SceneObject _canvas = null!;
+    private SceneObject _card = null!;
+    private Image _picture = null!;
+    private TextLabel _caption = null!;
+    private TextInput _field = null!;
+
+    public FrameLookTests()
+    {
+        _host.Runtime.Pictures.Register("star", () => new PixelImage(4, 4));
+        _host.Runtime.Shaders.Register(Glint, "void main() {}", new QuietRange("_At", 0f, 1f));
+        _host.LoadScene("Home", scene =>
+        {
+            _canvas = scene.CreateCanvas("Canvas");
+            _card = Add(_canvas, "Card", 0, 300);
+            _picture = _card.AddComponent<Image>();
+            _picture.Picture = "star";
+            _picture.Material.Shader = Glint;
+            _picture.Material.SetFloat("_At", -1f);
+            _caption = Add(_canvas, "Caption", 0, 0).AddComponent<TextLabel>();
+            _caption.Text = "Hello";
+            var field = Add(_canvas, "Field", 0, -300);
+            _field = field.AddComponent<TextInput>();
+            _field.TextComponent = Add(field, "Text", 0, 0).AddComponent<TextLabel>();
+            Add(_canvas, "Offstage", 2000, 0).AddComponent<Image>();
+        });
+        _host.Step(3);
+    }
+
+    private static SceneObject Add(SceneObject parent, string name, float x, float y)
+    {
+        var o = parent.AddChild(name);
+        o.Rect.SetFixed(200, 100);
+        o.LocalPosition = new Vector3(x, y, 0);
+        return o;
+    }
+
+    public static TheoryData<string> Changes() =>
+    [
+        "moved", "turned", "scaled", "faded", "recoloured", "retexted", "repictured", "hidden", "added", "removed",
+        "filled", "text recoloured", "glint on the picture", "window resized", "focused", "typed into",
+    ];
+
+    private void Change(string change)
+    {
+        switch (change)
+        {
+            case "moved": _card.LocalPosition += new Vector3(0.5f, 0, 0); break;
+            case "turned": _card.LocalRotation = 1; break;
+            case "scaled": _card.LocalScale = new Vector3(1.01f, 1, 1); break;
+            case "faded": _card.Alpha = 0.99f; break;
+            case "recoloured": _picture.Color = new Rgba(255, 254, 255, 255); break;
+            case "retexted": _caption.Text = "Hello!"; break;
+            case "repictured": _picture.Picture = null; break;
+            case "hidden": _card.SetActive(false); break;
+            case "added": Add(_canvas, "New", 0, -100).AddComponent<Image>(); break;
+            case "removed": _card.Destroy(); break;
+            case "filled": _picture.FillAmount = 0.5f; break;
+            case "text recoloured": _caption.Color = new Rgba(0, 0, 0, 255); break;
+            case "glint on the picture": _picture.Material.SetFloat("_At", 0.5f); break;
+            case "window resized": _host.Runtime.Screen.FitWindow(500, 800); break;
+            case "focused": _field.Activate(); break;
+            case "typed into": _field.Text = "x"; break;
+            default: throw new ArgumentOutOfRangeException(nameof(change));
+        }
+    }
+
+    [Fact]
+    public void A_scene_at_rest_draws_nothing_after_its_first_frame()
+    {
+        var drawn = _host.FramesDrawn;
+        _host.Step(120);
+        Assert.Equal(drawn, _host.FramesDrawn);
+        Assert.False(_host.LastFrameDrawn);
+    }
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void Any_change_to_what_is_seen_draws_the_next_frame_once(string change)
+    {
+        Change(change);
+        _host.Step();
+        Assert.True(_host.LastFrameDrawn);
+        _host.Step();
+        Assert.False(_host.LastFrameDrawn);
+    }
+
+    [Theory]
+    [InlineData("a glint moving off the picture")]
+    [InlineData("an object moving outside the view")]
+    [InlineData("the same text set again")]
+    public void What_cannot_change_a_pixel_draws_nothing(string change)
+    {
+        var offstage = _canvas.Find("Offstage")!;
+        for (var i = 0; i < 30; i++)
+        {
+            switch (change)
+            {
+                case "a glint moving off the picture": _picture.Material.SetFloat("_At", 1 + i); break;
+                case "an object moving outside the view": offstage.LocalPosition += new Vector3(10, 0, 0); break;
+                default: _caption.Text = "Hello"; break;
+            }
+            _host.Step();
+            Assert.False(_host.LastFrameDrawn, $"{change}, frame {i}");
+        }
+    }
+
+    [Fact]
+    public void A_focused_field_draws_only_when_its_caret_blinks()
+    {
+        _field.Activate();
+        _host.Step();
+        var drawn = _host.FramesDrawn;
+        // Two seconds: the caret turns on and off about every half second.
+        _host.Step(120);
+        var blinks = (int)(2 / TextInput.BlinkSeconds);
+        Assert.InRange(_host.FramesDrawn - drawn, blinks, blinks + 1);
+    }
+
+    [Fact]
+    public void A_picture_painted_again_under_its_name_draws()
+    {
+        _host.Runtime.Pictures.Register("star", () => new PixelImage(8, 4));
+        _host.Step();
+        Assert.True(_host.LastFrameDrawn);
+    }
+
+    [Fact]
+    public void A_tween_draws_every_frame_it_moves_and_none_after()
+    {
+        _host.Runtime.Tweens.MoveX(_card, 10, 0.5f);
+        var drawn = _host.FramesDrawn;
+        _host.RunFor(0.5);
+        Assert.Equal(30, _host.FramesDrawn - drawn);
+        _host.Step(30);
+        Assert.Equal(30, _host.FramesDrawn - drawn);
+    }
+}
