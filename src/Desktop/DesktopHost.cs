@@ -134,6 +134,7 @@ public sealed class DesktopHost : IDisposable
     /// Runs until the window is closed, the game quits, or the requested screenshot is saved.
     /// An exception that escapes a frame goes to <paramref name="crashed"/>, whose exit code
     /// the run returns, while the window is still open; without it, the exception propagates.
+    /// A <see cref="StartupException"/> (a requested file that cannot be written) always propagates: it is the user's to fix.
     /// </summary>
     public int Run(Func<Exception, int>? crashed = null)
     {
@@ -148,7 +149,7 @@ public sealed class DesktopHost : IDisposable
             }
             return 0;
         }
-        catch (Exception e) when (crashed is not null)
+        catch (Exception e) when (crashed is not null && e is not StartupException)
         {
             return crashed(e);
         }
@@ -193,7 +194,15 @@ public sealed class DesktopHost : IDisposable
         if (_screenshotRequest is { } path)
         {
             _screenshotRequest = null;
-            Screenshot.Save(path);
+            try
+            {
+                Screenshot.Save(path);
+            }
+            catch (IOException e)
+            {
+                // The path was checked at start; a file that cannot be written is the user's to fix, not a crash.
+                throw new StartupException(e.Message);
+            }
         }
         Raylib.EndDrawing();
         // The frame is on screen from here; what follows is for the frames after it.

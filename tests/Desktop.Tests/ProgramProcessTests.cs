@@ -52,6 +52,28 @@ public sealed class ProgramProcessTests
         }
     }
 
+    [Theory]
+    [InlineData("--screenshot", "/proc/shot.png")]
+    [InlineData("--ui-dump", "/dev/null")]
+    public void A_tool_output_that_cannot_be_written_exits_with_code_2_in_one_line_and_no_crash_report(string option, string path)
+    {
+        var data = Directory.CreateTempSubdirectory("truthdare-output-");
+        try
+        {
+            var (code, error) = Run([option, path, "--after", "0.2", "--QuestionServer:ProbeAddress=http://127.0.0.1:9/"],
+                environment => environment["XDG_DATA_HOME"] = data.FullName);
+
+            Assert.Equal(2, code);
+            Assert.Contains(path, error);
+            AssertOneLine(error);
+            Assert.Empty(Directory.GetFiles(data.FullName, "crash-*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
     [Fact]
     public void Without_a_display_the_program_says_how_to_get_one_and_exits_with_code_2()
     {

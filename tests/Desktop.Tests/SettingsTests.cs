@@ -1,5 +1,6 @@
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Configuration;
+using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Desktop.Tests;
 
@@ -119,6 +120,45 @@ public sealed class SettingsTests : IDisposable
         Assert.Contains(key, error.Message);
     }
 
+    public static TheoryData<string, string, Func<string, string>, string> UnfitOutputs => new()
+    {
+        { "ui-dump", "device", _ => "/dev/null", "is not a regular file" },
+        { "screenshot", "device", _ => "/dev/null", "is not a regular file" },
+        { "ui-dump", "link to a device", folder => Link(Path.Combine(folder, "dump.json"), "/dev/null"), "is not a regular file" },
+        { "ui-dump", "named pipe", folder => Pipe(Path.Combine(folder, "dump.json")), "is not a regular file" },
+        { "screenshot", "file in a system folder", _ => "/proc/shot.png", "cannot be made in that folder" },
+        { "ui-dump", "file in a missing folder", folder => Path.Combine(folder, "gone", "dump.json"), "existing folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitOutputs))]
+    public void A_tool_output_that_is_no_regular_file_or_cannot_be_written_is_refused_by_name_and_left_as_it_was(string key, string kind, Func<string, string> make, string reason)
+    {
+        var path = make(_folder);
+        var before = Describe(path);
+        var settings = new AppSettings(new Dictionary<string, string?> { [key] = path });
+
+        var error = Assert.Throws<SettingsException>(() => HostOptions.From(settings));
+
+        Assert.Equal(key, error.Key);
+        Assert.True(error.Message.Contains(reason), $"{kind}: {error.Message}");
+        Assert.Equal(before, Describe(path));
+    }
+
+    [Fact]
+    public void A_tool_output_at_a_link_to_a_file_writes_the_file_the_link_leads_to_and_leaves_both_as_they_were()
+    {
+        var file = Path.Combine(_folder, "dump.json");
+        File.WriteAllText(file, "old dump");
+        var link = Link(Path.Combine(_folder, "latest.json"), file);
+
+        var options = HostOptions.From(new AppSettings(new Dictionary<string, string?> { ["ui-dump"] = link }));
+
+        Assert.Equal(file, options.UiDumpPath);
+        Assert.Equal("old dump", File.ReadAllText(file));
+        Assert.Equal(file, new FileInfo(link).LinkTarget);
+    }
+
     [Theory]
     [InlineData("Window:Antialias")]
     [InlineData("Window:Height")]
@@ -132,6 +172,21 @@ public sealed class SettingsTests : IDisposable
 
         Assert.Contains(value[..200], error.Message);
         Assert.DoesNotContain(value[..201], error.Message);
+    }
+
+    private static string Describe(string path) =>
+        new FileInfo(path).LinkTarget is { } target ? $"link to {target}" : FileFacts.Of(path).ToString();
+
+    private static string Link(string path, string target)
+    {
+        File.CreateSymbolicLink(path, target);
+        return path;
+    }
+
+    private static string Pipe(string path)
+    {
+        Run("mkfifo", path);
+        return path;
     }
 
     private static void Run(string program, string argument)

@@ -53,8 +53,8 @@ public sealed record HostOptions
         Http = HttpSettings.From(settings),
         // A folder that cannot be made or written is the store's to report: the game then runs on memory.
         PreferencesPath = GetPath(settings, "Preferences:Path", folderMustExist: false),
-        UiDumpPath = GetPath(settings, "ui-dump", folderMustExist: true),
-        ScreenshotPath = GetPath(settings, "screenshot", folderMustExist: true),
+        UiDumpPath = GetOutputPath(settings, "ui-dump"),
+        ScreenshotPath = GetOutputPath(settings, "screenshot"),
         ScreenshotAfterSeconds = settings.GetDouble("after", 0, 0, 24 * 3600),
     };
 
@@ -64,6 +64,16 @@ public sealed record HostOptions
         if (raw is null) return fallback;
         if (bool.TryParse(raw, out var value)) return value;
         throw new SettingsException(key, $"Setting {key} must be true or false, not {SettingsException.Quote(raw)}.");
+    }
+
+    /// <summary>A file a tool writes, checked now so a path that cannot take it stops the start, not the run.</summary>
+    private static string? GetOutputPath(AppSettings settings, string key)
+    {
+        if (GetPath(settings, key, folderMustExist: true) is not { } full) return null;
+        var target = OutputFile.Target(full);
+        if (OutputFile.Problem(target) is { } problem)
+            throw new SettingsException(key, $"Setting {key} must name a regular file or a new file in an existing folder, but {SettingsException.Quote(settings.Raw(key)!)} {problem}.");
+        return target;
     }
 
     /// <summary>A file path, made absolute; not a folder, and in an existing folder where asked.</summary>

@@ -71,6 +71,8 @@ public sealed class UiDump(string path, GameLog log)
     private void Write(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible)
     {
         var temp = path + ".tmp";
+        // Checked at start, but a device or a folder may have taken either name since.
+        OutputFile.EnsureNoStranger(temp);
         using (var stream = File.Create(temp))
         using (var json = new Utf8JsonWriter(stream))
         {
@@ -85,6 +87,7 @@ public sealed class UiDump(string path, GameLog log)
             json.WriteEndArray();
             json.WriteEndObject();
         }
+        OutputFile.EnsureNoStranger(path);
         File.Move(temp, path, overwrite: true);
     }
 
