@@ -79,4 +79,17 @@ public sealed class FolderCrashReporterTests : IDisposable
 
         Assert.Contains("InvalidOperationException: late", File.ReadAllText(path));
     }
+
+    [Fact]
+    public void A_report_the_disk_has_no_room_for_leaves_no_file_behind()
+    {
+        using var disk = SmallDisk.Mount(Path.Combine(_data, "disk"));
+        var reporter = FolderCrashReporter.InDataFolder(disk.Folder);
+        Assert.True(reporter.CheckDependencies().IsAvailable);
+        disk.Fill();
+
+        Assert.ThrowsAny<IOException>(() => reporter.Save(Report("no room")));
+
+        Assert.Empty(Directory.GetFileSystemEntries(reporter.Folder));
+    }
 }

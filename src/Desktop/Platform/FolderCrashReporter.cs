@@ -34,7 +34,10 @@ public sealed class FolderCrashReporter(string folder) : ICrashReporter
         }
     }
 
-    /// <summary>Writes crash-&lt;time&gt;.txt (with a number after the time when that name is taken) and syncs it to disk.</summary>
+    /// <summary>
+    /// Writes crash-&lt;time&gt;.txt (with a number after the time when that name is taken) and syncs it to disk;
+    /// a report that cannot be written whole is removed and the failure thrown.
+    /// </summary>
     public string Save(CrashReport report)
     {
         // The folder may have gone since launch.
@@ -53,10 +56,19 @@ public sealed class FolderCrashReporter(string folder) : ICrashReporter
             {
                 continue;
             }
-            using (file)
+            try
             {
-                file.Write(bytes);
-                file.Flush(flushToDisk: true);
+                using (file)
+                {
+                    file.Write(bytes);
+                    file.Flush(flushToDisk: true);
+                }
+            }
+            catch
+            {
+                // A report cut short by a full disk would pass for one, empty or half written.
+                File.Delete(path);
+                throw;
             }
             return path;
         }
