@@ -1,6 +1,6 @@
 using System.Text.Json;
-using TruthOrDare.Engine.Json;
 using System.Text.Unicode;
+using TruthOrDare.Engine.Json;
 
 namespace TruthOrDare.QuestionServer;
 
@@ -10,11 +10,16 @@ namespace TruthOrDare.QuestionServer;
 /// </summary>
 internal sealed class QuestionFile
 {
-    private static readonly JsonDocumentOptions ParseOptions = new()
+    /// <summary>Levels of arrays and objects a file may nest; the lists need two.</summary>
+    public const int MaxNesting = 64;
+
+    private static readonly JsonReaderOptions ReadOptions = new()
     {
         // The file is written by hand; comments and a stray comma are not worth a refusal.
         CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
+        // One more than we allow, so the level too many is ours to name rather than the reader's.
+        MaxDepth = MaxNesting + 1,
     };
 
     private QuestionFile(string path, IReadOnlyDictionary<QuestionList, IReadOnlyList<string>> lists)
@@ -31,22 +36,15 @@ internal sealed class QuestionFile
     /// <exception cref="QuestionFileException">The file is missing, unreadable or not in the expected shape.</exception>
     public static QuestionFile Load(string path)
     {
-        using var document = Parse(path, Read(path));
-        if (document.RootElement.ValueKind != JsonValueKind.Object)
-            throw new QuestionFileException(path, $"must be a JSON object with one member per list, but it is {JsonText.Describe(document.RootElement.ValueKind)}");
-
-        var lists = new Dictionary<QuestionList, IReadOnlyList<string>>();
-        var memberOf = new Dictionary<QuestionList, string>();
-        foreach (var member in document.RootElement.EnumerateObject())
-        {
-            var list = QuestionList.ForMemberName(member.Name) ?? throw new QuestionFileException(path,
-                $"unknown list \"{member.Name}\"; the lists are {string.Join(", ", QuestionList.All.Select(known => known.PathName))}");
-            if (memberOf.TryGetValue(list, out var earlier))
-                throw new QuestionFileException(path, $"list \"{member.Name}\" is the same list as \"{earlier}\"");
-            memberOf[list] = member.Name;
-            lists[list] = Texts(path, member);
-        }
-        return new QuestionFile(path, lists);
+        var bytes = Read(path);
+        var json = bytes.AsSpan();
+        if (json.StartsWith("\uFEFF"u8))
+            json = json[3..];
+        // The JSON reader would only find bad UTF-8 inside a string once that string is read.
+        if (!Utf8.IsValid(json))
+            throw new QuestionFileException(path, "not UTF-8 text");
+        CheckSyntax(path, json);
+        return new QuestionFile(path, ReadLists(path, json));
     }
 
     private static byte[] Read(string path)
@@ -65,17 +63,18 @@ internal sealed class QuestionFile
         }
     }
 
-    private static JsonDocument Parse(string path, byte[] bytes)
+    /// <summary>The whole file is JSON, and not too deep, before its shape is looked at.</summary>
+    private static void CheckSyntax(string path, ReadOnlySpan<byte> json)
     {
-        var json = bytes.AsMemory();
-        if (json.Span.StartsWith("\uFEFF"u8))
-            json = json[3..];
-        // The JSON reader would only find bad UTF-8 inside a string once that string is read.
-        if (!Utf8.IsValid(json.Span))
-            throw new QuestionFileException(path, "not UTF-8 text");
+        var reader = new Utf8JsonReader(json, ReadOptions);
         try
         {
-            return JsonDocument.Parse(json, ParseOptions);
+            while (reader.Read())
+            {
+                if (reader.TokenType is JsonTokenType.StartObject or JsonTokenType.StartArray && reader.CurrentDepth >= MaxNesting)
+                    throw new QuestionFileException(path,
+                        $"nested too deeply: more than {MaxNesting} levels of arrays and objects ({Place(json, reader.TokenStartIndex)})");
+            }
         }
         catch (JsonException e)
         {
@@ -83,19 +82,100 @@ internal sealed class QuestionFile
         }
     }
 
-    private static string[] Texts(string path, JsonProperty member)
+    /// <summary>Reads the checked JSON as an object of lists; stops at the first thing out of shape.</summary>
+    private static Dictionary<QuestionList, IReadOnlyList<string>> ReadLists(string path, ReadOnlySpan<byte> json)
     {
-        if (member.Value.ValueKind != JsonValueKind.Array)
-            throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but it is {JsonText.Describe(member.Value.ValueKind)}");
+        var reader = new Utf8JsonReader(json, ReadOptions);
+        reader.Read();
+        if (reader.TokenType != JsonTokenType.StartObject)
+            throw new QuestionFileException(path, $"must be a JSON object with one member per list, but it is {Describe(reader.TokenType)}");
 
-        var texts = new string[member.Value.GetArrayLength()];
-        var index = 0;
-        foreach (var element in member.Value.EnumerateArray())
+        var lists = new Dictionary<QuestionList, IReadOnlyList<string>>();
+        var memberOf = new Dictionary<QuestionList, string>();
+        while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
         {
-            if (element.ValueKind != JsonValueKind.String)
-                throw new QuestionFileException(path, $"list \"{member.Name}\" must be an array of strings, but its element at index {index} is {JsonText.Describe(element.ValueKind)}");
-            texts[index++] = element.GetString()!;
+            var name = Text(path, ref reader, json, "a list name");
+            var list = QuestionList.ForMemberName(name) ?? throw new QuestionFileException(path,
+                $"unknown list \"{name}\"; the lists are {string.Join(", ", QuestionList.All.Select(known => known.PathName))}");
+            if (memberOf.TryGetValue(list, out var earlier))
+                throw new QuestionFileException(path, $"list \"{name}\" is the same list as \"{earlier}\"");
+            memberOf[list] = name;
+            reader.Read();
+            lists[list] = Texts(path, ref reader, json, name);
         }
-        return texts;
+        return lists;
     }
+
+    private static string[] Texts(string path, ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string name)
+    {
+        if (reader.TokenType != JsonTokenType.StartArray)
+            throw new QuestionFileException(path, $"list \"{name}\" must be an array of strings, but it is {Describe(reader.TokenType)}");
+
+        var texts = new List<string>();
+        while (reader.Read() && reader.TokenType != JsonTokenType.EndArray)
+        {
+            if (reader.TokenType != JsonTokenType.String)
+                throw new QuestionFileException(path, $"list \"{name}\" must be an array of strings, but its element at index {texts.Count} is {Describe(reader.TokenType)}");
+            texts.Add(Text(path, ref reader, json, $"list \"{name}\", element at index {texts.Count}"));
+        }
+        return [.. texts];
+    }
+
+    /// <summary>The decoded string at the reader; <paramref name="what"/> names it in the error.</summary>
+    private static string Text(string path, ref Utf8JsonReader reader, ReadOnlySpan<byte> json, string what)
+    {
+        try
+        {
+            return reader.GetString()!;
+        }
+        catch (InvalidOperationException)
+        {
+            // Valid JSON, but an escape names half of a character that .NET strings and UTF-8 cannot carry.
+            throw new QuestionFileException(path,
+                $"{what} ({Place(json, reader.TokenStartIndex)}) holds {LoneSurrogate(reader.ValueSpan)}, half of a character with no other half");
+        }
+    }
+
+    /// <summary>The first escape in a string's raw text that is a surrogate without its pair, as written ("\ud800").</summary>
+    private static string LoneSurrogate(ReadOnlySpan<byte> raw)
+    {
+        for (var i = 0; i < raw.Length - 1; i++)
+        {
+            if (raw[i] != '\\') continue;
+            if (raw[i + 1] != 'u')
+            {
+                i++;
+                continue;
+            }
+            var unit = Hex(raw.Slice(i + 2, 4));
+            var pairs = char.IsHighSurrogate(unit) && i + 12 <= raw.Length
+                && raw[i + 6] == '\\' && raw[i + 7] == 'u' && char.IsLowSurrogate(Hex(raw.Slice(i + 8, 4)));
+            if (char.IsSurrogate(unit) && !pairs)
+                return $"\"{System.Text.Encoding.ASCII.GetString(raw.Slice(i, 6))}\"";
+            i += pairs ? 11 : 5;
+        }
+        return "a lone surrogate";
+    }
+
+    private static char Hex(ReadOnlySpan<byte> digits) =>
+        (char)int.Parse(digits, System.Globalization.NumberStyles.AllowHexSpecifier, System.Globalization.CultureInfo.InvariantCulture);
+
+    /// <summary>"line 3, byte 14" for a byte offset, counted as the JSON reader counts its errors.</summary>
+    private static string Place(ReadOnlySpan<byte> json, long offset)
+    {
+        var before = json[..(int)offset];
+        var lineStart = before.LastIndexOf((byte)'\n') + 1;
+        return $"line {before.Count((byte)'\n') + 1}, byte {offset - lineStart + 1}";
+    }
+
+    private static string Describe(JsonTokenType token) => JsonText.Describe(token switch
+    {
+        JsonTokenType.StartObject => JsonValueKind.Object,
+        JsonTokenType.StartArray => JsonValueKind.Array,
+        JsonTokenType.String => JsonValueKind.String,
+        JsonTokenType.Number => JsonValueKind.Number,
+        JsonTokenType.True => JsonValueKind.True,
+        JsonTokenType.False => JsonValueKind.False,
+        _ => JsonValueKind.Null,
+    });
 }

@@ -59,6 +59,10 @@ public sealed class QuestionFileTests : IDisposable
     [InlineData("{\"teenTruth\": [\"Why?\", null]}", "list \"teenTruth\"", "index 1", "null")]
     [InlineData("{\"adultDares\": []}", "unknown list \"adultDares\"", "getDareListAdultQuestions")]
     [InlineData("{\"adultDare\": [], \"/system/getDareListAdultQuestions\": []}", "\"/system/getDareListAdultQuestions\" is the same list as \"adultDare\"")]
+    [InlineData("{\"adultDare\": [\"a\\ud800b\"]}", "list \"adultDare\", element at index 0 (line 1, byte 16)", "\"\\ud800\"")]
+    [InlineData("{\"adultDare\": [\"ok\",\n  \"\\udc00\"]}", "list \"adultDare\", element at index 1 (line 2, byte 3)", "\"\\udc00\"")]
+    [InlineData("{\"kidsDare\": [\"\\ud83d\\ude00 \\uD83D\\uD83D\"]}", "index 0", "\"\\uD83D\"")]
+    [InlineData("{\"\\ud800\": []}", "a list name (line 1, byte 2)", "\"\\ud800\"")]
     public void A_bad_file_is_refused_in_one_line_naming_the_file_and_the_list(string? text, params string[] expected)
     {
         var path = text is null ? Path.Combine(_folder.Path, "absent.json") : _folder.Write("questions.json", text);
@@ -68,6 +72,28 @@ public sealed class QuestionFileTests : IDisposable
         Assert.DoesNotContain('\n', error.Message);
         Assert.StartsWith($"Questions file \"{path}\": ", error.Message);
         Assert.All(expected, part => Assert.Contains(part, error.Message));
+    }
+
+    [Fact]
+    public void A_pair_of_escapes_making_one_character_is_read_as_that_character()
+    {
+        var path = _folder.Write("questions.json", """{"kidsDare": ["Smile \ud83d\ude00 \"wide\""]}""");
+
+        Assert.Equal(["Smile \U0001F600 \"wide\""], QuestionFile.Load(path).Lists.Single().Value);
+    }
+
+    /// <summary>A list of one element nested <paramref name="levels"/> deep in all, the object counted.</summary>
+    [Theory]
+    [InlineData(QuestionFile.MaxNesting, "list \"adultDare\" must be an array of strings, but its element at index 0 is an array")]
+    [InlineData(QuestionFile.MaxNesting + 1, "nested too deeply: more than 64 levels of arrays and objects (line 1, byte 78)")]
+    [InlineData(100_000, "nested too deeply: more than 64 levels of arrays and objects (line 1, byte 78)")]
+    public void A_file_nested_too_deeply_says_so_and_where(int levels, string expected)
+    {
+        var path = _folder.Write("deep.json", "{\"adultDare\": " + new string('[', levels - 1) + new string(']', levels - 1) + "}");
+
+        var error = Assert.Throws<QuestionFileException>(() => QuestionFile.Load(path));
+
+        Assert.Equal($"Questions file \"{path}\": {expected}", error.Message);
     }
 
     [Fact]

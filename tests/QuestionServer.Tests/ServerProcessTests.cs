@@ -7,10 +7,13 @@ public sealed class ServerProcessTests : IDisposable
 {
     private readonly TempFolder _folder = new();
 
-    [Fact]
-    public async Task A_bad_questions_file_stops_the_program_with_exit_code_2_and_one_line_on_stderr()
+    [Theory]
+    [InlineData("""{"kidsDare": ["Hop", 3]}""", "\"kidsDare\"")]
+    [InlineData("""{"kidsDare": ["a\ud800b"]}""", "\"kidsDare\", element at index 0")]
+    [InlineData("""{"kidsDare": ["\udc00"]}""", "\"kidsDare\", element at index 0")]
+    public async Task A_bad_questions_file_stops_the_program_with_exit_code_2_and_one_line_on_stderr(string text, string place)
     {
-        var path = _folder.Write("bad.json", """{"kidsDare": ["Hop", 3]}""");
+        var path = _folder.Write("bad.json", text);
 
         var (exitCode, output, errors) = await RunServerAsync("--questions", path, "--urls", "http://127.0.0.1:0");
 
@@ -18,7 +21,7 @@ public sealed class ServerProcessTests : IDisposable
         Assert.Equal("", output);
         var line = Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
         Assert.Contains(path, line);
-        Assert.Contains("\"kidsDare\"", line);
+        Assert.Contains(place, line);
     }
 
     private static async Task<(int ExitCode, string Output, string Errors)> RunServerAsync(params string[] args)
