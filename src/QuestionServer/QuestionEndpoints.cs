@@ -19,7 +19,7 @@ internal static class QuestionEndpoints
         {
             // The lists never change while the server runs: each reply is serialized once.
             var reply = PreparedReply.Of(JsonSerializer.SerializeToUtf8Bytes(new QuestionReply(served.Questions), ReplyJson));
-            routes.MapGet(served.List.Route, reply.WriteAsync);
+            routes.MapMethods(served.List.Route, [HttpMethods.Get, HttpMethods.Head], reply.WriteAsync);
         }
         routes.MapGet("/health", () => Results.Json(new HealthReply("ok"), ReplyJson));
     }

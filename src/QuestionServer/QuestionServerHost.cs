@@ -1,4 +1,3 @@
-using Microsoft.AspNetCore.ResponseCompression;
 using Microsoft.Extensions.Logging.Console;
 
 namespace TruthOrDare.QuestionServer;
@@ -51,15 +50,7 @@ internal static class QuestionServerHost
         builder.Services.Configure<ConsoleLoggerOptions>(
             console => console.LogToStandardErrorThreshold = LogLevel.Warning);
 
-        // Compressed by what the client accepts; brotli first, as the better of the two.
-        builder.Services.AddResponseCompression(compression =>
-        {
-            compression.Providers.Add<BrotliCompressionProvider>();
-            compression.Providers.Add<GzipCompressionProvider>();
-        });
-
         var app = builder.Build();
-        app.UseResponseCompression();
         app.MapQuestionEndpoints(catalog);
         return app;
     }

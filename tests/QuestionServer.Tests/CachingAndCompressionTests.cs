@@ -11,9 +11,9 @@ public sealed class CachingAndCompressionTests(BuiltInServerFixture fixture) : I
 
     private HttpClient Client => fixture.Server.Client;
 
-    private async Task<HttpResponseMessage> GetAsync(string path, string? ifNoneMatch = null, string? acceptEncoding = null)
+    private async Task<HttpResponseMessage> GetAsync(string path, string? ifNoneMatch = null, string? acceptEncoding = null, string method = "GET")
     {
-        using var request = new HttpRequestMessage(HttpMethod.Get, path);
+        using var request = new HttpRequestMessage(new HttpMethod(method), path);
         if (ifNoneMatch is not null) request.Headers.TryAddWithoutValidation("If-None-Match", ifNoneMatch);
         if (acceptEncoding is not null) request.Headers.TryAddWithoutValidation("Accept-Encoding", acceptEncoding);
         return await Client.SendAsync(request);
@@ -67,6 +67,8 @@ public sealed class CachingAndCompressionTests(BuiltInServerFixture fixture) : I
 
         Assert.Equal(notModified ? HttpStatusCode.NotModified : HttpStatusCode.OK, response.StatusCode);
         Assert.Equal(tag, response.Headers.ETag!.ToString());
+        // A cache keeps one answer per encoding asked for, the not-modified one included.
+        Assert.Equal(["Accept-Encoding"], response.Headers.Vary);
         var body = await response.Content.ReadAsByteArrayAsync();
         if (notModified) Assert.Empty(body);
         else Assert.Equal(229, JsonDocument.Parse(body).RootElement.GetProperty("total").GetArrayLength());
@@ -76,6 +78,14 @@ public sealed class CachingAndCompressionTests(BuiltInServerFixture fixture) : I
     [InlineData("gzip", "gzip")]
     [InlineData("br", "br")]
     [InlineData("gzip, br", "br")]
+    [InlineData("GZIP", "gzip")]
+    [InlineData("br;q=0.5, gzip", "gzip")]
+    [InlineData("gzip;q=0.4, br;q=0.6", "br")]
+    [InlineData("br;q=0, gzip;q=0", null)]
+    [InlineData("*", "br")]
+    [InlineData("br;q=0, *", "gzip")]
+    [InlineData("*;q=0", null)]
+    [InlineData("deflate", null)]
     [InlineData("identity", null)]
     [InlineData(null, null)]
     public async Task A_list_is_compressed_by_what_the_client_accepts_and_decodes_to_the_same_reply(string? accepts, string? encoding)
@@ -87,9 +97,32 @@ public sealed class CachingAndCompressionTests(BuiltInServerFixture fixture) : I
         var bytes = await response.Content.ReadAsByteArrayAsync();
 
         Assert.Equal(encoding is null ? [] : [encoding], response.Content.Headers.ContentEncoding);
+        Assert.Equal(["Accept-Encoding"], response.Headers.Vary);
+        // Made before the request, so its length is known up front rather than streamed in chunks.
+        Assert.Equal(bytes.Length, response.Content.Headers.ContentLength);
         Assert.Equal(plainBytes, Decode(bytes, encoding));
         if (encoding is not null) Assert.True(bytes.Length < plainBytes.Length, $"{bytes.Length} of {plainBytes.Length} bytes");
         Assert.Equal(new MediaTypeHeaderValue("application/json") { CharSet = "utf-8" }, response.Content.Headers.ContentType);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("br")]
+    [InlineData("gzip")]
+    public async Task Head_is_answered_as_get_without_the_body(string? accepts)
+    {
+        using var get = await GetAsync(Path, acceptEncoding: accepts);
+        var getBytes = await get.Content.ReadAsByteArrayAsync();
+
+        using var head = await GetAsync(Path, acceptEncoding: accepts, method: "HEAD");
+
+        Assert.Equal(HttpStatusCode.OK, head.StatusCode);
+        Assert.Empty(await head.Content.ReadAsByteArrayAsync());
+        Assert.Equal(getBytes.Length, head.Content.Headers.ContentLength);
+        Assert.Equal(get.Content.Headers.ContentEncoding, head.Content.Headers.ContentEncoding);
+        Assert.Equal(get.Content.Headers.ContentType, head.Content.Headers.ContentType);
+        Assert.Equal(get.Headers.ETag, head.Headers.ETag);
+        Assert.Equal(get.Headers.Vary, head.Headers.Vary);
     }
 
     private static byte[] Decode(byte[] bytes, string? encoding)

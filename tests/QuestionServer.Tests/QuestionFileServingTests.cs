@@ -45,6 +45,12 @@ public sealed class QuestionFileServingTests : IDisposable
         await using var server = await RunningServer.StartAsync("--questions=" + path);
 
         Assert.Empty(await server.GetQuestionsAsync("/system/getTruthListAdultQuestions"));
+        // Compressing a dozen bytes only makes them longer: they go as they are.
+        using var request = new HttpRequestMessage(HttpMethod.Get, "/system/getTruthListAdultQuestions");
+        request.Headers.TryAddWithoutValidation("Accept-Encoding", "br, gzip");
+        using var response = await server.Client.SendAsync(request);
+        Assert.Empty(response.Content.Headers.ContentEncoding);
+        Assert.Equal("""{"total":[]}""", await response.Content.ReadAsStringAsync());
     }
 
     [Theory]
