@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Unicode;
 using TruthOrDare.Engine.Json;
+using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.QuestionServer;
 
@@ -10,6 +11,12 @@ namespace TruthOrDare.QuestionServer;
 /// </summary>
 internal sealed class QuestionFile
 {
+    /// <summary>
+    /// Four times the settings file's cap: room for lists far longer than a game ever draws
+    /// from, while the text, its strings and three prepared replies stay well within memory.
+    /// </summary>
+    public const long MaxBytes = 64 * 1024 * 1024;
+
     /// <summary>Levels of arrays and objects a file may nest; the lists need two.</summary>
     public const int MaxNesting = 64;
 
@@ -51,11 +58,15 @@ internal sealed class QuestionFile
     {
         try
         {
-            return File.ReadAllBytes(path);
+            return RegularFile.Read(path, MaxBytes);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
             throw new QuestionFileException(path, "not found");
+        }
+        catch (UnfitFileException e)
+        {
+            throw new QuestionFileException(path, $"cannot be used: {e.Message}");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -96,6 +96,34 @@ public sealed class QuestionFileTests : IDisposable
         Assert.Equal($"Questions file \"{path}\": {expected}", error.Message);
     }
 
+    /// <summary>What to make in the test's folder, and what the line says of it.</summary>
+    public static TheoryData<Func<string, string>, string> UnfitPaths => new()
+    {
+        { folder => Directory.CreateDirectory(System.IO.Path.Combine(folder, "lists.json")).FullName, "cannot be used: it is a folder" },
+        { _ => "/dev/zero", "cannot be used: it is not a regular file" },
+        { folder => File.CreateSymbolicLink(System.IO.Path.Combine(folder, "zero.json"), "/dev/zero").FullName, "cannot be used: it is not a regular file" },
+        { folder => Sparse(System.IO.Path.Combine(folder, "huge.json"), QuestionFile.MaxBytes + 1), "cannot be used: it is larger than 64 MiB" },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnfitPaths))]
+    public void Only_a_regular_file_within_the_cap_is_read(Func<string, string> make, string expected)
+    {
+        var path = make(_folder.Path);
+
+        var error = Assert.Throws<QuestionFileException>(() => QuestionFile.Load(path));
+
+        Assert.Equal($"Questions file \"{path}\": {expected}", error.Message);
+    }
+
+    /// <summary>A file of that length that takes no room on the disk.</summary>
+    private static string Sparse(string path, long length)
+    {
+        using var file = File.Create(path);
+        file.SetLength(length);
+        return path;
+    }
+
     [Fact]
     public void Text_that_is_not_utf8_is_refused()
     {
