@@ -83,6 +83,7 @@ public sealed class DesktopHost : IDisposable
         _pointer = X11Pointer.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _input = new WindowInput(Runtime.Input, _pointer);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
+        DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());
 
         install(Runtime);
         _renderer.Load(disc.GetAwaiter().GetResult());

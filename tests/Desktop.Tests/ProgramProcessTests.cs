@@ -89,6 +89,63 @@ public sealed class ProgramProcessTests
     }
 
     [Fact]
+    public void A_display_with_no_x_server_behind_it_is_said_in_one_line_with_code_2()
+    {
+        var (code, error) = Run([], environment =>
+        {
+            environment["DISPLAY"] = ":9871";
+            environment.Remove("WAYLAND_DISPLAY");
+        });
+
+        Assert.Equal(2, code);
+        Assert.Contains("DISPLAY=\":9871\"", error);
+        AssertOneLine(error);
+    }
+
+    [Fact]
+    public async Task An_x_server_that_goes_away_mid_run_ends_the_game_in_one_line_with_the_preferences_saved()
+    {
+        var data = Directory.CreateTempSubdirectory("truthdare-display-gone-");
+        try
+        {
+            var display = new OwnDisplay(600, 900);
+            var start = display.On(BuiltGame.StartInfo("--QuestionServer:ProbeAddress=http://127.0.0.1:9/"));
+            start.Environment["XDG_DATA_HOME"] = data.FullName;
+            using var game = System.Diagnostics.Process.Start(start)!;
+            var error = game.StandardError.ReadToEndAsync();
+            var output = game.StandardOutput.ReadToEndAsync();
+            var store = Path.Combine(data.FullName, "truth-or-dare", "preferences.db");
+            // The home screen writes its default settings once the splash has passed.
+            for (var waited = 0; ReadPreference(store, "Sound") is null; waited++)
+            {
+                Assert.True(waited < 300 && !game.HasExited, "The home screen never wrote its settings.");
+                await Task.Delay(100);
+            }
+
+            display.Dispose();
+
+            using var bound = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+            try
+            {
+                await game.WaitForExitAsync(bound.Token);
+            }
+            catch (OperationCanceledException)
+            {
+                game.Kill(entireProcessTree: true);
+                Assert.Fail("The game went on without its display.");
+            }
+            Assert.Equal(1, game.ExitCode);
+            Assert.Equal(["The X display went away; the game has ended and its preferences are saved."], (await error).Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.DoesNotContain("   at ", await output);
+            Assert.Equal("true", ReadPreference(store, "Sound"));
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    [Fact]
     public void Without_a_sound_device_the_game_says_so_in_its_one_line_and_the_sound_library_stays_quiet()
     {
         var data = Directory.CreateTempSubdirectory("truthdare-silent-");
@@ -164,6 +221,26 @@ public sealed class ProgramProcessTests
         finally
         {
             folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>A value as another program would find it in the file.</summary>
+    /// <remarks>Null as well while the game has not yet made its file or its table.</remarks>
+    private static string? ReadPreference(string store, string key)
+    {
+        if (!File.Exists(store)) return null;
+        using var connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={store};Mode=ReadOnly;Pooling=False");
+        try
+        {
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "SELECT value FROM preferences WHERE key = $key";
+            command.Parameters.AddWithValue("$key", key);
+            return command.ExecuteScalar() as string;
+        }
+        catch (Microsoft.Data.Sqlite.SqliteException)
+        {
+            return null;
         }
     }
 

@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Configuration;
+
 namespace TruthOrDare.Desktop.Window;
 
 /// <summary>Tells, before any window call, whether there is a display to open a window on.</summary>
@@ -12,8 +14,14 @@ public static class DisplayCheck
     public static void EnsureDisplay()
     {
         if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var x = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException(NoDisplayMessage);
+        // The window library crashes the process outright on a display with no server behind it.
+        if (!string.IsNullOrEmpty(x) && Xlib.DisplayAnswers() == false)
+            throw new StartupException(NoServerMessage(x));
     }
+
+    public static string NoServerMessage(string display) =>
+        $"No X server answers at DISPLAY={SettingsException.Quote(display)}: start one there, or run under xvfb-run.";
 }

@@ -56,6 +56,22 @@ internal static unsafe partial class Xlib
         }
     }
 
+    /// <summary>Whether an X server answers at DISPLAY; null where Xlib cannot be loaded, and the window library must tell.</summary>
+    public static bool? DisplayAnswers()
+    {
+        try
+        {
+            var display = XOpenDisplay(0);
+            if (display == 0) return false;
+            XCloseDisplay(display);
+            return true;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
+    }
+
     [LibraryImport(Library)] public static partial nint XOpenDisplay(nint name);
     [LibraryImport(Library)] public static partial int XCloseDisplay(nint display);
     [LibraryImport(Library)] public static partial nuint XDefaultRootWindow(nint display);
@@ -76,4 +92,5 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XFlush(nint display);
     [LibraryImport(Library)] public static partial int XSync(nint display, int discard);
     [LibraryImport(Library)] public static partial nint XSetErrorHandler(nint handler);
+    [LibraryImport(Library)] public static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
 }
