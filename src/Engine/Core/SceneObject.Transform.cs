@@ -17,6 +17,11 @@ public sealed partial class SceneObject
     private Vector2 _size;
     private float _worldZ;
 
+    // The turn is kept as the value it was given, beside the matrix: read back from the matrix's
+    // sine and cosine, 50 degrees comes back a hair under 50, and a stop angle cut to whole degrees
+    // would name the seat before.
+    private float _worldRotation;
+
     private void TransformChanged()
     {
         App.TransformChanged();
@@ -83,13 +88,17 @@ public sealed partial class SceneObject
         }
     }
 
-    /// <summary>World rotation in degrees counter-clockwise, in [0, 360). Setting it turns the local rotation.</summary>
+    /// <summary>
+    /// World rotation in degrees counter-clockwise, in [0, 360): the object's own turn and its
+    /// ancestors' added up, so a rotation set or reached reads back exactly. Setting it turns the
+    /// local rotation.
+    /// </summary>
     public float Rotation
     {
         get
         {
-            var m = WorldMatrix;
-            return NormalizeDegrees(MathF.Atan2(m.M12, m.M11) * (180f / MathF.PI));
+            Refresh();
+            return _worldRotation;
         }
         set
         {
@@ -171,11 +180,13 @@ public sealed partial class SceneObject
         {
             _world = local;
             _worldZ = _localPosition.Z;
+            _worldRotation = NormalizeDegrees(_localRotation);
         }
         else
         {
             _world = local * Parent.WorldMatrix;
             _worldZ = Parent._worldZ + _localPosition.Z;
+            _worldRotation = NormalizeDegrees(Parent._worldRotation + _localRotation);
         }
         _stale = false;
     }

@@ -101,6 +101,24 @@ public class TransformTests
         Assert.Equal(headingY, pointer.Heading.Y, 4);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(100f)]
+    [InlineData(-45f)]
+    public void A_whole_degree_set_as_the_world_rotation_reads_back_exactly(float parentTurn)
+    {
+        var parent = _canvas.AddChild("Parent");
+        parent.LocalRotation = parentTurn;
+        var pointer = parent.AddChild("Pointer");
+        var wrong = new List<string>();
+        for (var degree = 0; degree < 360; degree++)
+        {
+            pointer.Rotation = degree;
+            if (pointer.Rotation != degree) wrong.Add($"{degree} read back as {pointer.Rotation:R}");
+        }
+        Assert.Empty(wrong);
+    }
+
     [Fact]
     public void Setting_the_world_rotation_turns_the_object_under_a_turned_parent()
     {

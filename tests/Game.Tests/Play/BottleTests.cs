@@ -125,6 +125,27 @@ public class BottleTests
     }
 
     [Theory]
+    [MemberData(nameof(SeatSectors.Counts), MemberType = typeof(SeatSectors))]
+    public void A_bottle_resting_at_any_whole_degree_names_the_seat_of_the_table(int players)
+    {
+        using var table = Table(players);
+        var expected = SeatSectors.Expected(players);
+        var wrong = new List<string>();
+        for (var degree = 0; degree < 360; degree++)
+        {
+            Bottle.Owner.Rotation = degree;
+            Bottle.touchSpeed = Spinner<Bottle>.StopSpeed;
+            Bottle.checkSpeed = Bottle.isBottleRotate = true;
+            table.Step();
+
+            var stopAngle = degree > 180 ? degree - 360 : degree;
+            if (table.Game.bottleRotateValue != stopAngle || table.Game.turn != expected[stopAngle] - 1)
+                wrong.Add($"{degree}° stopped at {table.Game.bottleRotateValue}, seat {table.Game.turn + 1}");
+        }
+        Assert.Empty(wrong);
+    }
+
+    [Theory]
     [InlineData(10f, -20f, Clockwise)]
     [InlineData(350f, 20f, CounterClockwise)]
     [InlineData(0f, -20f, Clockwise)]
