@@ -18,7 +18,7 @@ public static class DisplayCheck
         if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             throw new StartupException(NoDisplayMessage);
         // The window library crashes the process outright on a display with no server behind it.
-        if (!string.IsNullOrEmpty(x) && Xlib.DisplayAnswers() == false)
+        if (!string.IsNullOrEmpty(x) && XServerProbe.Answers(x) == false)
             throw new StartupException(NoServerMessage(x));
     }
 

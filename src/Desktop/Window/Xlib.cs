@@ -56,22 +56,6 @@ internal static unsafe partial class Xlib
         }
     }
 
-    /// <summary>Whether an X server answers at DISPLAY; null where Xlib cannot be loaded, and the window library must tell.</summary>
-    public static bool? DisplayAnswers()
-    {
-        try
-        {
-            var display = XOpenDisplay(0);
-            if (display == 0) return false;
-            XCloseDisplay(display);
-            return true;
-        }
-        catch (DllNotFoundException)
-        {
-            return null;
-        }
-    }
-
     [LibraryImport(Library)] public static partial nint XOpenDisplay(nint name);
     [LibraryImport(Library)] public static partial int XCloseDisplay(nint display);
     [LibraryImport(Library)] public static partial nuint XDefaultRootWindow(nint display);
