@@ -17,6 +17,9 @@ internal static class BackdropArt
     private const float Tall = Across * Height / Width;
     private static readonly Box Whole = new(0, 0, Across, Tall);
 
+    /// <summary>The top of the party backdrop where the screens' headings sit: no bright light behind them.</summary>
+    private const float HeadingBand = 24;
+
     /// <summary>Where the win burst and the lose spotlight centre, behind the challenge picture.</summary>
     private static readonly Vector2 Focus = V(50, Tall * 0.4f);
 
@@ -29,7 +32,7 @@ internal static class BackdropArt
         Light(p, V(50, 185), 60, Violet, 120);
 
         var random = new Random(7);
-        Bokeh(p, random, 16, 100);
+        Bokeh(p, random, 16, 100, top: HeadingBand);
         Confetti(p, random, Whole, 30, 2.6f, 210, keepOut: at => InCalmMiddle(at) || at.Y < 20);
         StringLights(p);
         return p.ToImage();
@@ -43,7 +46,7 @@ internal static class BackdropArt
         Light(p, Focus, 40, Lighter(Sun, 0.5f), 120);
 
         var random = new Random(11);
-        Bokeh(p, random, 10, 70);
+        Bokeh(p, random, 10, 70, top: 0);
         Confetti(p, random, Whole, 60, 3.2f, 240, keepOut: at => Vector2.Distance(at, Focus) < 28);
         return p.ToImage();
     }
@@ -76,23 +79,26 @@ internal static class BackdropArt
         p.Fill(Shapes.Circle(center, radius), new RadialGradient(center, radius,
             new GradientStops((0, color.WithAlpha(alpha)), (0.5f, color.WithAlpha((byte)(alpha / 3))), (1, color.WithAlpha(0)))));
 
-    /// <summary>Out-of-focus party lights: big soft discs in the palette, spread down the whole height.</summary>
-    private static void Bokeh(Painter p, Random random, int count, byte alpha)
+    /// <summary>Out-of-focus party lights: big soft discs in the palette, spread down the height below <paramref name="top"/>.</summary>
+    private static void Bokeh(Painter p, Random random, int count, byte alpha, float top)
     {
         for (var i = 0; i < count; i++)
         {
-            var at = V(random.NextSingle() * Across, (i + random.NextSingle()) / count * Tall);
+            var at = V(random.NextSingle() * Across, top + (i + random.NextSingle()) / count * (Tall - top));
             var radius = 3 + random.NextSingle() * 9;
             var color = PartyColors[random.Next(PartyColors.Length)];
             p.Fill(Shapes.Circle(at, radius), color.WithAlpha((byte)(alpha * (0.4f + random.NextSingle() * 0.6f))), radius * 0.45f);
         }
     }
 
-    /// <summary>A string of glowing bulbs sagging across the top.</summary>
+    /// <summary>
+    /// A string of glowing bulbs sagging across the very top, above the band where the screens'
+    /// headings sit, so none glows behind a heading's letters.
+    /// </summary>
     private static void StringLights(Painter p)
     {
         const int bulbs = 9;
-        static Vector2 Along(float t) => V(-4 + t * 108, 7 + 9 * (1 - (2 * t - 1) * (2 * t - 1)));
+        static Vector2 Along(float t) => V(-4 + t * 108, 1.5f + 3.5f * (1 - (2 * t - 1) * (2 * t - 1)));
         var points = new Vector2[25];
         for (var i = 0; i < points.Length; i++) points[i] = Along(i / (points.Length - 1f));
         p.Fill(Shapes.Polyline(0.7f, points), Ink.WithAlpha(200));
@@ -100,8 +106,8 @@ internal static class BackdropArt
         {
             var at = Along((i + 0.5f) / bulbs) + V(0, 2.2f);
             var color = PartyColors[i % PartyColors.Length];
-            p.Fill(Shapes.Circle(at, 7), new RadialGradient(at, 7,
-                new GradientStops((0, color.WithAlpha(120)), (1, color.WithAlpha(0)))));
+            p.Fill(Shapes.Circle(at, 5), new RadialGradient(at, 5,
+                new GradientStops((0, color.WithAlpha(110)), (1, color.WithAlpha(0)))));
             p.Fill(Shapes.Ellipse(at, 1.6f, 2.2f), Lighter(color, 0.45f));
         }
     }

@@ -21,11 +21,11 @@ internal static class ButtonArt
 
     public static PixelImage Done() => Pill(Lighter(Lime, 0.25f), Darker(Mint, 0.05f), Darker(Mint, 0.4f));
 
-    public static PixelImage Forfeit() => Pill(Lighter(Coral, 0.15f), Magenta, Darker(Magenta, 0.35f));
+    public static PixelImage Forfeit() => Pill(Lighter(Coral, 0.3f), Lighter(Magenta, 0.3f), Darker(Magenta, 0.1f));
 
     public static PixelImage Gold() => Pill(Lighter(Sun, 0.35f), Style.Gold, Darker(Orange, 0.2f));
 
-    public static PixelImage Plain() => Pill(Lighter(Violet, 0.25f), Violet, Plum);
+    public static PixelImage Plain() => Pill(Lighter(Violet, 0.12f), Darker(Violet, 0.1f), Plum);
 
     private static PixelImage Pill(Rgba top, Rgba middle, Rgba bottom)
     {

@@ -27,8 +27,17 @@ public static class Style
     public static readonly Rgba Truth = Sky;
     public static readonly Rgba Dare = Coral;
 
-    /// <summary>Text on the night screens, the bright buttons and the countdown disc.</summary>
+    /// <summary>Text on the night screens, the violet cards and buttons and the countdown disc.</summary>
     public static readonly Rgba Text = Cloud;
+
+    /// <summary>The hint in an empty text field: a violet dark enough to read on the light field.</summary>
+    public static readonly Rgba FieldHint = Rgba.Hex("#7F4ED2");
+
+    /// <summary>
+    /// The caption colour for a button face: light on the violet one, dark ink on the bright
+    /// ones, where light text would not stand out (4.5 : 1 at least either way).
+    /// </summary>
+    public static Rgba CaptionOn(string face) => face == PictureNames.PlainButton ? Text : Ink;
 
     // Type sizes in canvas units (the view is 720 × 1280).
     public const float TitleSize = 96f;

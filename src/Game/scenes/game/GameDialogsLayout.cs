@@ -22,7 +22,7 @@ public static class GameDialogsLayout
         var exit = Dialog(layer, ExitDialog, 620, 460);
         Ui.Label(exit, "Question", "Leave this game?", Style.HeadingSize, Style.Sun, 560, 90, 0, 130, bold: true);
         Ui.Label(exit, "Detail", "You will go back to the start screen.", Style.BodySize, Style.Text, 540, 110, 0, 15);
-        PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 64, -140, -140, click, Style.Ink);
+        PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 64, -140, -140, click);
         PillButton.Make(exit, ExitNo, "No", PictureNames.PlainButton, 256, 64, 140, -140, click);
 
         var video = Dialog(layer, VideoDialog, 640, 780);
@@ -32,7 +32,7 @@ public static class GameDialogsLayout
         var preview = Ui.Box(video, "Preview", 560, 300, 0, -20);
         Ui.Picture(preview, "DemoBottle", PictureNames.BottleSkins[^1], 110, 220).Owner.AddComponent<Demo>();
         PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
-        PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click, Style.Ink);
+        PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click);
         PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 240, 60, 0, -335, click);
     }
 

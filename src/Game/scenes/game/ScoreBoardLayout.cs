@@ -31,8 +31,7 @@ public static class ScoreBoardLayout
         grid.Spacing = 12;
 
         var back = PillButton.Make(screen, Back, "Back", PictureNames.PlainButton, 480, 120, 0, -470, board.onClickBackBtn);
-        var again = PillButton.Make(screen, PlayAgain, "Play again", PictureNames.GoldButton, 480, 120, 0, -470, board.OnClickLetsPlayAgain,
-            Style.Ink);
+        var again = PillButton.Make(screen, PlayAgain, "Play again", PictureNames.GoldButton, 480, 120, 0, -470, board.OnClickLetsPlayAgain);
         back.Owner.LocalScale = Vector3.Zero;
         again.Owner.LocalScale = Vector3.Zero;
         again.Interactable = false;

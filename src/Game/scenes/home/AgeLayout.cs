@@ -15,9 +15,9 @@ public static class AgeLayout
         var age = screen.AddComponent<AgeSelectionController>();
         Kit.Screens.Heading(screen, "Who's playing?");
         Kit.Screens.BackButton(screen, BackBtn, age.OnClickAgeSelection);
-        Ui.Label(screen, "Hint", "Pick the questions for your group", Style.BodySize, Style.Lilac, 620, 60, 0, 430);
+        Ui.Label(screen, "Hint", "Pick the questions for your group", Style.BodySize, Style.Text, 620, 60, 0, 430);
 
-        Faces.BigPill(screen, Kids, "Kids", PictureNames.DoneButton, 520, 140, 0, 190, age.OnClickAgeSelection, Style.Ink);
+        Faces.BigPill(screen, Kids, "Kids", PictureNames.DoneButton, 520, 140, 0, 190, age.OnClickAgeSelection);
         Faces.BigPill(screen, Teen, "Teens", PictureNames.TruthButton, 520, 140, 0, -10, age.OnClickAgeSelection);
         Faces.BigPill(screen, Adult, "Adults", PictureNames.DareButton, 520, 140, 0, -210, age.OnClickAgeSelection);
     }

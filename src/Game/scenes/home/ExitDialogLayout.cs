@@ -20,7 +20,7 @@ public static class ExitDialogLayout
         Ui.Label(card, "Message", "The party will miss you.", Style.BodySize, Style.Text, 520, 60, 0, 30);
 
         // Both buttons are the home screen's.
-        PillButton.Make(card, ExitNo, "Stay", PictureNames.DoneButton, 256, 76, -135, -120, home.onClickButtons, Style.Ink);
+        PillButton.Make(card, ExitNo, "Stay", PictureNames.DoneButton, 256, 76, -135, -120, home.onClickButtons);
         PillButton.Make(card, ExitYes, "Quit", PictureNames.ForfeitButton, 256, 76, 135, -120, home.onClickButtons);
     }
 }

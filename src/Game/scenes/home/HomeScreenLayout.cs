@@ -14,7 +14,7 @@ public static class HomeScreenLayout
         var canvas = TitleBackdrop.Build(scene, Screen, titleSize: 560, titleY: 300);
         var home = canvas.AddComponent<HomeScreenManager>();
 
-        Faces.BigPill(canvas, StartGame, "Start Game", PictureNames.GoldButton, 560, 150, 0, -60, home.onClickButtons, Style.Ink);
+        Faces.BigPill(canvas, StartGame, "Start Game", PictureNames.GoldButton, 560, 150, 0, -60, home.onClickButtons);
         PillButton.Make(canvas, AddTruth, "My Truths", PictureNames.TruthButton, 330, 92, -175, -235, home.onClickButtons);
         PillButton.Make(canvas, AddDares, "My Dares", PictureNames.DareButton, 330, 92, 175, -235, home.onClickButtons);
 

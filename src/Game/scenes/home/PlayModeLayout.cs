@@ -38,7 +38,7 @@ public static class PlayModeLayout
         Faces.MarkRow(save, SaveSelection, "Skip this next time", TickImage, PictureNames.Unselect,
             RowWidth, RowHeight, 0, 0, playMode.OnClickButtons, markOnLeft: true);
 
-        PillButton.Make(bg, PlayModeNames.Play, "Play", PictureNames.GoldButton, 340, 96, 0, -345, playMode.OnClickButtons, Style.Ink);
+        PillButton.Make(bg, PlayModeNames.Play, "Play", PictureNames.GoldButton, 340, 96, 0, -345, playMode.OnClickButtons);
     }
 
     private static void Option(SceneObject parent, string name, string caption, float y, Action<string> onClick) =>

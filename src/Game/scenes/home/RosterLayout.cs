@@ -18,7 +18,7 @@ public static class RosterLayout
             e => e.onClickAddButton, e => e.OnClickBackButton);
         var screen = roster.Owner;
         PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
-            roster.OnClickLetBegin, Style.Ink);
+            roster.OnClickLetBegin);
         Dialogs.Alert(screen, ListEditorNames.AlertPlayer, "Play with 2 to 12 players", screen.Find(ListEditorNames.AlertTextBlank)!.LocalPosition.Y);
     }
 }

@@ -29,7 +29,7 @@ public static class Dialogs
         var alert = Ui.Box(parent, name, width, 120, 0, y);
         var face = Ui.Panel(alert, Style.Coral, 60);
         face.RaycastTarget = false;
-        var label = Ui.Text(Ui.Fill(alert, "Label", 28, 0, 28, 0), text, Style.BodySize, Style.Text, bold: true);
+        var label = Ui.Text(Ui.Fill(alert, "Label", 28, 0, 28, 0), text, Style.BodySize, Style.Ink, bold: true);
         label.Wrap = false;
         alert.LocalScale = Vector3.Zero;
         return alert;

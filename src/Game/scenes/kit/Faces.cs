@@ -39,9 +39,9 @@ public static class Faces
 
     /// <summary>A pill button whose caption takes a larger type than the usual button size.</summary>
     public static Button BigPill(SceneObject parent, string name, string caption, string face, float width, float height,
-        float x, float y, Action<string> onClick, Rgba? ink = null)
+        float x, float y, Action<string> onClick)
     {
-        var button = PillButton.Make(parent, name, caption, face, width, height, x, y, onClick, ink);
+        var button = PillButton.Make(parent, name, caption, face, width, height, x, y, onClick);
         button.Owner.Find("Label")!.GetComponent<TextLabel>()!.FontSize = Style.HeadingSize;
         return button;
     }

@@ -8,19 +8,19 @@ namespace TruthOrDare.Game.Scenes.Kit;
 public static class PillButton
 {
     public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
-        float x, float y, Action<string> onClick, Rgba? ink = null)
+        float x, float y, Action<string> onClick)
     {
         var image = Ui.Picture(parent, name, face, width, height, x, y, keepAspect: false);
         var button = image.Owner.AddComponent<Button>();
         button.Clicked += () => onClick(name);
         // The face's rim and shadow take the outer eighth; the caption sits on the glass.
         var label = Ui.Text(Ui.Fill(image.Owner, "Label", height * 0.3f, height * 0.1f, height * 0.3f, height * 0.2f),
-            caption, Style.ButtonSize, ink ?? Style.Text, bold: true);
+            caption, Style.ButtonSize, Style.CaptionOn(face), bold: true);
         label.Wrap = false;
         return button;
     }
 
     public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
-        float x, float y, Action onClick, Rgba? ink = null) =>
-        Make(parent, name, caption, face, width, height, x, y, _ => onClick(), ink);
+        float x, float y, Action onClick) =>
+        Make(parent, name, caption, face, width, height, x, y, _ => onClick());
 }

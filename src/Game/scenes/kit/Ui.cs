@@ -106,7 +106,7 @@ public static class Ui
         var o = Box(parent, name, width, height, x, y);
         Panel(o, Style.Cloud, height / 2);
         var input = o.AddComponent<TextInput>();
-        var placeholder = Text(Fill(o, "Placeholder", 32, 0, 32, 0), hint, Style.BodySize, Style.Lilac);
+        var placeholder = Text(Fill(o, "Placeholder", 32, 0, 32, 0), hint, Style.BodySize, Style.FieldHint);
         placeholder.Align = TextAlign.Left;
         placeholder.Wrap = false;
         var text = Text(Fill(o, "Text", 32, 0, 32, 0), "", Style.BodySize, Style.Ink);
