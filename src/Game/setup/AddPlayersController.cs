@@ -61,7 +61,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     private void AddTypedName()
     {
         var name = playerInput.Text;
-        if (name.Length == 0)
+        if (BlankText.IsBlank(name))
         {
             ShowBlankAlert();
         }

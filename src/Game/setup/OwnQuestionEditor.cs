@@ -45,7 +45,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         ButtonEffects.Click();
         if (!IsOpen) return;
         var text = truthInput.Text;
-        if (text.Length == 0)
+        if (BlankText.IsBlank(text))
         {
             ShowBlankAlert();
             return;

@@ -106,6 +106,30 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["Hop"], Shown(twin));
     }
 
+    public static TheoryData<Twin, string> BlankLooking()
+    {
+        var cases = new TheoryData<Twin, string>();
+        foreach (var twin in Twins.Cast<object[]>().Select(row => (Twin)row[0]))
+            foreach (var text in new[] { "  ", "\u00A0 \u3000", "\u200B\uFEFF", "\t\u2060" }) cases.Add(twin, text);
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(BlankLooking))]
+    public void A_question_that_is_blank_once_trimmed_shows_the_alert_and_is_neither_listed_stored_nor_drawn(Twin twin, string text)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        run.Type(twin.Field, text);
+        run.Host.Tap(twin.Add);
+
+        Assert.Equal(Vector3.One, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
+        Assert.Empty(Shown(twin));
+        Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
+        Assert.Empty(twin.Pool);
+    }
+
     [Theory]
     [MemberData(nameof(Twins))]
     public void Each_home_scene_fills_the_pool_from_the_stored_list_and_an_unreadable_one_leaves_it_alone(Twin twin)

@@ -103,17 +103,44 @@ public sealed class RosterTests
     }
 
     [Fact]
-    public void Spaces_are_a_name_and_enter_adds_it_and_closes_the_field()
+    public void Enter_adds_the_name_as_typed_spaces_around_it_included_and_closes_the_field()
     {
         using var run = OpenRoster();
-        run.Type(Input, "   ");
+        run.Type(Input, "  Eve ");
 
         run.PressEnter();
 
-        Assert.Equal(["   "], Names);
+        Assert.Equal(["  Eve "], Names);
         Assert.Equal(Vector3.Zero, run.ScaleOf(BlankAlert));
         Assert.Equal("", Roster.playerInput.Text);
         Assert.False(Roster.playerInput.IsFocused);
+    }
+
+    public static TheoryData<string, bool> BlankLooking => new()
+    {
+        { "     ", false },
+        { "     ", true },
+        { "\u00A0\u00A0", false },
+        { "\t\u3000\u202F", true },
+        { "\u200B", false },
+        { "\uFEFF \u2060\u200D", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(BlankLooking))]
+    public void A_name_that_is_blank_once_trimmed_shows_the_blank_alert_and_adds_nothing(string name, bool byEnter)
+    {
+        using var run = OpenRoster();
+        run.Type(Input, name);
+
+        if (byEnter) run.Runtime.Input.PressKey(EditKey.Enter);
+        else run.Host.Tap(AddButton);
+        run.Host.Step();
+
+        Assert.Equal(Vector3.One, run.ScaleOf(BlankAlert));
+        Assert.Empty(Names);
+        Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
+        Assert.Empty(GameManager.Inst.player_List);
     }
 
     [Fact]
