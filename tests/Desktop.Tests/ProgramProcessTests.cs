@@ -145,8 +145,10 @@ public sealed class ProgramProcessTests
         }
     }
 
-    [Fact]
-    public void Without_a_sound_device_the_game_says_so_in_its_one_line_and_the_sound_library_stays_quiet()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Without_a_sound_device_the_game_says_so_in_its_one_line_and_the_sound_library_stays_quiet(bool homeCannotBeWritten)
     {
         var data = Directory.CreateTempSubdirectory("truthdare-silent-");
         try
@@ -161,6 +163,15 @@ public sealed class ProgramProcessTests
                     environment["PULSE_SERVER"] = "unix:" + Path.Combine(data.FullName, "no-server");
                     environment["ALSA_CONFIG_PATH"] = alsaConfig;
                     environment["XDG_DATA_HOME"] = data.FullName;
+                    // With no runtime folder, the sound server's client looks for one in the home's
+                    // config folder, and says so on stderr when it cannot make it there.
+                    if (homeCannotBeWritten)
+                    {
+                        environment["HOME"] = "/proc/no-home";
+                        environment.Remove("XDG_CONFIG_HOME");
+                        environment.Remove("XDG_RUNTIME_DIR");
+                        environment.Remove("PULSE_SERVER");
+                    }
                 });
 
             Assert.Equal(0, code);

@@ -10,7 +10,9 @@ namespace TruthOrDare.Desktop.Audio;
 /// </summary>
 public sealed class PendingAudioBackend : IAudioBackend, IDisposable
 {
-    private readonly Task<RaylibAudioBackend?> _opening = Task.Run(RaylibAudioBackend.Open);
+    // The sound libraries print their failures (no card, a home they cannot write) straight to
+    // stderr; they go to the log, and stderr keeps the rule of one line from the game.
+    private readonly Task<(RaylibAudioBackend? Device, string[] Lines)> _opening = Task.Run(() => StderrCapture.Run(RaylibAudioBackend.Open));
     private readonly GameLog _log;
     private IAudioBackend? _device;
 
@@ -29,7 +31,8 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
     {
         if (_device is not null) return _device;
         if (!wait && !_opening.IsCompleted) return null;
-        var opened = _opening.GetAwaiter().GetResult();
+        var (opened, lines) = _opening.GetAwaiter().GetResult();
+        foreach (var line in lines) _log.Info($"Sound library: {line}");
         if (opened is null) _log.Warning("No audio device could be opened; the game plays silently.");
         _device = (IAudioBackend?)opened ?? new SilentAudioBackend();
         return _device;
@@ -37,6 +40,6 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
 
     public void Dispose()
     {
-        if (_opening.IsCompletedSuccessfully) _opening.Result?.Dispose();
+        if (_opening.IsCompletedSuccessfully) _opening.Result.Device?.Dispose();
     }
 }
