@@ -18,8 +18,10 @@ namespace TruthOrDare.Desktop;
 
 /// <summary>
 /// Runs the game in a window: paces frames at 60 per second itself and, while it waits
-/// for the next frame, polls input every millisecond so that no press or release is
-/// lost, however short the click. Each frame runs the engine's frame, then draws.
+/// for the next frame, sleeps until an event arrives and polls it then, so that no press or
+/// release is lost, however short the click. Each frame runs the engine's frame; it is drawn
+/// and presented only when it would change the window, and only once every picture it shows
+/// is ready, so a game at rest costs next to nothing and no half-built screen is seen.
 /// </summary>
 public sealed class DesktopHost : IDisposable
 {
@@ -38,14 +40,20 @@ public sealed class DesktopHost : IDisposable
     private readonly ShaderCache _shaders;
     private readonly SceneRenderer _renderer;
     private readonly X11Pointer? _pointer;
+    private readonly X11WindowWatch? _watch;
+    private readonly FrameDecision _decision;
+    private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
     private readonly UiDump? _uiDump;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
     private double _nextFrame;
     private string? _screenshotRequest;
-    private bool _firstFrameShown;
+    private bool _firstFrameRun;
     private bool _recordNext;
+    private bool _wasSeen = true;
+    private System.Numerics.Vector2 _scale;
+    private long _frames;
 
     private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging)
     {
@@ -81,6 +89,10 @@ public sealed class DesktopHost : IDisposable
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
         _pointer = X11Pointer.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _watch = X11WindowWatch.Attach(GameWindow.Title);
+        _decision = new FrameDecision(_textures);
+        if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
+        _scale = Raylib.GetWindowScaleDPI();
         _input = new WindowInput(Runtime.Input, _pointer);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
         DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());
@@ -93,7 +105,7 @@ public sealed class DesktopHost : IDisposable
 
     public Runtime Runtime { get; }
 
-    /// <summary>When the first frame the game drew was on screen; null before that.</summary>
+    /// <summary>When the first complete frame the game drew was on screen; null before that.</summary>
     public DateTime? FirstFrameShownAt { get; private set; }
 
     /// <summary>How long the last frame's own work took (game frame, drawing, presenting), without the wait before it.</summary>
@@ -162,6 +174,12 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Bytes on the GL: the pictures' textures and the font atlases, mipmaps included.</summary>
     public (long Pictures, long FontAtlases) TextureBytes => (_textures.UploadedBytes, _fonts.AtlasBytes);
 
+    /// <summary>Frames presented since the window opened.</summary>
+    public long FramesPresented { get; private set; }
+
+    /// <summary>With <see cref="HostOptions.CheckSkippedFrames"/>, what the skipped frames were checked against.</summary>
+    public SkippedFrameCheck? SkippedFrames => _skipCheck;
+
     /// <summary>Every draw call of the last frame run by <see cref="FrameRecorded"/>.</summary>
     public DrawRecording? LastRecording { get; private set; }
 
@@ -175,23 +193,64 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Saves the next frame drawn as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
-    /// <summary>One paced frame: wait (polling input) for its time, run the game's frame, draw.</summary>
+    /// <summary>One paced frame: wait (polling input) for its time, run the game's frame, draw it if it changes the window.</summary>
     public void Frame()
     {
         WaitForFrameTime();
         var now = Now;
         var step = Math.Clamp(now - _lastFrame, 0, MaxFrameStep);
         _lastFrame = now;
-        _fonts.Poll();
+        _frames++;
+        var lost = _fonts.Poll();
 
         Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.RunFrame(step);
         _options.CrashDrill?.AfterFrame(Runtime.Time.TimeSinceStart, Runtime.Log);
 
+        var seen = IsSeen(ref lost);
+        if (lost) _decision.Forget();
+        var change = _decision.Decide(Runtime);
+        var forced = _recordNext || _screenshotRequest is not null;
+        if (seen && (change == FrameChange.Complete || forced)) Present(change == FrameChange.Complete);
+        else if (seen && change == FrameChange.None && _skipCheck is not null) DrawUnseen();
+        else if (seen && lost && !_decision.AnyPresented) ShowLaunchScreen(_options.LaunchColor);
+        _recordNext = false;
+
+        _input.Capture();
+        _textures.FollowScenes(Runtime);
+        _textures.UploadAhead();
+        // The dump tells what the window shows: not a screen still waiting for its pictures.
+        if (change != FrameChange.Incomplete || !seen) _uiDump?.Update(Runtime, now);
+        LastFrameWorkSeconds = Now - now;
+        if (!_firstFrameRun)
+        {
+            _firstFrameRun = true;
+            FinishStartup();
+        }
+    }
+
+    /// <summary>
+    /// Whether anything drawn would be seen: not minimised, hidden or wholly covered. Sets
+    /// <paramref name="lost"/> when the window's picture has to be drawn again: exposed, shown
+    /// again, or moved to a screen of another scale.
+    /// </summary>
+    private bool IsSeen(ref bool lost)
+    {
+        var seen = !Raylib.IsWindowMinimized() && !Raylib.IsWindowHidden() && _watch is not { Unseen: true };
+        lost |= _watch?.TakeExposed() == true;
+        lost |= seen && !_wasSeen;
+        _wasSeen = seen;
+        var scale = Raylib.GetWindowScaleDPI();
+        lost |= scale != _scale;
+        _scale = scale;
+        return seen;
+    }
+
+    private void Present(bool complete)
+    {
         Raylib.BeginDrawing();
         if (_recordNext) LastRecording = _renderer.DrawRecorded();
         else _renderer.Draw();
-        _recordNext = false;
         if (_screenshotRequest is { } path)
         {
             _screenshotRequest = null;
@@ -205,21 +264,25 @@ public sealed class DesktopHost : IDisposable
                 throw new StartupException(e.Message);
             }
         }
+        _skipCheck?.KeepPresented();
         Raylib.EndDrawing();
         // The frame is on screen from here; what follows is for the frames after it.
-        FirstFrameShownAt ??= DateTime.Now;
+        FramesPresented++;
+        if (complete)
+        {
+            _decision.Presented();
+            FirstFrameShownAt ??= DateTime.Now;
+        }
         // Ending the frame polled events once more.
         NoteCloseRequest();
-        _input.Capture();
-        _textures.FollowScenes(Runtime);
-        _textures.UploadAhead();
-        _uiDump?.Update(Runtime, now);
-        LastFrameWorkSeconds = Now - now;
-        if (!_firstFrameShown)
-        {
-            _firstFrameShown = true;
-            FinishStartup();
-        }
+    }
+
+    /// <summary>Draws a frame that is not presented, to check it drew the picture on screen.</summary>
+    private void DrawUnseen()
+    {
+        Raylib.BeginDrawing();
+        _renderer.Draw();
+        _skipCheck!.CompareSkipped(_frames);
     }
 
     /// <summary>Fills the new window at once, as a phone shows its launch screen while the game loads.</summary>
@@ -230,7 +293,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.EndDrawing();
     }
 
-    /// <summary>Start-up work that can wait until the first frame is on screen.</summary>
+    /// <summary>Start-up work that can wait until the first frame has run and asked for the pictures it shows.</summary>
     private void FinishStartup()
     {
         // Painting every picture takes cores the first frame wants; what that frame shows was asked for first anyway.
@@ -255,8 +318,8 @@ public sealed class DesktopHost : IDisposable
 
     private void WaitForFrameTime()
     {
-        // The very first frame is drawn as soon as it can be.
-        if (!_firstFrameShown)
+        // The very first frame is run as soon as it can be.
+        if (!_firstFrameRun)
         {
             PollEvents();
             _input.Capture();
@@ -273,7 +336,9 @@ public sealed class DesktopHost : IDisposable
             _input.Capture();
             var remaining = _nextFrame - Now;
             if (remaining <= 0) return;
-            if (remaining > 0.0015) Thread.Sleep(1);
+            // Asleep until an event comes in or the frame is due; without our own X connection, in short naps.
+            if (_watch is not null) _watch.Wait(remaining, _pointer?.Socket ?? -1);
+            else if (remaining > 0.0015) Thread.Sleep(1);
             else Thread.Yield();
         }
     }
@@ -287,6 +352,7 @@ public sealed class DesktopHost : IDisposable
         _audio.Dispose();
         _http?.Dispose();
         _pointer?.Dispose();
+        _watch?.Dispose();
         (Runtime.Prefs as IDisposable)?.Dispose();
         GameWindow.Close();
         if (_ownsLogging) _logging.Dispose();

@@ -17,10 +17,11 @@ public sealed class TestWindow : IDisposable
 
     /// <param name="logging">Where the log goes; standard output when left out.</param>
     /// <param name="icon">Paints the window's icon; the system's default icon when left out.</param>
+    /// <param name="checkSkippedFrames">Draws every frame and checks each one not presented drew the picture on screen.</param>
     public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null, LineLoggerProvider? logging = null,
-        Func<int, PixelImage>? icon = null)
+        Func<int, PixelImage>? icon = null, bool checkSkippedFrames = false)
     {
-        var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db"), Icon = icon };
+        var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db"), Icon = icon, CheckSkippedFrames = checkSkippedFrames };
         Host = DesktopHost.Open(options, settings ?? AppSettings.Empty, runtime =>
         {
             register(runtime);

@@ -124,6 +124,12 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         return preparing.Preparing.IsCompleted ? Finish(name, version) : null;
     }
 
+    /// <summary>
+    /// Whether the picture is as it will be drawn: its texture is up, or it never will be (unknown,
+    /// broken). Asks for it as a draw would, so a picture waited for is on its way.
+    /// </summary>
+    public bool IsSettled(string name) => Get(name) is not null || pictures.VersionOf(name) is var version && (version < 0 || IsCurrent(name, version));
+
     private bool IsCurrent(string name, int version) =>
         (_textures.TryGetValue(name, out var t) && t.Version == version) || (_broken.TryGetValue(name, out var b) && b == version);
 

@@ -41,6 +41,9 @@ public sealed record HostOptions
     public string? ScreenshotPath { get; init; }
     public double ScreenshotAfterSeconds { get; init; }
 
+    /// <summary>Draws every frame, presenting only the changed ones, and checks each skipped one drew what is on screen; for tests.</summary>
+    public bool CheckSkippedFrames { get; init; }
+
     /// <summary>A crash on purpose, for testing crash reports; never from the settings.</summary>
     public CrashDrill? CrashDrill { get; init; }
 

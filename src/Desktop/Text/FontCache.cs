@@ -77,10 +77,12 @@ public sealed class FontCache : IDisposable
         _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
     }
 
-    /// <summary>Swaps in atlases finished in the background; call at the start of a frame, before anything is drawn.</summary>
-    public void Poll()
+    /// <summary>Swaps in atlases finished in the background; call at the start of a frame, before anything is drawn. True when it did.</summary>
+    public bool Poll()
     {
-        if (_building is { IsCompleted: true } && _regular is not null) Install(_building.Result);
+        if (_building is not { IsCompleted: true } || _regular is null) return false;
+        Install(_building.Result);
+        return true;
     }
 
     private void Add((int First, int Last)[] ranges)

@@ -48,6 +48,9 @@ public sealed unsafe class X11Pointer : IDisposable
         return new X11Pointer(display, overlay, width, height);
     }
 
+    /// <summary>The connection's socket, readable when an event arrives.</summary>
+    public int Socket => Xlib.XConnectionNumber(_display);
+
     /// <summary>Keeps the overlay the size of the window.</summary>
     public void Resize(int width, int height)
     {
@@ -89,7 +92,7 @@ public sealed unsafe class X11Pointer : IDisposable
     }
 
     /// <summary>Searches the window tree for the window of this process with this title.</summary>
-    private static nuint FindWindow(nint display, string title)
+    internal static nuint FindWindow(nint display, string title)
     {
         var pidAtom = Xlib.XInternAtom(display, "_NET_WM_PID", 1);
         if (pidAtom == 0) return 0;

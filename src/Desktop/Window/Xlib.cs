@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace TruthOrDare.Desktop.Window;
 
-/// <summary>The few Xlib calls the window code needs: the pointer overlay, the work area, the close message.</summary>
+/// <summary>The few Xlib calls the window code needs: the pointer overlay, the window's own events, the work area, the close message.</summary>
 internal static unsafe partial class Xlib
 {
     private const string Library = "libX11.so.6";
@@ -10,7 +10,17 @@ internal static unsafe partial class Xlib
     public const int ButtonPress = 4;
     public const int ButtonRelease = 5;
     public const int MotionNotify = 6;
+    public const int Expose = 12;
+    public const int VisibilityNotify = 15;
+    public const int UnmapNotify = 18;
+    public const int MapNotify = 19;
     public const int ClientMessage = 33;
+    public const int VisibilityFullyObscured = 2;
+    public const nint KeyPressMask = 1 << 0;
+    public const nint KeyReleaseMask = 1 << 1;
+    public const nint ExposureMask = 1 << 15;
+    public const nint VisibilityChangeMask = 1 << 16;
+    public const nint StructureNotifyMask = 1 << 17;
     public const nint ButtonPressMask = 1 << 2;
     public const nint ButtonReleaseMask = 1 << 3;
     public const nint PointerMotionMask = 1 << 6;
@@ -29,6 +39,15 @@ internal static unsafe partial class Xlib
         [FieldOffset(64)] public int X;
         [FieldOffset(68)] public int Y;
         [FieldOffset(84)] public uint Button;
+    }
+
+    /// <summary>The part of an XEvent every window event fills (64-bit layout); <see cref="State"/> is a visibility event's.</summary>
+    [StructLayout(LayoutKind.Explicit, Size = 192)]
+    public struct WindowEvent
+    {
+        [FieldOffset(0)] public int Type;
+        [FieldOffset(32)] public nuint Window;
+        [FieldOffset(40)] public int State;
     }
 
     /// <summary>The part of an XEvent a client message with 32-bit data fills (64-bit layout); only its first datum is used.</summary>
@@ -72,6 +91,8 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XDestroyWindow(nint display, nuint window);
     [LibraryImport(Library)] public static partial int XPending(nint display);
     [LibraryImport(Library)] public static partial int XNextEvent(nint display, PointerEvent* e);
+    [LibraryImport(Library, EntryPoint = "XNextEvent")] public static partial int XNextWindowEvent(nint display, WindowEvent* e);
+    [LibraryImport(Library)] public static partial int XConnectionNumber(nint display);
     [LibraryImport(Library)] public static partial int XSendEvent(nint display, nuint window, int propagate, nint mask, ClientMessageEvent* e);
     [LibraryImport(Library)] public static partial int XFlush(nint display);
     [LibraryImport(Library)] public static partial int XSync(nint display, int discard);

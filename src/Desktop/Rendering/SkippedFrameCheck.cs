@@ -1,0 +1,46 @@
+using Raylib_cs;
+
+namespace TruthOrDare.Desktop.Rendering;
+
+/// <summary>
+/// Proves skipping safe while it runs: each frame that is presented is kept as its pixels, and
+/// each frame skipped as unchanged is drawn all the same, unseen, and compared with them byte
+/// for byte. Costs a read-back a frame; for tests.
+/// </summary>
+public sealed unsafe class SkippedFrameCheck
+{
+    private byte[] _presented = [];
+    private readonly List<long> _mismatches = [];
+
+    /// <summary>Frames skipped and compared.</summary>
+    public int Compared { get; private set; }
+
+    /// <summary>The frames (by number) that were skipped although they drew other pixels.</summary>
+    public IReadOnlyList<long> Mismatches => _mismatches;
+
+    /// <summary>Keeps what was drawn this frame as the picture on screen; call before the frame ends.</summary>
+    public void KeepPresented() => _presented = Read();
+
+    /// <summary>Compares what was drawn this frame, not presented, with the picture on screen.</summary>
+    public void CompareSkipped(long frame)
+    {
+        Compared++;
+        if (!Read().AsSpan().SequenceEqual(_presented)) _mismatches.Add(frame);
+    }
+
+    private static byte[] Read()
+    {
+        Rlgl.DrawRenderBatchActive();
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
+        var pixels = Rlgl.ReadScreenPixels(width, height);
+        try
+        {
+            return new ReadOnlySpan<byte>(pixels, width * height * 4).ToArray();
+        }
+        finally
+        {
+            Raylib.MemFree(pixels);
+        }
+    }
+}
