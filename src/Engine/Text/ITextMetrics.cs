@@ -1,3 +1,5 @@
+using System.Text;
+
 namespace TruthOrDare.Engine.Text;
 
 /// <summary>Measures text as the host draws it, so wrapping matches what is seen.</summary>
@@ -8,6 +10,26 @@ public interface ITextMetrics
 
     /// <summary>Width in the bold weight; metrics with a single weight measure it as regular.</summary>
     float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
+
+    /// <summary>
+    /// The width of every start of a line in one pass: <paramref name="widths"/>[i] is the width of
+    /// text[..i] for i from 0 to the text's length (inside a surrogate pair, the width before it).
+    /// A line's width is the sum of its characters' advances, with no kerning, so they add up.
+    /// </summary>
+    void MeasurePrefixes(ReadOnlySpan<char> text, float fontSize, bool bold, Span<float> widths)
+    {
+        var total = 0f;
+        widths[0] = 0;
+        for (var i = 0; i < text.Length;)
+        {
+            Rune.DecodeFromUtf16(text[i..], out _, out var used);
+            var width = MeasureWidth(text.Slice(i, used), fontSize, bold);
+            for (var k = 1; k < used; k++) widths[i + k] = total;
+            total += width;
+            i += used;
+            widths[i] = total;
+        }
+    }
 
     /// <summary>Height of one line at a font size.</summary>
     float LineHeight(float fontSize);

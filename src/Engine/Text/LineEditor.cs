@@ -11,7 +11,7 @@ namespace TruthOrDare.Engine.Text;
 /// </summary>
 public sealed class LineEditor
 {
-    /// <summary>Most text elements the line takes; 0 for no limit.</summary>
+    /// <summary>Most characters the line takes (<see cref="TextLimit"/>); 0 for no limit.</summary>
     public int Limit { get; set; }
 
     public string Text { get; private set; } = "";
@@ -27,29 +27,44 @@ public sealed class LineEditor
     public void SetText(string value)
     {
         var line = OneLine(value);
-        Text = Limit > 0 && Elements(line) > Limit ? new StringInfo(line).SubstringByTextElements(0, Limit) : line;
+        Text = Limit > 0 ? TextLimit.Cut(line, Limit) : line;
         Caret = Anchor = Text.Length;
     }
 
-    /// <summary>Puts text in place of the selection, as much of it as the limit leaves room for.</summary>
-    public void Insert(string typed)
+    /// <summary>
+    /// Puts text in place of the selection, as much of it as the limit leaves room for; false
+    /// when some of it was left out.
+    /// </summary>
+    public bool Insert(string typed)
     {
         var before = Text[..SelectionStart];
         var after = Text[SelectionEnd..];
-        var pieces = TextElements(OneLine(typed));
-        var take = pieces.Count;
-        // Joining can merge an element at either seam (an accent typed after its letter), so
-        // up to two more may fit than the room left; the result is what is counted.
-        if (Limit > 0) take = Math.Min(take, Math.Max(0, Limit - Elements(before + after) + 2));
-        string inserted;
-        while (true)
-        {
-            inserted = string.Concat(pieces.Take(take));
-            if (Limit <= 0 || take == 0 || Elements(before + inserted + after) <= Limit) break;
-            take--;
-        }
+        var line = OneLine(typed);
+        var inserted = Limit > 0 ? Fitting(before, line, after) : line;
         Text = before + inserted + after;
         Caret = Anchor = NextBoundaryOrSelf(before.Length + inserted.Length);
+        return inserted.Length == line.Length;
+    }
+
+    /// <summary>The longest start of <paramref name="line"/> that fits between the two, whole characters only.</summary>
+    private string Fitting(string before, string line, string after)
+    {
+        var kept = before.Length + after.Length;
+        // Joining can merge a character at either seam (an accent typed after its letter), so up
+        // to two more may fit than the room left; only the joined text is counted. Past the room
+        // in units nothing fits, so a huge paste is looked at no further than that.
+        var room = Math.Max(0, Limit - Elements(before + after)) + 2;
+        var units = (long)Limit * TextLimit.UnitsPerCharacter - kept;
+        var cuts = new List<int> { 0 };
+        for (var end = 0; end < line.Length && cuts.Count <= room;)
+        {
+            end += StringInfo.GetNextTextElementLength(line.AsSpan(end));
+            if (end > units) break;
+            cuts.Add(end);
+        }
+        var take = cuts.Count - 1;
+        while (take > 0 && !TextLimit.Fits(before + line[..cuts[take]] + after, Limit)) take--;
+        return line[..cuts[take]];
     }
 
     /// <summary>Backspace: the selection, or the text element before the caret.</summary>
@@ -116,14 +131,6 @@ public sealed class LineEditor
     private const string LineBreaks = "\r\n\u0085\u2028\u2029";
 
     private static int Elements(string s) => new StringInfo(s).LengthInTextElements;
-
-    private static List<string> TextElements(string s)
-    {
-        var pieces = new List<string>();
-        var e = StringInfo.GetTextElementEnumerator(s);
-        while (e.MoveNext()) pieces.Add(e.GetTextElement());
-        return pieces;
-    }
 
     private int PreviousBoundary(int index)
     {

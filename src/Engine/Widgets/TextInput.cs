@@ -23,10 +23,17 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     private double _lastActivity;
     private float _scroll;
 
+    // The width of every start of the text, measured once per text, size and weight: placing,
+    // scrolling and drawing the caret and the selection then measure nothing.
+    private float[] _widths = [0];
+    private string _measured = "";
+    private float _measuredSize = float.NaN;
+    private bool _measuredBold;
+
     public TextLabel? TextComponent { get; set; }
     public TextLabel? Placeholder { get; set; }
 
-    /// <summary>Most characters (text elements) the field takes; 0 for no limit.</summary>
+    /// <summary>Most characters the field takes (<see cref="TextLimit"/>); 0 for no limit.</summary>
     public int CharacterLimit
     {
         get => _editor.Limit;
@@ -39,6 +46,9 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
 
     /// <summary>Enter was pressed in the field; the field closes its keyboard afterwards.</summary>
     public event Action? Submitted;
+
+    /// <summary>Typed or pasted text was cut to the limit, or left out at it, so the screen can say why.</summary>
+    public event Action? TextCut;
 
     /// <summary>The text; setting it makes it one line within the limit and puts the caret at its end.</summary>
     public string Text
@@ -78,9 +88,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     public float TextStart => ScrollToCaret();
 
     /// <summary>Where a caret at this index sits, in the text label's units from its left edge.</summary>
-    public float OffsetOf(int index) => TextComponent is { } label
-        ? TextStart + Measure(label, _editor.Text.AsSpan(0, index))
-        : 0;
+    public float OffsetOf(int index) => TextComponent is { } label ? TextStart + WidthTo(label, index) : 0;
 
     void ITextReceiver.Focus()
     {
@@ -98,7 +106,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     void ITextReceiver.InsertText(string text)
     {
         if (!IsFocused) return;
-        _editor.Insert(text);
+        Insert(text);
         Edited();
     }
 
@@ -120,7 +128,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
                 if (!Copy()) return;
                 _editor.Insert("");
                 break;
-            case EditKey.Paste: _editor.Insert(App.Clipboard.GetText()); break;
+            case EditKey.Paste: Insert(App.Clipboard.GetText()); break;
         }
         Edited();
     }
@@ -136,10 +144,15 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         var distance = float.MaxValue;
         foreach (var boundary in _editor.Boundaries())
         {
-            var d = MathF.Abs(Measure(label, _editor.Text.AsSpan(0, boundary)) - x);
-            if (d >= distance) continue;
-            distance = d;
-            nearest = boundary;
+            var width = WidthTo(label, boundary);
+            var d = MathF.Abs(width - x);
+            if (d < distance)
+            {
+                distance = d;
+                nearest = boundary;
+            }
+            // Widths only grow: every later boundary is farther still.
+            if (width > x) break;
         }
         _editor.MoveTo(nearest, extend: false);
         Touch();
@@ -157,6 +170,11 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         {
             Deactivate();
         }
+    }
+
+    private void Insert(string text)
+    {
+        if (!_editor.Insert(text)) TextCut?.Invoke();
     }
 
     private bool Copy()
@@ -178,9 +196,8 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     private float ScrollToCaret()
     {
         if (TextComponent is not { } label) return 0;
-        var text = _editor.Text;
         var width = label.Owner.Size.X;
-        var full = Measure(label, text);
+        var full = WidthTo(label, _editor.Text.Length);
         if (full + CaretWidth <= width)
         {
             _scroll = 0;
@@ -191,15 +208,27 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
                 _ => (width - full) / 2,
             };
         }
-        var caret = Measure(label, text.AsSpan(0, _editor.Caret));
+        var caret = WidthTo(label, _editor.Caret);
         if (caret - _scroll > width - CaretWidth) _scroll = caret - (width - CaretWidth);
         if (caret < _scroll) _scroll = caret;
         _scroll = Math.Clamp(_scroll, 0, full + CaretWidth - width);
         return -_scroll;
     }
 
-    private float Measure(TextLabel label, ReadOnlySpan<char> text) =>
-        App.TextMetrics.MeasureWidth(text, label.FontSize, label.Bold);
+    /// <summary>The width of the text up to a UTF-16 index, from the widths measured for this text.</summary>
+    private float WidthTo(TextLabel label, int index)
+    {
+        var text = _editor.Text;
+        if (!ReferenceEquals(text, _measured) || label.FontSize != _measuredSize || label.Bold != _measuredBold)
+        {
+            if (_widths.Length < text.Length + 1) _widths = new float[text.Length + 1];
+            App.TextMetrics.MeasurePrefixes(text, label.FontSize, label.Bold, _widths);
+            _measured = text;
+            _measuredSize = label.FontSize;
+            _measuredBold = label.Bold;
+        }
+        return _widths[index];
+    }
 
     private void Refresh()
     {

@@ -9,8 +9,8 @@ namespace TruthOrDare.Game.Setup;
 
 /// <summary>
 /// What the roster editor and the own-question editors share: a text field, a scrolling list
-/// of rows with their ids, the blank-text alert, loading the stored list one row per step,
-/// and closing with the rows removed a little later.
+/// of rows with their ids, the blank-text and cut-text alerts, loading the stored list one row
+/// per step, and closing with the rows removed a little later.
 /// </summary>
 /// <remarks>
 /// The stored list is always the rows on screen followed by the stored texts still to be made
@@ -38,6 +38,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private readonly HashSet<string> _ids = [];
     private Coroutine? _loading;
     private SceneObject _blankAlert = null!;
+    private SceneObject _longAlert = null!;
     private int _visit;
 
     protected RowListEditor(ListEditorDesign design) => Design = design;
@@ -62,6 +63,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         Input = outer.FindDescendant(Design.Names.Input)!.GetComponent<TextInput>()!;
         Scroll = outer.FindDescendant(Design.Names.Scroll)!.GetComponent<ScrollView>()!;
         _blankAlert = Owner.Find(ListEditorNames.AlertTextBlank)!;
+        _longAlert = Owner.Find(ListEditorNames.AlertTextLong)!;
+        Input.TextCut += ShowLongAlert;
         Cells = [];
     }
 
@@ -214,9 +217,22 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         _ids.Clear();
     }
 
-    protected void ShowBlankAlert() => ShowAlert(_blankAlert, nameof(closeAlertBlankText));
+    // The two alerts share a place: one in view hides the other.
+    protected void ShowBlankAlert()
+    {
+        closeAlertLongText();
+        ShowAlert(_blankAlert, nameof(closeAlertBlankText));
+    }
+
+    private void ShowLongAlert()
+    {
+        closeAlertBlankText();
+        ShowAlert(_longAlert, nameof(closeAlertLongText));
+    }
 
     public void closeAlertBlankText() => Transition.Hide(_blankAlert);
+
+    public void closeAlertLongText() => Transition.Hide(_longAlert);
 
     /// <summary>Shows an alert at once and hides it a moment after the latest time it was shown.</summary>
     protected void ShowAlert(SceneObject alert, string closer)

@@ -4,6 +4,7 @@ using System.Text.RegularExpressions;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Widgets;
 
 namespace TruthOrDare.Engine.Tests.Widgets;
@@ -22,13 +23,15 @@ public sealed partial class TextInputTests
     private const float FieldMiddle = 640 - 450;
     private const float Char = 20;
 
-    private readonly HeadlessHost _host = new();
+    private readonly CountingMetrics _metrics = new();
+    private readonly HeadlessHost _host;
     private TextInput _input = null!;
     private TextLabel _label = null!;
     private int _submits;
 
     public TextInputTests()
     {
+        _host = new HeadlessHost(new RuntimeOptions { TextMetrics = _metrics });
         _host.LoadScene("A", scene =>
         {
             var canvas = scene.CreateCanvas("Canvas");
@@ -45,7 +48,25 @@ public sealed partial class TextInputTests
             _label.Wrap = false;
             _input.TextComponent = _label;
             _input.Submitted += () => _submits++;
+            _input.TextCut += () => _cuts++;
         });
+    }
+
+    private int _cuts;
+
+    /// <summary>The headless metric, counting every character it is asked to measure.</summary>
+    private sealed class CountingMetrics : ITextMetrics
+    {
+        private readonly FixedWidthTextMetrics _inner = new();
+        public long Measured { get; set; }
+
+        public float MeasureWidth(ReadOnlySpan<char> text, float fontSize)
+        {
+            Measured += text.Length;
+            return _inner.MeasureWidth(text, fontSize);
+        }
+
+        public float LineHeight(float fontSize) => _inner.LineHeight(fontSize);
     }
 
     [Theory]
@@ -106,6 +127,85 @@ public sealed partial class TextInputTests
         Run(steps);
 
         Assert.Equal(expected, State());
+    }
+
+    // A base letter with two thousand accents is one character, too long for a limit of 100 (1,600 units).
+    private static readonly string Stacked = "e" + new string('\u0301', 2000);
+
+    [Theory]
+    [InlineData("", 5, "abcdef", "{Paste}", "abcde", true)]
+    [InlineData("", 5, "abcde", "{Paste}", "abcde", false)]
+    [InlineData("abcde", 5, "", "x", "abcde", true)]
+    [InlineData("abcd", 5, "", "xy", "abcdx", true)]
+    [InlineData("abcde", 5, "", "{Backspace}x", "abcdx", false)]
+    [InlineData("", 3, "🇫🇷🇩🇪🇮🇹🇪🇸", "{Paste}", "🇫🇷🇩🇪🇮🇹", true)]
+    [InlineData("ab", 3, "\u0301\u0301c", "{Home}{Right}{Paste}", "a\u0301\u0301c|b", false)]
+    [InlineData("ab", 2, "\u0301\u0301c", "{Home}{Right}{Paste}", "a\u0301\u0301|b", true)]
+    public void What_does_not_fit_is_left_out_and_only_then_the_field_says_so(string start, int limit, string clipboard, string steps, string kept, bool cut)
+    {
+        _input.CharacterLimit = limit;
+        _host.Runtime.Clipboard.SetText(clipboard);
+        Focus(start);
+
+        Run(steps);
+
+        Assert.Equal(kept.Replace("|", ""), _input.Text);
+        Assert.Equal(cut ? 1 : 0, _cuts);
+    }
+
+    [Fact]
+    public void One_character_stacked_with_a_megabyte_of_accents_cannot_carry_it_past_the_limit()
+    {
+        _input.CharacterLimit = 100;
+        _host.Runtime.Clipboard.SetText("a" + new string('\u0301', 1 << 20) + "b");
+        Focus("");
+
+        Run("{Paste}");
+
+        // The stacked letter alone is longer than the whole limit allows in units: nothing of it fits.
+        Assert.Equal("", _input.Text);
+        Assert.Equal(1, _cuts);
+
+        _input.Text = Stacked;
+        Assert.Equal("", _input.Text);
+        _input.Text = string.Concat(Enumerable.Repeat("e\u0301\u0301", 200));
+        Assert.Equal(300, _input.Text.Length);
+    }
+
+    [Fact]
+    public void Placing_moving_and_selecting_in_a_long_field_measure_each_character_about_once_per_edit()
+    {
+        var text = string.Concat(Enumerable.Repeat("Zoë 😀 ", 3000));
+        Focus(text);
+        var measures = new List<long>();
+        void Measure(Action action)
+        {
+            _metrics.Measured = 0;
+            action();
+            measures.Add(_metrics.Measured);
+        }
+
+        Measure(() => _host.TapAt(new Vector2(FieldLeft + FieldWidth / 2, FieldMiddle)));
+        Measure(() => Run("{Home}{Right*40}{Shift+Right*40}{Shift+End}{Left}"));
+        Measure(() => _ = Enumerable.Range(0, 50).Sum(i => _input.OffsetOf(i * 7)));
+        Measure(() => Run("x"));
+        Measure(() => _host.TapAt(new Vector2(FieldLeft + 10, FieldMiddle)));
+
+        // Only the edit asks for a new measure, of its one new text; measuring up to every caret
+        // place, as a press once did, would be tens of millions of characters.
+        Assert.InRange(measures.Sum(), text.Length + 1, 2 * (text.Length + 1));
+        Assert.Equal(measures.Sum(), measures[3]);
+    }
+
+    [Fact]
+    public void A_new_font_size_measures_the_text_again()
+    {
+        Focus("abc");
+        Assert.Equal(2 * Char, _input.OffsetOf(2), 3);
+
+        _label.FontSize = 20;
+
+        Assert.Equal(Char, _input.OffsetOf(2), 3);
     }
 
     [Fact]

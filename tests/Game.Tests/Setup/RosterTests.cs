@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text;
+using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Setup;
@@ -182,12 +183,11 @@ public sealed class RosterTests
     }
 
     [Fact]
-    public void A_ten_thousand_character_name_is_cut_to_eight_lines_on_its_row_and_saved_whole()
+    public void A_stored_ten_thousand_character_name_is_cut_to_eight_lines_on_its_row_and_saved_whole()
     {
+        // Saved before names had a limit, or written by hand: it is shown short and kept as it is.
         var name = new StringBuilder().Insert(0, "Zoë 😀 ", 10_000 / 6).ToString();
-        using var run = OpenRoster();
-
-        AddName(run, name);
+        using var run = OpenRoster($"{{\"playersKidsName\":{JsonSerializer.Serialize(new[] { name })}}}");
 
         var cell = Roster.playerCell!;
         Assert.Equal(8, cell.question.LineCount);

@@ -8,7 +8,8 @@ namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>
 /// What the roster and the own-question editors look alike in: a card "outerBG" holding a text
-/// field with its add button and the scrolling list of rows, a back button, and the blank-text alert.
+/// field with its add button and the scrolling list of rows, a back button, the blank-text alert,
+/// and the alert that a text was cut at the field's limit.
 /// </summary>
 public static class ListEditorLayout
 {
@@ -18,11 +19,11 @@ public static class ListEditorLayout
     /// <summary>The list's rows are its visible width less the row inset, so the layout agrees with the rows' own sizing.</summary>
     private const float RowSidePadding = ListEditorDesign.RowInset / 2;
 
-    /// <summary>The editor's own words: its heading, the hint in the empty field, the blank-text alert.</summary>
-    public sealed record Words(string Heading, string Hint, string BlankAlert);
+    /// <summary>The editor's own words: its heading, the hint in the empty field, the blank-text alert, the cut-text alert.</summary>
+    public sealed record Words(string Heading, string Hint, string BlankAlert, string LongAlert);
 
     /// <summary>The editor's screen with its controller; the card is <paramref name="cardHeight"/> high, centred at <paramref name="cardY"/>.</summary>
-    public static TEditor Build<TEditor>(Scene scene, ListEditorNames names, Words words, float cardHeight, float cardY,
+    public static TEditor Build<TEditor>(Scene scene, ListEditorNames names, Words words, int characterLimit, float cardHeight, float cardY,
         Func<TEditor, Action> onAdd, Func<TEditor, Action> onBack) where TEditor : Component, new()
     {
         var screen = Kit.Screens.Sliding(scene, names.Screen, restX: ListEditorDesign.ClosedX);
@@ -33,6 +34,7 @@ public static class ListEditorLayout
         var card = Dialogs.Card(screen, ListEditorNames.OuterBg, PictureNames.PanelTall, CardWidth, cardHeight, 0, cardY);
         var top = cardHeight / 2 - 80;
         var input = Ui.Input(card, names.Input, words.Hint, 500, 104, -60, top);
+        input.CharacterLimit = characterLimit;
         // Enter in the field does what the add button does.
         input.Submitted += onAdd(editor);
         Ui.IconButton(card, ListEditorNames.AddButton, PictureNames.AddIcon, 108, 262, top, onAdd(editor));
@@ -43,6 +45,7 @@ public static class ListEditorLayout
         layout.PaddingLeft = layout.PaddingRight = RowSidePadding;
 
         Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
+        Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
         return editor;
     }
 }

@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
@@ -11,11 +12,13 @@ public static class OwnQuestionEditorLayout
 
     public static void BuildTruths(Scene scene) =>
         ListEditorLayout.Build<AddTruthController>(scene, ListEditorNames.Truth,
-            new("My Truths", "Type a truth question", "Type a question first"), CardHeight, CardY,
+            new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters"), TextLimits.Question,
+            CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
 
     public static void BuildDares(Scene scene) =>
         ListEditorLayout.Build<AddDareController>(scene, ListEditorNames.Dare,
-            new("My Dares", "Type a dare", "Type a dare first"), CardHeight, CardY,
+            new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters"), TextLimits.Question,
+            CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
 }

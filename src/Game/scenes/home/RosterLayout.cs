@@ -2,6 +2,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
@@ -14,7 +15,7 @@ public static class RosterLayout
     public static void Build(Scene scene)
     {
         var roster = ListEditorLayout.Build<AddPlayersController>(scene, ListEditorNames.Roster,
-            new("Players", "Type a name", "Type a name first"), CardHeight, CardY,
+            new("Players", "Type a name", "Type a name first", "Names fit 100 characters"), TextLimits.Name, CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
         var screen = roster.Owner;
         PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,

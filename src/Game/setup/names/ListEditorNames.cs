@@ -8,6 +8,7 @@ public sealed record ListEditorNames(string Screen, string Input, string Scroll,
 {
     public const string OuterBg = "outerBG";
     public const string AlertTextBlank = "alertTextBlank";
+    public const string AlertTextLong = "alertTextLong";
     public const string AddButton = "AddButton";
     public const string BackButton = "BackButton";
 
