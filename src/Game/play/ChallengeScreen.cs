@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.AdsShare;
@@ -91,7 +92,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         var game = GameManager.Inst;
         var question = game.getFinalQuestion();
         // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
-        TextFit.ShowInBox(questionText, game.PoolRanDry ? Values.PoolEmptyNotice : question, QuestionSize, QuestionSmallestSize);
+        // An own question stored before questions had a limit is laid out no further than one may go.
+        var shown = game.PoolRanDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
+        TextFit.ShowInBox(questionText, shown, QuestionSize, QuestionSmallestSize);
         Transition.Hide(timeUP);
         IsOpen = true;
         StopCoroutine(_opening);

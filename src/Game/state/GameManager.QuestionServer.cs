@@ -1,5 +1,6 @@
 using System.Collections;
 using TruthOrDare.Engine.Time;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.State;
 
@@ -101,8 +102,10 @@ public sealed partial class GameManager
         {
             var request = App.Http.Get(address, QuestionReply.Read);
             yield return request;
-            if (!request.IsError && request.Result is { Questions: { } questions, PoolCopy: { } pool })
+            if (!request.IsError && request.Result is { Questions: { } questions, PoolCopy: { } pool } reply)
             {
+                if (reply.CutCount > 0)
+                    App.Log.Warning($"Question list {path}: {reply.CutCount} of its questions ran past {TextLimits.Question} characters and were cut there.");
                 replaceServerList(questions);
                 _poolCopies[path] = pool;
                 yield break;

@@ -1,5 +1,7 @@
 using System.Text.Json;
 using TruthOrDare.Engine.Json;
+using TruthOrDare.Engine.Text;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.State;
 
@@ -10,9 +12,13 @@ namespace TruthOrDare.Game.State;
 /// <param name="Questions">The server list; null when the reply does not count.</param>
 /// <param name="PoolCopy">A copy of it for the pool, made here too, so that setting six pools of
 /// a million questions each is no work for a frame.</param>
-public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCopy, string? Problem)
+/// <param name="CutCount">How many of its questions were longer than a question may be, and were cut.</param>
+public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCopy, string? Problem, int CutCount = 0)
 {
-    /// <summary>Only a JSON object whose "total" is an array counts; each element becomes its element text.</summary>
+    /// <summary>
+    /// Only a JSON object whose "total" is an array counts; each element becomes its element text,
+    /// cut to the characters a question may hold, so no card ever has megabytes to lay out.
+    /// </summary>
     public static QuestionReply Read(string body)
     {
         using var document = JsonText.TryParseDocument(body, out var problem);
@@ -31,8 +37,19 @@ public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCo
         if (total.ValueKind != JsonValueKind.Array) return Wrong($"\"total\" in the reply is not an array but {JsonText.Describe(total.ValueKind)}");
 
         var questions = new List<string>(total.GetArrayLength());
-        foreach (var element in total.EnumerateArray()) questions.Add(JsonText.ElementText(element));
-        return new QuestionReply(questions, [.. questions], null);
+        var cut = 0;
+        foreach (var element in total.EnumerateArray())
+        {
+            var text = JsonText.ElementText(element);
+            // A text no longer in UTF-16 units than the limit in characters fits without counting.
+            if (text.Length > TextLimits.Question && !TextLimit.Fits(text, TextLimits.Question))
+            {
+                text = TextLimit.Cut(text, TextLimits.Question);
+                cut++;
+            }
+            questions.Add(text);
+        }
+        return new QuestionReply(questions, [.. questions], null, cut);
     }
 
     private static QuestionReply Wrong(string problem) => new(null, null, problem);

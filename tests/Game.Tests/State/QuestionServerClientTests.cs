@@ -142,6 +142,26 @@ public class QuestionServerClientTests
     }
 
     [Fact]
+    public async Task Questions_past_a_thousand_characters_are_cut_there_when_read_with_one_line_for_the_list()
+    {
+        var megabyte = new string('a', 1 << 20);
+        var emoji = string.Concat(Enumerable.Repeat("😀", 1000));
+        var stacked = string.Concat(Enumerable.Repeat("e\u0301", 1001));
+        var thousand = new string('b', 1000);
+        await using var server = await ScriptedQuestionServer.StartAsync((path, _) =>
+            (200, path == Paths[1] ? Reply(megabyte, "short", emoji, thousand, stacked, megabyte + "!") : Reply("fine")));
+        Start(server.ProbeAddress, server.BaseAddress);
+
+        Assert.True(_host.RunUntil(() => Logged(LogLevel.Error, GameManager.ListsFetchedLine)));
+
+        // A thousand emoji are a thousand characters, and an accented letter is one.
+        Assert.Equal([megabyte[..1000], "short", emoji, thousand, stacked[..2000], megabyte[..1000]], Game.adultTruthQuestionList);
+        Assert.Equal(Game.adultTruthQuestionList, Game.updateadultTruthQuestionList);
+        var warnings = _log.Entries.Where(e => e.Level == LogLevel.Warning).Select(e => e.Text);
+        Assert.Equal([$"Question list {Paths[1]}: 3 of its questions ran past 1000 characters and were cut there."], warnings);
+    }
+
+    [Fact]
     public async Task A_server_that_refuses_every_list_is_given_up_on_and_the_bank_takes_over()
     {
         await using var probe = await ScriptedQuestionServer.StartAsync((_, _) => (200, ""));
