@@ -51,9 +51,10 @@ public sealed class GameHost : IDisposable
     {
         _shown = scene;
         var runtime = Host.Runtime;
+        // The splash makes the objects every scene uses (the game state, the sound players): the home screen fails to start without them.
+        FrameUntil(() => GameTableSetup.Ready(runtime), "The game state did not start.");
         if (scene == Game)
         {
-            FrameUntil(() => GameTableSetup.Ready(runtime), "The game state did not start.");
             GameTableSetup.Seat(runtime);
             FrameUntil(() => GameTableSetup.InPlay(runtime), "The game scene did not load.");
         }

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using TruthOrDare.FrameTime;
 
-// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless.
+// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless, text.
 // Each figure is a ratio against a baseline measured side by side in the same run, printed
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
@@ -22,13 +22,14 @@ if (args is ["--child", var kind, .. var rest])
         case "exit-game": ExitRuns.Game(); break;
         case "exit-bare": ExitRuns.Bare(); break;
         case "reply": ReplyRuns.Print(ReplyRuns.Run(rest[0])); break;
+        case "text": TextRuns.Print(TextRuns.Run(rest[0])); break;
         case "headless": HeadlessSpeed.Print(HeadlessSpeed.Run(rest[0], int.Parse(rest[1], System.Globalization.CultureInfo.InvariantCulture))); break;
         default: return 2;
     }
     return 0;
 }
 
-var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless"] : args;
+var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless", "text"] : args;
 foreach (var what in wanted)
 {
     switch (what)
@@ -96,8 +97,18 @@ foreach (var what in wanted)
             HeadlessSpeed.Report(play, home, empty);
             break;
         }
+        case "text":
+        {
+            var runs = new Dictionary<string, List<TextRuns.Result>>();
+            string[] kinds = [TextRuns.FieldShort, TextRuns.FieldWords, TextRuns.FieldStacked, TextRuns.CardShort, TextRuns.CardLong];
+            foreach (var run in kinds) runs[run] = [];
+            for (var i = 0; i < 5; i++)
+                foreach (var run in kinds) runs[run].AddRange(Results<TextRuns.Result>(["--child", "text", run]));
+            TextRuns.Report(runs[TextRuns.FieldWords], runs[TextRuns.FieldStacked], runs[TextRuns.FieldShort], runs[TextRuns.CardLong], runs[TextRuns.CardShort]);
+            break;
+        }
         default:
-            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply and headless.");
+            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply, headless and text.");
             return 2;
     }
 }
