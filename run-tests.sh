@@ -1,13 +1,13 @@
 #!/usr/bin/env bash
 # Runs every test of the solution in a virtual X display with a virtual sound card, as CI does.
-# On a fresh Debian machine (as root) it first installs what the window and sound tests need.
+# On a fresh Debian machine (as root) it first installs what the window, sound and release tests need.
 set -euo pipefail
 cd "$(dirname "$0")"
 
 . ./ensure-packages.sh
 ensure_packages xvfb xauth xdotool fontconfig fonts-dejavu-core fonts-symbola libgl1 libgl1-mesa-dri libglx-mesa0 \
                 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils \
-                tesseract-ocr
+                tesseract-ocr desktop-file-utils appstream python3 zip
 
 # A sound server of our own with just a null sink (no restored devices or volumes, no idle
 # suspend), so audio tests play on a real device and can record it.
