@@ -24,6 +24,24 @@ public static class HitTester
         return hit;
     }
 
+    /// <summary>
+    /// Whether a tap at the object's middle would reach it now: the middle lies in the view and
+    /// the top-most object there is the object or one of its own (so it is shown, not covered,
+    /// and not under a modal).
+    /// </summary>
+    public static bool Reaches(Runtime runtime, SceneObject o)
+    {
+        var (left, bottom, right, top) = o.LocalBounds;
+        var screen = runtime.Screen;
+        var middle = screen.WorldToScreen(Vector2.Transform(new Vector2((left + right) / 2, (bottom + top) / 2), o.WorldMatrix));
+        if (middle.X < screen.ViewX || middle.X > screen.ViewX + screen.ViewWidth
+            || middle.Y < screen.ViewY || middle.Y > screen.ViewY + screen.ViewHeight)
+            return false;
+        for (var hit = Hit(runtime, middle); hit is not null; hit = hit.Parent)
+            if (hit == o) return true;
+        return false;
+    }
+
     /// <summary>The modal drawn last among those shown on the top layer, if any.</summary>
     public static Modal? TopModal(Runtime runtime)
     {

@@ -94,11 +94,40 @@ public sealed class InputSystem
             case Kind.Up: Up(e.Position); break;
             case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
             case Kind.Back: Back(); break;
-            case Kind.Text when Focused is null: _unfocusedText.Append(e.Text); break;
-            case Kind.Text: Focused.InsertText(e.Text!); break;
+            case Kind.Text when Focused is null && !FocusTheOnlyField(): _unfocusedText.Append(e.Text); break;
+            case Kind.Text: Focused!.InsertText(e.Text!); break;
             case Kind.Key when Focused is null: _unfocusedKeys.Add(e.Key); break;
             case Kind.Key: Focused.PressKey(e.Key, e.Extend); break;
         }
+    }
+
+    /// <summary>
+    /// A desktop has no on-screen keyboard to close: text typed while no field has the focus
+    /// goes to the field a tap would reach, when the screen shows just one. Editing keys stay
+    /// unfocused, for shortcuts.
+    /// </summary>
+    private bool FocusTheOnlyField()
+    {
+        ITextReceiver? only = null;
+        var count = 0;
+        foreach (var scene in _runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                CountReachableFields(root, ref only, ref count);
+        if (count != 1) return false;
+        Focus(only);
+        return true;
+    }
+
+    private void CountReachableFields(SceneObject o, ref ITextReceiver? found, ref int count)
+    {
+        if (!o.CanShow) return;
+        foreach (var c in o.Components)
+            if (c is ITextReceiver { Interactable: true } field && c.IsLive && HitTester.Reaches(_runtime, o))
+            {
+                found = field;
+                count++;
+            }
+        foreach (var child in o.Children) CountReachableFields(child, ref found, ref count);
     }
 
     private void Back()

@@ -45,6 +45,9 @@ public interface IScrollHandler
 /// <summary>Receives typed text and editing keys while focused.</summary>
 public interface ITextReceiver
 {
+    /// <summary>Whether the receiver takes text now; one that does not ignores the focus.</summary>
+    bool Interactable { get; }
+
     void Focus();
     void Unfocus();
     void InsertText(string text);

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
@@ -35,20 +34,8 @@ public sealed class KeyboardShortcuts : Component
 
     private bool PressIfReachable(Button button)
     {
-        if (!button.IsLive || !button.Interactable) return false;
-        var o = button.Owner;
-        var (left, bottom, right, top) = o.LocalBounds;
-        var middle = App.Screen.WorldToScreen(Vector2.Transform(new Vector2((left + right) / 2, (bottom + top) / 2), o.WorldMatrix));
-        var screen = App.Screen;
-        if (middle.X < screen.ViewX || middle.X > screen.ViewX + screen.ViewWidth
-            || middle.Y < screen.ViewY || middle.Y > screen.ViewY + screen.ViewHeight)
-            return false;
-        for (var hit = HitTester.Hit(App, middle); hit is not null; hit = hit.Parent)
-        {
-            if (hit != o) continue;
-            button.Click();
-            return true;
-        }
-        return false;
+        if (!button.IsLive || !button.Interactable || !HitTester.Reaches(App, button.Owner)) return false;
+        button.Click();
+        return true;
     }
 }

@@ -21,7 +21,7 @@ internal static class GameRoad
 
     public static void StartAGame(GameProcess game) => game.Tap(StartGame, "the home screen's start button");
 
-    /// <summary>From the play-mode card: the mode, the age group "teen", the three players (typed, or as saved), the start.</summary>
+    /// <summary>From the play-mode card: the mode, the age group "teen", the three players (typed one after another, or as saved), the start.</summary>
     public static void SetUp(GameProcess game, string mode, bool typeNames)
     {
         game.WaitFor("PlayingSelection/BG/Play", "the play-mode card");
@@ -35,7 +35,8 @@ internal static class GameRoad
         {
             if (typeNames)
             {
-                game.Tap("AddPlayerScreen/outerBG/PlayerInput", "the roster's name field");
+                // Enter closes the field; the next name typed goes into it again without a tap.
+                if (i == 0) game.Tap("AddPlayerScreen/outerBG/PlayerInput", "the roster's name field");
                 game.Type(Players[i]);
                 game.Key("Return");
             }

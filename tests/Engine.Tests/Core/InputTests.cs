@@ -80,19 +80,12 @@ public class InputTests
     public void Typing_goes_to_the_tapped_field_within_its_limit()
     {
         var input = _host.Find("Field").GetComponent<TextInput>()!;
-        _host.Type("ignored");
-        Assert.Equal("", input.Text);
-
         _host.Tap("Field");
         _host.Type("Zoë 🎉 and friends");
         Assert.Equal("Zoë 🎉 an", input.Text);
 
         _host.Runtime.Input.PressKey(TruthOrDare.Engine.Input.EditKey.Backspace);
         _host.Step();
-        Assert.Equal("Zoë 🎉 a", input.Text);
-
-        input.Deactivate();
-        _host.Type("x");
         Assert.Equal("Zoë 🎉 a", input.Text);
     }
 

@@ -106,6 +106,33 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["Hop"], Shown(twin));
     }
 
+    public static TheoryData<Twin, bool> TwinsByEnterOrButton()
+    {
+        var cases = new TheoryData<Twin, bool>();
+        foreach (var twin in Twins.Cast<object[]>().Select(row => (Twin)row[0]))
+        {
+            cases.Add(twin, true);
+            cases.Add(twin, false);
+        }
+        return cases;
+    }
+
+    [Theory]
+    [MemberData(nameof(TwinsByEnterOrButton))]
+    public void A_question_typed_after_the_last_was_added_goes_into_the_field_without_a_tap(Twin twin, bool byEnter)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        run.Type(twin.Field, "Sing");
+        if (byEnter) run.PressEnter();
+        else run.Tap(twin.Add);
+
+        run.Host.Type("Hop");
+        run.Tap(twin.Add);
+
+        Assert.Equal(["Sing", "Hop"], Shown(twin));
+    }
+
     public static TheoryData<Twin, string> BlankLooking()
     {
         var cases = new TheoryData<Twin, string>();

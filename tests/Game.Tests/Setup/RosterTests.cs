@@ -117,6 +117,23 @@ public sealed class RosterTests
         Assert.False(Roster.playerInput.IsFocused);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_name_typed_after_the_last_was_added_goes_into_the_field_without_a_tap(bool byEnter)
+    {
+        using var run = OpenRoster();
+        run.Type(Input, "Eve");
+        if (byEnter) run.PressEnter();
+        else run.Tap(AddButton);
+        Assert.False(Roster.playerInput.IsFocused);
+
+        run.Host.Type("Finn");
+        run.PressEnter();
+
+        Assert.Equal(["Eve", "Finn"], Names);
+    }
+
     public static TheoryData<string, bool> BlankLooking => new()
     {
         { "     ", false },
