@@ -4,9 +4,11 @@ using System.Text.Json.Serialization;
 
 namespace TruthOrDare.QuestionServer;
 
-/// <summary>The six list routes and the health check; everything else is left to the framework's 404 and 405.</summary>
+/// <summary>The six list routes and the health check, each for GET and HEAD; everything else is left to the framework's 404 and 405.</summary>
 internal static class QuestionEndpoints
 {
+    private static readonly string[] GetAndHead = [HttpMethods.Get, HttpMethods.Head];
+
     private static readonly JsonSerializerOptions ReplyJson = new()
     {
         // Keeps ’ and other non-ASCII text readable in the reply; it is JSON for the game, never HTML.
@@ -19,9 +21,9 @@ internal static class QuestionEndpoints
         {
             // The lists never change while the server runs: each reply is serialized once.
             var reply = PreparedReply.Of(JsonSerializer.SerializeToUtf8Bytes(new QuestionReply(served.Questions), ReplyJson));
-            routes.MapMethods(served.List.Route, [HttpMethods.Get, HttpMethods.Head], reply.WriteAsync);
+            routes.MapMethods(served.List.Route, GetAndHead, reply.WriteAsync);
         }
-        routes.MapGet("/health", () => Results.Json(new HealthReply("ok"), ReplyJson));
+        routes.MapMethods("/health", GetAndHead, () => Results.Json(new HealthReply("ok"), ReplyJson));
     }
 
     private sealed record QuestionReply([property: JsonPropertyName("total")] IReadOnlyList<string> Total);

@@ -15,6 +15,16 @@ public sealed class RoutingTests(BuiltInServerFixture fixture) : IClassFixture<B
         Assert.Equal("ok", reply.RootElement.GetProperty("status").GetString());
     }
 
+    [Fact]
+    public async Task Health_answers_head_without_a_body()
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Head, "/health");
+        using var response = await fixture.Server.Client.SendAsync(request);
+
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        Assert.Empty(await response.Content.ReadAsByteArrayAsync());
+    }
+
     [Theory]
     [InlineData("/")]
     [InlineData("/system")]
