@@ -2,11 +2,14 @@ using System.IO.Compression;
 
 namespace TruthOrDare.QuestionServer;
 
-/// <summary>A reply's compressed forms, made once at start, so the levels lean to small over fast.</summary>
+/// <summary>
+/// A reply's compressed forms, made once at start. The levels are those that keep a start with a
+/// 20 MB list within a few seconds: on such a list brotli's quality 9 takes four times as long
+/// as 6 for a tenth less, 11 tens of seconds, and gzip's smallest size twice its optimal for 1 percent.
+/// </summary>
 internal static class Compression
 {
-    // Quality 11 takes about a hundred times as long for a few percent: tens of seconds on a 20 MB list.
-    private const int BrotliQuality = 9;
+    private const int BrotliQuality = 6;
     private const int BrotliWindowBits = 22;
 
     public static byte[] Brotli(byte[] body)
@@ -20,7 +23,7 @@ internal static class Compression
     public static byte[] Gzip(byte[] body)
     {
         using var compressed = new MemoryStream();
-        using (var gzip = new GZipStream(compressed, CompressionLevel.SmallestSize, leaveOpen: true))
+        using (var gzip = new GZipStream(compressed, CompressionLevel.Optimal, leaveOpen: true))
             gzip.Write(body);
         return compressed.ToArray();
     }
