@@ -1,4 +1,5 @@
 using TruthOrDare.Desktop;
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
@@ -19,7 +20,8 @@ public sealed class GameHost : IDisposable
     public GameHost(IReadOnlyDictionary<string, string?>? settings = null)
     {
         // As the program starts; the benchmark keeps its own profile, apart from the game's.
-        StartupProfile.Start(TruthOrDareGame.DataFolderName + "-bench");
+        var folders = DesktopPlatform.Current.Folders(new AppFolderNames(TruthOrDareGame.DataFolderName + "-bench", TruthOrDareGame.TitledFolderName + "-bench"));
+        StartupProfile.Start(folders.Cache);
         GameSounds.MakeInBackground();
         var all = new Dictionary<string, string?>
         {
@@ -32,7 +34,7 @@ public sealed class GameHost : IDisposable
         var options = HostOptions.From(loaded) with
         {
             LaunchColor = TruthOrDareGame.LaunchColor,
-            AppFolderName = TruthOrDareGame.DataFolderName,
+            Folders = folders,
             UserAgent = TruthOrDareGame.UserAgent,
         };
         Host = DesktopHost.Open(options, loaded, TruthOrDareGame.Install);

@@ -39,7 +39,7 @@ public sealed class DesktopHost : IDisposable
     private readonly TextureCache _textures;
     private readonly ShaderCache _shaders;
     private readonly SceneRenderer _renderer;
-    private readonly X11Pointer? _pointer;
+    private readonly IPointerEvents? _pointer;
     private readonly X11WindowWatch? _watch;
     private readonly FrameDecision _decision;
     private readonly SkippedFrameCheck? _skipCheck;
@@ -55,7 +55,7 @@ public sealed class DesktopHost : IDisposable
     private System.Numerics.Vector2 _scale;
     private long _frames;
 
-    private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging)
+    private DesktopHost(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging, DesktopPlatform platform)
     {
         _options = options;
         _ownsLogging = logging is null;
@@ -63,14 +63,14 @@ public sealed class DesktopHost : IDisposable
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
         // The store and the sound device open while the window does.
         var preferencesPath = options.PreferencesFile;
-        var preferences = Task.Run(() => OpenPreferences(preferencesPath, log));
-        _audio = new PendingAudioBackend(log);
+        var preferences = Task.Run(() => OpenPreferences(preferencesPath, log, platform.Privacy));
+        _audio = new PendingAudioBackend(log, platform);
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
-        _fonts = new FontCache(log);
+        _fonts = new FontCache(log, platform.Fonts);
         var disc = DiscTexture.PrepareInBackground();
         var icon = options.Icon is { } paintIcon ? WindowIcon.PaintInBackground(paintIcon) : null;
-        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias);
+        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias, platform);
         ShowLaunchScreen(options.LaunchColor);
         var metrics = new RaylibTextMetrics(_fonts);
         Runtime = new Runtime(new RuntimeOptions
@@ -81,15 +81,15 @@ public sealed class DesktopHost : IDisposable
             Audio = _audio,
             TextMetrics = metrics,
             Settings = settings,
-            Browser = new XdgBrowser(),
+            Browser = platform.Browser,
             Clipboard = new WindowClipboard(),
             Network = new SystemNetworkStatus(),
         });
         _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
-        _pointer = X11Pointer.Attach(GameWindow.Title, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        _watch = X11WindowWatch.Attach(GameWindow.Title);
+        _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures);
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
@@ -113,14 +113,17 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Opens the window and puts the game (or a test's scene) into a new run. The log goes to
-    /// <paramref name="logging"/> when given, else to standard output.
+    /// <paramref name="logging"/> when given, else to standard output; the system's ways are
+    /// <paramref name="platform"/>'s, the running system's unless given.
     /// </summary>
-    public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging = null)
+    public static DesktopHost Open(HostOptions options, AppSettings settings, Action<Runtime> install, LineLoggerProvider? logging = null,
+        DesktopPlatform? platform = null)
     {
-        DisplayCheck.EnsureDisplay();
+        platform ??= DesktopPlatform.Current;
+        platform.EnsureDisplay();
         try
         {
-            return new DesktopHost(options, settings, install, logging);
+            return new DesktopHost(options, settings, install, logging, platform);
         }
         catch
         {
@@ -131,11 +134,11 @@ public sealed class DesktopHost : IDisposable
 
     private double Now => _clock.Elapsed.TotalSeconds;
 
-    private static IPreferenceStore OpenPreferences(string path, GameLog log)
+    private static IPreferenceStore OpenPreferences(string path, GameLog log, IFilePrivacy privacy)
     {
         try
         {
-            return PreferenceStoreFactory.Open(path, log);
+            return PreferenceStoreFactory.Open(path, log, privacy);
         }
         catch (ForeignFileException e)
         {
@@ -337,7 +340,7 @@ public sealed class DesktopHost : IDisposable
             var remaining = _nextFrame - Now;
             if (remaining <= 0) return;
             // Asleep until an event comes in or the frame is due; without our own X connection, in short naps.
-            if (_watch is not null) _watch.Wait(remaining, _pointer?.Socket ?? -1);
+            if (_watch is not null) _watch.Wait(remaining, (_pointer as X11Pointer)?.Socket ?? -1);
             else if (remaining > 0.0015) Thread.Sleep(1);
             else Thread.Yield();
         }

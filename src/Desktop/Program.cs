@@ -10,7 +10,9 @@ using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
 
 if (IconExport.IsRequested(args)) return IconExport.Run(args, TruthOrDareGame.Icon, Console.Error);
-StartupProfile.Start(TruthOrDareGame.DataFolderName);
+var platform = DesktopPlatform.Current;
+var folders = platform.Folders(new AppFolderNames(TruthOrDareGame.DataFolderName, TruthOrDareGame.TitledFolderName));
+StartupProfile.Start(folders.Cache);
 GameSounds.MakeInBackground();
 using var logging = new LineLoggerProvider();
 var log = new GameLog(logging.CreateLogger("TruthOrDare"));
@@ -21,14 +23,14 @@ try
     {
         LaunchColor = TruthOrDareGame.LaunchColor,
         Icon = TruthOrDareGame.Icon,
-        AppFolderName = TruthOrDareGame.DataFolderName,
+        Folders = folders,
         UserAgent = TruthOrDareGame.UserAgent,
         CrashDrill = CrashDrill.FromEnvironment(log),
     };
     var version = typeof(DesktopHost).Assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion ?? "unknown";
-    var crashes = CrashReports.Start(FolderCrashReporter.InDataFolder(options.DataFolder), log, logging.Recent, version);
+    var crashes = CrashReports.Start(FolderCrashReporter.InDataFolder(options.DataFolder, platform.Privacy), log, logging.Recent, version);
     using var watch = new FatalErrorWatch(crashes);
-    using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install, logging);
+    using var host = DesktopHost.Open(options, settings, TruthOrDareGame.Install, logging, platform);
     watch.StopMainThread = host.Runtime.Quit;
     var code = host.Run(e => watch.EndGame(e, FatalErrorWatch.FrameLoop));
     return watch.HasEnded ? FatalErrorWatch.ExitCode : code;

@@ -6,17 +6,16 @@ namespace TruthOrDare.Desktop;
 /// The runtime's multi-core JIT: each run records which methods start-up compiled, and the
 /// next run compiles them on a background core ahead of the main thread, so opening the
 /// window, reading the settings and building the first scene overlap the compiling. The
-/// profile lives in the user's cache folder; without one the game starts as it would anyway.
+/// profile lives in the app's cache folder; without one the game starts as it would anyway.
 /// </summary>
 public static class StartupProfile
 {
     public const string FileName = "startup.jitprofile";
 
-    public static void Start(string appFolderName, Func<string, string?>? environment = null)
+    public static void Start(string folder)
     {
         try
         {
-            var folder = Path.Combine(CacheHome(environment ?? Environment.GetEnvironmentVariable), appFolderName);
             Directory.CreateDirectory(folder);
             ProfileOptimization.SetProfileRoot(folder);
             ProfileOptimization.StartProfile(FileName);
@@ -25,15 +24,5 @@ public static class StartupProfile
         {
             // No cache folder: every run compiles as it goes.
         }
-    }
-
-    /// <summary>$XDG_CACHE_HOME, or ~/.cache when it is not set.</summary>
-    public static string CacheHome(Func<string, string?> environment)
-    {
-        var cache = environment("XDG_CACHE_HOME");
-        if (!string.IsNullOrEmpty(cache) && Path.IsPathRooted(cache)) return cache;
-        var home = environment("HOME");
-        if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-        return Path.Combine(home, ".cache");
     }
 }

@@ -18,6 +18,9 @@ public static class TruthOrDareGame
     /// <summary>The game's folder in the user's data folder.</summary>
     public const string DataFolderName = "truth-or-dare";
 
+    /// <summary>The game's folder where the system names folders by the app's own name (Windows, macOS).</summary>
+    public const string TitledFolderName = "TruthOrDare";
+
     /// <summary>What the game's requests call it.</summary>
     public const string UserAgent = "TruthOrDare/1.0";
 

@@ -23,7 +23,7 @@ public sealed class PlatformServiceTests : IDisposable
         var address = new Uri("https://example.org/a page?x=1;touch /tmp/owned&y=$(id)");
         try
         {
-            Assert.True(new XdgBrowser().Open(address));
+            Assert.True(new CommandBrowser("xdg-open").Open(address));
             var watch = Stopwatch.StartNew();
             while (!File.Exists(record) && watch.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(20);
         }
@@ -43,7 +43,7 @@ public sealed class PlatformServiceTests : IDisposable
         Environment.SetEnvironmentVariable("PATH", _folder);
         try
         {
-            Assert.False(new XdgBrowser().Open(new Uri("https://example.org/")));
+            Assert.False(new CommandBrowser("xdg-open").Open(new Uri("https://example.org/")));
         }
         finally
         {

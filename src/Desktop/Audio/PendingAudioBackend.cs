@@ -1,3 +1,4 @@
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Engine.Audio;
 using TruthOrDare.Engine.Logging;
 
@@ -12,11 +13,15 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
 {
     // The sound libraries print their failures (no card, a home they cannot write) straight to
     // stderr; they go to the log, and stderr keeps the rule of one line from the game.
-    private readonly Task<(RaylibAudioBackend? Device, string[] Lines)> _opening = Task.Run(() => StderrCapture.Run(RaylibAudioBackend.Open));
+    private readonly Task<(RaylibAudioBackend? Device, string[] Lines)> _opening;
     private readonly GameLog _log;
     private IAudioBackend? _device;
 
-    public PendingAudioBackend(GameLog log) => _log = log;
+    public PendingAudioBackend(GameLog log, DesktopPlatform platform)
+    {
+        _log = log;
+        _opening = Task.Run(() => StderrCapture.Run(() => RaylibAudioBackend.Open(platform)));
+    }
 
     /// <summary>Waits for the device; the host calls this once the first frame is on screen.</summary>
     public void Finish() => _ = Device(wait: true);

@@ -1,3 +1,4 @@
+using TruthOrDare.Desktop.Platform;
 using Raylib_cs;
 using TruthOrDare.Engine.Audio;
 
@@ -17,7 +18,8 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private static bool _deviceTried;
 
     /// <summary>Opens the default device; null when there is none to open.</summary>
-    public static RaylibAudioBackend? Open()
+    /// <param name="platform">Readies the system's sound library first; the running system's unless given.</param>
+    public static RaylibAudioBackend? Open(DesktopPlatform? platform = null)
     {
         // Raylib's device, once closed, plays only silence when opened again in the same
         // process; so it is opened once. It is never closed: closing it under PulseAudio takes
@@ -26,7 +28,7 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         if (!_deviceTried)
         {
             _deviceTried = true;
-            AlsaErrorSilencer.Install();
+            (platform ?? DesktopPlatform.Current).BeforeSoundDevice();
             Raylib.InitAudioDevice();
         }
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;

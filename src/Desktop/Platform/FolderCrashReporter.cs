@@ -9,22 +9,25 @@ namespace TruthOrDare.Desktop.Platform;
 /// Crash reports as text files in "crash-reports" in the game's data folder, private to the
 /// user like the preferences beside them (a report's log lines can hold players' names).
 /// </summary>
-public sealed class FolderCrashReporter(string folder) : ICrashReporter
+public sealed class FolderCrashReporter(string folder, IFilePrivacy privacy) : ICrashReporter
 {
     public const string FolderName = "crash-reports";
 
     public string Folder { get; } = Path.GetFullPath(folder);
 
-    public static FolderCrashReporter InDataFolder(string dataFolder) => new(Path.Combine(dataFolder, FolderName));
+    /// <param name="dataFolder">The folder the preferences live in.</param>
+    /// <param name="privacy">How reports are kept private; the running system's way unless given.</param>
+    public static FolderCrashReporter InDataFolder(string dataFolder, IFilePrivacy? privacy = null) =>
+        new(Path.Combine(dataFolder, FolderName), privacy ?? IFilePrivacy.OfThisSystem);
 
     /// <summary>Makes the folder if it is missing and writes and removes a file in it.</summary>
     public CrashReporterStatus CheckDependencies()
     {
         try
         {
-            PrivateFiles.EnsureFolder(Folder);
+            privacy.EnsureFolder(Folder);
             var probe = Path.Combine(Folder, $".write-check-{Environment.ProcessId}");
-            using (PrivateFiles.CreateNew(probe)) { }
+            using (privacy.CreateNew(probe)) { }
             File.Delete(probe);
             return CrashReporterStatus.Available;
         }
@@ -41,7 +44,7 @@ public sealed class FolderCrashReporter(string folder) : ICrashReporter
     public string Save(CrashReport report)
     {
         // The folder may have gone since launch.
-        PrivateFiles.EnsureFolder(Folder);
+        privacy.EnsureFolder(Folder);
         var stamp = report.Time.UtcDateTime.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
         var bytes = Encoding.UTF8.GetBytes(report.ToText());
         for (var n = 1; ; n++)
@@ -50,7 +53,7 @@ public sealed class FolderCrashReporter(string folder) : ICrashReporter
             FileStream file;
             try
             {
-                file = PrivateFiles.CreateNew(path);
+                file = privacy.CreateNew(path);
             }
             catch (IOException) when (File.Exists(path))
             {

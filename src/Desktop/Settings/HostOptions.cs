@@ -1,3 +1,4 @@
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Net;
@@ -24,15 +25,15 @@ public sealed record HostOptions
     public Func<int, PixelImage>? Icon { get; init; }
     public HttpSettings Http { get; init; } = new();
 
-    /// <summary>The app's folder in the user's data folder, where its preferences live unless a path is set.</summary>
-    public string AppFolderName { get; init; } = "app";
+    /// <summary>The app's folders by the system's rules; its preferences live in the data folder unless a path is set.</summary>
+    public DataFolders Folders { get; init; } = DesktopPlatform.Current.Folders(new AppFolderNames("app", "App"));
 
     /// <summary>What the app's requests call it.</summary>
     public string? UserAgent { get; init; }
     public string? PreferencesPath { get; init; }
 
     /// <summary>The preference file: the path set, or the usual place in the app's folder.</summary>
-    public string PreferencesFile => PreferencesPath ?? PreferenceStoreFactory.DefaultPath(AppFolderName);
+    public string PreferencesFile => PreferencesPath ?? Path.Combine(Folders.Data, PreferenceStoreFactory.FileName);
 
     /// <summary>The folder the preferences live in; crash reports go beside them.</summary>
     public string DataFolder => Path.GetDirectoryName(Path.GetFullPath(PreferencesFile))!;

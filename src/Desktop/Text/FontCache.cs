@@ -12,7 +12,7 @@ namespace TruthOrDare.Desktop.Text;
 /// the common Latin ranges in the background, and swaps them in at the start of a frame
 /// (<see cref="Poll"/>). A codepoint first seen in a text later rebuilds the atlases at once,
 /// never again for the same codepoint. What a face lacks (emoji, symbols) comes from the symbol
-/// faces behind it (<see cref="FontLocator.Fallbacks"/>).
+/// faces behind it, all found the system's way (<see cref="IFontFinder"/>).
 /// </summary>
 public sealed class FontCache : IDisposable
 {
@@ -37,6 +37,7 @@ public sealed class FontCache : IDisposable
     ];
 
     private readonly GameLog _log;
+    private readonly IFontFinder _finder;
     private readonly HashSet<int> _codepoints = [];
     private readonly Task<FontFiles> _files;
     private Task<PreparedFaces>? _building;
@@ -46,18 +47,12 @@ public sealed class FontCache : IDisposable
 
     private sealed record PreparedFaces(FontFace.Prepared? Regular, FontFace.Prepared? Bold);
 
-    /// <summary>The two faces, and the symbol faces that both fall back on for what they lack.</summary>
-    private sealed record FontFiles(string? Regular, string? Bold, IReadOnlyList<string> Fallbacks);
-
-    public FontCache(GameLog log)
+    public FontCache(GameLog log, IFontFinder finder)
     {
         _log = log;
+        _finder = finder;
         Add(FirstFrameRanges);
-        _files = Task.Run(() =>
-        {
-            var regular = FontLocator.Regular();
-            return new FontFiles(regular, FontLocator.Bold() ?? regular, FontLocator.Fallbacks());
-        });
+        _files = Task.Run(() => finder.Find(log));
         BuildInBackground();
     }
 
@@ -150,7 +145,7 @@ public sealed class FontCache : IDisposable
         if (regular is null)
         {
             bold?.Dispose();
-            if (!IsBuiltIn) _log.Warning("No TrueType font found through fc-match; using raylib's built-in font.");
+            if (!IsBuiltIn) _log.Warning($"No TrueType font found {_finder.Where}; using raylib's built-in font.");
             IsBuiltIn = true;
             _regular = _bold = FontFace.BuiltIn();
             return;

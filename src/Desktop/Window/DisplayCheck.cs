@@ -2,7 +2,7 @@ using TruthOrDare.Engine.Configuration;
 
 namespace TruthOrDare.Desktop.Window;
 
-/// <summary>Tells, before any window call, whether there is a display to open a window on.</summary>
+/// <summary>Tells, before any window call, whether there is an X or Wayland display to open a window on.</summary>
 public static class DisplayCheck
 {
     public const string NoDisplayMessage =
@@ -11,11 +11,10 @@ public static class DisplayCheck
     public const string OpenFailedMessage =
         "The window could not be opened on this display: check DISPLAY, or run under xvfb-run.";
 
-    public static void EnsureDisplay()
+    public static void EnsureDisplay(Func<string, string?> environment)
     {
-        if (!OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()) return;
-        var x = Environment.GetEnvironmentVariable("DISPLAY");
-        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        var x = environment("DISPLAY");
+        if (string.IsNullOrEmpty(x) && string.IsNullOrEmpty(environment("WAYLAND_DISPLAY")))
             throw new StartupException(NoDisplayMessage);
         // The window library crashes the process outright on a display with no server behind it.
         if (!string.IsNullOrEmpty(x) && XServerProbe.Answers(x) == false)

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using TruthOrDare.Desktop.Platform;
 
 namespace TruthOrDare.Desktop.Window;
 
@@ -9,9 +10,11 @@ public static class GameWindow
     private const int MinWidth = 180;
     private const int MinHeight = 320;
 
-    public static void Open(int width, int height, bool antialias)
+    /// <param name="platform">The system's ways; the running system's unless given.</param>
+    public static void Open(int width, int height, bool antialias, DesktopPlatform? platform = null)
     {
-        DisplayCheck.EnsureDisplay();
+        platform ??= DesktopPlatform.Current;
+        platform.EnsureDisplay();
         // Raylib's own lines would mix with the game's log; failures are reported by us.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         // Hidden until it has its size, so it never shows larger than the screen.
@@ -19,11 +22,11 @@ public static class GameWindow
         if (antialias) flags |= ConfigFlags.Msaa4xHint;
         Raylib.SetConfigFlags(flags);
         Raylib.InitWindow(width, height, Title);
-        if (!Raylib.IsWindowReady()) throw new StartupException(DisplayCheck.OpenFailedMessage);
+        if (!Raylib.IsWindowReady()) throw new StartupException(platform.WindowFailedMessage);
 
         // Escape is the phone's back key, not a way out.
         Raylib.SetExitKey(KeyboardKey.Null);
-        FitToDisplay(width, height);
+        FitToDisplay(width, height, platform);
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 
@@ -33,7 +36,7 @@ public static class GameWindow
     }
 
     /// <summary>Sizes the window for the display it opens on and centres it in the display's work area.</summary>
-    private static void FitToDisplay(int width, int height)
+    private static void FitToDisplay(int width, int height, DesktopPlatform platform)
     {
         var monitor = Raylib.GetCurrentMonitor();
         var corner = Raylib.GetMonitorPosition(monitor);
@@ -44,7 +47,7 @@ public static class GameWindow
             return;
         }
         var area = display;
-        if (X11WorkArea.Read() is { } work && work.Intersect(display) is { IsEmpty: false } inside) area = inside;
+        if (platform.WorkArea() is { } work && work.Intersect(display) is { IsEmpty: false } inside) area = inside;
         var scale = Raylib.GetWindowScaleDPI();
         var (w, h) = WindowFit.Size(width, height, MathF.Max(scale.X, scale.Y), area.Width, area.Height);
         Raylib.SetWindowMinSize(Math.Min(MinWidth, w), Math.Min(MinHeight, h));

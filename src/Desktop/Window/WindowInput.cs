@@ -8,15 +8,11 @@ namespace TruthOrDare.Desktop.Window;
 /// <summary>
 /// Turns the window's input into the engine's queued events. The host polls many times a
 /// frame and calls <see cref="Capture"/> after every poll. The pointer comes event by event
-/// from <see cref="X11Pointer"/> where it can be attached, so no click is lost however short
-/// and a drag is seen at every point it passed; elsewhere from raylib's per-poll state.
+/// from the window system where the platform can attach to it, so no click is lost however
+/// short and a drag is seen at every point it passed; elsewhere from raylib's per-poll state.
 /// </summary>
-public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
+public sealed class WindowInput(InputSystem input, IPointerEvents? pointer)
 {
-    private const uint LeftButton = 1;
-    private const uint WheelUp = 4;
-    private const uint WheelDown = 5;
-
     private readonly char[] _utf16 = new char[2];
     private readonly Queue<string> _typed = new();
     private Vector2 _pointer = new(float.NaN, float.NaN);
@@ -50,23 +46,17 @@ public sealed class WindowInput(InputSystem input, X11Pointer? pointer)
         while (pointer.TryRead(out var e))
         {
             var at = new Vector2(e.X, e.Y);
-            var pressed = e.Kind == X11Pointer.Kind.Press;
-            if (e.Kind == X11Pointer.Kind.Motion)
+            switch (e.Kind)
             {
-                MoveTo(at);
-                continue;
-            }
-            switch (e.Button)
-            {
-                case LeftButton when pressed != _held:
+                case PointerEvent.Kinds.Move:
                     MoveTo(at);
-                    Button(pressed, at);
                     break;
-                case WheelUp when pressed:
-                    input.Wheel(at, 1);
+                case PointerEvent.Kinds.Press or PointerEvent.Kinds.Release when (e.Kind == PointerEvent.Kinds.Press) != _held:
+                    MoveTo(at);
+                    Button(e.Kind == PointerEvent.Kinds.Press, at);
                     break;
-                case WheelDown when pressed:
-                    input.Wheel(at, -1);
+                case PointerEvent.Kinds.Wheel:
+                    input.Wheel(at, e.Wheel);
                     break;
             }
         }

@@ -4,18 +4,15 @@ namespace TruthOrDare.Desktop.Window;
 
 /// <summary>
 /// The pointer straight from the X server, one event per motion, press or release, in the
-/// order they happened. Raylib only reports the button state at each poll, so a press and
-/// release that reach it together (a touchpad tap, scripted input, a frame that took long)
-/// cancel out. A transparent input-only window laid over the game window takes the pointer
-/// events on a connection of our own. It takes motion as well as buttons: a press grabs the
-/// pointer for the window that took it, so the motion of a drag comes only to it.
+/// order they happened. A transparent input-only window laid over the game window takes the
+/// pointer events on a connection of our own. It takes motion as well as buttons: a press grabs
+/// the pointer for the window that took it, so the motion of a drag comes only to it.
 /// </summary>
-public sealed unsafe class X11Pointer : IDisposable
+public sealed unsafe class X11Pointer : IPointerEvents
 {
-    public enum Kind { Motion, Press, Release }
-
-    /// <summary>A pointer event at window pixels; <see cref="Button"/> is 0 for motion.</summary>
-    public readonly record struct Event(Kind Kind, uint Button, float X, float Y);
+    private const uint LeftButton = 1;
+    private const uint WheelUp = 4;
+    private const uint WheelDown = 5;
 
     private nint _display;
     private readonly nuint _overlay;
@@ -61,21 +58,25 @@ public sealed unsafe class X11Pointer : IDisposable
         Xlib.XFlush(_display);
     }
 
-    /// <summary>The next pointer event that has arrived, in order.</summary>
-    public bool TryRead(out Event e)
+    public bool TryRead(out PointerEvent e)
     {
         Xlib.PointerEvent x;
         while (Xlib.XPending(_display) > 0)
         {
             Xlib.XNextEvent(_display, &x);
             if (x.Window != _overlay) continue;
+            var pressed = x.Type == Xlib.ButtonPress;
             switch (x.Type)
             {
                 case Xlib.MotionNotify:
-                    e = new Event(Kind.Motion, 0, x.X, x.Y);
+                    e = new PointerEvent(PointerEvent.Kinds.Move, x.X, x.Y);
                     return true;
-                case Xlib.ButtonPress or Xlib.ButtonRelease:
-                    e = new Event(x.Type == Xlib.ButtonPress ? Kind.Press : Kind.Release, x.Button, x.X, x.Y);
+                case Xlib.ButtonPress or Xlib.ButtonRelease when x.Button == LeftButton:
+                    e = new PointerEvent(pressed ? PointerEvent.Kinds.Press : PointerEvent.Kinds.Release, x.X, x.Y);
+                    return true;
+                // The wheel comes as presses (and releases) of buttons 4 and 5.
+                case Xlib.ButtonPress when x.Button is WheelUp or WheelDown:
+                    e = new PointerEvent(PointerEvent.Kinds.Wheel, x.X, x.Y, x.Button == WheelUp ? 1 : -1);
                     return true;
             }
         }

@@ -12,18 +12,21 @@ public static class PreferenceStoreFactory
 {
     public const string FileName = "preferences.db";
 
-    /// <param name="path">The store's file; <see cref="DefaultPath"/> gives the usual place.</param>
+    /// <param name="path">The store's file.</param>
+    /// <param name="log">Where a file that cannot be kept is reported.</param>
+    /// <param name="privacy">How the file and its folder are made private; the running system's way unless given.</param>
     /// <exception cref="ForeignFileException">The path names a file that is not the game's store, which is left untouched.</exception>
-    public static IPreferenceStore Open(string path, GameLog log)
+    public static IPreferenceStore Open(string path, GameLog log, IFilePrivacy? privacy = null)
     {
+        privacy ??= IFilePrivacy.OfThisSystem;
         try
         {
             path = FinalTarget(Path.GetFullPath(path));
             if (StoreRecognition.Reject(path) is { } reason) throw new ForeignFileException(path, reason);
-            PrivateFiles.EnsureFolder(Path.GetDirectoryName(path)!);
-            PrivateFiles.EnsureFile(path);
-            PrivateFiles.KeepPrivate(path);
-            return OpenOrStartAfresh(path, log);
+            privacy.EnsureFolder(Path.GetDirectoryName(path)!);
+            privacy.EnsureFile(path);
+            privacy.KeepPrivate(path);
+            return OpenOrStartAfresh(path, log, privacy);
         }
         catch (Exception e) when (e is not ForeignFileException)
         {
@@ -33,30 +36,13 @@ public static class PreferenceStoreFactory
     }
 
     /// <summary>
-    /// The file in the app's folder of the user's data folder by the XDG rules: $XDG_DATA_HOME
-    /// when it is an absolute path, else ~/.local/share.
-    /// </summary>
-    public static string DefaultPath(string appFolderName, Func<string, string?>? environment = null)
-    {
-        environment ??= Environment.GetEnvironmentVariable;
-        var dataHome = environment("XDG_DATA_HOME");
-        if (string.IsNullOrEmpty(dataHome) || !Path.IsPathRooted(dataHome))
-        {
-            var home = environment("HOME");
-            if (string.IsNullOrEmpty(home)) home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
-            dataHome = Path.Combine(home, ".local", "share");
-        }
-        return Path.Combine(dataHome, appFolderName, FileName);
-    }
-
-    /// <summary>
     /// Where a link finally leads, so the store, its write-ahead log and anything moved aside sit
     /// beside the real file, and a link is never replaced by a file of its own.
     /// </summary>
     private static string FinalTarget(string path) =>
         new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
 
-    private static SqlitePreferenceStore OpenOrStartAfresh(string path, GameLog log)
+    private static SqlitePreferenceStore OpenOrStartAfresh(string path, GameLog log, IFilePrivacy privacy)
     {
         try
         {
@@ -66,7 +52,7 @@ public static class PreferenceStoreFactory
         {
             var aside = MoveAside(path);
             log.Warning($"Preferences at \"{path}\" could not be read ({e.Message}); moved them to \"{aside}\" and started afresh.");
-            PrivateFiles.EnsureFile(path);
+            privacy.EnsureFile(path);
             return SqlitePreferenceStore.Open(path, log);
         }
     }

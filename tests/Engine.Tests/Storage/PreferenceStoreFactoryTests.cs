@@ -172,23 +172,6 @@ public sealed class PreferenceStoreFactoryTests : IDisposable
         Assert.True(entry.Text.Contains(path), $"{kind}: {entry.Text}");
     }
 
-    public static TheoryData<string?, string?, string> Locations => new()
-    {
-        { "/data/xdg", "/home/ann", "/data/xdg/party-app/preferences.db" },
-        { null, "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
-        { "", "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
-        { "relative/xdg", "/home/ann", "/home/ann/.local/share/party-app/preferences.db" },
-    };
-
-    [Theory]
-    [MemberData(nameof(Locations))]
-    public void The_default_file_is_in_the_users_data_folder(string? xdgDataHome, string? home, string expected)
-    {
-        var environment = new Dictionary<string, string?> { ["XDG_DATA_HOME"] = xdgDataHome, ["HOME"] = home };
-
-        Assert.Equal(expected, PreferenceStoreFactory.DefaultPath("party-app", name => environment.GetValueOrDefault(name)));
-    }
-
     private const string GameTable = "CREATE TABLE preferences (key TEXT PRIMARY KEY NOT NULL, value) WITHOUT ROWID";
 
     /// <summary>Every entry under the test's folder: links by their target, files by their bytes.</summary>

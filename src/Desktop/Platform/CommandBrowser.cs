@@ -3,12 +3,17 @@ using TruthOrDare.Engine.Platform;
 
 namespace TruthOrDare.Desktop.Platform;
 
-/// <summary>The desktop's browser through xdg-open, given the address as one argument (no shell).</summary>
-public sealed class XdgBrowser : IBrowser
+/// <summary>
+/// The desktop's browser through the system's opener (xdg-open, macOS's open), given the
+/// address as one argument (no shell).
+/// </summary>
+public sealed class CommandBrowser(string program) : IBrowser
 {
+    public string Program => program;
+
     public bool Open(Uri address)
     {
-        var start = new ProcessStartInfo("xdg-open")
+        var start = new ProcessStartInfo(program)
         {
             UseShellExecute = false,
             RedirectStandardOutput = true,
