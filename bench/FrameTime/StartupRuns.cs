@@ -1,6 +1,5 @@
 using System.Text.Json;
 using Raylib_cs;
-using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Desktop.Window;
@@ -48,7 +47,7 @@ public static class StartupRuns
         File.Delete(shot);
 
         var fontMiB = 0.0;
-        using (var fonts = new FontCache(new GameLog(NullLogger.Instance), DesktopPlatform.Current.Fonts))
+        using (var fonts = new FontCache(new GameLog(NullLogger.Instance)))
         {
             fonts.LoadCommonRanges();
             for (var i = 0; i < 180; i++)

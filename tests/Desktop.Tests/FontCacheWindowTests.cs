@@ -1,5 +1,4 @@
 using Microsoft.Extensions.Logging.Abstractions;
-using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Engine.Logging;
 
@@ -15,7 +14,7 @@ public sealed class FontCacheWindowTests
     public void The_wider_ranges_come_in_at_a_poll_and_only_then()
     {
         using var window = new TestWindow(_ => { }, _ => { });
-        using var fonts = new FontCache(new GameLog(NullLogger.Instance), DesktopPlatform.Current.Fonts);
+        using var fonts = new FontCache(new GameLog(NullLogger.Instance));
         Assert.False(fonts.IsBuiltIn, "No TrueType font was found (Debian package fonts-dejavu-core).");
         Assert.True(fonts.Regular.Has('A'));
         Assert.True(fonts.Regular.Has('’'));
@@ -38,7 +37,7 @@ public sealed class FontCacheWindowTests
     public void A_letter_outside_every_range_is_added_at_once_even_while_the_wider_ranges_are_on_their_way()
     {
         using var window = new TestWindow(_ => { }, _ => { });
-        using var fonts = new FontCache(new GameLog(NullLogger.Instance), DesktopPlatform.Current.Fonts);
+        using var fonts = new FontCache(new GameLog(NullLogger.Instance));
         fonts.LoadCommonRanges();
 
         fonts.Require("Ωμέγα");
@@ -54,7 +53,7 @@ public sealed class FontCacheWindowTests
     public void An_emoji_in_a_text_comes_from_the_symbol_face_in_both_faces_and_a_letter_no_font_has_still_takes_room()
     {
         using var window = new TestWindow(_ => { }, _ => { });
-        using var fonts = new FontCache(new GameLog(NullLogger.Instance), DesktopPlatform.Current.Fonts);
+        using var fonts = new FontCache(new GameLog(NullLogger.Instance));
 
         fonts.Require("Eve 🙂 \uE000");
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Raylib_cs;
+using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Engine.Logging;
 
 namespace TruthOrDare.Desktop.Text;
@@ -47,12 +48,14 @@ public sealed class FontCache : IDisposable
 
     private sealed record PreparedFaces(FontFace.Prepared? Regular, FontFace.Prepared? Bold);
 
-    public FontCache(GameLog log, IFontFinder finder)
+    /// <param name="log">Where a face that cannot serve is reported.</param>
+    /// <param name="finder">Finds the faces; the running system's way unless given.</param>
+    public FontCache(GameLog log, IFontFinder? finder = null)
     {
         _log = log;
-        _finder = finder;
+        _finder = finder ?? DesktopPlatform.Current.Fonts;
         Add(FirstFrameRanges);
-        _files = Task.Run(() => finder.Find(log));
+        _files = Task.Run(() => _finder.Find(log));
         BuildInBackground();
     }
 
