@@ -85,11 +85,9 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
             addOpenScreen = Owner;
             return;
         }
-        // Without the circle the bottle would point at nobody, and a flick must not pick a seat;
-        // its second bottle and skins go with it.
+        // Without the circle the bottle would point at nobody, and a flick must not pick a seat.
+        // Its lock and skins stay at hand: the unlock is earned once for every mode.
         Transition.Hide(BootleImage.Owner);
-        Transition.Hide(LockBottle);
-        Transition.Hide(unLockBottle);
         Transition.Show(SelectTruthDare);
         selectTruthDare(NextSeat());
     }

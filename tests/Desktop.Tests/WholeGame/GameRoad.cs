@@ -55,6 +55,12 @@ internal static class GameRoad
     {
         SetUp(game, "NextTurn/AutoTurn", typeNames: true);
         ChooserOf(game, "Ann");
+        // The second bottle's lock is at hand without the bottle too, beside the chooser.
+        game.Tap("PlayingScreen/Lock", "the locked bottle's button");
+        game.WaitFor("Dialogs/WatchVideo/CloseWatch", "the video dialog");
+        game.Screenshot("video-dialog");
+        game.Tap("Dialogs/WatchVideo/CloseWatch", "the video dialog's not now");
+        game.WaitGone("Dialogs/WatchVideo/CloseWatch", "the video dialog");
         Answer(game, "Truth", "TruthScreen/Card/truthQuestion", "TruthScreen/DoneButton");
         Board(game, "board-after-truth", ["1", "0", "0"]);
         game.Tap(PlayAgain, "the board's play-again button");

@@ -277,8 +277,6 @@ public class BottleTests
     {
         using var table = new GameTable(3, GamePlaySelection.AUTO_TURN);
         Assert.False(table.IsShown(BottlePath));
-        Assert.False(table.IsShown("PlayingScreen/Lock"));
-        Assert.False(table.IsShown("PlayingScreen/UnLock"));
         Assert.Empty(table.Find("PlayingScreen/CenterCircle").Children);
     }
 }

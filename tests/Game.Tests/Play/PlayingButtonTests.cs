@@ -1,3 +1,4 @@
+using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes;
@@ -61,10 +62,13 @@ public class PlayingButtonTests
         Assert.False(table.IsShown(GameTable.ExitDialog));
     }
 
-    [Fact]
-    public void The_locked_bottle_opens_the_video_dialog_and_not_now_closes_it()
+    [Theory]
+    [InlineData(SPIN_BOTTLE)]
+    [InlineData(AUTO_TURN)]
+    [InlineData(RANDOM)]
+    public void The_locked_bottle_opens_the_video_dialog_and_not_now_closes_it(GamePlaySelection mode)
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = new GameTable(3, mode);
         Assert.True(table.IsShown("PlayingScreen/Lock"));
         Assert.False(table.IsShown("PlayingScreen/UnLock"));
 
@@ -76,6 +80,28 @@ public class PlayingButtonTests
         table.Settle();
         Assert.False(table.IsShown(GameTable.VideoDialog));
         Assert.Equal("WatchVideo", table.Record);
+    }
+
+    [Theory]
+    [InlineData(AUTO_TURN)]
+    [InlineData(RANDOM)]
+    public void Without_the_bottle_a_video_watched_from_the_lock_unlocks_the_skins(GamePlaySelection mode)
+    {
+        using var table = new GameTable(3, mode, adverts: true);
+        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 5, "a rewarded video to load");
+
+        table.Tap("PlayingScreen/Lock");
+        table.Settle();
+        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.WaitUntil(() => table.Prefs.GetString(PreferenceKeys.Bottle) == PreferenceValues.UnLock, 10, "the video's reward");
+        table.Tap("TestRewardedVideo/CloseAd");
+        table.Tap("Dialogs/WatchVideo/CloseWatch");
+        table.Settle();
+
+        Assert.False(table.IsShown("PlayingScreen/Lock"));
+        Assert.True(table.IsShown("PlayingScreen/UnLock"));
+        table.Tap("PlayingScreen/UnLock");
+        Assert.Equal(1, table.Prefs.GetInt(PreferenceKeys.BottleCount));
     }
 
     [Theory]
@@ -131,13 +157,15 @@ public class PlayingButtonTests
     }
 
     [Theory]
-    [InlineData(1, 1)]
-    [InlineData(11, 11)]
-    [InlineData(12, 0)]
-    [InlineData(13, 1)]
-    public void Each_tap_on_the_unlocked_bottle_shows_the_next_of_twelve_skins_and_stores_its_number(int taps, int skin)
+    [InlineData(SPIN_BOTTLE, 1, 1)]
+    [InlineData(SPIN_BOTTLE, 11, 11)]
+    [InlineData(SPIN_BOTTLE, 12, 0)]
+    [InlineData(SPIN_BOTTLE, 13, 1)]
+    [InlineData(AUTO_TURN, 2, 2)]
+    [InlineData(RANDOM, 13, 1)]
+    public void Each_tap_on_the_unlocked_bottle_shows_the_next_of_twelve_skins_and_stores_its_number(GamePlaySelection mode, int taps, int skin)
     {
-        using var table = new GameTable(3, SPIN_BOTTLE, prefs: p => p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock));
+        using var table = new GameTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock));
         Assert.True(table.IsShown("PlayingScreen/UnLock"));
         Assert.False(table.IsShown("PlayingScreen/Lock"));
 

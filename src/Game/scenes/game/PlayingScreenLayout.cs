@@ -9,8 +9,8 @@ using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
-/// The playing screen: a bar of round buttons at the top, the bottle on its plate amid the
-/// circle of names, the second bottle's button at the bottom, and the chooser parked off view.
+/// The playing screen: a bar of round buttons at the top (the second bottle's among them), the
+/// bottle on its plate amid the circle of names, and the chooser parked off view.
 /// </summary>
 public static class PlayingScreenLayout
 {
@@ -19,6 +19,8 @@ public static class PlayingScreenLayout
     public const float BottleWidth = 130;
     public const float BottleHeight = 260;
     private const float IconSize = 104;
+    // Beside the scores, a button's step to the left of them.
+    private const float SkinsX = 44;
 
     public static SceneObject Build(Scene scene)
     {
@@ -40,8 +42,10 @@ public static class PlayingScreenLayout
         // Over the bottle, which lies still whenever the hint shows.
         Hint(screen, "Flick it faster to spin!", 0, CircleY - 120, width: 420);
 
-        Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, 124, -292, -472, click);
-        Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, 124, -292, -472, click);
+        // In the bar, which the chooser's sheet leaves uncovered: the skins are at hand in every
+        // mode, also while the chooser is in.
+        Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, IconSize, SkinsX, BarY, click);
+        Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, IconSize, SkinsX, BarY, click);
 
         ChooserLayout.Build(screen, click);
         return screen;
