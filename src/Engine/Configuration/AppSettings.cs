@@ -46,9 +46,24 @@ public sealed class AppSettings(IReadOnlyDictionary<string, string?>? values = n
     }
 
     /// <summary>An absolute http or https address.</summary>
-    public Uri GetHttpUri(string key, string fallback)
+    public Uri GetHttpUri(string key, string fallback) => ParseHttp(key, Raw(key) ?? fallback);
+
+    /// <summary>
+    /// An absolute http or https address as its text was written, for a link passed on to people:
+    /// the parsed form would add a slash or change the case. A space would cut the link short in
+    /// a message, so none is taken.
+    /// </summary>
+    public string GetHttpAddress(string key, string fallback)
     {
         var raw = Raw(key) ?? fallback;
+        if (raw.Any(c => char.IsWhiteSpace(c) || char.IsControl(c)))
+            throw new SettingsException(key, $"Setting {key} must be a web address without spaces, not {SettingsException.Quote(raw)}.");
+        ParseHttp(key, raw);
+        return raw;
+    }
+
+    private static Uri ParseHttp(string key, string raw)
+    {
         if (!Uri.TryCreate(raw, UriKind.Absolute, out var uri) || (uri.Scheme != Uri.UriSchemeHttp && uri.Scheme != Uri.UriSchemeHttps))
             throw new SettingsException(key, $"Setting {key} must be an http or https address, not {SettingsException.Quote(raw)}.");
         return uri;

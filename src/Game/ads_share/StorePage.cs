@@ -8,6 +8,6 @@ public static class StorePage
     public const string SettingKey = "Links:StorePage";
     public const string DefaultAddress = "https://example.com/truth-or-dare";
 
-    /// <summary>Reads the setting; throws <see cref="SettingsException"/> for anything but an http or https address.</summary>
-    public static string From(AppSettings settings) => settings.GetHttpUri(SettingKey, DefaultAddress).AbsoluteUri;
+    /// <summary>Reads the setting, shared as written; throws <see cref="SettingsException"/> for anything but an http or https address.</summary>
+    public static string From(AppSettings settings) => settings.GetHttpAddress(SettingKey, DefaultAddress);
 }

@@ -28,6 +28,8 @@ public class AdsShareSettingsTests
     [InlineData("Platform", "Windows")]
     [InlineData("Links:StorePage", "ftp://example.com/app")]
     [InlineData("Links:StorePage", "not an address")]
+    [InlineData("Links:StorePage", "https://store.example/two words")]
+    [InlineData("Links:StorePage", "https://store.example/\u0007")]
     [InlineData("Platform", "Android,iPhone")]
     [InlineData("Platform", "0")]
     [InlineData("Links:MakerPage", "file:///etc/passwd")]

@@ -51,20 +51,24 @@ public sealed class HomeScreenTests
         Assert.Empty(run.Logged(Microsoft.Extensions.Logging.LogLevel.Error));
     }
 
-    [Fact]
-    public void Share_on_android_offers_the_invitation_with_the_store_page_in_a_chooser_titled_truthdare()
+    [Theory]
+    [InlineData("https://store.example/party")]
+    [InlineData("https://store.example")]
+    [InlineData("HTTPS://Store.Example/Party")]
+    [InlineData("http://store.example:80/a%20b/../c?x=%7e#top")]
+    public void Share_on_android_offers_the_invitation_with_the_store_page_as_written_in_a_chooser_titled_truthdare(string storePage)
     {
         using var run = new HomeRun(settings: new Dictionary<string, string?>
         {
             ["Platform"] = "Android",
-            ["Links:StorePage"] = "https://store.example/party",
+            ["Links:StorePage"] = storePage,
         });
 
         run.Tap("HomeCanvas/footer/Share");
 
         var chooser = Assert.Single(((EmulatedActivity)run.Runtime.Android.CurrentActivity).Started);
         Assert.Equal("TruthDare", chooser.GetStringExtra(Intent.ExtraTitle));
-        Assert.Equal("Play TruthDare with Me! Download the mobile app and enjoy the game https://store.example/party",
+        Assert.Equal("Play TruthDare with Me! Download the mobile app and enjoy the game " + storePage,
             chooser.Target!.GetStringExtra(Intent.ExtraText));
     }
 
