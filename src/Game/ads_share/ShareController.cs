@@ -23,7 +23,10 @@ public sealed class ShareController : RunSingleton<ShareController>
     public const string MessageFailedLine = "SIM is not insert in your Device ◘◘◘◘◘◘◘ ";
 
     /// <summary>Whether an app with exactly this package name is installed; false when the phone cannot be asked.</summary>
-    public bool CheckIfAppInstalled(string packageName)
+    public bool CheckIfAppInstalled(string packageName) => LookUp(packageName) ?? false;
+
+    /// <summary>Whether the app is installed, or null when the phone could not be asked (logged).</summary>
+    private bool? LookUp(string packageName)
     {
         try
         {
@@ -37,8 +40,16 @@ public sealed class ShareController : RunSingleton<ShareController>
         catch (Exception e)
         {
             App.Log.Error($"{nameof(CheckIfAppInstalled)} failed: {OneLine(e)}");
-            return false;
+            return null;
         }
+    }
+
+    /// <summary>Whether the app is there to share to; one line in the log when it is not, whichever the reason.</summary>
+    private bool Present(string packageName, string missingLine)
+    {
+        var installed = LookUp(packageName);
+        if (installed == false) App.Log.Info(missingLine);
+        return installed == true;
     }
 
     // The four intents, one row of the table each: action, package, type, extra and its text, chooser title.
@@ -48,21 +59,13 @@ public sealed class ShareController : RunSingleton<ShareController>
 
     public void FaceBookShare(string msg, string url)
     {
-        if (!CheckIfAppInstalled(FacebookPackage))
-        {
-            App.Log.Info(FacebookMissingLine);
-            return;
-        }
+        if (!Present(FacebookPackage, FacebookMissingLine)) return;
         StartChooser(nameof(FaceBookShare), Intent.ActionSend, FacebookPackage, TextType, Intent.ExtraText, msg + url, InviteTitle);
     }
 
     public void WhatsAppShare(string msg, string url)
     {
-        if (!CheckIfAppInstalled(WhatsAppPackage))
-        {
-            App.Log.Info(WhatsAppMissingLine);
-            return;
-        }
+        if (!Present(WhatsAppPackage, WhatsAppMissingLine)) return;
         StartChooser(nameof(WhatsAppShare), Intent.ActionSend, WhatsAppPackage, TextType, Intent.ExtraText, msg + url, InviteTitle);
     }
 

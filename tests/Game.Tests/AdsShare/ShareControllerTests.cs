@@ -145,13 +145,28 @@ public class ShareControllerTests
     public void The_installed_check_answers_no_when_the_phone_cannot_be_asked()
     {
         var run = new AdsRun(new BrokenActivity(), null);
+        var before = run.Lines.Count;
 
         var installed = Sharing.CheckIfAppInstalled("com.whatsapp");
-        Sharing.WhatsAppShare(Message, Link);
 
         Assert.False(installed);
-        Assert.All(run.Errors, e => Assert.StartsWith("CheckIfAppInstalled failed: InvalidOperationException: ", e));
-        Assert.Equal(2, run.Errors.Count());
-        Assert.Equal(1, run.Count("<Color><b> Whatsapp is not install on Your Device ◘◘◘◘◘◘◘ </Color></b>"));
+        var line = Assert.Single(run.Lines.Skip(before));
+        Assert.StartsWith("CheckIfAppInstalled failed: InvalidOperationException: ", line);
+        Assert.Equal([line], run.Errors);
+    }
+
+    [Theory]
+    [InlineData("FaceBookShare")]
+    [InlineData("WhatsAppShare")]
+    public void A_share_to_one_app_whose_installed_check_fails_logs_that_failure_alone(string operation)
+    {
+        var run = new AdsRun(new BrokenActivity(), null);
+        var before = run.Lines.Count;
+
+        Call(operation);
+
+        var line = Assert.Single(run.Lines.Skip(before));
+        // A start, had it been tried, would have failed with a line of its own.
+        Assert.StartsWith("CheckIfAppInstalled failed: InvalidOperationException: ", line);
     }
 }
