@@ -62,13 +62,15 @@ public sealed class LinuxArchiveTests(ReleaseBuild release) : IDisposable
     }
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void Installed_twice_it_places_each_file_and_passes_the_validators_and_uninstalled_it_leaves_only_the_preferences(bool intoPrefix)
+    [InlineData("Zoë's games")]
+    [InlineData("100% \"quoted\" $HOME `x` back\\slash")]
+    [InlineData(null)]
+    public void Installed_twice_it_places_each_file_and_passes_the_validators_and_uninstalled_it_leaves_only_the_preferences(string? prefix)
     {
         var folder = Unpack();
-        // A prefix with a space, an apostrophe and a letter beyond ASCII; or a home folder's XDG folders.
-        var root = Directory.CreateDirectory(Path.Combine(_root, intoPrefix ? "Zoë's games" : "home")).FullName;
+        // A prefix with letters a desktop entry or a shell treats specially; or a home folder's XDG folders.
+        var intoPrefix = prefix is not null;
+        var root = Directory.CreateDirectory(Path.Combine(_root, prefix ?? "home")).FullName;
         var arguments = intoPrefix ? new[] { "--prefix", root } : [];
         void Environment(IDictionary<string, string?> e)
         {
@@ -88,7 +90,7 @@ public sealed class LinuxArchiveTests(ReleaseBuild release) : IDisposable
         Assert.Equal(File.ReadAllBytes(Path.Combine(folder, "icons/128x128", Id + ".png")), File.ReadAllBytes(at("128x128/apps/" + Id + ".png")));
         Assert.Equal(at("lib/truth-or-dare/truth-or-dare"), new FileInfo(at("bin/truth-or-dare")).LinkTarget);
         var entry = at($"{Id}.desktop");
-        Assert.Contains($"Exec=\"{at("bin/truth-or-dare")}\"", File.ReadAllLines(entry));
+        Assert.Equal(at("bin/truth-or-dare"), ExecPath(File.ReadAllLines(entry).Single(l => l.StartsWith("Exec="))["Exec=".Length..]));
         Validate("desktop-file-validate", entry);
         Validate("appstreamcli", "validate", "--no-net", "--strict", at($"{Id}.metainfo.xml"));
         RunsFromTheLinkWithItsOwnSettings(at("bin/truth-or-dare"), at("lib/truth-or-dare/appsettings.json"));
@@ -153,6 +155,24 @@ public sealed class LinuxArchiveTests(ReleaseBuild release) : IDisposable
         {
             File.WriteAllText(settings, kept);
         }
+    }
+
+    /// <summary>The program a desktop entry's Exec value starts, read as a desktop reads it: the one quoted argument of the line.</summary>
+    private static string ExecPath(string value)
+    {
+        // First the value's own escapes, then the quoting of the argument, then the doubled percent signs.
+        var text = value.Replace(@"\\", "\0").Replace(@"\s", " ").Replace("\0", @"\");
+        Assert.True(text.Length >= 2 && text[0] == '"' && text[^1] == '"', "Exec is not one quoted argument: " + value);
+        var argument = new System.Text.StringBuilder();
+        for (var i = 1; i < text.Length - 1; i++)
+        {
+            if (text[i] == '\\' && i + 2 < text.Length && "\"`$\\".Contains(text[i + 1])) i++;
+            else Assert.False(text[i] is '"' or '`' or '$' or '\\', $"Exec leaves {text[i]} unescaped: {value}");
+            argument.Append(text[i]);
+        }
+        var decoded = argument.ToString();
+        Assert.DoesNotContain("%", decoded.Replace("%%", ""));
+        return decoded.Replace("%%", "%");
     }
 
     /// <summary>Unpacks the archive with tar, as a player does, into a fresh folder; returns the folder it made.</summary>
