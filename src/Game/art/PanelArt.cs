@@ -26,8 +26,9 @@ internal static class PanelArt
         p.Fill(card, Vertical(box.Top, box.Bottom, Lighter(Plum, 0.12f), Plum, Darker(Night, 0.1f)));
         var light = card.Intersect(Shapes.Ellipse(V(50, box.Top), 60, 22));
         p.Fill(light, Vertical(box.Top, box.Top + 22, Lilac.WithAlpha(60), Lilac.WithAlpha(0)), softness: 8);
-        Sparkle(p, V(10, box.Top + 7), 3.5f, Sun);
-        Sparkle(p, V(91, box.Bottom - 6), 3, Pink);
+        // Tucked into the corners, clear of the headings and buttons a card holds.
+        Sparkle(p, V(7.5f, box.Top + 5), 2.6f, Sun);
+        Sparkle(p, V(92.5f, box.Bottom - 5), 2.3f, Pink);
         return p.ToImage();
     }
 }

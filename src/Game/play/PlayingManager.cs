@@ -24,8 +24,8 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
     public const float BannerDelaySeconds = 5f;
 
     private static readonly Transition ChooserIn = Transition.MoveX(0);
-    private static readonly Transition ChooserOutAfterPick = Transition.MoveX(-110, delay: 0.3f);
-    private static readonly Transition ChooserOutAtOnce = Transition.MoveX(-110);
+    private static readonly Transition ChooserOutAfterPick = Transition.MoveX(ChooserLayout.OutX, delay: 0.3f);
+    private static readonly Transition ChooserOutAtOnce = Transition.MoveX(ChooserLayout.OutX);
     private static readonly Transition DialogOpens = Transition.Scale(1, delay: 0.01f, ease: Ease.Spring);
     private static readonly Transition DialogCloses = Transition.Scale(0, delay: 0.01f, ease: Ease.EaseOutBack);
     private static readonly Transition PlayingScreenIn = Transition.MoveX(0);

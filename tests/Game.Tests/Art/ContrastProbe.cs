@@ -123,7 +123,7 @@ internal sealed class ContrastProbe : ISceneVisitor
     }
 
     /// <summary>What one image paints at a point, tinted; null where it paints nothing.</summary>
-    private static Rgba? Paint(Runtime runtime, Image image, in Placement p, Vector2 point)
+    public static Rgba? Paint(Runtime runtime, Image image, in Placement p, Vector2 point)
     {
         var (u, v) = ToUnit(p, point);
         if (u is < 0 or >= 1 || v is < 0 or >= 1) return null;

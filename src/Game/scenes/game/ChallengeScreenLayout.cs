@@ -42,7 +42,8 @@ public static class ChallengeScreenLayout
         Ui.Panel(card, Style.Cloud);
         Ui.Text(Ui.Fill(card, values.QuestionChild, 36, 30, 36, 30), "", ChallengeScreen<TScreen>.QuestionSize, Style.Ink, bold: true);
 
-        var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 320, 160, 0, 25).Owner;
+        // Stamped across the top of the card, clear of the face above it.
+        var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 300, 150, 0, -10).Owner;
         sign.LocalRotation = 8;
         Transition.Hide(sign);
 

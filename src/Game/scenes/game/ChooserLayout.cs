@@ -7,9 +7,10 @@ using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
-/// The chooser: a dim sheet over everything below the button bar, and a card with whose turn it
+/// The chooser: a sheet over everything below the button bar, and a card with whose turn it
 /// is and truth or dare. After a spin the card takes the half of the view the bottle does not
-/// point at, so the group still sees where it came to rest.
+/// point at, so the group still sees where it came to rest. The sheet slides, its dim layer stays
+/// put and fades as the sheet comes in, so no edge of it wipes across the view.
 /// </summary>
 public static class ChooserLayout
 {
@@ -20,6 +21,9 @@ public static class ChooserLayout
 
     public const string Card = "Card";
     private const float BarHeight = 130;
+
+    /// <summary>Where the sheet waits, out of the view to the left, in layout units.</summary>
+    public const float OutX = -110;
     private const float CardHeight = 480;
 
     // Card middles in the view's canvas units: in the middle, below the bottle (clear of the
@@ -33,11 +37,17 @@ public static class ChooserLayout
 
     public static void Build(SceneObject screen, Action<string> click)
     {
+        var shade = Ui.Fill(screen, Chooser + "Shade", top: BarHeight);
+        Ui.Panel(shade, Style.Shade, 0);
         var chooser = Ui.Fill(screen, Chooser, top: BarHeight);
-        Ui.Panel(chooser, Style.Shade, 0);
-        chooser.Position = chooser.Position with { X = -110 };
+        // Unseen, it still takes the touches meant for what lies beneath while it is in.
+        Ui.Panel(chooser, Style.Shade.WithAlpha(0), 0);
+        chooser.Position = chooser.Position with { X = OutX };
+        var fade = shade.AddComponent<SheetShade>();
+        fade.Sheet = chooser;
+        fade.OutX = OutX;
 
-        var card = PlumCard.Make(chooser, Card, 620, CardHeight, 0, MiddleY - SheetMiddle);
+        var card = Dialogs.Card(chooser, Card, PictureNames.PanelWide, 620, CardHeight, 0, MiddleY - SheetMiddle);
 
         var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 130, 0, 155, bold: true);
         name.LineSpacing = 0.95f;

@@ -19,13 +19,14 @@ public static class GameDialogsLayout
         var layer = Ui.Screen(scene, "Dialogs");
         Action<string> click = playing.onClickButtons;
 
-        var exit = Dialog(layer, ExitDialog, 620, 460);
+        // As large as the chooser's card, which it covers when it opens over it.
+        var exit = Dialog(layer, ExitDialog, PictureNames.PanelWide, 620, 480);
         Ui.Label(exit, "Question", "Leave this game?", Style.HeadingSize, Style.Sun, 560, 90, 0, 130, bold: true);
         Ui.Label(exit, "Detail", "You will go back to the start screen.", Style.BodySize, Style.Text, 540, 110, 0, 15);
         PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 64, -140, -140, click);
         PillButton.Make(exit, ExitNo, "No", PictureNames.PlainButton, 256, 64, 140, -140, click);
 
-        var video = Dialog(layer, VideoDialog, 640, 780);
+        var video = Dialog(layer, VideoDialog, PictureNames.PanelTall, 640, 780);
         Ui.Label(video, "Heading", "A second bottle", Style.HeadingSize, Style.Sun, 580, 90, 0, 300, bold: true);
         Ui.Label(video, "Detail", "Watch a short video to unlock twelve bottle designs. Give this one a flick!",
             Style.BodySize, Style.Text, 560, 150, 0, 185);
@@ -37,10 +38,10 @@ public static class GameDialogsLayout
     }
 
     /// <summary>A card that springs open by its scale, closed to begin with, over a dim layer that follows it.</summary>
-    private static SceneObject Dialog(SceneObject layer, string name, float width, float height)
+    private static SceneObject Dialog(SceneObject layer, string name, string panel, float width, float height)
     {
         var shade = Dialogs.Shade(layer, name + "Shade");
-        var dialog = PlumCard.Make(layer, name, width, height);
+        var dialog = Dialogs.Card(layer, name, panel, width, height);
         dialog.LocalScale = Vector3.Zero;
         shade.Dialog = dialog;
         return dialog;
