@@ -138,7 +138,7 @@ public sealed class DesktopHost : IDisposable
     {
         try
         {
-            return PreferenceStoreFactory.Open(path, log, privacy);
+            return PreferenceStoreFactory.OpenInBackground(path, log, privacy);
         }
         catch (ForeignFileException e)
         {

@@ -1,5 +1,6 @@
 using System.Runtime.Versioning;
 using TruthOrDare.Desktop.Platform;
+using TruthOrDare.Tests.Shared;
 using TruthOrDare.Engine.Platform.Crashes;
 
 namespace TruthOrDare.Desktop.Tests;

@@ -1,7 +1,7 @@
 namespace TruthOrDare.Engine.Storage;
 
 /// <summary>A store that lives only as long as the run: for tests and as the fallback when no file can be written.</summary>
-public sealed class InMemoryPreferenceStore : IPreferenceStore
+public sealed class InMemoryPreferenceStore : IPreferenceStore, IPreferenceValues
 {
     private readonly Dictionary<string, string> _strings = [];
     private readonly Dictionary<string, int> _ints = [];
@@ -22,4 +22,7 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore
         _strings.Remove(key);
         _ints[key] = value;
     }
+
+    public IEnumerable<KeyValuePair<string, object>> All() =>
+        _strings.Select(p => KeyValuePair.Create(p.Key, (object)p.Value)).Concat(_ints.Select(p => KeyValuePair.Create(p.Key, (object)p.Value)));
 }

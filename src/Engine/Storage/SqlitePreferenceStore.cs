@@ -15,7 +15,7 @@ namespace TruthOrDare.Engine.Storage;
 /// folder, made read-only, overwritten) is given up on with one line in the log, and the run
 /// goes on with every value it knows, in memory. Use from one thread (the main thread).
 /// </summary>
-public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
+public sealed class SqlitePreferenceStore : IPreferenceStore, IPreferenceValues, IDisposable
 {
     private const int SqliteBusy = 5;
     private const int SqliteLocked = 6;
@@ -51,7 +51,6 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
     /// <summary>Opens an existing (possibly empty) file; throws when it cannot be used.</summary>
     internal static SqlitePreferenceStore Open(string path, GameLog log)
     {
-        EnsureReadable(path);
         var check = PreferenceFileCheck.Open(path);
         var connection = new SqliteConnection(new SqliteConnectionStringBuilder
         {
@@ -106,17 +105,42 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         _check.Dispose();
     }
 
-    private static void EnsureReadable(string path)
+    /// <summary>
+    /// Every value of a file that cannot be written, read once into memory. A store in WAL mode
+    /// needs a shared-memory file beside it to be read; where none can be made (a read-only
+    /// file system) and no write-ahead log is left over, the file is read as one that cannot change.
+    /// </summary>
+    internal static InMemoryPreferenceStore ReadOnlyCopy(string path)
     {
         try
         {
-            // Shared, as every handle on the file must be: the file check keeps one open.
-            using var probe = File.Open(path, FileMode.Open, FileAccess.ReadWrite, FileShare.ReadWrite | FileShare.Delete);
+            return Copy(path, immutable: false);
         }
-        catch (UnauthorizedAccessException e)
+        catch (SqliteException) when (!File.Exists(path + "-wal"))
         {
-            throw new UnreadablePreferencesException("no permission to read and write it", e);
+            return Copy(path, immutable: true);
         }
+    }
+
+    private static InMemoryPreferenceStore Copy(string path, bool immutable)
+    {
+        var source = immutable ? new Uri(path).AbsoluteUri + "?immutable=1" : path;
+        using var connection = new SqliteConnection(new SqliteConnectionStringBuilder
+        {
+            DataSource = source,
+            Mode = SqliteOpenMode.ReadOnly,
+            Pooling = false,
+        }.ToString());
+        connection.Open();
+        var copy = new InMemoryPreferenceStore();
+        if (Column(connection, "SELECT name FROM sqlite_schema WHERE type = 'table' AND name = 'preferences'") is [])
+            return copy;
+        foreach (var (key, value) in ReadAll(connection))
+        {
+            if (value is long number) copy.SetInt(key, (int)number);
+            else if (value is string text) copy.SetString(key, text);
+        }
+        return copy;
     }
 
     private static void Prepare(SqliteConnection connection)
@@ -168,11 +192,47 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         return _known.GetValueOrDefault(key);
     }
 
+    /// <summary>Values a save was refused for a moment are waiting for the next save.</summary>
+    internal bool HasUnsaved => _unsaved.Count > 0;
+
+    public IEnumerable<KeyValuePair<string, object>> All() => _known.Select(pair => KeyValuePair.Create(pair.Key, pair.Value switch
+    {
+        long number => (object)(int)number,
+        Utf8Text text => text.Bytes,
+        string text => text,
+        _ => IPreferenceValues.OtherKind,
+    }));
+
+    /// <summary>
+    /// Saves the values (strings, ints, UTF-8 text as bytes) in one transaction, with any a
+    /// refused save left waiting; a refusal is not logged, as the caller tries again.
+    /// </summary>
+    internal void SaveMany(IReadOnlyDictionary<string, object> values)
+    {
+        foreach (var (key, value) in values)
+        {
+            object kept = value switch
+            {
+                int number => (long)number,
+                byte[] utf8 => new Utf8Text(utf8),
+                _ => value,
+            };
+            _known[key] = kept;
+            if (!_givenUp) _unsaved[key] = kept;
+        }
+        if (!_givenUp && _unsaved.Count > 0) TrySave(_unsaved.Keys.First(), logRefusal: false);
+    }
+
     private void Write(string key, object value)
     {
         _known[key] = value;
         if (_givenUp) return;
         _unsaved[key] = value;
+        TrySave(key, logRefusal: true);
+    }
+
+    private void TrySave(string key, bool logRefusal)
+    {
         try
         {
             if (_check.Problem() is { } problem)
@@ -184,7 +244,7 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IDisposable
         }
         catch (SqliteException e) when (IsPassing(e))
         {
-            _log.Error($"Could not save preference \"{key}\" to \"{Path}\" ({e.Message}); keeping it until a later save gets through.");
+            if (logRefusal) _log.Error($"Could not save preference \"{key}\" to \"{Path}\" ({e.Message}); keeping it until a later save gets through.");
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {

@@ -1,6 +1,7 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace TruthOrDare.Desktop.Tests;
+namespace TruthOrDare.Tests.Shared;
 
 /// <summary>A real file system of a few pages, mounted for one test, that can be filled to the last byte.</summary>
 public sealed class SmallDisk : IDisposable
@@ -31,6 +32,10 @@ public sealed class SmallDisk : IDisposable
             // Full: what the test wants.
         }
     }
+
+    /// <summary>Makes the whole file system read-only, or writable again.</summary>
+    public void MakeReadOnly(bool readOnly = true) =>
+        Assert.True(Run("mount", "-o", readOnly ? "remount,ro" : "remount,rw", Folder) == 0, $"Could not remount {Folder}.");
 
     public void Dispose() => Run("umount", Folder);
 
