@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using TruthOrDare.FrameTime;
 
-// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless, text.
+// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless, text, prefs.
 // Each figure is a ratio against a baseline measured side by side in the same run, printed
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
@@ -29,7 +29,7 @@ if (args is ["--child", var kind, .. var rest])
     return 0;
 }
 
-var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless", "text"] : args;
+var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless", "text", "prefs"] : args;
 foreach (var what in wanted)
 {
     switch (what)
@@ -107,8 +107,11 @@ foreach (var what in wanted)
             TextRuns.Report(runs[TextRuns.FieldWords], runs[TextRuns.FieldStacked], runs[TextRuns.FieldShort], runs[TextRuns.CardLong], runs[TextRuns.CardShort]);
             break;
         }
+        case "prefs":
+            PreferenceSaveRuns.Run(rounds);
+            break;
         default:
-            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply, headless and text.");
+            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply, headless, text and prefs.");
             return 2;
     }
 }
