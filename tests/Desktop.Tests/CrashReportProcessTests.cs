@@ -72,10 +72,14 @@ public sealed class CrashReportProcessTests(CrashReportProcessTests.Runs runs) :
         var exception = Array.IndexOf(text, "Exception:");
         Assert.StartsWith("TruthOrDare.Desktop.Tools.CrashDrillException: ", text[exception + 1]);
         Assert.StartsWith("   at ", text[exception + 2]);
-        // The report's log is what the game had printed up to the crash.
+        // The report's log is what the game had printed when the crash was caught. The main thread
+        // may log on while a background crash's report is written, so the log can end a little
+        // before the line naming the report.
         var logStart = Array.FindIndex(text, line => line.StartsWith("Last ") && line.EndsWith(" log lines, oldest first:"));
         var logged = text[(logStart + 1)..].Where(line => line.Length > 0).ToList();
-        Assert.Equal(run.OutputLines[..crashLine].TakeLast(200), logged);
+        var lastLogged = Array.LastIndexOf(run.OutputLines, logged[^1], crashLine);
+        Assert.True(lastLogged >= 0, "The report's last log line was never printed:\n" + run.Output);
+        Assert.Equal(run.OutputLines[..(lastLogged + 1)].TakeLast(200), logged);
         Assert.Contains($"info: Crash drill: {drill}.", logged);
         // The game closed as at any other end, on its main thread: the preference store was
         // closed, which folds its write-ahead log into the file; a process cut off leaves it.
