@@ -10,6 +10,7 @@ namespace TruthOrDare.Engine.Visibility;
 /// caret's blink), the clips around them and the window's size. Two frames with the same look
 /// draw the same pixels, so a host presents a frame only when its look differs from the one
 /// on screen. What goes in is what a renderer reads, no less; a little more only costs a redraw.
+/// An object wholly under an opaque picture or panel drawn after it changes no pixel, and is left out.
 /// </summary>
 public sealed class FrameLook : ISceneVisitor
 {
@@ -20,6 +21,8 @@ public sealed class FrameLook : ISceneVisitor
     private bool _anyShown;
     private Runtime _runtime = null!;
     private PixelRect _clip;
+    private readonly List<Seen> _seen = [];
+    private readonly List<(int At, PixelRect Cover)> _covers = [];
 
     /// <summary>The pictures the frame taken last shows, each as often as it is drawn.</summary>
     public IReadOnlyList<string> Pictures => _pictures;
@@ -34,7 +37,10 @@ public sealed class FrameLook : ISceneVisitor
         _taken.Add(screen.WindowWidth, screen.WindowHeight, screen.ViewX, screen.ViewY);
         _taken.Add(screen.ViewWidth, screen.ViewHeight);
         _clip = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
+        _seen.Clear();
+        _covers.Clear();
         _walker.Walk(runtime, _clip, this);
+        TakeSeen();
         _runtime = null!;
         return !_anyShown || !_taken.SameAs(_shown);
     }
@@ -51,8 +57,80 @@ public sealed class FrameLook : ISceneVisitor
 
     void ISceneVisitor.Visit(SceneObject o, in Placement p)
     {
+        if (o.WorldAlpha <= 0) return;
+        var area = DrawnArea(o, p);
+        if (OpaqueArea(o, p) is { } cover) _covers.Add((_seen.Count, cover.Intersect(_clip)));
+        _seen.Add(new Seen(o, p, _clip, area));
+    }
+
+    void ISceneVisitor.PushClip(in PixelRect clip)
+    {
+        _clip = clip;
+        _seen.Add(new Seen(null, default, clip, null));
+    }
+
+    void ISceneVisitor.PopClip(PixelRect? outer)
+    {
+        var screen = _runtime.Screen;
+        _clip = outer ?? new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
+        _seen.Add(new Seen(null, default, _clip, null));
+    }
+
+    /// <summary>What the walk saw: an object with its place and the clip around it, or (no object) a change of clip.</summary>
+    private readonly record struct Seen(SceneObject? Object, Placement Placement, PixelRect Clip, PixelRect? Area);
+
+    /// <summary>Takes down the objects seen in drawing order, leaving out those an opaque picture or panel drawn later hides wholly.</summary>
+    private void TakeSeen()
+    {
+        for (var i = 0; i < _seen.Count; i++)
+        {
+            var (o, placement, clip, _) = _seen[i];
+            _clip = clip;
+            if (o is null) _taken.Add(-1, clip);
+            else if (!IsCovered(i)) AddObject(o, placement);
+        }
+    }
+
+    private bool IsCovered(int index)
+    {
+        if (_seen[index].Area is not { } area) return false;
+        for (var j = 0; j < _covers.Count; j++)
+        {
+            var (at, cover) = _covers[j];
+            if (at > index && cover.X <= area.X && cover.Y <= area.Y && cover.Right >= area.Right && cover.Bottom >= area.Bottom) return true;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Where the object's pixels can land, cut to its clip: pictures and panels stay in their
+    /// rectangle; text may run past its own (a long line, a glyph's overhang), so an object with
+    /// text has no bounded area and is never taken as hidden.
+    /// </summary>
+    private PixelRect? DrawnArea(SceneObject o, in Placement p)
+    {
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is TextLabel { Enabled: true }) return null;
+        return p.Bounds.Intersect(_clip);
+    }
+
+    /// <summary>The part of the object's rectangle nothing beneath shows through, if it is opaque: as the visible-object list reckons it.</summary>
+    private PixelRect? OpaqueArea(SceneObject o, in Placement p)
+    {
+        if (p.IsRotated || o.WorldAlpha < 1) return null;
+        if (o.GetComponent<Image>() is not { Enabled: true, IsDestroyed: false } image || image.Color.A < 255 || image.FillAmount < 1) return null;
+        var bounds = p.Bounds;
+        if (image.CurrentPicture is { } picture)
+            return !image.PreserveAspect && _runtime.Pictures.IsOpaque(picture) == true ? bounds : null;
+        // A rounded panel covers all but its corners.
+        var inset = image.CornerRadius * p.PixelsPerUnit;
+        return new PixelRect(bounds.X + inset, bounds.Y + inset, bounds.Width - 2 * inset, bounds.Height - 2 * inset);
+    }
+
+    private void AddObject(SceneObject o, in Placement p)
+    {
         var alpha = o.WorldAlpha;
-        if (alpha <= 0) return;
         _taken.Add(o);
         AddPlacement(p);
         var components = o.Components;
@@ -75,19 +153,6 @@ public sealed class FrameLook : ISceneVisitor
                     break;
             }
         }
-    }
-
-    void ISceneVisitor.PushClip(in PixelRect clip)
-    {
-        _clip = clip;
-        _taken.Add(-1, clip);
-    }
-
-    void ISceneVisitor.PopClip(PixelRect? outer)
-    {
-        var screen = _runtime.Screen;
-        _clip = outer ?? new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
-        _taken.Add(-2, _clip);
     }
 
     private void AddPlacement(in Placement p)

@@ -117,6 +117,24 @@ public sealed class FrameLookTests
         }
     }
 
+    [Theory]
+    [InlineData(255, 0f, true)]
+    [InlineData(254, 0f, false)]
+    [InlineData(255, 0.5f, false)]
+    public void What_changes_under_an_opaque_panel_drawn_over_it_draws_nothing(byte opacity, float shift, bool hidden)
+    {
+        var cover = Add(_canvas, "Cover", shift, 300);
+        cover.Rect.SetFixed(200, 100);
+        cover.AddComponent<Image>().Color = new Rgba(10, 10, 10, opacity);
+        _host.Step();
+        for (var i = 0; i < 5; i++)
+        {
+            _picture.Color = new Rgba(255, (byte)(200 + i), 255, 255);
+            _host.Step();
+            Assert.Equal(!hidden, _host.LastFrameDrawn);
+        }
+    }
+
     [Fact]
     public void A_focused_field_draws_only_when_its_caret_blinks()
     {
