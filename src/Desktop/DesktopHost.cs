@@ -335,14 +335,15 @@ public sealed class DesktopHost : IDisposable
         if (_nextFrame < now - FrameSeconds) _nextFrame = now;
         while (true)
         {
+            var remaining = _nextFrame - Now;
+            // Asleep until an event comes in or the frame is due; without our own X connection, in short naps.
+            if (remaining > 0 && _watch is not null) _watch.Wait(remaining, (_pointer as X11Pointer)?.Socket ?? -1);
+            else if (remaining > 0.0015) Thread.Sleep(1);
+            else if (remaining > 0) Thread.Yield();
+            // Whatever came in while the last frame ran, or woke the wait, is taken now.
             PollEvents();
             _input.Capture();
-            var remaining = _nextFrame - Now;
-            if (remaining <= 0) return;
-            // Asleep until an event comes in or the frame is due; without our own X connection, in short naps.
-            if (_watch is not null) _watch.Wait(remaining, (_pointer as X11Pointer)?.Socket ?? -1);
-            else if (remaining > 0.0015) Thread.Sleep(1);
-            else Thread.Yield();
+            if (_nextFrame - Now <= 0) return;
         }
     }
 
