@@ -17,12 +17,12 @@ public static class GameTableSetup
     /// <summary>Whether the game state has started and has its questions, so the game scene can be loaded.</summary>
     public static bool Ready(Runtime runtime) => GameManager.Inst is { } g && g.App == runtime && g.updatekidsTruthQuestionList.Count > 0;
 
-    public static void Seat(Runtime runtime)
+    public static void Seat(Runtime runtime, GamePlaySelection mode = GamePlaySelection.SPIN_BOTTLE)
     {
         var names = Enumerable.Range(1, Players).Select(i => "Player " + i).ToList();
         var game = GameManager.Inst;
         game.playerNumber = Players;
-        game.gamePlaySelection = GamePlaySelection.SPIN_BOTTLE;
+        game.gamePlaySelection = mode;
         game.player_List = [.. names.Select(n => new GameManager.Player { playerName = n })];
         game.allKidsplayers = names;
         SavedList.Roster.Save(runtime.Prefs, names);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using System.Text.Json;
 using TruthOrDare.FrameTime;
 
-// With no argument, every measurement in turn; or name some: frames, start, exit, reply, headless, text, prefs.
+// With no argument, every measurement in turn; or name some: frames, start, rest, exit, reply, headless, text, prefs.
 // Each figure is a ratio against a baseline measured side by side in the same run, printed
 // as min / median / max over rounds. Children do the measuring; this process only starts
 // them, in alternation, and reads the one RESULT line each prints per round.
@@ -10,6 +10,8 @@ const int rounds = 7;
 // Start-up varies most from launch to launch: more rounds for it.
 const int startRounds = 15;
 const int frameRounds = 10;
+// Each resting round is seven processes of ten seconds and more.
+const int restRounds = 3;
 const int framesPerBlock = 120;
 
 if (args is ["--child", var kind, .. var rest])
@@ -18,6 +20,7 @@ if (args is ["--child", var kind, .. var rest])
     {
         case "frames": FrameRounds.Run(rest[0], frameRounds, framesPerBlock); break;
         case "start-game": StartupRuns.Print(StartupRuns.Game()); break;
+        case "rest": RestRuns.Print(RestRuns.Run(rest[0])); break;
         case "start-bare": StartupRuns.Print(StartupRuns.Bare()); break;
         case "exit-game": ExitRuns.Game(); break;
         case "exit-bare": ExitRuns.Bare(); break;
@@ -29,7 +32,7 @@ if (args is ["--child", var kind, .. var rest])
     return 0;
 }
 
-var wanted = args.Length == 0 ? ["frames", "start", "exit", "reply", "headless", "text", "prefs"] : args;
+var wanted = args.Length == 0 ? ["frames", "start", "rest", "exit", "reply", "headless", "text", "prefs"] : args;
 foreach (var what in wanted)
 {
     switch (what)
@@ -50,6 +53,15 @@ foreach (var what in wanted)
                 game.AddRange(Results<StartupRuns.Result>(["--child", "start-game"]));
             }
             StartupRuns.Report(game, bare);
+            break;
+        }
+        case "rest":
+        {
+            var results = new List<RestRuns.Result>();
+            for (var i = 0; i < restRounds; i++)
+                foreach (var state in RestRuns.Resting.Prepend(RestRuns.Bare).Concat(RestRuns.Moving))
+                    results.AddRange(Results<RestRuns.Result>(["--child", "rest", state]));
+            RestRuns.Report(results);
             break;
         }
         case "exit":
@@ -111,7 +123,7 @@ foreach (var what in wanted)
             PreferenceSaveRuns.Run(rounds);
             break;
         default:
-            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, exit, reply, headless, text and prefs.");
+            Console.Error.WriteLine($"Unknown measurement \"{what}\"; the measurements are frames, start, rest, exit, reply, headless, text and prefs.");
             return 2;
     }
 }

@@ -11,7 +11,7 @@ namespace TruthOrDare.FrameTime;
 
 /// <summary>
 /// Start-up and memory, each run its own process. The game: process start to the first
-/// frame it drew, then its peak resident set once the home screen has settled. The bare
+/// complete frame it presented, then its peak resident set once the home screen has settled. The bare
 /// window: the same size and multisampling, one clear and one line of text, then a
 /// screenshot; then the game's fonts loaded and a few frames drawn, for the memory baseline.
 /// </summary>
@@ -25,7 +25,8 @@ public static class StartupRuns
     public static Result Game()
     {
         using var game = new GameHost();
-        game.Host.Frame();
+        // The first frame that counts is the first complete one: every picture it shows is up.
+        for (var i = 0; i < 60 * 10 && game.Host.FirstFrameShownAt is null; i++) game.Host.Frame();
         var first = Stats.SinceProcessStart(game.Host.FirstFrameShownAt!.Value);
         // The splash, then the home screen with every picture uploaded.
         for (var i = 0; i < 60 * 10 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Host.Frame();
