@@ -13,7 +13,8 @@ public sealed record ShareResult(string Outcome, string ChosenApp)
 /// <summary>
 /// The phone's own share sheet (as an iPhone offers it): a subject and a message to pass on.
 /// It shows as the bottom sheet "NativeShareSheet" with "Copy" (the message goes to the
-/// clipboard: outcome "Shared", app "Copy") and "Cancel" (outcome "Dismissed", no app).
+/// clipboard, "Copied!" shows a moment: outcome "Shared", app "Copy") and "Cancel" (outcome
+/// "Dismissed", no app).
 /// </summary>
 public sealed class NativeShareSheet
 {
@@ -46,7 +47,7 @@ public sealed class NativeShareSheet
             new SheetChoice("Cancel", "Cancel", () => Answer(request, ShareResult.Dismissed, "")),
             new SheetChoice("Copy", "Copy", () =>
             {
-                _runtime.Clipboard.SetText(message);
+                Toast.Copy(_runtime, message);
                 Answer(request, ShareResult.Shared, CopyApp);
             }, Primary: true));
     }

@@ -137,12 +137,16 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
         BootleImage.Picture = bottlesList[bottleCounter];
     }
 
-    /// <summary>The reward came: the unlocked panel replaces the locked one. A reward that comes after the scene was left changes nothing here.</summary>
+    /// <summary>
+    /// The reward came: the unlocked panel replaces the locked one, and the video dialog, still
+    /// open under the video, says so. A reward that comes after the scene was left changes nothing here.
+    /// </summary>
     public void updateObject()
     {
         if (IsDestroyed || LockBottle is null || LockBottle.IsDestroyed) return;
         Transition.Hide(LockBottle);
         Transition.Show(unLockBottle);
+        GameDialogsLayout.ShowUnlocked(WatchVideo);
     }
 
     public void OpenScreen() => PlayingScreenIn.Run(Owner);

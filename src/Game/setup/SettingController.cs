@@ -1,5 +1,6 @@
 using System.Collections;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
@@ -112,9 +113,16 @@ public sealed class SettingController : RunSingleton<SettingController>
         playShowCheck.Picture = picture;
     }
 
+    public const string NoBrowserText = "Couldn't open a browser; the address is copied";
+    public const double NoBrowserSeconds = 3;
+
+    /// <summary>The maker's page in the browser; with no browser to start, the address goes to the clipboard instead, and the player is told.</summary>
     public void OnClickQuilloButtons()
     {
         ButtonEffects.RequestInterstitial();
-        App.WebPages.Open(MakerPage.From(App.Settings));
+        var address = MakerPage.From(App.Settings);
+        if (App.WebPages.Open(address)) return;
+        App.Clipboard.SetText(address);
+        Toast.Show(App, NoBrowserText, NoBrowserSeconds);
     }
 }

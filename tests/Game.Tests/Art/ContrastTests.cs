@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Setup;
@@ -17,7 +18,7 @@ public sealed class ContrastTests
     private static readonly string Players = SavedList.Roster.ToJson(["Ann", "Bob", "Cleo"]);
 
     public static TheoryData<string> HomeScreens =>
-        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "settings", "leave", "share"];
+        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "settings", "leave", "share", "copied"];
 
     [Theory]
     [MemberData(nameof(HomeScreens))]
@@ -63,6 +64,11 @@ public sealed class ContrastTests
                 break;
             case "share":
                 run.Tap($"{HomeNames.Screen}/{HomeNames.Footer}/{HomeNames.Share}");
+                break;
+            case "copied":
+                run.Tap($"{HomeNames.Screen}/{HomeNames.Footer}/{HomeNames.Share}");
+                run.Host.Tap("ShareSheet/Sheet/Copy");
+                Assert.NotNull(run.Runtime.Scenes.TopLayer.Find(Toast.Name));
                 break;
         }
         AssertReadable(run.Runtime, screen);
@@ -110,6 +116,8 @@ public sealed class ContrastTests
                 table.Settle();
                 break;
             case "unlocked":
+                table.Tap("PlayingScreen/Lock");
+                table.Settle();
                 table.Prefs.SetString(PreferenceKeys.Bottle, "UnLock");
                 table.Playing.updateObject();
                 table.Settle();

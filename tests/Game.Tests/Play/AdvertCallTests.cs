@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.State;
@@ -93,6 +94,29 @@ public class AdvertCallTests
         Assert.True(table.IsShown("PlayingScreen/UnLock"));
         Assert.False(table.IsShown("PlayingScreen/Lock"));
         Assert.Equal("UnLock", table.Prefs.GetString("Bottle"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void After_the_reward_the_video_dialog_says_what_was_unlocked_in_place_of_its_offer(bool watchedToTheEnd)
+    {
+        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
+        table.Tap("PlayingScreen/Lock");
+        table.Settle();
+        var offer = table.Find("Dialogs/WatchVideo/Detail").GetComponent<TextLabel>()!.Text;
+        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.Step();
+        table.RunFor(watchedToTheEnd ? AdNetworkSettings.Standard.VideoSeconds + 0.5 : 1);
+        table.Host.PressBack();
+        table.Settle();
+        Assert.Null(table.Runtime.Scenes.TopLayer.Find(Video));
+
+        Assert.True(table.IsShown("Dialogs/WatchVideo"));
+        var shown = table.Find("Dialogs/WatchVideo/Detail").GetComponent<TextLabel>()!.Text;
+        Assert.Equal(watchedToTheEnd ? "Unlocked! Tap the bottle button to change the design" : offer, shown);
+        Assert.Equal(!watchedToTheEnd, table.IsShown("Dialogs/WatchVideo/WatchVideo"));
     }
 
     [Theory]

@@ -5,6 +5,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Platform;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Scenes;
@@ -24,7 +25,7 @@ internal sealed class HomeRun : IDisposable
     private readonly PreferenceFile _file = new();
 
     public HomeRun(Action<IPreferenceStore>? stored = null, IReadOnlyDictionary<string, string?>? settings = null, int seed = 7,
-        Func<IPreferenceStore, IPreferenceStore>? watch = null)
+        Func<IPreferenceStore, IPreferenceStore>? watch = null, IBrowser? browser = null)
     {
         var file = _file.Open();
         stored?.Invoke(file);
@@ -35,6 +36,7 @@ internal sealed class HomeRun : IDisposable
             Logger = Log.CreateLogger("Home"),
             RandomSeed = seed,
             Audio = Audio,
+            Browser = browser,
             Settings = new AppSettings(WithoutAdverts(settings)),
         });
         TruthOrDareGame.Install(Host.Runtime);

@@ -1,4 +1,6 @@
 using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Platform.Overlays;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.Tests.Persistence;
 
@@ -115,6 +117,39 @@ public sealed class SettingsTests
         run.Tap("SettingScreen/QuilloButtons");
 
         Assert.Equal([new Uri(opened)], Browser(run).Opened);
+    }
+
+    private sealed class NoBrowser : Engine.Platform.IBrowser
+    {
+        public bool Open(Uri address) => false;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void With_no_browser_to_start_the_web_page_button_copies_the_address_and_says_so(bool browserStarts)
+    {
+        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = "https://party.example/about" },
+            browser: browserStarts ? new Engine.Platform.RecordingBrowser() : new NoBrowser());
+        run.Runtime.Clipboard.SetText("before");
+        run.Tap("Setting");
+
+        run.Host.Tap("SettingScreen/QuilloButtons");
+
+        var notice = run.Runtime.Scenes.TopLayer.Find(Toast.Name)?.FindDescendant("Text")?.GetComponent<TextLabel>()?.Text;
+        if (browserStarts)
+        {
+            Assert.Null(notice);
+            Assert.Equal("before", run.Runtime.Clipboard.GetText());
+            return;
+        }
+        Assert.Equal("Couldn't open a browser; the address is copied", notice);
+        Assert.Equal("https://party.example/about", run.Runtime.Clipboard.GetText());
+        // Long enough to read, then gone.
+        run.Host.RunFor(2.9);
+        Assert.NotNull(run.Runtime.Scenes.TopLayer.Find(Toast.Name));
+        run.Host.RunFor(0.2);
+        Assert.Null(run.Runtime.Scenes.TopLayer.Find(Toast.Name));
     }
 
     private static Engine.Platform.RecordingBrowser Browser(HomeRun run) => (Engine.Platform.RecordingBrowser)run.Runtime.Browser;

@@ -6,7 +6,8 @@ namespace TruthOrDare.Engine.Platform.Android;
 /// <summary>
 /// The current activity of the emulated phone. Its installed apps come from the setting
 /// "Android:InstalledPackages"; a started chooser shows as the bottom sheet "ShareSheet" (its
-/// title, the shared text, "Copy" and "Cancel"), the text-message view as "MessageSheet".
+/// title, the shared text, "Copy", which says "Copied!" a moment, and "Cancel"), the
+/// text-message view as "MessageSheet".
 /// Every intent it started is kept, for tests and tools.
 /// </summary>
 public sealed class EmulatedActivity(Runtime runtime) : IActivity
@@ -50,7 +51,7 @@ public sealed class EmulatedActivity(Runtime runtime) : IActivity
     {
         _sheet?.Destroy();
         var cancel = new SheetChoice("Cancel", "Cancel", Nothing);
-        SheetChoice[] choices = copy ? [cancel, new SheetChoice("Copy", "Copy", () => runtime.Clipboard.SetText(text), Primary: true)] : [cancel];
+        SheetChoice[] choices = copy ? [cancel, new SheetChoice("Copy", "Copy", () => Toast.Copy(runtime, text), Primary: true)] : [cancel];
         _sheet = BottomSheet.Show(runtime, name, title, note, text, Nothing, choices);
     }
 

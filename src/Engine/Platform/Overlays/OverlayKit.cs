@@ -68,10 +68,10 @@ internal static class OverlayKit
     }
 
     /// <summary>The height a text wrapped to this width needs, in canvas units.</summary>
-    public static float HeightOf(Runtime runtime, string text, float width, float size)
+    public static float HeightOf(Runtime runtime, string text, float width, float size, bool bold = false)
     {
         var lines = new List<string>();
-        TextWrapper.Wrap(text, width, size, runtime.TextMetrics, lines, bold: false);
+        TextWrapper.Wrap(text, width, size, runtime.TextMetrics, lines, bold);
         return Math.Max(1, lines.Count) * runtime.TextMetrics.LineHeight(size);
     }
 }
