@@ -29,10 +29,8 @@ public sealed class Bottle : Spinner<Bottle>
     {
         checkSpeed = false;
         WinSound.Inst?.StopSound();
-        var rotation = Owner.Rotation;
-        var angle = rotation > 180 ? -(360 - rotation) : rotation;
         var game = GameManager.Inst;
-        game.bottleRotateValue = (int)angle;
+        game.bottleRotateValue = BottlePhysics.StopAngle(Owner.Rotation);
         var turn = game.getValueofPlayerNumber();
         PlayingManager.Inst.selectTruthDare(turn);
         isBottleRotate = false;

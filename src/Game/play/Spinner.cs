@@ -15,17 +15,7 @@ namespace TruthOrDare.Game.Play;
 public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler, IPointerUpHandler
     where TSelf : Spinner<TSelf>
 {
-    public const float RadiansToDegrees = 57.29578f;
-
-    /// <summary>A flick faster than this (pixels per second) spins the bottle.</summary>
-    public const float SpinFlickSpeed = 500f;
-
-    /// <summary>A flick faster than this, but not fast enough to spin, shows the hint.</summary>
-    public const float HintFlickSpeed = 2f;
-
-    /// <summary>A spin stops in the frame its speed (degrees per second) is down to this.</summary>
-    public const float StopSpeed = 50f;
-
+    /// <summary>How long the hint of a slow flick stays, in seconds.</summary>
     public const float HintSeconds = 2f;
 
     public const int NoDirection = 0;
@@ -73,8 +63,8 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
         screenPos = new Vector3(center, 0);
         var toFinger = Touch - center;
         var heading = Owner.Heading;
-        angleOffset = (MathF.Atan2(heading.Y, heading.X) - MathF.Atan2(toFinger.Y, toFinger.X)) * RadiansToDegrees;
-        _lastFingerAngle = MathF.Atan2(toFinger.Y, toFinger.X) * RadiansToDegrees;
+        angleOffset = (MathF.Atan2(heading.Y, heading.X) - MathF.Atan2(toFinger.Y, toFinger.X)) * BottlePhysics.DegreesPerRadian;
+        _lastFingerAngle = MathF.Atan2(toFinger.Y, toFinger.X) * BottlePhysics.DegreesPerRadian;
         timeStart = Now;
         origPos = Touch;
         CloseAlert();
@@ -90,22 +80,20 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
         if (isBottleRotate || !isPointerDown) return;
         timeEnd = Now;
         endPos = Touch;
-        var held = timeEnd - timeStart;
-        // With no time between press and release there is no speed to measure, and a distance
-        // over no time would be an endless spin.
-        touchSpeed = held > 0 ? Vector2.Distance(endPos, origPos) / held : 0;
+        touchSpeed = BottlePhysics.FlickSpeed(origPos, endPos, timeEnd - timeStart);
         targetRotation = Owner.Rotation;
         if (_dragTurn < 0) leftRight = Clockwise;
         else if (_dragTurn > 0) leftRight = CounterClockwise;
 
-        if (touchSpeed > SpinFlickSpeed)
+        switch (BottlePhysics.Judge(touchSpeed))
         {
-            StartSpin();
-        }
-        else if (touchSpeed > HintFlickSpeed)
-        {
-            if (_hint is not null) Transition.Show(_hint);
-            Invoke(nameof(CloseAlert), HintSeconds);
+            case Flick.Spin:
+                StartSpin();
+                break;
+            case Flick.Hint:
+                if (_hint is not null) Transition.Show(_hint);
+                Invoke(nameof(CloseAlert), HintSeconds);
+                break;
         }
         isPointerDown = false;
     }
@@ -125,32 +113,32 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
     private void Drag()
     {
         var toFinger = Touch - new Vector2(screenPos.X, screenPos.Y);
-        var finger = MathF.Atan2(toFinger.Y, toFinger.X) * RadiansToDegrees;
+        var finger = MathF.Atan2(toFinger.Y, toFinger.X) * BottlePhysics.DegreesPerRadian;
         Owner.Rotation = finger + angleOffset;
         // The bottle turns as the finger does; the finger's own angle holds still exactly when it does.
-        _dragTurn += ShortestTurn(_lastFingerAngle, finger);
+        _dragTurn += BottlePhysics.ShortestTurn(_lastFingerAngle, finger);
         _lastFingerAngle = finger;
     }
 
     /// <summary>Turns on at the speed left, which falls by its own share of each frame's length.</summary>
     private void Spin()
     {
-        var dt = App.Time.DeltaTime;
-        if (touchSpeed > StopSpeed)
-        {
-            if (leftRight == CounterClockwise) Owner.Rotation += touchSpeed * dt;
-            else if (leftRight == Clockwise) Owner.Rotation -= touchSpeed * dt;
-            touchSpeed -= touchSpeed * dt;
-        }
-        else
+        if (!BottlePhysics.Turns(touchSpeed))
         {
             StopSpin();
+            return;
         }
+        var (degrees, speedLeft) = BottlePhysics.Step(touchSpeed, App.Time.DeltaTime);
+        if (leftRight == CounterClockwise) Owner.Rotation += degrees;
+        else if (leftRight == Clockwise) Owner.Rotation -= degrees;
+        touchSpeed = speedLeft;
     }
 
     /// <summary>A flick fast enough: the spin begins.</summary>
     protected virtual void StartSpin()
     {
+        // The flick's pixels per second become the spin's degrees per second.
+        touchSpeed = BottlePhysics.SpinSpeed(touchSpeed);
         checkSpeed = true;
         if (WinSound.Inst is { } sound) sound.PlaySound(sound.BottleSound);
         isBottleRotate = true;
@@ -158,9 +146,6 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
 
     /// <summary>The spin has run down.</summary>
     protected abstract void StopSpin();
-
-    /// <summary>The signed change from one rotation to another the short way round, in [−180, 180).</summary>
-    public static float ShortestTurn(float from, float to) => ((to - from) % 360 + 540) % 360 - 180;
 
     private Vector2 Touch => myCam.ToYUp(App.Input.PointerPosition);
 

@@ -114,7 +114,7 @@ public class BottleTests
     {
         using var table = Table(players);
         Bottle.Owner.Rotation = rotation;
-        Bottle.touchSpeed = Spinner<Bottle>.StopSpeed;
+        Bottle.touchSpeed = BottlePhysics.StopSpeed;
         Bottle.checkSpeed = Bottle.isBottleRotate = true;
         table.Step();
 
@@ -134,7 +134,7 @@ public class BottleTests
         for (var degree = 0; degree < 360; degree++)
         {
             Bottle.Owner.Rotation = degree;
-            Bottle.touchSpeed = Spinner<Bottle>.StopSpeed;
+            Bottle.touchSpeed = BottlePhysics.StopSpeed;
             Bottle.checkSpeed = Bottle.isBottleRotate = true;
             table.Step();
 
@@ -164,7 +164,7 @@ public class BottleTests
 
         Assert.True(Bottle.checkSpeed);
         Assert.Equal(direction, Bottle.leftRight);
-        var onward = Spinner<Bottle>.ShortestTurn(released, Bottle.Owner.Rotation);
+        var onward = BottlePhysics.ShortestTurn(released, Bottle.Owner.Rotation);
         Assert.True(direction == Clockwise ? onward < 0 : onward > 0, $"The bottle went on by {onward} degrees.");
     }
 
@@ -182,7 +182,7 @@ public class BottleTests
 
         Assert.True(Bottle.checkSpeed);
         Assert.Equal(Clockwise, Bottle.leftRight);
-        Assert.True(Spinner<Bottle>.ShortestTurn(released, Bottle.Owner.Rotation) < 0);
+        Assert.True(BottlePhysics.ShortestTurn(released, Bottle.Owner.Rotation) < 0);
     }
 
     [Fact]

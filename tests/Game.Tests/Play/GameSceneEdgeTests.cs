@@ -59,7 +59,7 @@ public class GameSceneEdgeTests
         Assert.Empty(table.Find("PlayingScreen/CenterCircle").Children);
 
         var bottle = Bottle.Inst;
-        bottle.touchSpeed = Spinner<Bottle>.StopSpeed;
+        bottle.touchSpeed = BottlePhysics.StopSpeed;
         bottle.checkSpeed = bottle.isBottleRotate = true;
         table.Settle();
         Assert.Equal("It's  turn!", table.TurnText);
