@@ -22,4 +22,8 @@ fi
 pactl set-default-sink truthdare_null >/dev/null 2>&1 || true
 pactl unload-module module-suspend-on-idle >/dev/null 2>&1 || true
 
+# The Windows build, which the whole-game window tests also play under Wine.
+export TRUTHDARE_WINDOWS_BUILD="$PWD/artifacts/win-x64"
+dotnet publish src/Desktop -c Release -r win-x64 --self-contained -o "$TRUTHDARE_WINDOWS_BUILD" -v quiet -nologo
+
 exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test TruthOrDare.sln "$@"

@@ -13,6 +13,7 @@ namespace TruthOrDare.Desktop.Tests.WholeGame;
 /// read back by OCR. The data folder is a new temporary one and the question server a closed
 /// local port, so nothing of the user's is read and no network is touched. Every wait is bounded
 /// and names what did not come. The screenshots of the last run stay in <see cref="Shots"/>.
+/// The game is this machine's build, or with <see cref="OnWine"/> the Windows build under Wine.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -27,17 +28,35 @@ public sealed class GameProcess : IDisposable
     private readonly Process _game;
     private readonly List<string> _output = [];
     private readonly string _window;
+    private readonly bool _wine;
+    private readonly string? _winePrefix;
+    private readonly string _press;
     private int _shotCount;
 
     public GameProcess(string name, params string[] settings)
+        : this(name, wine: false, pressSeconds: 0.05, settings)
     {
+    }
+
+    /// <summary>
+    /// The Windows build under Wine, in a prefix of the run's own. Taps are 3 ms presses, as a
+    /// touchpad's tap sends them: short enough that polled button state would miss some.
+    /// </summary>
+    public static GameProcess OnWine(string name, params string[] settings) => new(name, wine: true, pressSeconds: 0.003, settings);
+
+    private GameProcess(string name, bool wine, double pressSeconds, string[] settings)
+    {
+        _wine = wine;
+        if (wine) _winePrefix = WindowsBuild.FreshPrefix();
+        _press = pressSeconds.ToString(CultureInfo.InvariantCulture);
         Shots = Path.Combine(AppContext.BaseDirectory, "whole-game-shots", name);
         if (Directory.Exists(Shots)) Directory.Delete(Shots, recursive: true);
         Directory.CreateDirectory(Shots);
 
         var nowhere = $"http://127.0.0.1:{ClosedPort()}/";
-        var start = _display.On(BuiltGame.StartInfo([
-            "--ui-dump", DumpFile, "--QuestionServer:ProbeAddress=" + nowhere, "--QuestionServer:BaseAddress=" + nowhere, .. settings]));
+        string[] arguments = ["--ui-dump", wine ? WindowsBuild.PathFor(DumpFile) : DumpFile,
+            "--QuestionServer:ProbeAddress=" + nowhere, "--QuestionServer:BaseAddress=" + nowhere, .. settings];
+        var start = _display.On(wine ? WindowsBuild.StartInfo(_winePrefix!, arguments) : BuiltGame.StartInfo(arguments));
         start.Environment["XDG_DATA_HOME"] = Path.Combine(_data, "data");
         start.Environment["XDG_CACHE_HOME"] = Path.Combine(_data, "cache");
         _game = Process.Start(start) ?? throw new InvalidOperationException("The game did not start.");
@@ -52,6 +71,12 @@ public sealed class GameProcess : IDisposable
     public string Shots { get; }
 
     private string DumpFile => Path.Combine(_data, "ui.json");
+
+    /// <summary>The folders the XDG variables name for the run: a Windows build must leave them alone.</summary>
+    public IReadOnlyList<string> XdgFolders => [Path.Combine(_data, "data"), Path.Combine(_data, "cache")];
+
+    /// <summary>Where the Windows build keeps its preferences and crash reports in the run's prefix.</summary>
+    public string WindowsRoamingData => WindowsBuild.RoamingData(_winePrefix!);
 
     /// <summary>What the game has written to its standard output and error so far, one entry a line.</summary>
     public IReadOnlyList<string> Output
@@ -115,7 +140,7 @@ public sealed class GameProcess : IDisposable
     public UiObject Tap(string path, string what)
     {
         var o = WaitFor(path, what);
-        Xdotool("mousemove", "--window", _window, Pixel(o.MiddleX), Pixel(o.MiddleY), "mousedown", "1", "sleep", "0.05", "mouseup", "1");
+        Xdotool("mousemove", "--window", _window, Pixel(o.MiddleX), Pixel(o.MiddleY), "mousedown", "1", "sleep", _press, "mouseup", "1");
         return o;
     }
 
@@ -189,7 +214,10 @@ public sealed class GameProcess : IDisposable
         string? window = null;
         WaitUntil(() =>
         {
-            var search = OwnDisplay.Tool("xdotool", "search", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Truth or Dare");
+            // Under Wine the window is the Wine process's; the display is the run's own anyway.
+            var search = _wine
+                ? OwnDisplay.Tool("xdotool", "search", "--name", "^Truth or Dare$")
+                : OwnDisplay.Tool("xdotool", "search", "--pid", _game.Id.ToString(CultureInfo.InvariantCulture), "--name", "Truth or Dare");
             using var process = Process.Start(_display.On(search))!;
             var ids = process.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
             process.WaitForExit();
@@ -227,6 +255,7 @@ public sealed class GameProcess : IDisposable
         if (!_game.HasExited) _game.Kill();
         _game.WaitForExit(10_000);
         _game.Dispose();
+        if (_winePrefix is not null) WindowsBuild.EndPrefix(_winePrefix);
         _display.Dispose();
         Directory.Delete(_data, recursive: true);
     }

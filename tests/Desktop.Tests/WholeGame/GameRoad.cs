@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Pictures;
+
 namespace TruthOrDare.Desktop.Tests.WholeGame;
 
 /// <summary>
@@ -15,8 +17,13 @@ internal static class GameRoad
     public static void SplashToHome(GameProcess game)
     {
         game.AssertReads(game.WaitFor("Splash/SplashCanvas/Caption", "the splash screen"), "splash");
+        Home(game);
+    }
+
+    public static PixelImage Home(GameProcess game)
+    {
         game.WaitFor(StartGame, "the home screen after the splash");
-        game.Screenshot("home");
+        return game.Screenshot("home");
     }
 
     public static void StartAGame(GameProcess game) => game.Tap(StartGame, "the home screen's start button");

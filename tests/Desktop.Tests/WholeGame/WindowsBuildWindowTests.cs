@@ -1,0 +1,56 @@
+namespace TruthOrDare.Desktop.Tests.WholeGame;
+
+/// <summary>The Windows build, run by Wine on a display of its own and played through the window as on Linux.</summary>
+public sealed class WindowsBuildWindowTests
+{
+    /// <summary>
+    /// The farthest the Windows build's home screen may be from the Linux build's. The two differ
+    /// by typeface and by the background's twinkle; a different screen is some ten times farther.
+    /// </summary>
+    private const double MostDistance = 6;
+
+    [Fact]
+    public void The_windows_build_plays_a_turns_game_with_3_ms_clicks_and_keeps_its_files_in_appdata()
+    {
+        using var game = GameProcess.OnWine("wine-turns", "--Ads:FillRate=0");
+        GameRoad.SplashToHome(game);
+        GameRoad.StartAGame(game);
+        GameRoad.TurnsGame(game);
+
+        WholeGameWindowTests.AssertNoErrorLogged(game);
+        AssertTrueTypeText(game);
+        var store = Path.Combine(game.WindowsRoamingData, "TruthOrDare", "preferences.db");
+        game.Check(File.Exists(store), $"The preferences should be in %APPDATA%\\TruthOrDare, at {store}.");
+        // Wine itself keeps menus and icons there; the game must not.
+        game.Check(game.XdgFolders.All(folder => !Directory.Exists(Path.Combine(folder, "truth-or-dare"))), "The Windows build kept files in the XDG folders.");
+    }
+
+    [Fact]
+    public void The_windows_builds_home_screen_looks_like_the_linux_builds()
+    {
+        using var windows = GameProcess.OnWine("wine-home", "--Ads:FillRate=0");
+        windows.WaitFor("Splash/SplashCanvas/Caption", "the Windows build's splash screen");
+        var splash = windows.Screenshot("splash");
+        var windowsHome = GameRoad.Home(windows);
+        using var linux = new GameProcess("linux-home", "--Ads:FillRate=0");
+        GameRoad.SplashToHome(linux);
+        var linuxHome = GameRoad.Home(linux);
+
+        var distance = ScreenLikeness.Distance(windowsHome, linuxHome);
+        var toAnotherScreen = ScreenLikeness.Distance(splash, linuxHome);
+        windows.Check(distance <= MostDistance,
+            $"The Windows build's home screen is {distance:F1} from the Linux build's (at most {MostDistance}; the splash screen is {toAnotherScreen:F1}). Compare the shots in {windows.Shots} and {linux.Shots}.");
+        windows.Check(toAnotherScreen > 2 * MostDistance, $"The likeness cannot tell the splash from home: {toAnotherScreen:F1}.");
+        windows.Check(Layout(windows.Screen()).SequenceEqual(Layout(linux.Screen())), "The two builds lay the home screen out differently.");
+        AssertTrueTypeText(windows);
+    }
+
+    /// <summary>Buttons and texts, where they are to the pixel.</summary>
+    private static IEnumerable<string> Layout(UiSnapshot screen) => screen.Objects
+        .Where(o => o.Interactable is not null || o.Text is not null)
+        .Select(o => $"{o.Path} {MathF.Round(o.X)} {MathF.Round(o.Y)} {MathF.Round(o.Width)} {MathF.Round(o.Height)}");
+
+    private static void AssertTrueTypeText(GameProcess game) =>
+        game.Check(!game.Output.Any(line => line.Contains("No TrueType font found", StringComparison.Ordinal)),
+            "The Windows build drew its text with raylib's built-in font.");
+}
