@@ -30,4 +30,20 @@ public sealed class TextMetricsWindowTests
         }
         Assert.True(widths[^1] > widths[1]);
     }
+
+    [Theory]
+    [InlineData("e\u0301")]
+    [InlineData("Zoe\u0308y")]
+    [InlineData("a\u0300\u0301\u0302\u0303\u0308\u030A\u0327")]
+    public void An_accent_written_as_its_own_character_never_makes_a_line_narrower(string text)
+    {
+        using var window = new TestWindow(_ => { }, _ => { });
+        using var fonts = new FontCache(new GameLog(NullLogger.Instance));
+        var metrics = new RaylibTextMetrics(fonts);
+        var widths = new float[text.Length + 1];
+
+        metrics.MeasurePrefixes(text, 40, false, widths);
+
+        for (var i = 1; i <= text.Length; i++) Assert.True(widths[i] >= widths[i - 1], $"\"{text}\" narrows at {i}: {widths[i - 1]} to {widths[i]}");
+    }
 }

@@ -32,7 +32,9 @@ public sealed class FontFace : IDisposable
         {
             var info = font.Glyphs[i];
             var rec = font.Recs[i];
-            var advance = info.AdvanceX != 0 ? info.AdvanceX : rec.Width + info.OffsetX;
+            // A glyph without an advance (a bitmap font's) spans its box; a combining accent sits
+            // left of its own origin, over its letter, and so takes no room rather than less than none.
+            var advance = info.AdvanceX != 0 ? info.AdvanceX : Math.Max(0, rec.Width + info.OffsetX);
             _glyphs[i] = new Glyph(advance, info.OffsetX, info.OffsetY, rec.X, rec.Y, rec.Width, rec.Height);
             if (info.Value is >= 0 and < DenseLimit) _dense[info.Value] = i;
             else _sparse[info.Value] = i;

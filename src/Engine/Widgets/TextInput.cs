@@ -144,15 +144,10 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         var distance = float.MaxValue;
         foreach (var boundary in _editor.Boundaries())
         {
-            var width = WidthTo(label, boundary);
-            var d = MathF.Abs(width - x);
-            if (d < distance)
-            {
-                distance = d;
-                nearest = boundary;
-            }
-            // Widths only grow: every later boundary is farther still.
-            if (width > x) break;
+            var d = MathF.Abs(WidthTo(label, boundary) - x);
+            if (d >= distance) continue;
+            distance = d;
+            nearest = boundary;
         }
         _editor.MoveTo(nearest, extend: false);
         Touch();
