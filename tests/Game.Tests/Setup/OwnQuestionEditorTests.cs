@@ -133,6 +133,23 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["Sing", "Hop"], Shown(twin));
     }
 
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void A_word_too_long_for_a_row_leaves_no_line_of_the_row_with_fewer_than_three_letters(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        // One of these lengths is a line and a letter or two, whatever a line holds.
+        for (var length = 28; length <= 36; length++) AddQuestion(run, twin, "Dare" + new string('e', length));
+
+        Assert.All(Rows(twin), row =>
+        {
+            Assert.True(row.question.LineCount > 1, $"\"{row.Text}\" should take two lines");
+            Assert.All(row.question.Lines, line => Assert.True(line.Length >= 3, $"\"{line}\" of \"{row.Text}\""));
+        });
+    }
+
     public static TheoryData<Twin, string> BlankLooking()
     {
         var cases = new TheoryData<Twin, string>();

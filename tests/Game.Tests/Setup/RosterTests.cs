@@ -177,6 +177,20 @@ public sealed class RosterTests
         Assert.Equal("{\"playersKidsName\":[\"\\\"Zoë\\\"\"]}", run.Prefs.GetString("KidsPlayerData"));
     }
 
+    [Theory]
+    [InlineData("Wolfeschlegelsteinhausenbergerdo", "Wolfeschlegelsteinhausenberge|rdo")]
+    [InlineData("Ann Konstantinopoulou-Wetheringtonhall", "Ann Konstantinopoulou-|Wetheringtonhall")]
+    [InlineData("Konstan\u00ADtinopoulouwetheringtonhall", "Konstan-|tinopoulouwetheringtonhall")]
+    public void A_long_name_breaks_after_a_hyphen_or_leaves_at_least_three_letters_on_a_line(string name, string lines)
+    {
+        using var run = OpenRoster();
+
+        AddName(run, name);
+
+        Assert.Equal(lines.Split('|'), Roster.playerCell!.question.Lines);
+        Assert.Equal([name], Names);
+    }
+
     // Name length, the lines it takes, and the height of its text and row (3 lines or more: lines × 35).
     [Theory]
     [InlineData(3, 80)]
