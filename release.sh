@@ -43,20 +43,30 @@ version=$(dotnet msbuild "$project" -getProperty:Version -nologo | tail -n 1)
 mkdir -p "$out"
 out=$(cd "$out" && pwd)
 work=$(mktemp -d "${TMPDIR:-/tmp}/$name-release.XXXXXX")
-trap 'rm -rf "$work"' EXIT
+# Publishes still running when the script stops would write into the removed folder.
+trap 'jobs -p | xargs -r kill 2>/dev/null; wait; rm -rf "$work"' EXIT
 
+# Each publish builds in a folder of its own, so they can run side by side; started as a job,
+# the job is dotnet itself, so stopping the job stops the publish.
 publish() { # RID, output folder, extra properties
   local rid=$1 folder=$2
   shift 2
   echo "Publishing $rid..."
-  dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$folder" --artifacts-path "$work/build" -nologo -v quiet \
+  exec dotnet publish "$project" -c Release -r "$rid" --self-contained -o "$folder" --artifacts-path "$work/build-$rid" -nologo -v quiet \
     -p:PublishSingleFile=true -p:IncludeNativeLibrariesForSelfExtract=true -p:EnableCompressionInSingleFile=true \
-    -p:DebugType=none "$@" >"$work/publish-$rid.log" 2>&1 || { cat "$work/publish-$rid.log" >&2; fail "publishing $rid failed (above)."; }
+    -p:DebugType=none "$@" >"$work/publish-$rid.log" 2>&1
+}
+published() { # RID, and the job publishing it
+  wait "$2" || { cat "$work/publish-$1.log" >&2; fail "publishing $1 failed (above)."; }
 }
 
-# Linux first: its program draws the icons the other builds take in.
+publish linux-x64 "$work/linux" & linux_job=$!
+publish osx-arm64 "$work/macos-arm64" & arm64_job=$!
+publish osx-x64 "$work/macos-x64" & x64_job=$!
+
+# The Linux program draws the icons the other builds take in.
+published linux-x64 $linux_job
 linux=$work/$name-$version-linux-x64
-publish linux-x64 "$work/linux"
 mkdir -p "$linux"
 mv "$work/linux/TruthOrDare" "$linux/$name"
 cp src/Desktop/appsettings.json "$linux/"
@@ -74,15 +84,12 @@ sed "s/@ID@/$id/g" packaging/linux/install.sh > "$linux/install.sh"
 cp packaging/linux/uninstall.sh "$linux/"
 chmod 755 "$linux/install.sh" "$linux/uninstall.sh"
 
-windows=$work/$name-$version-win-x64
 # A windowed program: no console window opens beside the game.
-publish win-x64 "$work/windows" -p:ApplicationIcon="$work/TruthOrDare.ico" -p:WindowedProgram=true
-mkdir -p "$windows"
-mv "$work/windows/TruthOrDare.exe" "$windows/"
-cp src/Desktop/appsettings.json "$windows/"
+publish win-x64 "$work/windows" -p:ProgramIcon="$work/TruthOrDare.ico" -p:WindowedProgram=true & windows_job=$!
 
 for arch in arm64 x64; do
-  publish "osx-$arch" "$work/macos-$arch"
+  job=${arch}_job
+  published "osx-$arch" "${!job}"
   contents=$work/macos-$arch-bundle/TruthOrDare.app/Contents
   mkdir -p "$contents/MacOS" "$contents/Resources"
   mv "$work/macos-$arch/TruthOrDare" "$contents/MacOS/"
@@ -90,6 +97,12 @@ for arch in arm64 x64; do
   cp "$work/TruthOrDare.icns" "$contents/Resources/"
   sed "s/@ID@/$id/g; s/@VERSION@/$version/g" packaging/macos/Info.plist > "$contents/Info.plist"
 done
+
+published win-x64 $windows_job
+windows=$work/$name-$version-win-x64
+mkdir -p "$windows"
+mv "$work/windows/TruthOrDare.exe" "$windows/"
+cp src/Desktop/appsettings.json "$windows/"
 
 echo "Packing..."
 archives=("$name-$version-linux-x64.tar.gz" "$name-$version-win-x64.zip" "$name-$version-macos-arm64.zip" "$name-$version-macos-x64.zip")
