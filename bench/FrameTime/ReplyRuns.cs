@@ -5,6 +5,7 @@ using System.Text;
 using System.Text.Json;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.State;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.FrameTime;
 

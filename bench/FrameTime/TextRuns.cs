@@ -9,6 +9,7 @@ using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.FrameTime;
 

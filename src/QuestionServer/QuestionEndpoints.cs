@@ -1,6 +1,7 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.QuestionServer;
 
@@ -20,13 +21,11 @@ internal static class QuestionEndpoints
         foreach (var served in catalog.Lists)
         {
             // The lists never change while the server runs: each reply is serialized once.
-            var reply = PreparedReply.Of(JsonSerializer.SerializeToUtf8Bytes(new QuestionReply(served.Questions), ReplyJson));
+            var reply = PreparedReply.Of(JsonSerializer.SerializeToUtf8Bytes(new QuestionListReply(served.Questions), ReplyJson));
             routes.MapMethods(served.List.Route, GetAndHead, reply.WriteAsync);
         }
         routes.MapMethods("/health", GetAndHead, () => Results.Json(new HealthReply("ok"), ReplyJson));
     }
-
-    private sealed record QuestionReply([property: JsonPropertyName("total")] IReadOnlyList<string> Total);
 
     private sealed record HealthReply([property: JsonPropertyName("status")] string Status);
 }

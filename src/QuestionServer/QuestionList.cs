@@ -1,4 +1,4 @@
-using TruthOrDare.Game.State;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.QuestionServer;
 
@@ -6,23 +6,17 @@ namespace TruthOrDare.QuestionServer;
 internal sealed class QuestionList
 {
     /// <summary>In the order the game requests them.</summary>
-    public static readonly IReadOnlyList<QuestionList> All =
-    [
-        new(QuestionRoutes.AdultDare, "Adult", "Dare", Constant.localAdultDareList),
-        new(QuestionRoutes.AdultTruth, "Adult", "Truth", Constant.localAdultTruthList),
-        new(QuestionRoutes.KidsDare, "Kids", "Dare", Constant.localKidsDareList),
-        new(QuestionRoutes.KidsTruth, "Kids", "Truth", Constant.localKidsTruthList),
-        new(QuestionRoutes.TeenDare, "Teen", "Dare", Constant.localTeenDareList),
-        new(QuestionRoutes.TeenTruth, "Teen", "Truth", Constant.localTeenTruthList),
-    ];
+    public static readonly IReadOnlyList<QuestionList> All = [.. QuestionSet.InFetchOrder.Select(set => new QuestionList(set))];
 
-    private QuestionList(string route, string age, string kind, IReadOnlyList<string> builtIn)
+    private QuestionList(QuestionSet set)
     {
-        Route = route;
-        PathName = route[QuestionRoutes.Prefix.Length..];
+        var age = Capitalised(set.Age.ToString());
+        var kind = Capitalised(set.Kind.ToString());
+        Route = set.Route;
+        PathName = Route[QuestionRoutes.Prefix.Length..];
         ShortName = age.ToLowerInvariant() + kind;
-        MemberNames = [PathName, route, $"local{age}{kind}List", ShortName];
-        BuiltIn = builtIn;
+        MemberNames = [PathName, Route, $"local{age}{kind}List", ShortName];
+        BuiltIn = set.BuiltIn;
     }
 
     /// <summary>The last segment of the route, e.g. "getDareListAdultQuestions"; also the main name in a questions file.</summary>
@@ -37,6 +31,9 @@ internal sealed class QuestionList
     public IReadOnlyList<string> MemberNames { get; }
 
     public IReadOnlyList<string> BuiltIn { get; }
+
+    /// <summary>"KIDS" as "Kids", as the lists' names write it.</summary>
+    private static string Capitalised(string name) => name[..1] + name[1..].ToLowerInvariant();
 
     public static QuestionList? ForMemberName(string name) =>
         All.FirstOrDefault(list => list.MemberNames.Contains(name, StringComparer.Ordinal));

@@ -1,5 +1,5 @@
 using System.Text.Json;
-using TruthOrDare.Game.State;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.QuestionServer.Tests;
 

@@ -1,4 +1,4 @@
-using TruthOrDare.Game.State;
+using TruthOrDare.Questions;
 
 namespace TruthOrDare.QuestionServer.Tests;
 

@@ -9,12 +9,7 @@ public sealed partial class GameManager
     /// </summary>
     private Dictionary<List<string>, List<string>>? _drawnBeforeServerLists;
 
-    private List<string> SelectedPool() => gameAgeSelection switch
-    {
-        GameAgeSelection.KIDS => IsTruth ? updatekidsTruthQuestionList : updatekidsDareQuestionList,
-        GameAgeSelection.TEEN => IsTruth ? updateteenTruthQuestionList : updateteenDareQuestionList,
-        _ => IsTruth ? updateadultTruthQuestionList : updateadultDareQuestionList,
-    };
+    private List<string> SelectedPool() => Pools[gameAgeSelection, truthDareSelection];
 
     private List<string> SelectedOwnPool() => IsTruth ? updateOwnTruthQuestionList : updateOwnDareQuestionList;
 
@@ -23,13 +18,8 @@ public sealed partial class GameManager
     /// <summary>Play starts on the bank, so no card waits for the network; the server's lists may take over later.</summary>
     private void StartOnBuiltInLists()
     {
-        SetPools(
-            kidsDares: Constant.localKidsDareList,
-            kidsTruths: Constant.localKidsTruthList,
-            adultDares: Constant.localAdultDareList,
-            adultTruths: Constant.localAdultTruthList,
-            teenDares: Constant.localTeenDareList,
-            teenTruths: Constant.localTeenTruthList);
+        // A fresh copy of each list, so drawing never touches the bank.
+        foreach (var set in QuestionSet.InFetchOrder) Pools[set] = [.. set.BuiltIn];
         _drawnBeforeServerLists = new(ReferenceEqualityComparer.Instance);
     }
 
@@ -61,19 +51,5 @@ public sealed partial class GameManager
             return true;
         });
         return serverCopy;
-    }
-
-    /// <summary>Gives every pool a fresh copy of its source, so drawing never touches the source.</summary>
-    private void SetPools(
-        IEnumerable<string> kidsDares, IEnumerable<string> kidsTruths,
-        IEnumerable<string> adultDares, IEnumerable<string> adultTruths,
-        IEnumerable<string> teenDares, IEnumerable<string> teenTruths)
-    {
-        updatekidsDareQuestionList = [.. kidsDares];
-        updatekidsTruthQuestionList = [.. kidsTruths];
-        updateadultDareQuestionList = [.. adultDares];
-        updateadultTruthQuestionList = [.. adultTruths];
-        updateteenDareQuestionList = [.. teenDares];
-        updateteenTruthQuestionList = [.. teenTruths];
     }
 }

@@ -1,6 +1,8 @@
 using System.Collections;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Game.Shared;
+using static TruthOrDare.Questions.GameAgeSelection;
+using static TruthOrDare.Questions.TruthDareSelection;
 
 namespace TruthOrDare.Game.State;
 
@@ -23,7 +25,7 @@ public sealed partial class GameManager
 
     private QuestionServerSettings _server = null!;
     private bool _questionServerGaveUp;
-    private readonly Dictionary<string, List<string>> _poolCopies = [];
+    private readonly Dictionary<QuestionSet, List<string>> _poolCopies = [];
 
     private void StartQuestionFetch()
     {
@@ -75,27 +77,23 @@ public sealed partial class GameManager
             }
         }
         // Each pool is a copy of its server list, made with the reply off the main thread.
-        updatekidsDareQuestionList = TakeOver(updatekidsDareQuestionList, _poolCopies[QuestionRoutes.KidsDare]);
-        updatekidsTruthQuestionList = TakeOver(updatekidsTruthQuestionList, _poolCopies[QuestionRoutes.KidsTruth]);
-        updateadultDareQuestionList = TakeOver(updateadultDareQuestionList, _poolCopies[QuestionRoutes.AdultDare]);
-        updateadultTruthQuestionList = TakeOver(updateadultTruthQuestionList, _poolCopies[QuestionRoutes.AdultTruth]);
-        updateteenDareQuestionList = TakeOver(updateteenDareQuestionList, _poolCopies[QuestionRoutes.TeenDare]);
-        updateteenTruthQuestionList = TakeOver(updateteenTruthQuestionList, _poolCopies[QuestionRoutes.TeenTruth]);
+        foreach (var (set, copy) in _poolCopies) Pools[set] = TakeOver(Pools[set], copy);
         _poolCopies.Clear();
         StopNotingDraws();
         App.Log.Error(ListsFetchedLine);
     }
 
-    public IEnumerator getAdultDareData() => FetchList(QuestionRoutes.AdultDare, l => adultDareQuestionList = l);
-    public IEnumerator getAdultTruthData() => FetchList(QuestionRoutes.AdultTruth, l => adultTruthQuestionList = l);
-    public IEnumerator getKidsDareData() => FetchList(QuestionRoutes.KidsDare, l => kidsDareQuestionList = l);
-    public IEnumerator getKidsTruthData() => FetchList(QuestionRoutes.KidsTruth, l => kidsTruthQuestionList = l);
-    public IEnumerator getTeenDareData() => FetchList(QuestionRoutes.TeenDare, l => teenDareQuestionList = l);
-    public IEnumerator getTeenTruthData() => FetchList(QuestionRoutes.TeenTruth, l => teenTruthQuestionList = l);
+    public IEnumerator getAdultDareData() => FetchList(QuestionSet.Of(ADULT, DARE));
+    public IEnumerator getAdultTruthData() => FetchList(QuestionSet.Of(ADULT, TRUTH));
+    public IEnumerator getKidsDareData() => FetchList(QuestionSet.Of(KIDS, DARE));
+    public IEnumerator getKidsTruthData() => FetchList(QuestionSet.Of(KIDS, TRUTH));
+    public IEnumerator getTeenDareData() => FetchList(QuestionSet.Of(TEEN, DARE));
+    public IEnumerator getTeenTruthData() => FetchList(QuestionSet.Of(TEEN, TRUTH));
 
-    private IEnumerator FetchList(string path, Action<List<string>> replaceServerList)
+    private IEnumerator FetchList(QuestionSet set)
     {
-        replaceServerList([]);
+        ServerLists[set] = [];
+        var path = set.Route;
         var address = _server.ListAddress(path);
         var pause = FirstRetryPause;
         for (var attempt = 1; ; attempt++)
@@ -106,8 +104,8 @@ public sealed partial class GameManager
             {
                 if (reply.CutCount > 0)
                     App.Log.Warning($"Question list {path}: {reply.CutCount} of its questions ran past {TextLimits.Question} characters and were cut there.");
-                replaceServerList(questions);
-                _poolCopies[path] = pool;
+                ServerLists[set] = questions;
+                _poolCopies[set] = pool;
                 yield break;
             }
             var problem = request.Error ?? request.Result?.Problem ?? "failed";

@@ -1,4 +1,6 @@
 using TruthOrDare.Game.Shared;
+using static TruthOrDare.Questions.GameAgeSelection;
+using static TruthOrDare.Questions.TruthDareSelection;
 
 namespace TruthOrDare.Game.State;
 
@@ -8,19 +10,25 @@ namespace TruthOrDare.Game.State;
 /// </summary>
 public sealed partial class GameManager : RunSingleton<GameManager>
 {
-    public List<string> kidsDareQuestionList = [];
-    public List<string> teenDareQuestionList = [];
-    public List<string> adultDareQuestionList = [];
-    public List<string> kidsTruthQuestionList = [];
-    public List<string> teenTruthQuestionList = [];
-    public List<string> adultTruthQuestionList = [];
+    /// <summary>The lists the question server sent, by age group and kind.</summary>
+    public readonly ByAgeAndKind<List<string>> ServerLists = new((_, _) => []);
 
-    public List<string> updatekidsDareQuestionList = [];
-    public List<string> updateteenDareQuestionList = [];
-    public List<string> updateadultDareQuestionList = [];
-    public List<string> updatekidsTruthQuestionList = [];
-    public List<string> updateteenTruthQuestionList = [];
-    public List<string> updateadultTruthQuestionList = [];
+    /// <summary>The pools questions are drawn from, by age group and kind.</summary>
+    public readonly ByAgeAndKind<List<string>> Pools = new((_, _) => []);
+
+    public List<string> kidsDareQuestionList { get => ServerLists[KIDS, DARE]; set => ServerLists[KIDS, DARE] = value; }
+    public List<string> teenDareQuestionList { get => ServerLists[TEEN, DARE]; set => ServerLists[TEEN, DARE] = value; }
+    public List<string> adultDareQuestionList { get => ServerLists[ADULT, DARE]; set => ServerLists[ADULT, DARE] = value; }
+    public List<string> kidsTruthQuestionList { get => ServerLists[KIDS, TRUTH]; set => ServerLists[KIDS, TRUTH] = value; }
+    public List<string> teenTruthQuestionList { get => ServerLists[TEEN, TRUTH]; set => ServerLists[TEEN, TRUTH] = value; }
+    public List<string> adultTruthQuestionList { get => ServerLists[ADULT, TRUTH]; set => ServerLists[ADULT, TRUTH] = value; }
+
+    public List<string> updatekidsDareQuestionList { get => Pools[KIDS, DARE]; set => Pools[KIDS, DARE] = value; }
+    public List<string> updateteenDareQuestionList { get => Pools[TEEN, DARE]; set => Pools[TEEN, DARE] = value; }
+    public List<string> updateadultDareQuestionList { get => Pools[ADULT, DARE]; set => Pools[ADULT, DARE] = value; }
+    public List<string> updatekidsTruthQuestionList { get => Pools[KIDS, TRUTH]; set => Pools[KIDS, TRUTH] = value; }
+    public List<string> updateteenTruthQuestionList { get => Pools[TEEN, TRUTH]; set => Pools[TEEN, TRUTH] = value; }
+    public List<string> updateadultTruthQuestionList { get => Pools[ADULT, TRUTH]; set => Pools[ADULT, TRUTH] = value; }
 
     public List<string> updateOwnTruthQuestionList = [];
     public List<string> updateOwnDareQuestionList = [];

@@ -33,8 +33,8 @@ public sealed record QuestionReply(List<string>? Questions, List<string>? PoolCo
         }
         var root = document.RootElement;
         if (root.ValueKind != JsonValueKind.Object) return Wrong($"the reply is not a JSON object but {JsonText.Describe(root.ValueKind)}");
-        if (!root.TryGetProperty("total", out var total)) return Wrong("the reply has no \"total\"");
-        if (total.ValueKind != JsonValueKind.Array) return Wrong($"\"total\" in the reply is not an array but {JsonText.Describe(total.ValueKind)}");
+        if (!root.TryGetProperty(QuestionListReply.TotalMember, out var total)) return Wrong($"the reply has no \"{QuestionListReply.TotalMember}\"");
+        if (total.ValueKind != JsonValueKind.Array) return Wrong($"\"{QuestionListReply.TotalMember}\" in the reply is not an array but {JsonText.Describe(total.ValueKind)}");
 
         var questions = new List<string>(total.GetArrayLength());
         var cut = 0;

@@ -1,6 +1,6 @@
 using System.Collections.ObjectModel;
 
-namespace TruthOrDare.Game.State;
+namespace TruthOrDare.Questions;
 
 /// <summary>
 /// The built-in question bank, used when there is no network at start. The texts live in

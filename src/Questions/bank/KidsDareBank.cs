@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.State;
+namespace TruthOrDare.Questions;
 
 internal static class KidsDareBank
 {

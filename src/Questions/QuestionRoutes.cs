@@ -1,6 +1,6 @@
-namespace TruthOrDare.Game.State;
+namespace TruthOrDare.Questions;
 
-/// <summary>The question server's six list paths, in the order the game fetches them; the server serves the same.</summary>
+/// <summary>The question server's six list paths; the game fetches them and the server serves them.</summary>
 public static class QuestionRoutes
 {
     public const string Prefix = "/system/";
@@ -11,6 +11,4 @@ public static class QuestionRoutes
     public const string KidsTruth = Prefix + "getTruthListKidsQuestions";
     public const string TeenDare = Prefix + "getDareListTeenQuestions";
     public const string TeenTruth = Prefix + "getTruthListTeenQuestions";
-
-    public static readonly IReadOnlyList<string> InFetchOrder = [AdultDare, AdultTruth, KidsDare, KidsTruth, TeenDare, TeenTruth];
 }
