@@ -137,6 +137,8 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     {
         yield return new WaitSeconds(0.3);
         BoardAway.Run(Owner);
+        // The rows leave with the board, not a frame before it starts to slide.
+        yield return new WaitSeconds(BoardAway.Time);
         destroyAllObject();
     }
 

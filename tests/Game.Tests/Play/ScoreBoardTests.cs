@@ -54,6 +54,23 @@ public class ScoreBoardTests
         Assert.Equal("IT'S DARE !", table.Find("DareScreen/TitleBand/title").GetComponent<TextLabel>()!.Text);
     }
 
+    [Fact]
+    public void After_play_again_the_rows_stay_on_the_board_until_it_has_slid_out_of_view()
+    {
+        using var table = new GameTable(4, seed: 3);
+        table.Settle();
+        table.PlayTurn();
+        table.Tap("ScoreBoard/PlayAgain");
+        for (var frame = 0; table.X("ScoreBoard") > -110; frame++)
+        {
+            Assert.True(frame < 120, "The board did not slide out.");
+            Assert.Equal(4, table.Find("ScoreBoard/Frame/Scroll View/Content").Children.Count);
+            table.Step();
+        }
+        table.Settle();
+        Assert.Empty(table.Find("ScoreBoard/Frame/Scroll View/Content").Children);
+    }
+
     [Theory]
     [InlineData(SPIN_BOTTLE, "PlayingScreen")]
     [InlineData(AUTO_TURN, "ExitToLobby")]
