@@ -42,6 +42,8 @@ public static class GamePictures
         library.Register(PictureNames.LoseBackground, BackdropArt.Lose);
         library.Register(PictureNames.TimerRing, CountdownArt.Ring);
         library.Register(PictureNames.TimerDisc, CountdownArt.Disc);
+        library.Register(PictureNames.TimerRingUrgent, CountdownArt.UrgentRing);
+        library.Register(PictureNames.TimerDiscUrgent, CountdownArt.UrgentDisc);
         library.Register(PictureNames.TimesUp, TimesUpArt.Sign);
         library.Register(PictureNames.LockBottle, BottlePanelArt.Locked);
         library.Register(PictureNames.UnlockBottle, BottlePanelArt.Unlocked);

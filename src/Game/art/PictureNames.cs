@@ -50,6 +50,8 @@ public static class PictureNames
     /// <summary>Countdown ring (for a radial fill) and the disc behind the number: square, drawn to overlap exactly at one size.</summary>
     public const string TimerRing = "timerRing";
     public const string TimerDisc = "timerDisc";
+    public const string TimerRingUrgent = "timerRingUrgent";
+    public const string TimerDiscUrgent = "timerDiscUrgent";
 
     /// <summary>The time-is-up sign, 2:1.</summary>
     public const string TimesUp = "TimesUp";

@@ -24,6 +24,9 @@ public static class Style
     public static readonly Rgba Ink = Rgba.Hex("#1A1033");
     public static readonly Rgba Shade = Rgba.Hex("#00000080");
 
+    /// <summary>The countdown's last seconds: the ring and the number.</summary>
+    public static readonly Rgba Alarm = Rgba.Hex("#FF4D4D");
+
     public static readonly Rgba Truth = Sky;
     public static readonly Rgba Dare = Coral;
 

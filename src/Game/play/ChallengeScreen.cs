@@ -56,6 +56,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     public int StartTimersec;
 
     private SceneObject _timer = null!;
+    private CountdownAlarm _alarm = null!;
     private TextLabel _seconds = null!;
     private Coroutine? _opening;
 
@@ -77,6 +78,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         timerRing = _timer.Find(Ring)!.GetComponent<Image>()!;
         MainTimerBG = _timer.Find(Disc)!;
         _seconds = MainTimerBG.Children[0].GetComponent<TextLabel>()!;
+        _alarm = _timer.GetComponent<CountdownAlarm>()!;
         timeUP = Owner.FindDescendant(TimesUp)!;
         doneButton = Owner.FindDescendant(Done)!.GetComponent<Button>()!;
         forfeitButton = Owner.FindDescendant(Forfeit)!.GetComponent<Button>()!;
@@ -130,6 +132,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         Transition.Show(MainTimerBG);
         _seconds.Text = sec.ToString(CultureInfo.InvariantCulture);
         StartTimersec = sec;
+        _alarm.Show(sec, ticked: false);
         InvokeRepeating(nameof(SetTimerValue), 1, 1);
     }
 
@@ -145,6 +148,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
             onClickForfeitButton();
         }
         _seconds.Text = StartTimersec.ToString(CultureInfo.InvariantCulture);
+        _alarm.Show(StartTimersec, ticked: true);
     }
 
     public void stopTimer()

@@ -75,7 +75,7 @@ public sealed class ContrastTests
     }
 
     public static TheoryData<string> GameScreens =>
-        ["chooser", "seats", "truth", "dare", "time up", "won", "scores", "leave", "video", "unlocked"];
+        ["chooser", "seats", "truth", "dare", "last seconds", "time up", "won", "scores", "leave", "video", "unlocked"];
 
     [Theory]
     [MemberData(nameof(GameScreens))]
@@ -92,6 +92,10 @@ public sealed class ContrastTests
             case "dare":
                 table.Tap(GameTable.DareButton);
                 table.Settle();
+                break;
+            case "last seconds":
+                table.Tap(GameTable.TruthButton);
+                table.RunFor(55.5);
                 break;
             case "time up":
                 table.Tap(GameTable.TruthButton);

@@ -56,10 +56,13 @@ public static class ChallengeScreenLayout
     private static void Countdown(SceneObject screen)
     {
         var timer = Ui.Box(screen, ChallengeScreenNames.Timer, 150, 150, 268, TopY);
-        var disc = Ui.Picture(timer, Disc, PictureNames.TimerDisc, 150, 150).Owner;
-        Ui.Label(disc, "Seconds", "60", Style.BodySize, Style.Text, 100, 60, bold: true).Wrap = false;
+        var disc = Ui.Picture(timer, Disc, PictureNames.TimerDisc, 150, 150);
+        var number = Ui.Label(disc.Owner, "Seconds", "60", Style.BodySize, Style.Text, 100, 60, bold: true);
+        number.Wrap = false;
         var ring = Ui.Picture(timer, Ring, PictureNames.TimerRing, 150, 150);
         ring.Fill = FillMethod.Radial;
+        var alarm = timer.AddComponent<CountdownAlarm>();
+        (alarm.Ring, alarm.Disc, alarm.Number, alarm.Beat) = (ring, disc, number, number.Owner.AddComponent<Pulse>());
         Transition.Hide(timer);
     }
 }
