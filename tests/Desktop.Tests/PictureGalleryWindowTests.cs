@@ -10,7 +10,7 @@ namespace TruthOrDare.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class PictureGalleryWindowTests
 {
-    private const int Columns = 7;
+    private const int Columns = 8;
     private const int Rows = 8;
     private const float CellWidth = 720f / Columns;
     private const float CellHeight = 1280f / Rows;
