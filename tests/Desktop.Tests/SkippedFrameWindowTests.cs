@@ -127,6 +127,54 @@ public sealed class SkippedFrameWindowTests
         Assert.Equal(129, r);
     }
 
+    [Theory]
+    [InlineData("resized")]
+    [InlineData("covered and uncovered")]
+    [InlineData("hidden and shown")]
+    public void A_window_pushed_about_every_frame_ends_showing_what_the_game_draws_now(string how)
+    {
+        using var window = PanelWindow();
+        window.Frames(5);
+        var id = ulong.Parse(TestWindow.WindowId(), CultureInfo.InvariantCulture);
+        var image = window.Runtime.FindByPath("Canvas/Panel")!.GetComponent<Image>()!;
+        for (var i = 0; i < 100; i++)
+        {
+            switch (how)
+            {
+                case "resized":
+                    Raylib.SetWindowSize(i % 2 == 0 ? 500 : 430, i % 3 == 0 ? 700 : 820);
+                    break;
+                case "covered and uncovered":
+                    new CoverWindow(id).Dispose();
+                    break;
+                default:
+                    if (i % 2 == 0) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+                    else Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+                    break;
+            }
+            // The picture changes now and then, and not on every push.
+            if (i % 7 == 0) image.Color = new Rgba((byte)(i * 2), 120, 60, 255);
+            window.Frames(1);
+        }
+        window.Frames(5);
+
+        var seen = WindowCapture.Take(Environment.GetEnvironmentVariable("DISPLAY")!, id);
+        var drawn = window.Screenshot();
+        Assert.Equal((drawn.Width, drawn.Height), (seen.Width, seen.Height));
+        var screen = window.Runtime.Screen;
+        var stale = 0;
+        for (var y = 0; y < seen.Height; y++)
+            for (var x = 0; x < seen.Width; x++)
+            {
+                // Where the view's edge cuts a pixel, the window shows the multisampled blend and a read-back may not.
+                if (NearEdge(x, screen.ViewX, screen.ViewWidth) || NearEdge(y, screen.ViewY, screen.ViewHeight)) continue;
+                var i = (y * seen.Width + x) * 4;
+                var c = drawn[x, y];
+                if ((seen.Pixels[i], seen.Pixels[i + 1], seen.Pixels[i + 2]) != (c.R, c.G, c.B)) stale++;
+            }
+        Assert.True(stale == 0, $"{stale} pixels of the window do not show what the game draws.");
+    }
+
     [Fact]
     public void A_panel_at_rest_is_presented_once_and_not_again()
     {
@@ -139,6 +187,9 @@ public sealed class SkippedFrameWindowTests
         window.Frames(5);
         Assert.Equal(presented + 1, window.Host.FramesPresented);
     }
+
+    private static bool NearEdge(int pixel, float start, float length) =>
+        MathF.Abs(pixel + 0.5f - start) < 1.5f || MathF.Abs(pixel + 0.5f - (start + length)) < 1.5f;
 
     private static TestWindow PanelWindow() => new(_ => { }, scene =>
     {
