@@ -9,8 +9,9 @@ using TruthOrDare.Engine.Platform.Crashes;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
 
-if (IconExport.IsRequested(args)) return IconExport.Run(args, TruthOrDareGame.Icon, Console.Error);
 var platform = DesktopPlatform.Current;
+platform.PrepareConsole();
+if (IconExport.IsRequested(args)) return IconExport.Run(args, TruthOrDareGame.Icon, Console.Error);
 var folders = platform.Folders(new AppFolderNames(TruthOrDareGame.DataFolderName, TruthOrDareGame.TitledFolderName));
 StartupProfile.Start(folders.Cache);
 GameSounds.MakeInBackground();

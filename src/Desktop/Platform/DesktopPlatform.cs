@@ -40,6 +40,11 @@ public abstract class DesktopPlatform
     /// <summary>The part of the desktop left to windows (without task bars, panels and docks); null where the system does not say.</summary>
     public abstract ScreenArea? WorkArea();
 
+    /// <summary>Readies standard output and error before anything is written to them.</summary>
+    public virtual void PrepareConsole()
+    {
+    }
+
     /// <summary>Readies the sound library before the device opens.</summary>
     public virtual void BeforeSoundDevice()
     {

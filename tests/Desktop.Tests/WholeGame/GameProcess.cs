@@ -42,12 +42,20 @@ public sealed class GameProcess : IDisposable
     /// The Windows build under Wine, in a prefix of the run's own. Taps are 3 ms presses, as a
     /// touchpad's tap sends them: short enough that polled button state would miss some.
     /// </summary>
-    public static GameProcess OnWine(string name, params string[] settings) => new(name, wine: true, pressSeconds: 0.003, settings);
+    public static GameProcess OnWine(string name, params string[] settings) => OnWine(name, _ => { }, settings);
 
-    private GameProcess(string name, bool wine, double pressSeconds, string[] settings)
+    /// <summary>The Windows build under Wine, with <paramref name="prepare"/> given the prefix before the game starts.</summary>
+    public static GameProcess OnWine(string name, Action<string> prepare, params string[] settings) =>
+        new(name, wine: true, pressSeconds: 0.003, settings, prepare);
+
+    private GameProcess(string name, bool wine, double pressSeconds, string[] settings, Action<string>? prepare = null)
     {
         _wine = wine;
-        if (wine) _winePrefix = WindowsBuild.FreshPrefix();
+        if (wine)
+        {
+            _winePrefix = WindowsBuild.FreshPrefix();
+            prepare?.Invoke(_winePrefix);
+        }
         _press = pressSeconds.ToString(CultureInfo.InvariantCulture);
         Shots = Path.Combine(AppContext.BaseDirectory, "whole-game-shots", name);
         if (Directory.Exists(Shots)) Directory.Delete(Shots, recursive: true);

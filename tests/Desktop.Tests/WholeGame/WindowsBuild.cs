@@ -6,15 +6,19 @@ namespace TruthOrDare.Desktop.Tests.WholeGame;
 /// The game's Windows build (a self-contained win-x64 publish) run by Wine. Making a Wine prefix
 /// takes seconds and most of a gigabyte, so the runs share one, made once and kept in the temp
 /// folder; each run starts with the game's own folders in it removed, so runs share nothing of
-/// the game's. The runtime's write-xor-execute pages trip Wine 8 about a second in, so the
-/// switch that turns them off is set here, for the test's runs only.
+/// the game's. The prefix's user is called Zoë, so the game's folders sit under a profile
+/// folder with a letter beyond ASCII in it. The runtime's write-xor-execute pages trip Wine 8
+/// about a second in, so the switch that turns them off is set here, for the test's runs only.
 /// </summary>
 public static class WindowsBuild
 {
     /// <summary>The variable naming the publish folder; ./run-tests.sh publishes there and sets it.</summary>
     public const string FolderVariable = "TRUTHDARE_WINDOWS_BUILD";
 
-    private const string AppFolder = "TruthOrDare";
+    public const string AppFolder = "TruthOrDare";
+
+    /// <summary>The prefix's user: Wine names the profile after the user running it.</summary>
+    public const string User = "Zoë";
 
     private static readonly Lazy<string> SharedPrefix = new(MakePrefix);
 
@@ -39,6 +43,7 @@ public static class WindowsBuild
         {
             var folder = Path.Combine(data, AppFolder);
             if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+            else File.Delete(folder);
         }
         return prefix;
     }
@@ -66,11 +71,11 @@ public static class WindowsBuild
     /// <summary>Ends every Wine process of the prefix, its server too.</summary>
     public static void EndPrefix(string prefix) => RunWine(Server, prefix, "-k");
 
-    private static string UserFolder(string prefix) => Path.Combine(prefix, "drive_c", "users", Environment.UserName);
+    private static string UserFolder(string prefix) => Path.Combine(prefix, "drive_c", "users", User);
 
     private static string MakePrefix()
     {
-        var prefix = Path.Combine(Path.GetTempPath(), $"truthdare-wine-{Environment.UserName}");
+        var prefix = Path.Combine(Path.GetTempPath(), $"truthdare-wine-zoe-{Environment.UserName}");
         if (File.Exists(Path.Combine(prefix, "system.reg"))) return prefix;
         // Without .NET's loader shim and the HTML engine, Wine offers no downloads of Mono or Gecko.
         RunWine(Loader, prefix, "wineboot", "--init");
@@ -106,5 +111,6 @@ public static class WindowsBuild
     {
         start.Environment["WINEPREFIX"] = prefix;
         start.Environment["WINEDEBUG"] = "-all";
+        start.Environment["USER"] = start.Environment["LOGNAME"] = User;
     }
 }

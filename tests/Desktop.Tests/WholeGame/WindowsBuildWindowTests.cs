@@ -19,8 +19,8 @@ public sealed class WindowsBuildWindowTests
 
         WholeGameWindowTests.AssertNoErrorLogged(game);
         AssertTrueTypeText(game);
-        var store = Path.Combine(game.WindowsRoamingData, "TruthOrDare", "preferences.db");
-        game.Check(File.Exists(store), $"The preferences should be in %APPDATA%\\TruthOrDare, at {store}.");
+        var store = Path.Combine(game.WindowsRoamingData, WindowsBuild.AppFolder, "preferences.db");
+        game.Check(File.Exists(store), $"The preferences should be in %APPDATA%\\TruthOrDare under the profile of {WindowsBuild.User}, at {store}.");
         // Wine itself keeps menus and icons there; the game must not.
         game.Check(game.XdgFolders.All(folder => !Directory.Exists(Path.Combine(folder, "truth-or-dare"))), "The Windows build kept files in the XDG folders.");
     }
@@ -43,6 +43,26 @@ public sealed class WindowsBuildWindowTests
         windows.Check(toAnotherScreen > 2 * MostDistance, $"The likeness cannot tell the splash from home: {toAnotherScreen:F1}.");
         windows.Check(Layout(windows.Screen()).SequenceEqual(Layout(linux.Screen())), "The two builds lay the home screen out differently.");
         AssertTrueTypeText(windows);
+    }
+
+    [Fact]
+    public void With_no_folder_to_be_had_in_appdata_the_windows_build_says_so_once_and_plays_on_from_memory()
+    {
+        // Tests run as root, whom no mode or access list stops; a file where the folder belongs stops anyone.
+        using var game = GameProcess.OnWine("wine-no-appdata",
+            prefix => File.WriteAllText(Path.Combine(WindowsBuild.RoamingData(prefix), WindowsBuild.AppFolder), "in the way"), "--Ads:FillRate=0");
+        GameRoad.SplashToHome(game);
+        GameRoad.StartAGame(game);
+        game.WaitFor("PlayingSelection/BG/Play", "the play-mode card");
+
+        var errors = game.Output.Where(line => line.StartsWith("error:", StringComparison.Ordinal)).ToList();
+        // The folder is named as it is, its letter beyond ASCII too.
+        var folder = $@"C:\users\{WindowsBuild.User}\AppData\Roaming\{WindowsBuild.AppFolder}";
+        game.Check(errors.Count(line => line.Contains("keeps them in memory", StringComparison.Ordinal) && line.Contains(folder, StringComparison.Ordinal)) == 1,
+            $"One line should say the preferences in {folder} are kept in memory: " + string.Join(" | ", errors));
+        game.Check(errors.Count(line => line.Contains("Crash reports are off", StringComparison.Ordinal) && line.Contains(folder, StringComparison.Ordinal)) == 1,
+            "One line should say crash reports are off: " + string.Join(" | ", errors));
+        game.Check(errors.Count == 2, "Nothing else should be an error: " + string.Join(" | ", errors));
     }
 
     /// <summary>Buttons and texts, where they are to the pixel.</summary>

@@ -1,3 +1,4 @@
+using System.Text;
 using Raylib_cs;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Desktop.Window;
@@ -25,6 +26,20 @@ public sealed unsafe class WindowsPlatform(Func<string, string?> environment) : 
     public override IBrowser Browser { get; } = new ShellBrowser();
 
     public override IFilePrivacy Privacy { get; } = new UserOnlyAcl();
+
+    /// <summary>
+    /// Output to a pipe or file would be in the console's code page, which has no room for most
+    /// names (a profile folder called Zoë, a player called Zoë); there it is UTF-8. A console
+    /// window takes Unicode as it is.
+    /// </summary>
+    public override void PrepareConsole()
+    {
+        if (Console.IsOutputRedirected) Console.SetOut(Utf8(Console.OpenStandardOutput()));
+        if (Console.IsErrorRedirected) Console.SetError(Utf8(Console.OpenStandardError()));
+    }
+
+    private static TextWriter Utf8(Stream stream) =>
+        TextWriter.Synchronized(new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true });
 
     /// <summary>The system's font folder, the user's own fonts, and Wine's fonts when Wine runs the game.</summary>
     public IReadOnlyList<string> FontFolders()
