@@ -2,13 +2,10 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Engine.Platform.Android;
-using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Scenes.InGame;
-using TruthOrDare.Game.Setup;
-using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game;
 
@@ -33,14 +30,10 @@ public static class TruthOrDareGame
     /// <summary>Puts the game into the run; throws <see cref="Engine.Configuration.SettingsException"/> for an unusable setting.</summary>
     public static void Install(Runtime runtime)
     {
-        // Checked now, so a bad value stops the start-up with its name rather than later.
-        QuestionServerSettings.From(runtime.Settings);
-        AdSettings.From(runtime.Settings);
+        // Read now, and the game's own once for the run, so a bad value stops the start-up with its name rather than later.
+        GameSettings.Of(runtime);
         AdNetworkSettings.From(runtime.Settings);
         InstalledPackages.From(runtime.Settings);
-        DevicePlatforms.From(runtime.Settings);
-        StorePage.From(runtime.Settings);
-        MakerPage.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source, ShineShader.Quiet);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);

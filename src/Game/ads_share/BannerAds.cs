@@ -17,7 +17,7 @@ public sealed class BannerAds : RunSingleton<BannerAds>
     protected override void Awake()
     {
         ClaimInst();
-        _unitId = AdSettings.From(App.Settings).BannerUnitId;
+        _unitId = GameSettings.Of(App).Ads.BannerUnitId;
     }
 
     /// <summary>Replaces the banner by a new one at the bottom of the view; it loads only while the game scene is shown.</summary>

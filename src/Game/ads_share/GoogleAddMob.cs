@@ -19,7 +19,7 @@ public sealed class GoogleAddMob : RunSingleton<GoogleAddMob>
     private string _unitId = AdSettings.Standard.InterstitialUnitId;
 
     // Published on the first frame, not at creation.
-    protected override void Awake() => _unitId = AdSettings.From(App.Settings).InterstitialUnitId;
+    protected override void Awake() => _unitId = GameSettings.Of(App).Ads.InterstitialUnitId;
 
     protected override void Start()
     {

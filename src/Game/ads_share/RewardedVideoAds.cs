@@ -11,7 +11,7 @@ public sealed class RewardedVideoAds : RunSingleton<RewardedVideoAds>
     public RewardedVideoAd rewardBasedVideoAd = null!;
     public bool onSuccessVideo;
 
-    /// <summary>None once the start has failed: the video stays unavailable for the run.</summary>
+    /// <summary>None until the start: no video is asked for before the handlers are attached.</summary>
     private string? _unitId;
 
     protected override void Awake()
@@ -22,23 +22,16 @@ public sealed class RewardedVideoAds : RunSingleton<RewardedVideoAds>
     protected override void Start()
     {
         if (!IsInst) return;
-        try
-        {
-            _unitId = AdSettings.From(App.Settings).RewardedUnitId;
-            rewardBasedVideoAd.OnAdClosed += this.OnMainThread<EventArgs>(HandelOnAdClosed);
-            rewardBasedVideoAd.OnAdFailedToLoad += this.OnMainThread<AdFailedToLoadEventArgs>(HandelOnAdFailedToLoad);
-            rewardBasedVideoAd.OnAdLeavingApplication += this.OnMainThread<EventArgs>(HandelOnAdLeavingApplication);
-            rewardBasedVideoAd.OnAdLoaded += this.OnMainThread<EventArgs>(HandelOnAdLoaded);
-            rewardBasedVideoAd.OnAdOpening += this.OnMainThread<EventArgs>(HandelOnAdOpening);
-            rewardBasedVideoAd.OnAdRewarded += this.OnMainThread<RewardEventArgs>(HandelOnAdRewarded);
-            rewardBasedVideoAd.OnAdStarted += this.OnMainThread<EventArgs>(HandelOnAdStarted);
-            LoadRewardedVideoAd();
-        }
-        catch (Exception e)
-        {
-            _unitId = null;
-            App.Log.Error("RewardVideo- start- -Crash--::" + e.Message);
-        }
+        // The unit id and the advert network's settings were checked at install, so nothing here can fail.
+        _unitId = GameSettings.Of(App).Ads.RewardedUnitId;
+        rewardBasedVideoAd.OnAdClosed += this.OnMainThread<EventArgs>(HandelOnAdClosed);
+        rewardBasedVideoAd.OnAdFailedToLoad += this.OnMainThread<AdFailedToLoadEventArgs>(HandelOnAdFailedToLoad);
+        rewardBasedVideoAd.OnAdLeavingApplication += this.OnMainThread<EventArgs>(HandelOnAdLeavingApplication);
+        rewardBasedVideoAd.OnAdLoaded += this.OnMainThread<EventArgs>(HandelOnAdLoaded);
+        rewardBasedVideoAd.OnAdOpening += this.OnMainThread<EventArgs>(HandelOnAdOpening);
+        rewardBasedVideoAd.OnAdRewarded += this.OnMainThread<RewardEventArgs>(HandelOnAdRewarded);
+        rewardBasedVideoAd.OnAdStarted += this.OnMainThread<EventArgs>(HandelOnAdStarted);
+        LoadRewardedVideoAd();
     }
 
     public void LoadRewardedVideoAd()

@@ -28,7 +28,7 @@ public static class KeepAliveObjects
     private static void AddAdvertsAndSharing(SceneObject root)
     {
         root.AddComponent<BannerAds>();
-        root.AddComponent<GoogleAddMob>().Adswait_second = AdSettings.From(root.App.Settings).CooldownSeconds;
+        root.AddComponent<GoogleAddMob>().Adswait_second = GameSettings.Of(root.App).Ads.CooldownSeconds;
         root.AddComponent<RewardedVideoAds>();
         root.AddComponent<ShareController>();
     }

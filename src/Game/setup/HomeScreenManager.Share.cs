@@ -8,13 +8,13 @@ public sealed partial class HomeScreenManager
     public const string ShareMessage = "Play TruthDare with Me! Download the mobile app and enjoy the game";
     public const string ShareTitle = "TruthDare";
 
-    // The platform and the store page were checked when the game was installed.
     private void ShareInvitation()
     {
-        switch (DevicePlatforms.From(App.Settings))
+        var settings = GameSettings.Of(App);
+        switch (settings.Platform)
         {
             case DevicePlatform.Android:
-                ShareController.Inst?.Share(ShareMessage, StorePage.From(App.Settings), ShareTitle);
+                ShareController.Inst?.Share(ShareMessage, settings.StorePage, ShareTitle);
                 break;
             case DevicePlatform.IPhone:
                 App.NativeShareSheet.Share(ShareTitle, ShareMessage,

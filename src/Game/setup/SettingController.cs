@@ -120,7 +120,7 @@ public sealed class SettingController : RunSingleton<SettingController>
     public void OnClickQuilloButtons()
     {
         ButtonEffects.RequestInterstitial();
-        var address = MakerPage.From(App.Settings);
+        var address = GameSettings.Of(App).MakerPage;
         if (App.WebPages.Open(address)) return;
         App.Clipboard.SetText(address);
         Toast.Show(App, NoBrowserText, NoBrowserSeconds);

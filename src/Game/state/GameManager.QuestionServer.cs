@@ -29,7 +29,7 @@ public sealed partial class GameManager
 
     private void StartQuestionFetch()
     {
-        _server = QuestionServerSettings.From(App.Settings);
+        _server = GameSettings.Of(App).QuestionServer;
         StartCoroutine(CheckInternetConnection(OnInternetChecked));
     }
 

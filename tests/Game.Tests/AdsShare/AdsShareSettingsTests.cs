@@ -87,6 +87,18 @@ public class AdsShareSettingsTests
     }
 
     [Fact]
+    public void Each_run_keeps_the_settings_it_was_installed_with()
+    {
+        var first = HostWith("Links:MakerPage", "https://first.example/");
+        var second = HostWith("Links:MakerPage", "https://second.example/");
+        TruthOrDareGame.Install(first.Runtime);
+        TruthOrDareGame.Install(second.Runtime);
+
+        Assert.Equal("https://first.example/", GameSettings.Of(first.Runtime).MakerPage);
+        Assert.Equal("https://second.example/", GameSettings.Of(second.Runtime).MakerPage);
+    }
+
+    [Fact]
     public void The_installed_game_keeps_the_advert_and_share_controllers_alive_on_the_managers_object()
     {
         var host = new HeadlessHost();

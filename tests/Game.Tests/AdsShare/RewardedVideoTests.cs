@@ -132,18 +132,6 @@ public class RewardedVideoTests
         Assert.Equal(1, run.LoadsOf<RewardedVideoAd>());
     }
 
-    [Fact]
-    public void When_the_start_fails_the_crash_line_is_logged_and_no_video_is_asked_for_this_run()
-    {
-        var run = new AdsRun(("Ads:LoadSeconds", "-1"));
-
-        Assert.Contains(run.Errors, e => e.StartsWith("RewardVideo- start- -Crash--::") && e.Contains("Ads:LoadSeconds"));
-        Assert.Equal(0, run.LoadsOf<RewardedVideoAd>());
-        Assert.False(Videos.isVideoLoaded());
-        Videos.ShowRewardedVideoAd();
-        Assert.Equal(1, run.Count("video is not loded yet"));
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
