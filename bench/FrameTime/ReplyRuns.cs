@@ -3,6 +3,7 @@ using System.Net;
 using System.Net.Sockets;
 using System.Text;
 using System.Text.Json;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.State;
 using TruthOrDare.Questions;
@@ -40,8 +41,8 @@ public static class ReplyRuns
         using var server = new ListServer(Encoding.UTF8.GetBytes(body));
         using var game = new GameHost(kind == StringsOnly ? null : new Dictionary<string, string?>
         {
-            [QuestionServerSettings.ProbeAddressKey] = server.BaseAddress + "/probe",
-            [QuestionServerSettings.BaseAddressKey] = server.BaseAddress,
+            [GameSettings.ProbeAddressKey] = server.BaseAddress + "/probe",
+            [GameSettings.BaseAddressKey] = server.BaseAddress,
         });
         for (var i = 0; i < 60 * 20 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Frame(i);
         for (var i = 0; i < 60 * 30 && game.Host.PicturesPending > 0; i++) game.Frame(i);

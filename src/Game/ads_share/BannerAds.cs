@@ -12,7 +12,7 @@ public sealed class BannerAds : RunSingleton<BannerAds>
 
     public BannerView? bannerView;
 
-    private string _unitId = AdSettings.Standard.BannerUnitId;
+    private string _unitId = GameSettings.StandardAds.BannerUnitId;
 
     protected override void Awake()
     {

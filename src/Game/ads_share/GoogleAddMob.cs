@@ -16,7 +16,7 @@ public sealed class GoogleAddMob : RunSingleton<GoogleAddMob>
 
     public bool showads;
 
-    private string _unitId = AdSettings.Standard.InterstitialUnitId;
+    private string _unitId = GameSettings.StandardAds.InterstitialUnitId;
 
     // Published on the first frame, not at creation.
     protected override void Awake() => _unitId = GameSettings.Of(App).Ads.InterstitialUnitId;

@@ -111,6 +111,6 @@ public class AdsShareSettingsTests
         Assert.Same(managers, GoogleAddMob.Inst.Owner);
         Assert.Same(managers, RewardedVideoAds.Inst.Owner);
         Assert.Same(managers, ShareController.Inst.Owner);
-        Assert.Equal(AdSettings.Standard.CooldownSeconds, GoogleAddMob.Inst.Adswait_second);
+        Assert.Equal(GameSettings.StandardAds.CooldownSeconds, GoogleAddMob.Inst.Adswait_second);
     }
 }

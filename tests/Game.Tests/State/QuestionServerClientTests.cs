@@ -34,8 +34,8 @@ public class QuestionServerClientTests
             CreateHttp = HttpService.ForRun,
             Settings = new AppSettings(new Dictionary<string, string?>
             {
-                [QuestionServerSettings.ProbeAddressKey] = probe,
-                [QuestionServerSettings.BaseAddressKey] = baseAddress,
+                [GameSettings.ProbeAddressKey] = probe,
+                [GameSettings.BaseAddressKey] = baseAddress,
             }),
         });
         _host.LoadScene("State", scene => scene.CreateObject("Managers").AddComponent<GameManager>());

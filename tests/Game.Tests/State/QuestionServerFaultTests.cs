@@ -28,10 +28,10 @@ public class QuestionServerFaultTests
             CreateHttp = HttpService.ForRun,
             Settings = new AppSettings(new Dictionary<string, string?>
             {
-                [QuestionServerSettings.ProbeAddressKey] = server.ProbeAddress,
-                [QuestionServerSettings.BaseAddressKey] = server.BaseAddress,
+                [GameSettings.ProbeAddressKey] = server.ProbeAddress,
+                [GameSettings.BaseAddressKey] = server.BaseAddress,
                 // Two short attempts keep a hanging server's cost to half a second.
-                [QuestionServerSettings.MaxAttemptsKey] = "2",
+                [GameSettings.MaxAttemptsKey] = "2",
                 ["Http:TimeoutSeconds"] = "0.25",
             }),
         });
