@@ -13,7 +13,7 @@ namespace TruthOrDare.Game.Persistence;
 public static class PreferenceDefaults
 {
     public static readonly IReadOnlyList<PreferenceDefault> SettingsScreen =
-        [Text(Sound, True), Text(IsTimerShow, False), Text(IsPlayScreenShow, True)];
+        [Text(Sound, True), Text(IsTimerShow, False), Text(IsPlayScreenShow, True), Text(FairRandom, False), Number(PassesPerPlayer, 0)];
 
     public static readonly IReadOnlyList<PreferenceDefault> PlayModeScreen =
         [Text(Spin, True), Text(Auto, False), Text(PreferenceKeys.Random, False)];

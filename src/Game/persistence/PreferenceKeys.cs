@@ -6,6 +6,8 @@ public static class PreferenceKeys
     public const string Sound = "Sound";
     public const string IsTimerShow = "isTimerShow";
     public const string IsPlayScreenShow = "isPlayScreenShow";
+    public const string FairRandom = "FairRandom";
+    public const string PassesPerPlayer = "PassesPerPlayer";
     public const string Spin = "Spin";
     public const string Auto = "Auto";
     public const string Random = "Random";

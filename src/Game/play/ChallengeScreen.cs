@@ -19,6 +19,7 @@ namespace TruthOrDare.Game.Play;
 
 /// <summary>What tells the truth screen from the dare screen; everything else they share.</summary>
 public sealed record ChallengeValues(
+    TruthDareSelection Kind,
     string QuestionChild,
     string RestingPicture,
     string RestingTitle,
@@ -52,6 +53,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     public SceneObject timeUP = null!;
     public Button doneButton = null!;
     public Button forfeitButton = null!;
+    public Button passButton = null!;
     public Coroutine? cancelTimer;
     public int StartTimersec;
 
@@ -59,6 +61,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     private CountdownAlarm _alarm = null!;
     private TextLabel _seconds = null!;
     private Coroutine? _opening;
+    private TextLabel _passCaption = null!;
+    private string _question = "";
+    private bool _answering;
 
     /// <summary>This twin's row of the difference table.</summary>
     protected abstract ChallengeValues Values { get; }
@@ -82,26 +87,76 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         timeUP = Owner.FindDescendant(TimesUp)!;
         doneButton = Owner.FindDescendant(Done)!.GetComponent<Button>()!;
         forfeitButton = Owner.FindDescendant(Forfeit)!.GetComponent<Button>()!;
+        passButton = Owner.FindDescendant(Pass)!.GetComponent<Button>()!;
+        _passCaption = passButton.Owner.Find("Label")!.GetComponent<TextLabel>()!;
     }
 
     public void OpenScreen()
     {
-        // A count left from an earlier opening would run on beside the new one.
-        stopTimer();
-        if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer());
-        else Transition.Hide(_timer);
+        StartCountdown();
         SetAnswerable(true);
-        var game = GameManager.Inst;
-        var question = game.getFinalQuestion();
-        // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
-        // An own question stored before questions had a limit is laid out no further than one may go.
-        var shown = game.PoolRanDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
-        TextFit.ShowInBox(questionText, shown, QuestionSize, QuestionSmallestSize);
+        ShowQuestion(GameManager.Inst.getFinalQuestion());
         Transition.Hide(timeUP);
         IsOpen = true;
         StopCoroutine(_opening);
         _opening = StartCoroutine(OpenTHisScreen());
     }
+
+    /// <summary>
+    /// The player passes: another question of the same kind, never the one just passed, with the
+    /// countdown from the start. Nothing is scored and the turn stays with the player.
+    /// </summary>
+    public void onClickPassButton()
+    {
+        if (!_answering || PassesLeft <= 0) return;
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        PlayingManager.Inst.tally.Passed(GameManager.Inst.turn);
+        var game = GameManager.Inst;
+        var passed = _question;
+        var next = game.getFinalQuestion();
+        // Every draw takes its question out of the pool, so this ends at the latest when the pool runs dry.
+        while (next == passed && !game.PoolRanDry) next = game.getFinalQuestion();
+        ShowQuestion(next);
+        StartCountdown();
+        Transition.Hide(timeUP);
+        ShowPass();
+    }
+
+    /// <summary>The passes the player whose turn it is still has in this game.</summary>
+    public int PassesLeft =>
+        FairPlaySettings.PassesPerPlayer(App.Prefs) - PlayingManager.Inst.tally.For(GameManager.Inst.turn).Passes;
+
+    /// <summary>A count left from an earlier opening or question would run on beside the new one.</summary>
+    private void StartCountdown()
+    {
+        stopTimer();
+        if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer());
+        else Transition.Hide(_timer);
+    }
+
+    private void ShowQuestion(string question)
+    {
+        _question = question;
+        // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
+        // An own question stored before questions had a limit is laid out no further than one may go.
+        var shown = GameManager.Inst.PoolRanDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
+        TextFit.ShowInBox(questionText, shown, QuestionSize, QuestionSmallestSize);
+    }
+
+    private void ShowPass()
+    {
+        var left = _answering ? PassesLeft : 0;
+        passButton.Interactable = left > 0;
+        if (left <= 0)
+        {
+            Transition.Hide(passButton.Owner);
+            return;
+        }
+        _passCaption.Text = PassCaption(left);
+        Transition.Show(passButton.Owner);
+    }
+
+    public static string PassCaption(int left) => $"Pass ({left} left)";
 
     public IEnumerator OpenTHisScreen()
     {
@@ -168,6 +223,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
 
     public void onClickDoneButton()
     {
+        CountAnswer(done: true);
         if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
         if (WinSound.Inst is { } sound) sound.PlaySound(sound.DoneSound);
         updateScoreForPlayer();
@@ -179,6 +235,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
 
     public void onClickForfeitButton()
     {
+        CountAnswer(done: false);
         if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
         if (WinSound.Inst is { } sound) sound.PlaySound(sound.ForfeitSound);
         stopTimer();
@@ -233,9 +290,18 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         loseBG.LocalScale = won ? Vector3.Zero : Vector3.One;
     }
 
-    /// <summary>The verdict buttons take taps, or are spent and look it.</summary>
+    /// <summary>The game's tally takes one answer per question shown, however the verdict came.</summary>
+    private void CountAnswer(bool done)
+    {
+        if (!_answering) return;
+        PlayingManager.Inst.tally.Answered(GameManager.Inst.turn, Values.Kind, done);
+    }
+
+    /// <summary>The verdict buttons take taps, or are spent and look it; a pass goes with them.</summary>
     private void SetAnswerable(bool answerable)
     {
+        _answering = answerable;
+        ShowPass();
         foreach (var button in new[] { doneButton, forfeitButton })
         {
             button.Interactable = answerable;

@@ -45,6 +45,12 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
     public int bottleCounter;
     public SceneObject? addOpenScreen;
 
+    /// <summary>This game's answers and passes, player by player.</summary>
+    public readonly GameTally tally = new();
+
+    private readonly FairRound _round = new();
+    private bool _fairRandom;
+
     private static GameManager Game => GameManager.Inst;
 
     private bool IsSpinMode => Game.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE;
@@ -63,6 +69,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
         unLockBottle = Owner.FindDescendant(UnLock)!;
         BootleImage = Owner.FindDescendant(PlayingScreenNames.Bottle)!.GetComponent<Image>()!;
         PreferenceDefaults.WritePlayingScreenDefaults(App.Prefs);
+        _fairRandom = FairPlaySettings.FairRandom(App.Prefs);
     }
 
     protected override void Start()
@@ -94,7 +101,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 
     /// <summary>
     /// The seat of the next turn when no bottle chooses: the next one round in roster order,
-    /// or any one at random.
+    /// or one at random, from those yet to play this round when the group asked for fair turns.
     /// </summary>
     public int NextSeat()
     {
@@ -104,7 +111,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
             if (turnValue > Game.playerNumber) turnValue = 1;
             return turnValue;
         }
-        return App.Random.Range(1, Game.playerNumber + 1);
+        return _fairRandom ? _round.Draw(App.Random, Game.playerNumber) : App.Random.Range(1, Game.playerNumber + 1);
     }
 
     /// <summary>Hands the turn to the seat and brings in the chooser with the player's name.</summary>

@@ -1,6 +1,7 @@
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Play;
 
@@ -8,6 +9,7 @@ namespace TruthOrDare.Game.Play;
 public sealed class TruthScreen : ChallengeScreen<TruthScreen>
 {
     public static readonly ChallengeValues Differences = new(
+        Kind: TruthDareSelection.TRUTH,
         QuestionChild: ChallengeScreenNames.TruthQuestion,
         RestingPicture: PictureNames.TruthImage,
         RestingTitle: "IT'S TRUTH !",

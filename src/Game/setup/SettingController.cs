@@ -10,8 +10,9 @@ using TruthOrDare.Game.Shared;
 namespace TruthOrDare.Game.Setup;
 
 /// <summary>
-/// The settings screen: sound, the challenge countdown and whether the play-mode screen is
-/// skipped, each a stored switch shown as a tick; and a button to the maker's web page.
+/// The settings screen: sound, the challenge countdown, whether the play-mode screen is
+/// skipped and fair random turns, each a stored switch shown as a tick; the passes each player
+/// gets in a game; and a button to the maker's web page.
 /// </summary>
 public sealed class SettingController : RunSingleton<SettingController>
 {
@@ -25,6 +26,8 @@ public sealed class SettingController : RunSingleton<SettingController>
     public Image soundCheck = null!;
     public Image timerCheck = null!;
     public Image playShowCheck = null!;
+    public Image fairRandomCheck = null!;
+    public TextLabel passesValue = null!;
 
     protected override void Awake()
     {
@@ -33,6 +36,7 @@ public sealed class SettingController : RunSingleton<SettingController>
         soundCheck = TickIn(rows, SettingNames.Sound);
         timerCheck = TickIn(rows, SettingNames.EnableTimer);
         playShowCheck = TickIn(rows, SettingNames.ShowPopUp);
+        fairRandomCheck = TickIn(rows, SettingNames.FairRandom);
         PreferenceDefaults.WriteSettingsScreenDefaults(App.Prefs);
     }
 
@@ -45,6 +49,7 @@ public sealed class SettingController : RunSingleton<SettingController>
         // Inverted: the key says the play-mode screen shows, the tick that it is skipped.
         playShowCheck.Picture = Tick(!Reads(PreferenceKeys.IsPlayScreenShow, PreferenceValues.True));
         ShowSound();
+        ShowFairPlay();
     }
 
     private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
@@ -111,6 +116,26 @@ public sealed class SettingController : RunSingleton<SettingController>
         var picture = Tick(!ticked);
         PlayingSelectionController.Inst.saveSelectionImage.Picture = picture;
         playShowCheck.Picture = picture;
+    }
+
+    public void OnClickFairRandom()
+    {
+        ButtonEffects.Click();
+        PreferenceValues.Toggle(App.Prefs, PreferenceKeys.FairRandom);
+        ShowFairPlay();
+    }
+
+    public void OnClickPasses()
+    {
+        ButtonEffects.Click();
+        FairPlaySettings.NextPassesPerPlayer(App.Prefs);
+        ShowFairPlay();
+    }
+
+    private void ShowFairPlay()
+    {
+        fairRandomCheck.Picture = Tick(FairPlaySettings.FairRandom(App.Prefs));
+        passesValue.Text = FairPlaySettings.PassesPerPlayer(App.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
     }
 
     public const string NoBrowserText = "Couldn't open a browser; the address is copied";

@@ -11,7 +11,7 @@ public sealed class PreferenceDefaultsTests : IDisposable
 
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "settings", ["Sound=true", "isTimerShow=false", "isPlayScreenShow=true"] },
+        { "settings", ["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0"] },
         { "play mode", ["Spin=true", "Auto=false", "Random=false"] },
         { "playing", ["Bottle=Lock", "BottleCount=#0"] },
     };
@@ -51,13 +51,15 @@ public sealed class PreferenceDefaultsTests : IDisposable
         store.SetString(PreferenceKeys.Auto, "maybe");
         store.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
         store.SetInt(PreferenceKeys.BottleCount, 7);
+        store.SetInt(PreferenceKeys.PassesPerPlayer, 2);
         store.Writes.Clear();
 
         PreferenceDefaults.WriteSettingsScreenDefaults(store);
         PreferenceDefaults.WritePlayModeScreenDefaults(store);
         PreferenceDefaults.WritePlayingScreenDefaults(store);
 
-        Assert.Equal(["isTimerShow=false", "isPlayScreenShow=true", "Spin=true", "Random=false"], store.Writes);
+        Assert.Equal(["isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "Spin=true", "Random=false"], store.Writes);
+        Assert.Equal(2, store.GetInt(PreferenceKeys.PassesPerPlayer));
         Assert.Equal("false", store.GetString(PreferenceKeys.Sound));
         Assert.Equal("maybe", store.GetString(PreferenceKeys.Auto));
         Assert.Equal("UnLock", store.GetString(PreferenceKeys.Bottle));

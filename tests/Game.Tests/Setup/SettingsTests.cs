@@ -13,6 +13,8 @@ public sealed class SettingsTests
     private const string SoundRow = Rows + "/Sound";
     private const string TimerRow = Rows + "/EnableTimer";
     private const string PopupRow = Rows + "/ShowPopUP";
+    private const string FairRow = Rows + "/FairRandom";
+    private const string PassesRow = Rows + "/Passes";
     private const string PlayModeBg = "PlayModeCanvas/PlayingSelection/BG";
     private const string SaveSelection = PlayModeBg + "/Saveselection/SaveSelection";
     private const string HomeVolume = "HomeCanvas/footer/Volume";
@@ -25,12 +27,54 @@ public sealed class SettingsTests
         WriteJournal? journal = null;
         using var run = new HomeRun(watch: store => journal = new WriteJournal(store));
 
-        Assert.Equal(["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "Spin=true", "Auto=false", "Random=false"],
-            journal!.Writes);
+        Assert.Equal(["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0",
+            "Spin=true", "Auto=false", "Random=false"], journal!.Writes);
         Assert.Equal("select", run.PictureOf(Tick(SoundRow)));
         Assert.Equal("unselect", run.PictureOf(Tick(TimerRow)));
         Assert.Equal("unselect", run.PictureOf(Tick(PopupRow)));
+        Assert.Equal("unselect", run.PictureOf(Tick(FairRow)));
+        Assert.Equal("0", PassesShown(run));
         Assert.Equal("volume", run.PictureOf(HomeVolume));
+    }
+
+    private static string PassesShown(HomeRun run) => run.Find(PassesRow + "/value").GetComponent<TextLabel>()!.Text;
+
+    [Theory]
+    [InlineData("true", "select", "false", "unselect")]
+    [InlineData("false", "unselect", "true", "select")]
+    [InlineData("yes", "unselect", "true", "select")]
+    public void The_fair_turns_row_switches_its_key_and_its_tick_follows(string stored, string tickBefore, string written, string tickAfter)
+    {
+        using var run = new HomeRun(prefs => prefs.SetString("FairRandom", stored));
+        Assert.Equal(tickBefore, run.PictureOf(Tick(FairRow)));
+        run.Tap("Setting");
+
+        run.Tap(FairRow);
+
+        Assert.Equal(written, run.Prefs.GetString("FairRandom"));
+        Assert.Equal(tickAfter, run.PictureOf(Tick(FairRow)));
+    }
+
+    // What the store holds, what the row shows, then what each of four taps stores.
+    [Theory]
+    [InlineData(0, "0", new[] { 1, 2, 3, 0 })]
+    [InlineData(2, "2", new[] { 3, 0, 1, 2 })]
+    [InlineData(9, "3", new[] { 0, 1, 2, 3 })]
+    [InlineData(-4, "0", new[] { 1, 2, 3, 0 })]
+    public void The_passes_row_steps_from_none_to_three_and_round_again(int stored, string shown, int[] afterTaps)
+    {
+        using var run = new HomeRun(prefs => prefs.SetInt("PassesPerPlayer", stored));
+        Assert.Equal(shown, PassesShown(run));
+        run.Tap("Setting");
+
+        var seen = new List<int>();
+        for (var tap = 0; tap < 4; tap++)
+        {
+            run.Tap(PassesRow);
+            seen.Add(run.Prefs.GetInt("PassesPerPlayer"));
+            Assert.Equal(seen[^1].ToString(), PassesShown(run));
+        }
+        Assert.Equal(afterTaps, seen);
     }
 
     // The stored countdown key, its tick on the first frame, then the key and the tick after a tap.

@@ -11,7 +11,7 @@ namespace TruthOrDare.Game.Scenes.InGame;
 /// <summary>
 /// A challenge screen, the same for truth and dare but for its name, question child, tint and
 /// resting picture: the way back and the countdown at the top, the title, the big picture,
-/// the question on a card, and the two verdicts.
+/// the question on a card, the two verdicts, and under them the pass while the player has one.
 /// </summary>
 public static class ChallengeScreenLayout
 {
@@ -38,7 +38,7 @@ public static class ChallengeScreenLayout
         var icon = Ui.Picture(screen, Icon, values.RestingPicture, 260, 260, 0, 200);
         icon.Animation = new PictureAnimation(PictureNames.WinIconFrames, 8);
 
-        var card = Ui.Box(screen, "Card", 640, 410, 0, -195);
+        var card = Ui.Box(screen, "Card", 640, 360, 0, -150);
         Ui.Panel(card, Style.Cloud);
         Ui.Text(Ui.Fill(card, values.QuestionChild, 36, 30, 36, 30), "", ChallengeScreen<TScreen>.QuestionSize, Style.Ink, bold: true);
 
@@ -47,8 +47,11 @@ public static class ChallengeScreenLayout
         sign.LocalRotation = 8;
         Transition.Hide(sign);
 
-        PillButton.Make(screen, Done, "Done", PictureNames.DoneButton, 312, 78, -166, -470, controller.onClickDoneButton);
-        PillButton.Make(screen, Forfeit, "Forfeit", PictureNames.ForfeitButton, 312, 78, 166, -470, controller.onClickForfeitButton);
+        PillButton.Make(screen, Done, "Done", PictureNames.DoneButton, 312, 78, -166, -395, controller.onClickDoneButton);
+        PillButton.Make(screen, Forfeit, "Forfeit", PictureNames.ForfeitButton, 312, 78, 166, -395, controller.onClickForfeitButton);
+        // Above the banner strip that covers the foot of the view during play.
+        var pass = PillButton.Make(screen, Pass, "Pass", PictureNames.PlainButton, 340, 70, 0, -478, controller.onClickPassButton);
+        Transition.Hide(pass.Owner);
         return screen;
     }
 

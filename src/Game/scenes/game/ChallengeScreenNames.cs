@@ -18,5 +18,6 @@ public static class ChallengeScreenNames
     public const string TimesUp = "TimesUp";
     public const string Done = "DoneButton";
     public const string Forfeit = "Forfeit";
+    public const string Pass = "Pass";
     public const string Back = "BackButton";
 }

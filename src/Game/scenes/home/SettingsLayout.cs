@@ -6,11 +6,11 @@ using static TruthOrDare.Game.Setup.SettingNames;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
-/// <summary>The settings screen: three ticked rows on a card, the web-page button and back; closed just below the view.</summary>
+/// <summary>The settings screen: four ticked rows and the passes row on a card, the web-page button and back; closed just below the view.</summary>
 public static class SettingsLayout
 {
     private const float RowWidth = 580;
-    private const float RowHeight = 120;
+    private const float RowHeight = 110;
 
     public static void Build(Scene scene)
     {
@@ -19,12 +19,15 @@ public static class SettingsLayout
         Kit.Screens.Heading(screen, "Settings");
         Kit.Screens.BackButton(screen, BackButton, settings.onClickBackButton);
 
-        var rows = Dialogs.Card(screen, AllSetting, PictureNames.PanelWide, 660, 620, 0, 140);
-        Row(rows, Sound, "Sound", 175, settings.OnClickSound);
-        Row(rows, EnableTimer, "Countdown timer", 20, settings.OnClickTimerEnable);
-        Row(rows, ShowPopUp, "Skip play-mode choice", -135, settings.OnClickShowPopup);
+        var rows = Dialogs.Card(screen, AllSetting, PictureNames.PanelWide, 660, 780, 0, 90);
+        Row(rows, Sound, "Sound", 264, settings.OnClickSound);
+        Row(rows, EnableTimer, "Countdown timer", 132, settings.OnClickTimerEnable);
+        Row(rows, ShowPopUp, "Skip play-mode choice", 0, settings.OnClickShowPopup);
+        Row(rows, FairRandom, "Everyone before anyone twice", -132, settings.OnClickFairRandom);
+        settings.passesValue = Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, -264,
+            _ => settings.OnClickPasses());
 
-        PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 130, 0, -300,
+        PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 120, 0, -410,
             settings.OnClickQuilloButtons);
     }
 

@@ -24,17 +24,33 @@ public static class Faces
     public static Image MarkRow(SceneObject parent, string name, string caption, string markName, string markPicture,
         float width, float height, float x, float y, Action<string> onClick, bool markOnLeft)
     {
+        var markSize = height - 24;
+        var row = CaptionedRow(parent, name, caption, width, height, x, y, onClick,
+            captionLeft: markOnLeft ? markSize + 40 : 32, captionRight: markOnLeft ? 24 : markSize + 40);
+        var markX = (width / 2 - 16 - markSize / 2) * (markOnLeft ? -1 : 1);
+        return Ui.Picture(row, markName, markPicture, markSize, markSize, markX);
+    }
+
+    /// <summary>A wide button row like <see cref="MarkRow"/> whose right end shows a short value, in a child named <paramref name="valueName"/>.</summary>
+    public static TextLabel ValueRow(SceneObject parent, string name, string caption, string valueName,
+        float width, float height, float x, float y, Action<string> onClick)
+    {
+        var valueSize = height - 24;
+        var row = CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: valueSize + 40);
+        var badge = Ui.Box(row, valueName, valueSize, valueSize, width / 2 - 16 - valueSize / 2);
+        Ui.Panel(badge, Style.Cloud.WithAlpha(60), valueSize / 2);
+        return Ui.Text(badge, "", Style.BodySize, Style.Text, bold: true);
+    }
+
+    private static SceneObject CaptionedRow(SceneObject parent, string name, string caption, float width, float height,
+        float x, float y, Action<string> onClick, float captionLeft, float captionRight)
+    {
         var row = Ui.Box(parent, name, width, height, x, y);
         Ui.Panel(row, Style.Cloud.WithAlpha(28), height / 2);
         row.AddComponent<Button>().Clicked += () => onClick(name);
-        var markSize = height - 24;
-        var markX = (width / 2 - 16 - markSize / 2) * (markOnLeft ? -1 : 1);
-        var mark = Ui.Picture(row, markName, markPicture, markSize, markSize, markX);
-        var captionLeft = markOnLeft ? markSize + 40 : 32;
-        var captionRight = markOnLeft ? 24 : markSize + 40;
         var label = Ui.Text(Ui.Fill(row, "Label", captionLeft, 0, captionRight, 0), caption, Style.BodySize, Style.Text, bold: true);
         label.Align = TextAlign.Left;
-        return mark;
+        return row;
     }
 
     /// <summary>A pill button whose caption takes a larger type than the usual button size.</summary>

@@ -8,7 +8,10 @@ public static class SettingNames
     public const string Sound = "Sound";
     public const string EnableTimer = "EnableTimer";
     public const string ShowPopUp = "ShowPopUP";
+    public const string FairRandom = "FairRandom";
+    public const string Passes = "Passes";
     public const string CheckImage = "checkImage";
+    public const string PassesValue = "value";
     public const string QuilloButtons = "QuilloButtons";
     public const string BackButton = ListEditorNames.BackButton;
 }
