@@ -86,6 +86,17 @@ internal static class GameRoad
         game.Tap("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog's yes");
         game.WaitFor(StartGame, "the home screen after leaving the game");
         game.Screenshot("home-again");
+        CopyTheInvitation(game);
+    }
+
+    /// <summary>The home screen's share sheet: its copy says "Copied!" a moment, and the notice goes by itself.</summary>
+    private static void CopyTheInvitation(GameProcess game)
+    {
+        game.Tap("HomeCanvas/footer/Share", "the home screen's share button");
+        var sheet = game.Appears("TopLayer/ShareSheet/Sheet/Copy", TimeSpan.FromSeconds(5)) ? "ShareSheet" : "NativeShareSheet";
+        game.Tap($"TopLayer/{sheet}/Sheet/Copy", "the share sheet's copy button");
+        game.AssertReads(game.WaitFor("TopLayer/Toast/Pill/Text", "the notice after copying", o => o.Text == "Copied!"), "copied");
+        game.WaitGone("TopLayer/Toast", "the notice after copying");
     }
 
     /// <summary>A bottle game with the saved players: a flick spins the bottle and the chooser names a player of the circle.</summary>
