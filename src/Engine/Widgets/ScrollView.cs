@@ -50,6 +50,14 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IClipp
         ScrollOffset = 0;
     }
 
+    /// <summary>Scrolls to the content's end; its layout is brought up to date first, so a row just added is the one shown.</summary>
+    public void ScrollToEnd()
+    {
+        _velocity = 0;
+        Content?.GetComponent<LayoutGroup>()?.Rebuild();
+        ScrollOffset = MaxOffset;
+    }
+
     /// <summary>Anchors the content to the top of the viewport, full width.</summary>
     public void AttachContent(SceneObject content)
     {

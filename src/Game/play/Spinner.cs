@@ -92,6 +92,8 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
                 break;
             case Flick.Hint:
                 if (_hint is not null) Transition.Show(_hint);
+                // Each hint stays its full time: the hide an earlier slow flick left due would cut it short.
+                CancelInvoke(nameof(CloseAlert));
                 Invoke(nameof(CloseAlert), HintSeconds);
                 break;
         }

@@ -4,6 +4,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 
@@ -20,6 +21,8 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     public const int MostPlayers = 12;
 
     private SceneObject _playerAlert = null!;
+    private TextLabel _count = null!;
+    private Button _letBegin = null!;
 
     public AddPlayersController()
         : base(new ListEditorDesign(ListEditorNames.Roster, SavedList.Roster, Transition.MoveX(ListEditorDesign.ClosedX), RemovalDelay: 0.5f))
@@ -44,6 +47,16 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     {
         base.Awake();
         _playerAlert = Owner.Find(ListEditorNames.AlertPlayer)!;
+        _count = Owner.Find(ListEditorNames.PlayerCount)!.GetComponent<TextLabel>()!;
+        _letBegin = Owner.Find(ListEditorNames.LetBegin)!.GetComponent<Button>()!;
+    }
+
+    /// <summary>The count beside the title, and the start button dimmed (still tappable, for its alert) while it would refuse.</summary>
+    protected override void ListChanged()
+    {
+        base.ListChanged();
+        _count.Text = $"{ListedCount} / {MostPlayers}";
+        PillButton.Dim(_letBegin, ListedCount is < FewestPlayers or > MostPlayers);
     }
 
     public void OpenAddPlayerScreen() => OpenEditor(generateplayers());
@@ -68,7 +81,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         else if (ListedCount >= MostPlayers)
         {
             // The typed name stays in the field.
-            ShowAlert(_playerAlert, nameof(closePlayerAlertText));
+            ShowAlert(_playerAlert, nameof(closePlayerAlertText), OwnAlertSeconds);
         }
         else
         {
@@ -77,11 +90,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         }
     }
 
-    public void addPlayer(string playerName)
-    {
-        MakeRow(playerName);
-        SaveKidsPlayers();
-    }
+    public void addPlayer(string playerName) => AppendRow(playerName);
 
     protected override void Save() => SaveKidsPlayers();
 
@@ -115,7 +124,8 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         }
         else
         {
-            ShowAlert(_playerAlert, nameof(closePlayerAlertText));
+            // Too few is the alert as it always was; too many, from a stored roster, is the game's own.
+            ShowAlert(_playerAlert, nameof(closePlayerAlertText), ListedCount < FewestPlayers ? AlertSeconds : OwnAlertSeconds);
         }
     }
 

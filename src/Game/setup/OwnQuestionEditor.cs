@@ -56,11 +56,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         truthInput.Activate();
     }
 
-    public void addQuestion(string question)
-    {
-        MakeRow(question);
-        Save();
-    }
+    public void addQuestion(string question) => AppendRow(question);
 
     protected override void Save() => ReplaceOwnPool(StoreListedTexts());
 

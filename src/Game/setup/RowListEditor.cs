@@ -32,6 +32,9 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public const int MostLinesShown = 8;
 
     public const float AlertSeconds = 0.7f;
+
+    /// <summary>How long an alert of the game's own stays (the Parts' alerts keep their 0.7 s): long enough to read.</summary>
+    public const float OwnAlertSeconds = 1.5f;
     public const float LoadStepSeconds = 0.01f;
 
     private readonly Queue<string> _toLoad = new();
@@ -39,6 +42,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private Coroutine? _loading;
     private SceneObject _blankAlert = null!;
     private SceneObject _longAlert = null!;
+    private SceneObject _emptyHint = null!;
     private int _visit;
 
     protected RowListEditor(ListEditorDesign design) => Design = design;
@@ -64,6 +68,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         Scroll = outer.FindDescendant(Design.Names.Scroll)!.GetComponent<ScrollView>()!;
         _blankAlert = Owner.Find(ListEditorNames.AlertTextBlank)!;
         _longAlert = Owner.Find(ListEditorNames.AlertTextLong)!;
+        _emptyHint = outer.FindDescendant(ListEditorNames.EmptyHint)!;
         Input.TextCut += ShowLongAlert;
         Cells = [];
     }
@@ -77,6 +82,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         destroyAllObject();
         IsOpen = true;
         _loading = StartCoroutine(loading);
+        ListChanged();
     }
 
     /// <summary>Makes a row for every stored text, one per step, then saves.</summary>
@@ -94,10 +100,29 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         _loading = null;
         AfterLoad();
         Save();
+        ListChanged();
     }
 
     /// <summary>What the editor does once every stored text has its row, before it saves.</summary>
     protected virtual void AfterLoad() { }
+
+    /// <summary>
+    /// The list gained or lost a row or began or ended a load: what shows its state follows. An
+    /// empty list says what it is for, but not while stored texts may still come.
+    /// </summary>
+    protected virtual void ListChanged()
+    {
+        if (ListedCount == 0 && _loading is null) Transition.Show(_emptyHint);
+        else Transition.Hide(_emptyHint);
+    }
+
+    /// <summary>A typed text as the last row: made, saved and scrolled into view.</summary>
+    protected void AppendRow(string text)
+    {
+        MakeRow(text);
+        Save();
+        Scroll.ScrollToEnd();
+    }
 
     /// <summary>Makes the rows still to load at once (a few names before a game starts).</summary>
     protected void FinishLoadingNow()
@@ -107,6 +132,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         while (_toLoad.TryDequeue(out var text)) MakeRow(text);
         AfterLoad();
         Save();
+        ListChanged();
     }
 
     private void StopLoading()
@@ -156,6 +182,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
         Cells.Add(cell);
         _ids.Add(cell.id);
+        ListChanged();
         return cell;
     }
 
@@ -187,6 +214,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         Cells = kept;
         _ids.Remove(id);
         Save();
+        ListChanged();
     }
 
     /// <summary>Slides the editor away; its rows go a moment later unless it opens again first.</summary>
@@ -215,6 +243,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         Cells = [];
         _toLoad.Clear();
         _ids.Clear();
+        ListChanged();
     }
 
     // The two alerts share a place: one in view hides the other.
@@ -227,18 +256,18 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private void ShowLongAlert()
     {
         closeAlertBlankText();
-        ShowAlert(_longAlert, nameof(closeAlertLongText));
+        ShowAlert(_longAlert, nameof(closeAlertLongText), OwnAlertSeconds);
     }
 
     public void closeAlertBlankText() => Transition.Hide(_blankAlert);
 
     public void closeAlertLongText() => Transition.Hide(_longAlert);
 
-    /// <summary>Shows an alert at once and hides it a moment after the latest time it was shown.</summary>
-    protected void ShowAlert(SceneObject alert, string closer)
+    /// <summary>Shows an alert at once and hides it the given time after the latest time it was shown.</summary>
+    protected void ShowAlert(SceneObject alert, string closer, float seconds = AlertSeconds)
     {
         Transition.Show(alert);
         CancelInvoke(closer);
-        Invoke(closer, AlertSeconds);
+        Invoke(closer, seconds);
     }
 }

@@ -13,6 +13,7 @@ internal static class GameRoad
     private const string Chooser = "PlayingScreen/SelectTruthDare/Card/PlayerNametext";
     private const string PlayAgain = "ScoreBoard/PlayAgain";
     private const string StartGame = "HomeScreen/HomeCanvas/StartGame";
+    private const string EmptyRosterHint = "AddPlayerScreen/outerBG/EmptyHint";
 
     public static void SplashToHome(GameProcess game)
     {
@@ -38,6 +39,11 @@ internal static class GameRoad
         game.WaitFor("AgeSelection/teen", "the age screen");
         game.Screenshot("age");
         game.Tap("AgeSelection/teen", "the age group teen");
+        if (typeNames)
+        {
+            game.WaitFor(EmptyRosterHint, "the empty roster's hint", o => o.Text == "Add 2 to 12 players");
+            game.Screenshot("empty-roster");
+        }
         for (var i = 0; i < Players.Length; i++)
         {
             if (typeNames)
@@ -49,7 +55,9 @@ internal static class GameRoad
             }
             var name = Players[i];
             game.WaitFor($"AddPlayerScroll View/Content/AddPlayerCell[{i}]/Text", $"the roster row of {name}", o => o.Text == name);
+            if (i == 0) game.WaitGone(EmptyRosterHint, "the empty roster's hint, with the first row");
         }
+        game.WaitFor("AddPlayerScreen/PlayerCount", "the roster's count", o => o.Text == $"{Players.Length} / 12");
         game.Screenshot("roster");
         game.Tap("AddPlayerScreen/LetBegin", "the roster's start button");
     }

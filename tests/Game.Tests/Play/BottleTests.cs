@@ -77,6 +77,23 @@ public class BottleTests
     }
 
     [Fact]
+    public void A_second_slow_flick_keeps_its_hint_for_its_own_two_seconds()
+    {
+        using var table = Table(frameTime: CoarseFrame);
+        var start = Middle(table) + new Vector2(40, 0);
+        Gesture(table, start, start + new Vector2(10, 0));
+        table.RunFor(1.5);
+        Gesture(table, start, start + new Vector2(10, 0));
+        Assert.True(table.IsShown(Hint));
+
+        // The first flick's time is up here; the second's hint stays until its own is.
+        table.RunFor(1.75);
+        Assert.True(table.IsShown(Hint));
+        table.RunFor(0.375);
+        Assert.False(table.IsShown(Hint));
+    }
+
+    [Fact]
     public void A_spin_slows_by_its_own_share_of_each_frame_and_stops_at_50_degrees_a_second_on_the_seat_it_points_at()
     {
         using var table = Table(players: 8);

@@ -64,7 +64,10 @@ public sealed class FieldLimitTests
         Assert.Equal(kept.Length, input.CaretIndex);
         Assert.Equal(Vector3.One, run.ScaleOf(field.LongAlert));
         Assert.Equal(field.Notice, run.Find(field.LongAlert + "/Label").GetComponent<TextLabel>()!.Text);
-        run.Host.RunFor(0.75);
+        // The notice is the game's own, so it stays long enough to read.
+        run.Host.RunFor(1.4);
+        Assert.Equal(Vector3.One, run.ScaleOf(field.LongAlert));
+        run.Host.RunFor(0.15);
         Assert.Equal(Vector3.Zero, run.ScaleOf(field.LongAlert));
 
         // At the limit a typed letter is left out, and says so again.

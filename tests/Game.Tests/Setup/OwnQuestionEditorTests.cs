@@ -150,6 +150,22 @@ public sealed class OwnQuestionEditorTests
         });
     }
 
+    [Theory]
+    [InlineData("AddTruth", "AddTruthScreen", "Your own truths join the game's; add one above")]
+    [InlineData("AddDares", "AddDareScreen", "Your own dares join the game's; add one above")]
+    public void An_empty_list_says_what_it_is_for_until_its_first_row(string button, string screen, string words)
+    {
+        var twin = Twins.Cast<object[]>().Select(row => (Twin)row[0]).Single(t => t.Button == button);
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        var hint = $"{screen}/outerBG/EmptyHint";
+        Assert.True(run.InView(hint));
+        Assert.Equal(words, run.Find(hint).GetComponent<Engine.Widgets.TextLabel>()!.Text);
+
+        AddQuestion(run, twin, "Sing");
+        Assert.False(run.InView(hint));
+    }
+
     public static TheoryData<Twin, string> BlankLooking()
     {
         var cases = new TheoryData<Twin, string>();

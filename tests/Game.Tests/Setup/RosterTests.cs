@@ -2,7 +2,9 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using Microsoft.Extensions.Logging;
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 
@@ -282,6 +284,27 @@ public sealed class RosterTests
     }
 
     [Fact]
+    public void The_refusal_of_a_thirteenth_name_stays_a_second_and_a_half_and_the_too_few_alert_seven_tenths()
+    {
+        var twelve = string.Join(",", Enumerable.Range(1, 12).Select(i => $"\"P{i}\""));
+        using var run = OpenRoster($"{{\"playersKidsName\":[{twelve}]}}");
+        run.Type(Input, "Thirteen");
+
+        run.Host.Tap(AddButton);
+        run.Host.RunFor(1.4);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+        run.Host.RunFor(0.15);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(PlayerAlert));
+
+        for (var i = 0; i < 11; i++) run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[0]/DeleteButton");
+        run.Host.Tap(LetBegin);
+        run.Host.RunFor(0.6);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+        run.Host.RunFor(0.15);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(PlayerAlert));
+    }
+
+    [Fact]
     public void More_than_twelve_stored_names_are_shown_but_cannot_start_a_game()
     {
         var many = string.Join(",", Enumerable.Range(1, 13).Select(i => $"\"P{i}\""));
@@ -294,6 +317,87 @@ public sealed class RosterTests
         Assert.Equal(13, Roster.playerCellList.Count);
         Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
         Assert.Equal("HomeScreen", run.Runtime.Scenes.Active!.Name);
+        Assert.Equal("13 / 12", CountText(run));
+        Assert.True(LooksDimmed(run));
+        run.Host.RunFor(1.4);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+    }
+
+    private static string? CountText(HomeRun run) => run.Find($"{Screen}/PlayerCount").GetComponent<TextLabel>()!.Text;
+
+    private static bool LooksDimmed(HomeRun run) => run.Find(LetBegin).GetComponent<Image>()!.Color != Rgba.White;
+
+    private const string EmptyHint = Screen + "/outerBG/EmptyHint";
+
+    [Fact]
+    public void An_empty_roster_says_how_many_to_add_until_its_first_row_and_again_once_the_last_goes()
+    {
+        using var run = OpenRoster();
+        Assert.True(run.InView(EmptyHint));
+        Assert.Equal("Add 2 to 12 players", run.Find(EmptyHint).GetComponent<TextLabel>()!.Text);
+
+        AddName(run, "Ann");
+        Assert.False(run.InView(EmptyHint));
+
+        run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell/DeleteButton");
+        Assert.True(run.InView(EmptyHint));
+    }
+
+    [Fact]
+    public void While_the_stored_names_load_the_empty_roster_hint_never_shows()
+    {
+        var names = string.Join(",", Enumerable.Range(1, 6).Select(i => $"\"P{i}\""));
+        using var run = new HomeRun(prefs =>
+        {
+            prefs.SetString("isPlayScreenShow", "false");
+            prefs.SetString("KidsPlayerData", $"{{\"playersKidsName\":[{names}]}}");
+        });
+        run.Tap("StartGame");
+        run.Host.Tap(AgeNames.Kids);
+
+        for (var frame = 0; frame < 30; frame++)
+        {
+            Assert.Equal(Vector3.Zero, run.ScaleOf(EmptyHint));
+            if (Roster.playerCellList.Count > 0) Assert.Equal("6 / 12", CountText(run));
+            run.Host.Step();
+        }
+        Assert.Equal(6, Roster.playerCellList.Count);
+    }
+
+    [Fact]
+    public void The_count_beside_the_title_follows_every_add_and_delete_and_start_looks_ready_from_two()
+    {
+        using var run = OpenRoster("{\"playersKidsName\":[\"Ann\"]}");
+        Assert.Equal("1 / 12", CountText(run));
+        Assert.True(LooksDimmed(run));
+
+        AddName(run, "Bob");
+        Assert.Equal("2 / 12", CountText(run));
+        Assert.False(LooksDimmed(run));
+
+        run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[0]/DeleteButton");
+        Assert.Equal("1 / 12", CountText(run));
+        Assert.True(LooksDimmed(run));
+        // Dimmed, it still answers with the alert.
+        run.Host.Tap(LetBegin);
+        Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
+    }
+
+    [Fact]
+    public void After_an_add_the_list_shows_the_new_row_at_its_foot()
+    {
+        var names = string.Join(",", Enumerable.Range(1, 11).Select(i => $"\"Player number {i}\""));
+        using var run = OpenRoster($"{{\"playersKidsName\":[{names}]}}");
+        var list = run.Find($"{Screen}/outerBG/AddPlayerScroll View");
+        var last = run.Find($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[10]");
+        Assert.True(last.WorldRect.Y < list.WorldRect.Y, "The stored rows should reach past the list's foot, or the test shows nothing.");
+
+        AddName(run, "Zoe");
+
+        var row = Roster.playerCell!.Owner.WorldRect;
+        var view = list.WorldRect;
+        Assert.InRange(row.Y, view.Y - 0.01f, view.Y + view.Height);
+        Assert.InRange(row.Y + row.Height, view.Y, view.Y + view.Height + 0.01f);
     }
 
     [Fact]

@@ -19,8 +19,11 @@ public static class ListEditorLayout
     /// <summary>The list's rows are its visible width less the row inset, so the layout agrees with the rows' own sizing.</summary>
     private const float RowSidePadding = ListEditorDesign.RowInset / 2;
 
-    /// <summary>The editor's own words: its heading, the hint in the empty field, the blank-text alert, the cut-text alert.</summary>
-    public sealed record Words(string Heading, string Hint, string BlankAlert, string LongAlert);
+    /// <summary>
+    /// The editor's own words: its heading, the hint in the empty field, the blank-text alert,
+    /// the cut-text alert, and what the empty list says.
+    /// </summary>
+    public sealed record Words(string Heading, string Hint, string BlankAlert, string LongAlert, string EmptyList);
 
     /// <summary>The editor's screen with its controller; the card is <paramref name="cardHeight"/> high, centred at <paramref name="cardY"/>.</summary>
     public static TEditor Build<TEditor>(Scene scene, ListEditorNames names, Words words, int characterLimit, float cardHeight, float cardY,
@@ -43,6 +46,12 @@ public static class ListEditorLayout
         var list = Ui.List(card, names.Scroll, ListWidth, listHeight, 0, -cardHeight / 2 + 20 + listHeight / 2, spacing: 14);
         var layout = list.Content!.GetComponent<VerticalLayout>()!;
         layout.PaddingLeft = layout.PaddingRight = RowSidePadding;
+        // Where the first row will be, shown until it is.
+        var empty = Ui.Label(card, ListEditorNames.EmptyHint, words.EmptyList, Style.BodySize, Style.Lilac, ListWidth - 80, 130,
+            0, list.Owner.LocalPosition.Y + listHeight / 2 - 90);
+        empty.LineSpacing = 1.1f;
+        empty.RaycastTarget = false;
+        empty.Owner.LocalScale = System.Numerics.Vector3.Zero;
 
         Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
         Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);

@@ -12,13 +12,15 @@ public static class OwnQuestionEditorLayout
 
     public static void BuildTruths(Scene scene) =>
         ListEditorLayout.Build<AddTruthController>(scene, ListEditorNames.Truth,
-            new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters"), TextLimits.Question,
+            new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters",
+                "Your own truths join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
 
     public static void BuildDares(Scene scene) =>
         ListEditorLayout.Build<AddDareController>(scene, ListEditorNames.Dare,
-            new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters"), TextLimits.Question,
+            new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters",
+                "Your own dares join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
 }

@@ -12,14 +12,20 @@ public static class RosterLayout
     private const float CardHeight = 900;
     private const float CardY = 20;
 
+    // Right of the title, clear of its letters.
+    private const float CountX = 250;
+
     public static void Build(Scene scene)
     {
         var roster = ListEditorLayout.Build<AddPlayersController>(scene, ListEditorNames.Roster,
-            new("Players", "Type a name", "Type a name first", "Names fit 100 characters"), TextLimits.Name, CardHeight, CardY,
+            new("Players", "Type a name", "Type a name first", "Names fit 100 characters",
+                $"Add {AddPlayersController.FewestPlayers} to {AddPlayersController.MostPlayers} players"), TextLimits.Name, CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
         var screen = roster.Owner;
         PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
             roster.OnClickLetBegin);
+        var count = Ui.Label(screen, ListEditorNames.PlayerCount, "", Style.BodySize, Style.Text, 150, 80, CountX, Screens.HeadingY, bold: true);
+        count.Wrap = false;
         Dialogs.Alert(screen, ListEditorNames.AlertPlayer, "Play with 2 to 12 players", screen.Find(ListEditorNames.AlertTextBlank)!.LocalPosition.Y);
     }
 }

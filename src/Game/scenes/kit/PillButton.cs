@@ -23,4 +23,16 @@ public static class PillButton
     public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
         float x, float y, Action onClick) =>
         Make(parent, name, caption, face, width, height, x, y, _ => onClick());
+
+    // A dimmed face is darkened, and its caption turns light so it still reads on it.
+    private static readonly Rgba DimmedFace = Rgba.Hex("#707070");
+
+    /// <summary>Makes the button look unready, or as made again; it still takes taps either way.</summary>
+    public static void Dim(Button button, bool dimmed)
+    {
+        var face = button.Owner.GetComponent<Image>()!;
+        var caption = button.Owner.Find("Label")!.GetComponent<TextLabel>()!;
+        face.Color = dimmed ? DimmedFace : Rgba.White;
+        caption.Color = dimmed ? Style.Text : Style.CaptionOn(face.Picture ?? "");
+    }
 }

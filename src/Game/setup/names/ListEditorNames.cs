@@ -9,6 +9,9 @@ public sealed record ListEditorNames(string Screen, string Input, string Scroll,
     public const string OuterBg = "outerBG";
     public const string AlertTextBlank = "alertTextBlank";
     public const string AlertTextLong = "alertTextLong";
+
+    /// <summary>What an empty list is for, inside the card over the list; it goes with the first row.</summary>
+    public const string EmptyHint = "EmptyHint";
     public const string AddButton = "AddButton";
     public const string BackButton = "BackButton";
 
@@ -23,4 +26,7 @@ public sealed record ListEditorNames(string Screen, string Input, string Scroll,
     /// <summary>The roster's own parts: the too-few (or too-many) players alert and the start button.</summary>
     public const string AlertPlayer = "alertPlayer";
     public const string LetBegin = "LetBegin";
+
+    /// <summary>How many players the roster lists, of the most it takes, beside its title.</summary>
+    public const string PlayerCount = "PlayerCount";
 }
