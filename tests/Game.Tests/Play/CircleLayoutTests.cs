@@ -55,6 +55,21 @@ public class CircleLayoutTests
         }
     }
 
+    public static TheoryData<int> ThreeAndMore => [.. SeatSectors.Rows.Keys.Where(players => players >= 3)];
+
+    [Theory]
+    [MemberData(nameof(ThreeAndMore))]
+    public void With_three_players_or_more_seat_chips_keep_twenty_canvas_units_apart(int players)
+    {
+        using var table = new GameTable(players, GamePlaySelection.SPIN_BOTTLE);
+        var chips = Circle(table).Children.Select(c => c.WorldRect).ToList();
+
+        var closest = float.MaxValue;
+        for (var i = 0; i < chips.Count; i++)
+            for (var j = i + 1; j < chips.Count; j++) closest = MathF.Min(closest, Gap(chips[i], chips[j]) / View.CanvasToLayout);
+        Assert.True(closest >= 20, $"{players} players: two chips are {closest:F1} canvas units apart");
+    }
+
     [Fact]
     public void Five_saved_names_label_the_five_seats_of_layout_5_under_the_centre_circle_in_roster_order()
     {
@@ -124,6 +139,14 @@ public class CircleLayoutTests
 
     private static bool Overlap((float X, float Y, float Width, float Height) a, (float X, float Y, float Width, float Height) b) =>
         a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    /// <summary>How far apart two rectangles are; 0 when they touch or overlap.</summary>
+    private static float Gap((float X, float Y, float Width, float Height) a, (float X, float Y, float Width, float Height) b)
+    {
+        var dx = MathF.Max(0, MathF.Max(a.X - (b.X + b.Width), b.X - (a.X + a.Width)));
+        var dy = MathF.Max(0, MathF.Max(a.Y - (b.Y + b.Height), b.Y - (a.Y + a.Height)));
+        return MathF.Sqrt(dx * dx + dy * dy);
+    }
 
     private static float Distance(Vector2 p, (float X, float Y, float Width, float Height) r)
     {

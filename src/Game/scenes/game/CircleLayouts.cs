@@ -24,9 +24,10 @@ public static class CircleLayouts
     public const float ChipWidth = 200;
     public const float ChipHeight = 76;
 
-    // The chips ride on an upright oval around the bottle, pulled in where the view is narrower.
+    // The chips ride on an upright oval around the bottle, pulled in where the view is narrower;
+    // tall enough that twelve chips, stacked up the sides, keep 20 units apart.
     private const float RadiusX = 260;
-    private const float RadiusY = 430;
+    private const float RadiusY = 470;
     private const float ViewMargin = 12;
 
     private static readonly Rgba[] SeatColors = [Style.Sun, Style.Mint, Style.Coral, Style.Sky, Style.Pink, Style.Orange, Style.Lime, Style.Lilac];
