@@ -39,6 +39,10 @@ public sealed partial class PlayingManager
         {
             ScoreBoardBack();
         }
+        else if (name == RecapCard.Inst.Owner.Name)
+        {
+            GoHome();
+        }
     }
 
     private void ChooserBack()

@@ -34,9 +34,10 @@ public sealed partial class PlayingManager
                 addOpenScreen = ExitToLobby;
                 break;
             case ExitYes:
-                App.Scenes.LoadInBackground(SceneNames.Home);
-                turnValue = 0;
-                Game.randomAdsDisplay = App.Random.Range(1, 3);
+                EndGame();
+                break;
+            case RecapLayout.Home:
+                GoHome();
                 break;
             case ExitNo:
                 DialogCloses.Run(ExitToLobby);
@@ -64,6 +65,35 @@ public sealed partial class PlayingManager
                 onClickBottle();
                 break;
         }
+    }
+
+    /// <summary>
+    /// Leaving: a game with answered turns ends on its recap, one without goes straight home.
+    /// A second press while the recap is up, or once the way home has begun, changes nothing.
+    /// </summary>
+    private void EndGame()
+    {
+        if (_leaving || RecapCard.Inst.IsOpen) return;
+        if (tally.Turns == 0)
+        {
+            GoHome();
+            return;
+        }
+        // A score board still due from an answer just given would take the record from the recap.
+        ScoreBoardController.Inst.CallOff();
+        DialogCloses.Run(ExitToLobby);
+        RecapCard.Inst.Open(tally, Game.player_List, App.Time.TimeSinceStart - _startedAt);
+        addOpenScreen = RecapCard.Inst.Owner;
+    }
+
+    /// <summary>Back to the home scene, once.</summary>
+    private void GoHome()
+    {
+        if (_leaving) return;
+        _leaving = true;
+        App.Scenes.LoadInBackground(SceneNames.Home);
+        turnValue = 0;
+        Game.randomAdsDisplay = App.Random.Range(1, 3);
     }
 
     /// <summary>

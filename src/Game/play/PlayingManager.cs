@@ -50,6 +50,8 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 
     private readonly FairRound _round = new();
     private bool _fairRandom;
+    private double _startedAt;
+    private bool _leaving;
 
     private static GameManager Game => GameManager.Inst;
 
@@ -74,6 +76,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 
     protected override void Start()
     {
+        _startedAt = App.Time.TimeSinceStart;
         volumeImage.Picture = SoundIsOn ? PictureNames.Volume : PictureNames.Mute;
         var locked = App.Prefs.GetString(PreferenceKeys.Bottle) == PreferenceValues.Lock;
         ShowIf(LockBottle, locked);

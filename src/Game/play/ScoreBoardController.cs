@@ -55,6 +55,9 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     /// <summary>An answer was given: the board follows a moment later.</summary>
     public void DeclareResult() => Invoke(nameof(OpenScreen), OpenDelaySeconds);
 
+    /// <summary>A board due after an answer is not wanted any more: the game is ending.</summary>
+    public void CallOff() => CancelInvoke(nameof(OpenScreen));
+
     /// <summary>The after-turn form: the scores, the next-turn button, and both challenge screens sent away behind it.</summary>
     public void OpenScreen()
     {

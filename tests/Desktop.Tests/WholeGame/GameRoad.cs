@@ -64,7 +64,7 @@ internal static class GameRoad
 
     /// <summary>
     /// Turns in roster order: Ann's truth done, the board with her point, Bob's dare forfeited,
-    /// the board again, then the back key to the leave-game dialog and back home.
+    /// the board again, then the back key to the leave-game dialog, the recap and back home.
     /// </summary>
     public static void TurnsGame(GameProcess game)
     {
@@ -92,6 +92,11 @@ internal static class GameRoad
         game.WaitFor("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog after the back key");
         game.Screenshot("leave-game");
         game.Tap("Dialogs/ExitToLobby/ExitYes", "the leave-game dialog's yes");
+        // Two answered turns: the game closes on its recap, Ann's truth done and Bob's dare forfeited.
+        game.WaitFor("Dialogs/Recap/Rows/Row1/Done", "Ann's done on the recap", o => o.Text == "1");
+        game.WaitFor("Dialogs/Recap/Rows/Row2/Forfeits", "Bob's forfeit on the recap", o => o.Text == "1");
+        game.Screenshot("recap");
+        game.Tap("Dialogs/Recap/Home", "the recap's home button");
         game.WaitFor(StartGame, "the home screen after leaving the game");
         game.Screenshot("home-again");
         CopyTheInvitation(game);

@@ -10,8 +10,9 @@ using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
-/// The two dialogs of the playing screen, over every other screen of the game: leaving the game,
-/// and the video that unlocks the second bottle, with a bottle to flick while deciding.
+/// The dialogs of the playing screen, over every other screen of the game: leaving the game,
+/// the video that unlocks the second bottle, with a bottle to flick while deciding, and the
+/// recap that closes a game.
 /// </summary>
 public static class GameDialogsLayout
 {
@@ -36,6 +37,8 @@ public static class GameDialogsLayout
         PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
         PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click);
         PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 240, 60, 0, -335, click);
+
+        RecapLayout.Build(Dialog(layer, RecapLayout.Card, PictureNames.PanelTall, 680, 1120), click);
     }
 
     public const string VideoDetail = "Detail";
