@@ -7,7 +7,7 @@ cd "$(dirname "$0")"
 . ./ensure-packages.sh
 ensure_packages xvfb xauth xdotool fontconfig fonts-dejavu-core fonts-symbola libgl1 libgl1-mesa-dri libglx-mesa0 \
                 libx11-6 libxrandr2 libxinerama1 libxcursor1 libxi6 pulseaudio pulseaudio-utils \
-                tesseract-ocr desktop-file-utils appstream python3 zip
+                tesseract-ocr desktop-file-utils appstream python3 zip wine64 fonts-wine
 
 # A sound server of our own with just a null sink (no restored devices or volumes, no idle
 # suspend), so audio tests play on a real device and can record it.

@@ -1,6 +1,4 @@
 using System.Runtime.Versioning;
-using System.Diagnostics;
-using TruthOrDare.Desktop.Tests.WholeGame;
 
 namespace TruthOrDare.Desktop.Tests.Release;
 
@@ -46,19 +44,10 @@ public sealed class LinuxArchiveTests(ReleaseBuild release) : IDisposable
         using var display = new OwnDisplay(1280, 1024);
 
         var (code, _, error) = ReleaseBuild.Run("/usr/bin/env",
-            ["-i", $"DISPLAY={display.Name}", $"PATH={path}", $"HOME={home}", Path.Combine(folder, Program),
-                "--screenshot", shot, "--after", "5", "--ui-dump", dump, "--QuestionServer:ProbeAddress=http://127.0.0.1:9/"], _ => { });
+            ["-i", $"DISPLAY={display.Name}", $"PATH={path}", $"HOME={home}", Path.Combine(folder, Program), .. HomeScreenRun.Arguments(shot, dump)], _ => { });
 
         Assert.True(code == 0, $"exit code {code}: {error}");
-        var screen = UiSnapshot.TryRead(dump);
-        Assert.NotNull(screen);
-        Assert.Contains("HomeScreen", screen.Scenes);
-        var start = screen.Find("HomeScreen/HomeCanvas/StartGame/Label");
-        Assert.Equal("Start Game", start?.Text);
-        // The screenshot shows the gold start button where the game says it is, left of its label.
-        var button = screen.Find("HomeScreen/HomeCanvas/StartGame")!;
-        var gold = Shot.Load(shot)[(int)(button.X + button.Width * 0.1f), (int)button.MiddleY];
-        Assert.True(gold.R > 200 && gold.G is > 110 and < 200 && gold.B < 60, $"the start button is ({gold.R}, {gold.G}, {gold.B}) there, not gold");
+        HomeScreenRun.AssertShowsHome(shot, dump);
     }
 
     [Theory]

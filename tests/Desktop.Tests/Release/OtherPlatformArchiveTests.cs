@@ -1,5 +1,6 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
+using TruthOrDare.Desktop.Tests.WholeGame;
 using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Game;
 
@@ -25,6 +26,31 @@ public sealed class OtherPlatformArchiveTests(ReleaseBuild release)
         using var png = new MemoryStream();
         PngWriter.Write(TruthOrDareGame.Icon(256), png);
         Assert.True(exe.AsSpan().IndexOf(png.ToArray()) > 0, "The exe holds no 256 px picture of the game's icon.");
+    }
+
+    [Fact]
+    public void The_windows_program_unpacked_from_the_zip_starts_under_wine_and_shows_home()
+    {
+        var folder = Directory.CreateTempSubdirectory("truthdare-windows-").FullName;
+        var prefix = WindowsBuild.FreshPrefix();
+        try
+        {
+            ZipFile.ExtractToDirectory(release.Archive("win-x64.zip"), folder);
+            var exe = Path.Combine(folder, $"truth-or-dare-{release.Version}-win-x64", "TruthOrDare.exe");
+            var (shot, dump) = (Path.Combine(folder, "home.png"), Path.Combine(folder, "ui.json"));
+            using var display = new OwnDisplay(1280, 1024);
+
+            var (code, _, error) = ReleaseBuild.Run(display.On(WindowsBuild.StartProgram(exe, prefix,
+                HomeScreenRun.Arguments(WindowsBuild.PathFor(shot), WindowsBuild.PathFor(dump)))));
+
+            Assert.True(code == 0, $"The Windows program ended with {code} under Wine: {error}");
+            HomeScreenRun.AssertShowsHome(shot, dump);
+        }
+        finally
+        {
+            WindowsBuild.EndPrefix(prefix);
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     [Theory]

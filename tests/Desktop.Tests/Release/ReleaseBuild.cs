@@ -39,17 +39,23 @@ public sealed class ReleaseBuild : IDisposable
     public static (int Code, string Output, string Error) Run(string file, IEnumerable<string> arguments, Action<IDictionary<string, string?>> environment)
     {
         var start = OwnDisplay.Tool(file, [.. arguments]);
+        environment(start.Environment);
+        return Run(start);
+    }
+
+    /// <inheritdoc cref="Run(string, IEnumerable{string}, Action{IDictionary{string, string}})"/>
+    public static (int Code, string Output, string Error) Run(ProcessStartInfo start)
+    {
         foreach (var name in start.Environment.Keys.Where(k => k.StartsWith("MSBUILD", StringComparison.OrdinalIgnoreCase)
                      || k.StartsWith("VSTEST", StringComparison.OrdinalIgnoreCase) || k == "DOTNET_HOST_PATH").ToList())
             start.Environment.Remove(name);
-        environment(start.Environment);
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(600_000))
         {
             process.Kill(entireProcessTree: true);
-            Assert.Fail($"{file} did not finish.");
+            Assert.Fail($"{start.FileName} did not finish.");
         }
         return (process.ExitCode, output.Result, error.Result);
     }

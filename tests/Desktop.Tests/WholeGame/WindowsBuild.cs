@@ -49,9 +49,12 @@ public static class WindowsBuild
     }
 
     /// <summary>How to start the Windows build with these arguments in the prefix.</summary>
-    public static ProcessStartInfo StartInfo(string prefix, params string[] arguments)
+    public static ProcessStartInfo StartInfo(string prefix, params string[] arguments) => StartProgram(Game, prefix, arguments);
+
+    /// <summary>How to start a Windows build of the game (this one, or one unpacked from a release archive) in the prefix.</summary>
+    public static ProcessStartInfo StartProgram(string exe, string prefix, params string[] arguments)
     {
-        var start = OwnDisplay.Tool(Loader, [Game, .. arguments]);
+        var start = OwnDisplay.Tool(Loader, [exe, .. arguments]);
         SetWineVariables(start, prefix);
         // A crash goes to the test as an exit, not to Wine's debugger waiting on the console.
         start.Environment["WINEDLLOVERRIDES"] = "winedbg.exe=d";
