@@ -14,13 +14,6 @@ namespace TruthOrDare.Desktop.Platform.Windows;
 [SupportedOSPlatform("windows")]
 public sealed unsafe class WindowsPointer : IPointerEvents
 {
-    private const uint MouseMove = 0x0200;
-    private const uint LeftButtonDown = 0x0201;
-    private const uint LeftButtonUp = 0x0202;
-    private const uint LeftButtonDoubleClick = 0x0203;
-    private const uint MouseWheel = 0x020A;
-    private const float WheelNotch = 120;
-
     // One game window per process: the procedure is a plain function, so its state is static.
     private static readonly Queue<PointerEvent> Events = new();
     private static nint _window;
@@ -52,31 +45,18 @@ public sealed unsafe class WindowsPointer : IPointerEvents
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvStdcall)])]
     private static nint Procedure(nint window, uint message, nuint wParam, nint lParam)
     {
-        switch (message)
+        if (PointerMessages.Decode(message, wParam, lParam) is { } e)
         {
-            case MouseMove:
-                Events.Enqueue(new PointerEvent(PointerEvent.Kinds.Move, Low(lParam), High(lParam)));
-                break;
-            case LeftButtonDown or LeftButtonDoubleClick:
-                Events.Enqueue(new PointerEvent(PointerEvent.Kinds.Press, Low(lParam), High(lParam)));
-                break;
-            case LeftButtonUp:
-                Events.Enqueue(new PointerEvent(PointerEvent.Kinds.Release, Low(lParam), High(lParam)));
-                break;
-            case MouseWheel:
-                // The wheel comes at screen coordinates, in 120ths of a notch.
-                var at = new User32.Point { X = Low(lParam), Y = High(lParam) };
+            if (e.Kind == PointerEvent.Kinds.Wheel)
+            {
+                var at = new User32.Point { X = (int)e.X, Y = (int)e.Y };
                 User32.ScreenToClient(window, &at);
-                Events.Enqueue(new PointerEvent(PointerEvent.Kinds.Wheel, at.X, at.Y, High((nint)wParam) / WheelNotch));
-                break;
+                e = e with { X = at.X, Y = at.Y };
+            }
+            Events.Enqueue(e);
         }
         return User32.CallWindowProc(_libraryProcedure, window, message, wParam, lParam);
     }
-
-    // Coordinates are signed 16-bit: a window partly off the left or top of the screen gets negative ones.
-    private static short Low(nint value) => (short)(value & 0xFFFF);
-
-    private static short High(nint value) => (short)((value >> 16) & 0xFFFF);
 
     public void Dispose()
     {
