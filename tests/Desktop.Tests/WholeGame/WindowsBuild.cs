@@ -4,9 +4,10 @@ namespace TruthOrDare.Desktop.Tests.WholeGame;
 
 /// <summary>
 /// The game's Windows build (a self-contained win-x64 publish) run by Wine. Making a Wine prefix
-/// takes seconds and most of a gigabyte, so the runs share one, made once and kept in the temp
-/// folder; each run starts with the game's own folders in it removed, so runs share nothing of
-/// the game's. The prefix's user is called Zoë, so the game's folders sit under a profile
+/// takes seconds and most of a gigabyte, so the runs of one test process share one, made at the
+/// first run and removed when the process ends; each run starts with the game's own folders in it
+/// removed, so runs share nothing of the game's. Another test process (another checkout's) has a
+/// prefix of its own: ending one prefix's programs never touches another's. The prefix's user is called Zoë, so the game's folders sit under a profile
 /// folder with a letter beyond ASCII in it. The runtime's write-xor-execute pages trip Wine 8
 /// about a second in, so the switch that turns them off is set here, for the test's runs only.
 /// </summary>
@@ -78,8 +79,12 @@ public static class WindowsBuild
 
     private static string MakePrefix()
     {
-        var prefix = Path.Combine(Path.GetTempPath(), $"truthdare-wine-zoe-{Environment.UserName}");
-        if (File.Exists(Path.Combine(prefix, "system.reg"))) return prefix;
+        var prefix = Directory.CreateTempSubdirectory("truthdare-wine-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
+        {
+            EndPrefix(prefix);
+            Directory.Delete(prefix, recursive: true);
+        };
         // Without .NET's loader shim and the HTML engine, Wine offers no downloads of Mono or Gecko.
         RunWine(Loader, prefix, "wineboot", "--init");
         RunWine(Server, prefix, "-w");
