@@ -71,7 +71,7 @@ public abstract class DesktopPlatform
         _ => new LinuxPlatform(environment),
     };
 
-    public static HostOs RunningOs =>
+    private static HostOs RunningOs =>
         OperatingSystem.IsWindows() ? HostOs.Windows : OperatingSystem.IsMacOS() ? HostOs.MacOS : HostOs.Linux;
 
     /// <summary>The user's home folder: HOME, or the system's idea of it.</summary>

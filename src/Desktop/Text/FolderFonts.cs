@@ -21,8 +21,6 @@ public sealed class FolderFonts(IReadOnlyList<string> folders, FontNames names) 
         AttributesToSkip = 0,
     };
 
-    public IReadOnlyList<string> Folders => folders;
-
     public string Where => "in " + string.Join(", ", folders);
 
     public FontFiles Find(GameLog log)
