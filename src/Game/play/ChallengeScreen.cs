@@ -42,6 +42,8 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     private const float SpentButtonAlpha = 0.45f;
     public const float QuestionSize = 44;
     public const float QuestionSmallestSize = 28;
+    public const float PlayerNameSize = 40;
+    private const float PlayerNameSmallestSize = 26;
 
     public TextLabel questionText = null!;
     public TextLabel titleText = null!;
@@ -62,6 +64,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     private TextLabel _seconds = null!;
     private Coroutine? _opening;
     private TextLabel _passCaption = null!;
+    private TextLabel _playerName = null!;
     private string _question = "";
     private bool _answering;
 
@@ -89,12 +92,15 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         forfeitButton = Owner.FindDescendant(Forfeit)!.GetComponent<Button>()!;
         passButton = Owner.FindDescendant(Pass)!.GetComponent<Button>()!;
         _passCaption = passButton.Owner.Find("Label")!.GetComponent<TextLabel>()!;
+        _playerName = Label(ChallengeScreenNames.PlayerName);
     }
 
     public void OpenScreen()
     {
         StartCountdown();
         SetAnswerable(true);
+        TextFit.Show(_playerName, TurnOf, PlayingManager.Inst.getNameFromItemValue(GameManager.Inst.turn), 2, PlayerNameSize,
+            PlayerNameSmallestSize);
         ShowQuestion(GameManager.Inst.getFinalQuestion());
         Transition.Hide(timeUP);
         IsOpen = true;
@@ -157,6 +163,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     }
 
     public static string PassCaption(int left) => $"Pass ({left} left)";
+
+    /// <summary>Whose challenge it is, over the question.</summary>
+    public static string TurnOf(string name) => name + "'s turn";
 
     public IEnumerator OpenTHisScreen()
     {

@@ -273,4 +273,23 @@ public class ChallengeScreenTests
         table.WaitUntil(() => BoardOpen(table), 3, "the board");
         Assert.All(table.Game.player_List, p => Assert.Equal(0, p.playerScore));
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_challenge_names_the_player_whose_turn_it_is(bool truth)
+    {
+        using var table = Table(countdown: false);
+        Open(table, truth);
+        Assert.Equal("Ann's turn", table.Find($"{Screen(truth)}/PlayerBand/PlayerName").GetComponent<TextLabel>()!.Text);
+        table.Tap($"{Screen(truth)}/DoneButton");
+        table.WaitUntil(() => BoardOpen(table) && table.Board.scoreBoardCellList.Count == 3, 5, "the score board");
+        table.Settle();
+        table.Tap("ScoreBoard/PlayAgain");
+        table.Settle();
+
+        Open(table, !truth);
+
+        Assert.Equal("Bob's turn", table.Find($"{Screen(!truth)}/PlayerBand/PlayerName").GetComponent<TextLabel>()!.Text);
+    }
 }

@@ -10,7 +10,7 @@ namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
 /// A challenge screen, the same for truth and dare but for its name, question child, tint and
-/// resting picture: the way back and the countdown at the top, the title, the big picture,
+/// resting picture: the way back, whose turn it is and the countdown at the top, the title, the big picture,
 /// the question on a card, the two verdicts, and under them the pass while the player has one.
 /// </summary>
 public static class ChallengeScreenLayout
@@ -29,6 +29,10 @@ public static class ChallengeScreenLayout
 
         Ui.IconButton(screen, Back, PictureNames.BackIcon, 104, -292, TopY, controller.OnClickBackButton);
         Countdown(screen);
+        // On a dark pill, like the title, so it reads on the bright win and lose backgrounds.
+        var whose = Ui.Box(screen, "PlayerBand", 330, 100, -12, TopY);
+        Ui.Panel(whose, Style.Night.WithAlpha(150), 50);
+        Ui.Text(Ui.Fill(whose, PlayerName, 16, 6, 16, 6), "", ChallengeScreen<TScreen>.PlayerNameSize, Style.Text, bold: true);
 
         // A dark band keeps the title readable on the bright win and lose backgrounds alike.
         var band = Ui.Box(screen, "TitleBand", 660, 120, 0, 425);
