@@ -67,7 +67,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     public void onClickAddButton()
     {
         ButtonEffects.Click();
-        if (IsOpen) AddTypedName();
+        if (IsOpen && !TrySaveEdit()) AddTypedName();
         playerInput.Deactivate();
     }
 

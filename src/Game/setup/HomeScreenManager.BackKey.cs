@@ -14,6 +14,7 @@ public sealed partial class HomeScreenManager
 
         // Every screen whose name matches acts, in this order; no click sound and no advert.
         var name = record.Name;
+        if (CancelsAnEdit(name)) return;
         if (name == AddTruthController.Inst.Owner.Name) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
         if (name == AddDareController.Inst.Owner.Name) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
         if (name == SettingController.Inst.Owner.Name) SettingController.Inst.Close();
@@ -25,4 +26,10 @@ public sealed partial class HomeScreenManager
             AddPlayersController.Inst.StartCoroutine(AddPlayersController.Inst.baCK());
         }
     }
+
+    // The back key in an editor editing a row drops the edit and leaves the editor open.
+    private static bool CancelsAnEdit(string name) =>
+        (name == AddTruthController.Inst.Owner.Name && AddTruthController.Inst.CancelEdit())
+        || (name == AddDareController.Inst.Owner.Name && AddDareController.Inst.CancelEdit())
+        || (name == AddPlayersController.Inst.Owner.Name && AddPlayersController.Inst.CancelEdit());
 }

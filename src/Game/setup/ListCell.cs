@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Widgets;
 
 namespace TruthOrDare.Game.Setup;
 
-/// <summary>One row of a list editor: a text and a delete button, and an id that lives as long as the row.</summary>
+/// <summary>One row of a list editor: a text that opens for editing when tapped, a delete button, and an id that lives as long as the row.</summary>
 public abstract class ListCell : Component
 {
     private const string Ellipsis = "…";
@@ -15,6 +15,9 @@ public abstract class ListCell : Component
     /// <summary>The row's whole text, as stored; the widget may show it cut short.</summary>
     public string Text { get; private set; } = "";
 
+    /// <summary>The text's height before the editor grew it for a long text.</summary>
+    internal float? RestingHeight { get; set; }
+
     protected override void Awake() => question = Owner.Find(ListEditorNames.RowText)!.GetComponent<TextLabel>()!;
 
     public void onClickDeleteButton()
@@ -23,7 +26,16 @@ public abstract class ListCell : Component
         DeleteFromEditor(id);
     }
 
+    /// <summary>A tap on the row's text: it goes into the editor's field to be edited.</summary>
+    public void onClickText()
+    {
+        ButtonEffects.Click();
+        EditInEditor(id);
+    }
+
     protected abstract void DeleteFromEditor(string rowId);
+
+    protected abstract void EditInEditor(string rowId);
 
     /// <summary>
     /// Shows the text, cut after <paramref name="mostLines"/> lines with an ellipsis so a huge
@@ -55,10 +67,14 @@ public abstract class ListCell : Component
 public abstract class ListCell<TEditor> : ListCell where TEditor : Shared.RunSingleton<TEditor>, IListEditor
 {
     protected override void DeleteFromEditor(string rowId) => Shared.RunSingleton<TEditor>.Inst.deleteCell(rowId);
+
+    protected override void EditInEditor(string rowId) => Shared.RunSingleton<TEditor>.Inst.EditRow(rowId);
 }
 
 /// <summary>What a row asks of its editor.</summary>
 public interface IListEditor
 {
     void deleteCell(string id);
+
+    void EditRow(string id);
 }

@@ -43,7 +43,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     public void onClickAddButton()
     {
         ButtonEffects.Click();
-        if (!IsOpen) return;
+        if (!IsOpen || TrySaveEdit()) return;
         var text = truthInput.Text;
         if (BlankText.IsBlank(text))
         {

@@ -15,7 +15,9 @@ namespace TruthOrDare.Game.Setup;
 /// <remarks>
 /// The stored list is always the rows on screen followed by the stored texts still to be made
 /// into rows, and only an open editor changes it; so closing during a load, reopening before
-/// the removal, adding or deleting at any point neither loses nor repeats a text.
+/// the removal, adding, editing or deleting at any point neither loses nor repeats a text.
+/// A tapped row's text goes into the field to be edited; saving it replaces the row's text in
+/// its place, with a fresh id, as deleting the row and adding the text there would.
 /// </remarks>
 public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEditor
     where TSelf : RowListEditor<TSelf, TCell>
@@ -40,6 +42,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private readonly Queue<string> _toLoad = new();
     private readonly HashSet<string> _ids = [];
     private Coroutine? _loading;
+    private TCell? _editing;
+    private string _draft = "";
     private SceneObject _blankAlert = null!;
     private SceneObject _longAlert = null!;
     private SceneObject _emptyHint = null!;
@@ -56,6 +60,9 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
 
     /// <summary>From opening until closing; a closing editor ignores its add and delete buttons.</summary>
     protected bool IsOpen { get; private set; }
+
+    /// <summary>Whether the field holds a row's text being edited rather than a new one.</summary>
+    public bool IsEditing => _editing is not null;
 
     /// <summary>How many texts the list holds: the rows and those still loading.</summary>
     protected int ListedCount => Cells.Count + _toLoad.Count;
@@ -172,18 +179,27 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         var cell = row.GetComponent<TCell>()!;
         LastCell = cell;
         cell.id = generateRandom();
-        // The row takes its width at once, so its text lays out now at the width it is drawn at
-        // and tells its line count; the list places the row with the frame's layout.
-        var width = Scroll.Owner.Size.X - ListEditorDesign.RowInset;
-        row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
-        var lines = cell.Show(text, MostLinesShown);
-        var textRect = cell.question.Owner.Rect;
-        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * RowLineHeight };
-        row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
+        Fit(cell, text);
         Cells.Add(cell);
         _ids.Add(cell.id);
         ListChanged();
         return cell;
+    }
+
+    // The row takes its width at once, so its text lays out now at the width it is drawn at and
+    // tells its line count; the list places the row with the frame's layout.
+    private void Fit(TCell cell, string text)
+    {
+        var row = cell.Owner;
+        var width = Scroll.Owner.Size.X - ListEditorDesign.RowInset;
+        row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
+        var textRect = cell.question.Owner.Rect;
+        // An edited row starts again from the height its template gave it.
+        cell.RestingHeight ??= textRect.SizeDelta.Y;
+        textRect.SizeDelta = textRect.SizeDelta with { Y = cell.RestingHeight.Value };
+        var lines = cell.Show(text, MostLinesShown);
+        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * RowLineHeight };
+        row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
     }
 
     /// <summary>A new row id, drawn again until no row of the list has it.</summary>
@@ -202,9 +218,59 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         return new string(chars);
     }
 
+    /// <summary>Puts a row's text in the field to be edited; what the field held comes back once the edit ends.</summary>
+    public void EditRow(string id)
+    {
+        if (!IsOpen || Cells.Find(c => c.id == id) is not { } cell) return;
+        if (_editing is null) _draft = Input.Text;
+        _editing = cell;
+        Input.Text = cell.Text;
+        Input.Activate();
+    }
+
+    /// <summary>
+    /// The add button or Enter while a row is being edited: the row takes the field's text in
+    /// its place (a blank one is refused as when adding). False when no row is being edited.
+    /// </summary>
+    protected bool TrySaveEdit()
+    {
+        if (_editing is not { } cell) return false;
+        var text = Input.Text;
+        if (BlankText.IsBlank(text))
+        {
+            ShowBlankAlert();
+            return true;
+        }
+        EndEdit();
+        _ids.Remove(cell.id);
+        cell.id = generateRandom();
+        _ids.Add(cell.id);
+        Fit(cell, text);
+        Save();
+        ListChanged();
+        return true;
+    }
+
+    /// <summary>Drops the edit under way, leaving its row as it was; tells whether there was one.</summary>
+    public bool CancelEdit()
+    {
+        if (_editing is null) return false;
+        EndEdit();
+        Input.Deactivate();
+        return true;
+    }
+
+    private void EndEdit()
+    {
+        _editing = null;
+        Input.Text = _draft;
+        _draft = "";
+    }
+
     public void deleteCell(string id)
     {
         if (!IsOpen) return;
+        if (_editing?.id == id) CancelEdit();
         var kept = new List<TCell>(Cells.Count);
         foreach (var cell in Cells)
         {
@@ -222,6 +288,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         IsOpen = false;
         if (_loading is not null) StopLoading();
+        CancelEdit();
         Input.Deactivate();
         HomeScreenManager.Inst.RecordClosed(Owner);
         Design.Closes.Run(Owner);
@@ -238,6 +305,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public void destroyAllObject()
     {
         if (_loading is not null) StopLoading();
+        CancelEdit();
         // Last row first: each then leaves the end of the list, where taking it out moves no other row.
         for (var i = Cells.Count - 1; i >= 0; i--) Cells[i].Owner.Destroy();
         Cells = [];

@@ -1,4 +1,5 @@
 using CsCheck;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Setup;
@@ -7,9 +8,10 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>
-/// Random orders of open, close (button or back key), add, delete and waiting, against a plain
-/// list of what must be stored: nothing is lost or stored twice, a row never shows twice, and
-/// an opened editor shows exactly what is stored, in stored order.
+/// Random orders of open, close (button or back key), add (button or Enter), tapping a row to
+/// edit it, delete and waiting, against a plain list of what must be stored: nothing is lost or
+/// stored twice, an edit replaces its text in its place, a row never shows twice, and an opened
+/// editor shows exactly what is stored, in stored order.
 /// </summary>
 [Collection(GameRunCollection.Name)]
 public sealed class EditorModelTests
@@ -17,7 +19,8 @@ public sealed class EditorModelTests
     private abstract record Step;
     private sealed record Open : Step;
     private sealed record Close(bool ByBackKey) : Step;
-    private sealed record Add : Step;
+    private sealed record Add(bool ByEnter) : Step;
+    private sealed record TapRow(int Pick) : Step;
     private sealed record Delete(int Pick) : Step;
     private sealed record Wait(int Frames) : Step;
 
@@ -25,7 +28,8 @@ public sealed class EditorModelTests
     private static readonly Gen<Step> GenStep = Gen.Frequency(
         (3, Gen.Const<Step>(new Open())),
         (3, Gen.Bool.Select(key => (Step)new Close(key))),
-        (3, Gen.Const<Step>(new Add())),
+        (3, Gen.Bool.Select(enter => (Step)new Add(enter))),
+        (3, Gen.Int[0, 30].Select(pick => (Step)new TapRow(pick))),
         (2, Gen.Int[0, 30].Select(pick => (Step)new Delete(pick))),
         (4, Gen.Int[0, 40].Select(frames => (Step)new Wait(frames))));
 
@@ -77,6 +81,9 @@ public sealed class EditorModelTests
         var model = new List<string>(stored);
         var open = false;
         var added = 0;
+        // The row text in the field while a row is being edited, and what the field held before.
+        string? editing = null;
+        var draft = "";
 
         foreach (var step in steps)
         {
@@ -85,22 +92,53 @@ public sealed class EditorModelTests
                 case Open:
                     editor.Open();
                     open = true;
+                    editing = null;
                     break;
                 case Close { ByBackKey: false }:
                     editor.Close();
                     open = false;
+                    editing = null;
                     break;
                 case Close:
-                    // The back key closes the editor only while it is the recorded screen.
+                    // The back key closes the editor only while it is the recorded screen; while a row is edited, it drops the edit.
                     run.Runtime.Input.BackKey();
                     run.Host.Step();
-                    open = false;
+                    if (open && editing is not null) Assert.Equal(draft, editor.Input().Text);
+                    else open = false;
+                    editing = null;
                     break;
-                case Add:
+                case Add { ByEnter: var byEnter }:
                     var text = $"added {added++}";
+                    var before = editor.List.Load(run.Prefs);
                     editor.Input().Text = text;
-                    editor.AddButton();
-                    if (open && (editor.Cap is not { } cap || model.Count < cap)) model.Add(text);
+                    if (byEnter)
+                    {
+                        editor.Input().Activate();
+                        run.Runtime.Input.PressKey(EditKey.Enter);
+                        run.Host.Step();
+                    }
+                    else editor.AddButton();
+                    if (open && editing is not null)
+                    {
+                        // The edited text takes its row's place, in the stored list too.
+                        model[model.IndexOf(editing)] = text;
+                        before[before.IndexOf(editing)] = text;
+                        Assert.Equal(before, editor.List.Load(run.Prefs));
+                        Assert.Equal(draft, editor.Input().Text);
+                        editing = null;
+                    }
+                    else if (open && (editor.Cap is not { } cap || model.Count < cap)) model.Add(text);
+                    break;
+                case TapRow { Pick: var pick }:
+                    var tapped = editor.Rows();
+                    if (tapped.Count == 0) break;
+                    var cell = tapped[pick % tapped.Count];
+                    // Something typed and not yet added waits in the field while the row is edited.
+                    if (editing is null) editor.Input().Text = draft = $"draft {added++}";
+                    cell.onClickText();
+                    if (!open) break;
+                    editing = cell.Text;
+                    Assert.Equal(editing, editor.Input().Text);
                     break;
                 case Delete { Pick: var pick }:
                     var rows = editor.Rows();
@@ -108,7 +146,9 @@ public sealed class EditorModelTests
                     var row = rows[pick % rows.Count];
                     var doomed = row.Text;
                     row.onClickDeleteButton();
-                    if (open) model.Remove(doomed);
+                    if (!open) break;
+                    model.Remove(doomed);
+                    if (doomed == editing) editing = null;
                     break;
                 case Wait { Frames: var frames }:
                     run.Host.Step(frames);

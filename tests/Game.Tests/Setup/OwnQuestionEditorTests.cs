@@ -27,6 +27,7 @@ public sealed class OwnQuestionEditorTests
         public string Field => $"{Screen}/outerBG/{Input}";
         public string Add => $"{Screen}/outerBG/AddButton";
         public string Delete(int row) => $"{Screen}/outerBG/{List}/Content/{Row}[{row}]/DeleteButton";
+        public string RowText(int row) => $"{Screen}/outerBG/{List}/Content/{Row}[{row}]/Text";
         public override string ToString() => Button;
     }
 
@@ -85,6 +86,60 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["Sing", "Sing"], twin.Pool);
         Assert.NotSame(pool, twin.Pool);
         Assert.Equal(["Sing", "Sing"], Shown(twin));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void A_tapped_row_is_edited_in_its_place_and_the_back_key_leaves_it_as_it_was(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        foreach (var text in new[] { "One", "Two", "Three" }) AddQuestion(run, twin, text);
+        var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
+        run.Type(twin.Field, "half typed");
+
+        run.Tap(twin.RowText(1));
+        Assert.Equal("Two", field.Text);
+        run.Runtime.Input.PressKey(Engine.Input.EditKey.SelectAll);
+        run.Host.Type("Sing");
+        run.PressEnter();
+
+        Assert.Equal(["One", "Sing", "Three"], Shown(twin));
+        Assert.Equal(twin.Stored("One", "Sing", "Three"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["One", "Sing", "Three"], twin.Pool);
+        // What was typed before the tap is back in the field.
+        Assert.Equal("half typed", field.Text);
+
+        run.Tap(twin.RowText(0));
+        run.Host.Type(" more");
+        run.PressBack();
+
+        Assert.Equal(twin.Screen, run.Record);
+        Assert.Equal(["One", "Sing", "Three"], Shown(twin));
+        Assert.Equal(twin.Stored("One", "Sing", "Three"), run.Prefs.GetString(twin.Key));
+        Assert.Equal("half typed", field.Text);
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void An_edited_row_takes_the_height_of_its_new_text(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        AddQuestion(run, twin, "Short");
+        var row = Rows(twin)[0];
+        var shortHeight = row.Owner.Size.Y;
+        var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
+
+        run.Tap(twin.RowText(0));
+        field.Text = string.Join(' ', Enumerable.Repeat("Sing a long song", 12));
+        run.Tap(twin.Add);
+        Assert.True(row.Owner.Size.Y > shortHeight, $"{row.Owner.Size.Y} should be over {shortHeight}");
+
+        run.Tap(twin.RowText(0));
+        field.Text = "Short again";
+        run.Tap(twin.Add);
+        Assert.Equal(shortHeight, row.Owner.Size.Y);
     }
 
     [Theory]

@@ -79,6 +79,28 @@ public sealed class RosterTests
     }
 
     [Fact]
+    public void An_edited_name_keeps_its_place_and_the_players_follow_with_a_full_roster()
+    {
+        using var run = OpenRoster();
+        for (var i = 0; i < AddPlayersController.MostPlayers; i++) AddName(run, $"P{i}");
+        Roster.playerScroll.ScrollToTop();
+        run.Settle();
+
+        run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[1]/Text");
+        Assert.Equal("P1", Roster.playerInput.Text);
+        Roster.playerInput.Text = "Zoe";
+        run.Tap(AddButton);
+
+        // A full roster takes an edit, which adds nobody.
+        Assert.Equal(Vector3.Zero, run.ScaleOf(PlayerAlert));
+        string[] expected = ["P0", "Zoe", .. Enumerable.Range(2, AddPlayersController.MostPlayers - 2).Select(i => $"P{i}")];
+        Assert.Equal(expected, Names);
+        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(Roster.playerCellList.Select(c => c.id), GameManager.Inst.player_List.Select(p => p.id));
+        Assert.Equal("", Roster.playerInput.Text);
+    }
+
+    [Fact]
     public void Deleting_the_only_row_saves_an_empty_roster_and_leaves_no_players()
     {
         using var run = OpenRoster("{\"playersKidsName\":[\"Ann\"]}");

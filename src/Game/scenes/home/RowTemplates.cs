@@ -9,7 +9,7 @@ namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>
 /// The list rows of the three editors, as templates by name: a light card with the text on the
-/// left and a round delete button on the right. The editor sizes each row to its text.
+/// left, tapped to edit it, and a round delete button on the right. The editor sizes each row to its text.
 /// </summary>
 public static class RowTemplates
 {
@@ -42,6 +42,8 @@ public static class RowTemplates
         text.LocalPosition = new Vector3((TextLeft - TextRight) / 2, 0, 0);
         var label = Ui.Text(text, "", TextSize, Style.Ink, bold: true);
         label.Align = TextAlign.Left;
+        label.RaycastTarget = true;
+        text.AddComponent<Button>().Clicked += cell.onClickText;
 
         var delete = Ui.IconButton(row, ListEditorNames.DeleteButton, PictureNames.CrossIcon, 64, 0, 0, cell.onClickDeleteButton).Owner;
         delete.Rect.AnchorMin = delete.Rect.AnchorMax = new Vector2(1, 0.5f);
