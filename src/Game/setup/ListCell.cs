@@ -1,6 +1,7 @@
 using System.Globalization;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 
 namespace TruthOrDare.Game.Setup;
 
@@ -32,6 +33,12 @@ public abstract class ListCell : Component
         ButtonEffects.Click();
         EditInEditor(id);
     }
+
+    public static readonly Rgba RestingColor = Style.Cloud;
+    public static readonly Rgba EditingColor = Style.Sun;
+
+    /// <summary>The row being edited stands out from the others.</summary>
+    public void MarkEditing(bool editing) => Owner.GetComponent<Image>()!.Color = editing ? EditingColor : RestingColor;
 
     protected abstract void DeleteFromEditor(string rowId);
 

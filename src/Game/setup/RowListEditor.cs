@@ -223,7 +223,9 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         if (!IsOpen || Cells.Find(c => c.id == id) is not { } cell) return;
         if (_editing is null) _draft = Input.Text;
+        _editing?.MarkEditing(false);
         _editing = cell;
+        cell.MarkEditing(true);
         Input.Text = cell.Text;
         Input.Activate();
     }
@@ -262,6 +264,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
 
     private void EndEdit()
     {
+        _editing?.MarkEditing(false);
         _editing = null;
         Input.Text = _draft;
         _draft = "";

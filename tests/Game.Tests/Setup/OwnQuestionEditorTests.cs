@@ -40,6 +40,8 @@ public sealed class OwnQuestionEditorTests
     private static IReadOnlyList<ListCell> Rows(Twin twin) =>
         twin.Button == "AddTruth" ? AddTruthController.Inst.truthCellList : AddDareController.Inst.dareCellList;
 
+    private static Engine.Core.Rgba[] RowColors(Twin twin) => [.. Rows(twin).Select(r => r.Owner.GetComponent<Engine.Widgets.Image>()!.Color)];
+
     private static string[] Shown(Twin twin) => [.. Rows(twin).Select(r => r.Text)];
 
     private static void AddQuestion(HomeRun run, Twin twin, string text)
@@ -100,6 +102,7 @@ public sealed class OwnQuestionEditorTests
 
         run.Tap(twin.RowText(1));
         Assert.Equal("Two", field.Text);
+        Assert.Equal([ListCell.RestingColor, ListCell.EditingColor, ListCell.RestingColor], RowColors(twin));
         run.Runtime.Input.PressKey(Engine.Input.EditKey.SelectAll);
         run.Host.Type("Sing");
         run.PressEnter();
@@ -109,6 +112,7 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["One", "Sing", "Three"], twin.Pool);
         // What was typed before the tap is back in the field.
         Assert.Equal("half typed", field.Text);
+        Assert.All(RowColors(twin), c => Assert.Equal(ListCell.RestingColor, c));
 
         run.Tap(twin.RowText(0));
         run.Host.Type(" more");

@@ -32,7 +32,7 @@ public static class RowTemplates
     {
         row.Rect.AnchorMin = row.Rect.AnchorMax = new Vector2(0, 1);
         row.Rect.SizeDelta = new Vector2(Width, Height);
-        Ui.Panel(row, Style.Cloud, Height / 2);
+        Ui.Panel(row, ListCell.RestingColor, Height / 2);
         var cell = row.AddComponent<TCell>();
 
         var text = row.AddChild(ListEditorNames.RowText);
