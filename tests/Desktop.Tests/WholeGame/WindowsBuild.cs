@@ -4,11 +4,13 @@ namespace TruthOrDare.Desktop.Tests.WholeGame;
 
 /// <summary>
 /// The game's Windows build (a self-contained win-x64 publish) run by Wine. Making a Wine prefix
-/// takes seconds and most of a gigabyte, so the runs of one test process share one, made at the
-/// first run and removed when the process ends; each run starts with the game's own folders in it
-/// removed, so runs share nothing of the game's. Another test process (another checkout's) has a
-/// prefix of its own: ending one prefix's programs never touches another's. The prefix's user is called Zoë, so the game's folders sit under a profile
-/// folder with a letter beyond ASCII in it. The runtime's write-xor-execute pages trip Wine 8
+/// takes seconds and most of a gigabyte, so a test process keeps the prefixes it made and lends
+/// each to one run at a time (<see cref="FreshPrefix"/> to <see cref="EndPrefix"/>); runs side by
+/// side get prefixes of their own, so ending one run's programs never touches another's. Each run
+/// starts with the game's own folders in its prefix removed, so runs share nothing of the game's,
+/// and the prefixes go when the process ends (or, where it was cut short, at the next test
+/// process's first prefix: each is named after the process that made it). The prefixes' user is called Zoë, so the game's
+/// folders sit under a profile folder with a letter beyond ASCII in it. The runtime's write-xor-execute pages trip Wine 8
 /// about a second in, so the switch that turns them off is set here, for the test's runs only.
 /// </summary>
 public static class WindowsBuild
@@ -21,7 +23,7 @@ public static class WindowsBuild
     /// <summary>The prefix's user: Wine names the profile after the user running it.</summary>
     public const string User = "Zoë";
 
-    private static readonly Lazy<string> SharedPrefix = new(MakePrefix);
+    private static readonly Stack<string> IdlePrefixes = new();
 
     public static string Game
     {
@@ -36,10 +38,12 @@ public static class WindowsBuild
         }
     }
 
-    /// <summary>The prefix, made if need be, with no folder of the game's left in it.</summary>
+    /// <summary>A prefix no other run is using, made if need be, with no folder of the game's left in it; give it back with <see cref="EndPrefix"/>.</summary>
     public static string FreshPrefix()
     {
-        var prefix = SharedPrefix.Value;
+        string? idle;
+        lock (IdlePrefixes) IdlePrefixes.TryPop(out idle);
+        var prefix = idle ?? MakePrefix();
         foreach (var data in new[] { RoamingData(prefix), LocalData(prefix) })
         {
             var folder = Path.Combine(data, AppFolder);
@@ -72,24 +76,63 @@ public static class WindowsBuild
     /// <summary>The prefix's local application data (%LOCALAPPDATA%), where the game keeps its start-up profile.</summary>
     public static string LocalData(string prefix) => Path.Combine(UserFolder(prefix), "AppData", "Local");
 
-    /// <summary>Ends every Wine process of the prefix, its server too.</summary>
-    public static void EndPrefix(string prefix) => RunWine(Server, prefix, "-k");
+    /// <summary>Ends every Wine process of the prefix, its server too, and keeps the prefix for the next run.</summary>
+    public static void EndPrefix(string prefix)
+    {
+        RunWine(Server, prefix, "-k");
+        lock (IdlePrefixes) IdlePrefixes.Push(prefix);
+    }
 
     private static string UserFolder(string prefix) => Path.Combine(prefix, "drive_c", "users", User);
 
     private static string MakePrefix()
     {
-        var prefix = Directory.CreateTempSubdirectory("truthdare-wine-").FullName;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) =>
-        {
-            EndPrefix(prefix);
-            Directory.Delete(prefix, recursive: true);
-        };
+        RemoveOrphanedPrefixes();
+        var prefix = Directory.CreateTempSubdirectory($"{PrefixStart}{Environment.ProcessId}-").FullName;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Remove(prefix);
         // Without .NET's loader shim and the HTML engine, Wine offers no downloads of Mono or Gecko.
         RunWine(Loader, prefix, "wineboot", "--init");
         RunWine(Server, prefix, "-w");
         Assert.True(File.Exists(Path.Combine(prefix, "system.reg")), $"Wine did not make its prefix at {prefix} (Debian package wine64).");
         return prefix;
+    }
+
+    private const string PrefixStart = "truthdare-wine-";
+
+    /// <summary>The prefixes of test processes that are gone.</summary>
+    private static void RemoveOrphanedPrefixes()
+    {
+        foreach (var folder in Directory.EnumerateDirectories(Path.GetTempPath(), PrefixStart + "*"))
+        {
+            var owner = Path.GetFileName(folder)[PrefixStart.Length..].Split('-')[0];
+            if (int.TryParse(owner, out var pid) && !Alive(pid)) Remove(folder);
+        }
+    }
+
+    private static bool Alive(int pid)
+    {
+        try
+        {
+            using var process = Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException)
+        {
+            return false;
+        }
+    }
+
+    private static void Remove(string prefix)
+    {
+        try
+        {
+            RunWine(Server, prefix, "-k");
+            Directory.Delete(prefix, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // Still in use or half gone: the next test process tries again.
+        }
     }
 
     private static void RunWine(string tool, string prefix, params string[] arguments)
