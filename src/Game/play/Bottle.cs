@@ -32,8 +32,8 @@ public sealed class Bottle : Spinner<Bottle>
         var game = GameManager.Inst;
         game.bottleRotateValue = BottlePhysics.StopAngle(Owner.Rotation);
         var turn = game.getValueofPlayerNumber();
-        PlayingManager.Inst.selectTruthDare(turn);
-        isBottleRotate = false;
+        // The bottle takes no new flick until the seat it chose has its chooser.
+        PlayingManager.Inst.SeatChosen(turn, () => isBottleRotate = false);
     }
 
     public void DisplayAdsLogic()

@@ -5,7 +5,14 @@ public sealed partial class PlayingManager
 {
     protected override void Update()
     {
-        if (!App.Input.BackKeyDown || addOpenScreen is null) return;
+        if (!App.Input.BackKeyDown) return;
+        // While the chosen seat lights up, the key only hurries its chooser in.
+        if (SeatMomentRunning)
+        {
+            EndSeatMoment();
+            return;
+        }
+        if (addOpenScreen is null) return;
         var name = addOpenScreen.Name;
         if (name == Owner.Name)
         {

@@ -41,7 +41,7 @@ public class AdvertCallTests
                 shownAt.Add(spin);
                 CloseInterstitial(table);
             }
-            table.WaitUntil(() => !Bottle.Inst.checkSpeed, 20, "the bottle to stop");
+            table.WaitUntil(() => !Bottle.Inst.isBottleRotate, 20, "the bottle to stop and its seat to be handed the turn");
             table.Playing.onClickButtons("BackTruthDare");
             table.Settle();
         }

@@ -137,7 +137,11 @@ public class BottleTests
 
         Assert.Equal(stopAngle, table.Game.bottleRotateValue);
         Assert.Equal(seat - 1, table.Game.turn);
-        Assert.False(Bottle.checkSpeed || Bottle.isBottleRotate);
+        Assert.False(Bottle.checkSpeed);
+        // The chosen seat has its moment before the chooser comes.
+        table.RunFor(PlayingManager.SeatMomentSeconds + 0.05);
+        Assert.False(Bottle.isBottleRotate);
+        Assert.Equal(seat - 1, table.Game.turn);
         Assert.Equal("SelectTruthDare", table.Record);
     }
 

@@ -50,11 +50,11 @@ public class DrawnFrameTests
         Turn(table, 170);
         Assert.True(Bottle.Inst.isBottleRotate);
         var frames = 0;
-        while (Bottle.Inst.isBottleRotate && frames < 60 * 30)
+        while (Bottle.Inst.checkSpeed && frames < 60 * 30)
         {
             table.Step();
             frames++;
-            if (Bottle.Inst.isBottleRotate) Assert.True(table.Host.LastFrameDrawn, $"spin frame {frames}");
+            if (Bottle.Inst.checkSpeed) Assert.True(table.Host.LastFrameDrawn, $"spin frame {frames}");
         }
         Assert.True(frames > 30, "the spin was too short to tell");
     }

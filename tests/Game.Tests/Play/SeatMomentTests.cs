@@ -1,0 +1,108 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Play;
+using TruthOrDare.Game.State;
+using static TruthOrDare.Game.Tests.Play.BottleGestures;
+
+namespace TruthOrDare.Game.Tests.Play;
+
+/// <summary>The moment the bottle stops: its seat swells before the chooser comes, and nothing can slip in meanwhile.</summary>
+[Collection(GameRunCollection.Name)]
+public class SeatMomentTests
+{
+    private static Bottle Bottle => Bottle.Inst;
+
+    /// <summary>A game of three whose bottle comes to rest pointing at seat 2 (stop angle 0 is seat 2 of three).</summary>
+    private static GameTable StoppedAtSeat2()
+    {
+        var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, ["Ann", "Bob", "Cy"]);
+        Bottle.Owner.Rotation = 10;
+        Bottle.touchSpeed = BottlePhysics.StopSpeed;
+        Bottle.checkSpeed = Bottle.isBottleRotate = true;
+        table.Step();
+        return table;
+    }
+
+    private static SceneObject Chip(GameTable table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
+
+    [Fact]
+    public void The_chosen_seat_swells_twice_then_its_chooser_comes_and_the_others_keep_still()
+    {
+        using var table = StoppedAtSeat2();
+        Assert.Equal(1, table.Game.turn);
+        var largest = 0f;
+        var swells = 0;
+        var growing = false;
+        var last = 1f;
+        table.WaitUntil(() =>
+        {
+            var scale = Chip(table, 2).LocalScale.X;
+            if (scale > last && !growing) swells++;
+            growing = scale > last;
+            last = scale;
+            largest = Math.Max(largest, scale);
+            Assert.Equal(1, Chip(table, 1).LocalScale.X);
+            Assert.Equal(1, Chip(table, 3).LocalScale.X);
+            return !table.Playing.SeatMomentRunning;
+        }, 2, "the end of the seat's moment");
+
+        Assert.Equal(2, swells);
+        Assert.InRange(largest, 1.1f, 1.25f);
+        table.Settle();
+        table.AssertX(GameTable.Chooser, 0);
+        Assert.Equal("It's Bob turn!", table.TurnText);
+        Assert.Equal(1, Chip(table, 2).LocalScale.X, 0.001f);
+        Assert.False(Bottle.isBottleRotate);
+    }
+
+    [Fact]
+    public void The_moment_lasts_about_six_tenths_of_a_second_and_the_chooser_waits_for_it()
+    {
+        using var table = StoppedAtSeat2();
+        table.RunFor(0.5);
+        Assert.True(table.Playing.SeatMomentRunning);
+        Assert.Equal("PlayingScreen", table.Record);
+        table.AssertX(GameTable.Chooser, -110);
+
+        table.RunFor(0.2);
+        Assert.False(table.Playing.SeatMomentRunning);
+        Assert.Equal("SelectTruthDare", table.Record);
+    }
+
+    [Fact]
+    public void The_back_key_during_the_moment_brings_the_chooser_at_once_and_opens_no_dialog()
+    {
+        using var table = StoppedAtSeat2();
+        table.RunFor(0.1);
+
+        table.PressBack();
+        table.Settle();
+
+        Assert.False(table.Playing.SeatMomentRunning);
+        table.AssertX(GameTable.Chooser, 0);
+        Assert.False(table.IsShown(GameTable.ExitDialog));
+        Assert.Equal("SelectTruthDare", table.Record);
+        Assert.Equal("It's Bob turn!", table.TurnText);
+        Assert.Equal(1, Chip(table, 2).LocalScale.X, 0.001f);
+
+        // The next press acts on the chooser as ever: it leaves, and the bottle is free again.
+        table.PressBack();
+        table.Settle();
+        table.AssertX(GameTable.Chooser, -110);
+        Assert.Equal("PlayingScreen", table.Record);
+    }
+
+    [Fact]
+    public void A_flick_during_the_moment_does_not_move_the_bottle_or_change_the_seat()
+    {
+        using var table = StoppedAtSeat2();
+        var resting = Bottle.Owner.Rotation;
+
+        Turn(table, -60);
+
+        Assert.False(Bottle.checkSpeed);
+        Assert.Equal(resting, Bottle.Owner.Rotation);
+        table.Settle();
+        Assert.Equal(1, table.Game.turn);
+        Assert.Equal("It's Bob turn!", table.TurnText);
+    }
+}
