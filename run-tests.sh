@@ -26,4 +26,8 @@ pactl unload-module module-suspend-on-idle >/dev/null 2>&1 || true
 export TRUTHDARE_WINDOWS_BUILD="$PWD/artifacts/win-x64"
 dotnet publish src/Desktop -c Release -r win-x64 --self-contained -o "$TRUTHDARE_WINDOWS_BUILD" -v quiet -nologo
 
+# Tesseract spreads each page over every core by default; beside tests running in parallel
+# that only makes each read slower, and a read that starves times its test out.
+export OMP_THREAD_LIMIT=1
+
 exec xvfb-run -a -s "-screen 0 1280x1024x24" dotnet test TruthOrDare.sln "$@"
