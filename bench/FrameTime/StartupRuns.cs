@@ -20,7 +20,11 @@ public static class StartupRuns
     /// <param name="PictureMiB">The game's picture textures with their mipmaps (0 for the bare window).</param>
     /// <param name="FontMiB">The font atlases with their mipmaps.</param>
     /// <param name="ManagedPeakMiB">The managed heap at its largest, as the collector last saw it.</param>
-    public sealed record Result(double FirstFrameSeconds, double PeakRssMiB, double PictureMiB = 0, double FontMiB = 0, double ManagedPeakMiB = 0);
+    /// <param name="DriverMiB">Resident GL driver code (LLVM, the DRI driver) at the end.</param>
+    /// <param name="FilesMiB">Resident runtime, assemblies and other mapped files at the end.</param>
+    /// <param name="AnonymousMiB">Resident anonymous memory at the end: malloc heaps, the managed heap, stacks, the driver's textures.</param>
+    public sealed record Result(double FirstFrameSeconds, double PeakRssMiB, double PictureMiB = 0, double FontMiB = 0, double ManagedPeakMiB = 0,
+        double DriverMiB = 0, double FilesMiB = 0, double AnonymousMiB = 0);
 
     public static Result Game()
     {
@@ -32,7 +36,8 @@ public static class StartupRuns
         for (var i = 0; i < 60 * 10 && game.Host.Runtime.Scenes.Active?.Name != SceneNames.Home; i++) game.Host.Frame();
         for (var i = 0; i < 180; i++) game.Host.Frame();
         var (pictures, fonts) = game.Host.TextureBytes;
-        return new Result(first, Stats.PeakRssMiB(), pictures / 1048576.0, fonts / 1048576.0, ManagedPeakMiB());
+        var (driver, files, anonymous) = Stats.ResidentByKind();
+        return new Result(first, Stats.PeakRssMiB(), pictures / 1048576.0, fonts / 1048576.0, ManagedPeakMiB(), driver, files, anonymous);
     }
 
     public static Result Bare()
@@ -48,6 +53,7 @@ public static class StartupRuns
         File.Delete(shot);
 
         var fontMiB = 0.0;
+        (double Driver, double Files, double Anonymous) resident;
         using (var fonts = new FontCache(new GameLog(NullLogger.Instance)))
         {
             fonts.LoadCommonRanges();
@@ -61,10 +67,12 @@ public static class StartupRuns
                 Raylib.EndDrawing();
             }
             fontMiB = fonts.AtlasBytes / 1048576.0;
+            // Taken while the fonts are still held, as the game's is with its own held.
+            resident = Stats.ResidentByKind();
         }
         var peak = Stats.PeakRssMiB();
         GameWindow.Close();
-        return new Result(first, peak, 0, fontMiB, ManagedPeakMiB());
+        return new Result(first, peak, 0, fontMiB, ManagedPeakMiB(), resident.Driver, resident.Files, resident.Anonymous);
     }
 
     private static double ManagedPeakMiB()
@@ -89,7 +97,13 @@ public static class StartupRuns
         Console.WriteLine(Stats.Line("bare font atlases (MiB)", [.. bare.Select(r => r.FontMiB)], " MiB"));
         Console.WriteLine(Stats.Line("game managed heap (MiB)", [.. game.Select(r => r.ManagedPeakMiB)], " MiB"));
         Console.WriteLine(Stats.Line("bare managed heap (MiB)", [.. bare.Select(r => r.ManagedPeakMiB)], " MiB"));
-        Console.WriteLine(Stats.Line("game / bare with fonts, peak RSS", [.. pairs.Select(p => p.First.PeakRssMiB / p.Second.PeakRssMiB)], atMost: 1.5));
+        Console.WriteLine(Stats.Line("game resident GL driver code (MiB)", [.. game.Select(r => r.DriverMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("bare resident GL driver code (MiB)", [.. bare.Select(r => r.DriverMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game resident runtime and files (MiB)", [.. game.Select(r => r.FilesMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("bare resident runtime and files (MiB)", [.. bare.Select(r => r.FilesMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game resident anonymous (MiB)", [.. game.Select(r => r.AnonymousMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("bare resident anonymous (MiB)", [.. bare.Select(r => r.AnonymousMiB)], " MiB"));
+        Console.WriteLine(Stats.Line("game / bare with fonts, peak RSS", [.. pairs.Select(p => p.First.PeakRssMiB / p.Second.PeakRssMiB)], atMost: 1.3));
         Console.WriteLine();
     }
 }

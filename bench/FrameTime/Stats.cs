@@ -39,4 +39,30 @@ public static class Stats
 
     public static double SinceProcessStart(DateTime moment) =>
         (moment - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+
+    /// <summary>
+    /// The resident set now, in MiB, by what holds it: the GL driver's code (LLVM and the DRI
+    /// driver), the runtime with its assemblies and the other mapped files, and anonymous memory
+    /// (the malloc heaps, the managed heap, thread stacks and the driver's textures).
+    /// </summary>
+    public static (double Driver, double Files, double Anonymous) ResidentByKind()
+    {
+        double driver = 0, files = 0, anonymous = 0;
+        var name = "";
+        foreach (var line in File.ReadLines("/proc/self/smaps"))
+        {
+            if (line.Length > 0 && char.IsAsciiHexDigit(line[0]) && line.Contains('-'))
+            {
+                var fields = line.Split(' ', 6, StringSplitOptions.RemoveEmptyEntries);
+                name = fields.Length > 5 ? fields[5].Trim() : "";
+                continue;
+            }
+            if (!line.StartsWith("Rss:", StringComparison.Ordinal)) continue;
+            var mib = long.Parse(line[4..].Trim().Split(' ')[0], CultureInfo.InvariantCulture) / 1024.0;
+            if (name.Contains("libLLVM", StringComparison.Ordinal) || name.Contains("/dri/", StringComparison.Ordinal)) driver += mib;
+            else if (name.StartsWith('/') && !name.StartsWith("/memfd:", StringComparison.Ordinal) && !name.StartsWith("/SYSV", StringComparison.Ordinal)) files += mib;
+            else anonymous += mib;
+        }
+        return (driver, files, anonymous);
+    }
 }

@@ -121,6 +121,7 @@ public sealed class DesktopHost : IDisposable
     {
         platform ??= DesktopPlatform.Current;
         platform.EnsureDisplay();
+        platform.LimitNativeHeap();
         try
         {
             return new DesktopHost(options, settings, install, logging, platform);

@@ -50,6 +50,11 @@ public abstract class DesktopPlatform
     {
     }
 
+    /// <summary>Tells the native allocator to give freed memory back, before the window and the driver's threads start.</summary>
+    public virtual void LimitNativeHeap()
+    {
+    }
+
     /// <summary>Throws <see cref="StartupException"/> when there is plainly no display to open a window on.</summary>
     public virtual void EnsureDisplay()
     {

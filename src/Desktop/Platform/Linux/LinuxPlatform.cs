@@ -32,6 +32,8 @@ public sealed class LinuxPlatform(Func<string, string?> environment) : DesktopPl
 
     public override ScreenArea? WorkArea() => X11WorkArea.Read();
 
+    public override void LimitNativeHeap() => GlibcHeap.Limit();
+
     public override void BeforeSoundDevice() => AlsaErrorSilencer.Install();
 
     public override void EnsureDisplay() => DisplayCheck.EnsureDisplay(environment);
