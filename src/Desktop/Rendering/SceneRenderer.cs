@@ -41,6 +41,12 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         _clip = _view;
         Scissor(_view);
         _walker.Walk(runtime, _view, this);
+        if (runtime.Input.KeyFocus.Ring is { } ring)
+        {
+            // Over everything, a dialog included, within the view only.
+            Scissor(_view);
+            FocusRing.Draw(ring, screen.ViewWidth);
+        }
         if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.EndScissor));
         Raylib.EndScissorMode();
     }

@@ -103,7 +103,7 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer)
     }
 
     private static readonly KeyboardKey[] RepeatingKeys =
-        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right];
+        [KeyboardKey.Backspace, KeyboardKey.Delete, KeyboardKey.Left, KeyboardKey.Right, KeyboardKey.Tab, KeyboardKey.Up, KeyboardKey.Down];
 
     private static bool Held(KeyboardKey left, KeyboardKey right) => Raylib.IsKeyDown(left) || Raylib.IsKeyDown(right);
 
@@ -114,8 +114,17 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer)
     private void Key(KeyboardKey key, bool control, bool shift)
     {
         if (key == KeyboardKey.Escape) input.BackKey();
+        else if (FocusMoveOf(key, shift) is { } move) input.Navigate(move);
         else if (EditKeyOf(key, control) is { } edit) input.PressKey(edit, shift);
     }
+
+    private static FocusMove? FocusMoveOf(KeyboardKey key, bool shift) => key switch
+    {
+        KeyboardKey.Tab => shift ? FocusMove.Previous : FocusMove.Next,
+        KeyboardKey.Down => FocusMove.Next,
+        KeyboardKey.Up => FocusMove.Previous,
+        _ => null,
+    };
 
     private static EditKey? EditKeyOf(KeyboardKey key, bool control) => key switch
     {

@@ -154,6 +154,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Moves the keyboard focus as Tab, Shift+Tab or an arrow would, then runs the frame that dispatches it.</summary>
+    public void Navigate(FocusMove move = FocusMove.Next)
+    {
+        Runtime.Input.Navigate(move);
+        Step();
+    }
+
     private void DecideDrawing(FrameLook look)
     {
         LastFrameDrawn = look.Take(Runtime);

@@ -9,10 +9,11 @@ namespace TruthOrDare.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key }
+    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key, Navigate }
 
     private readonly record struct Event(
-        Kind Kind, Vector2 Position = default, float Amount = 0, string? Text = null, EditKey Key = default, bool Extend = false);
+        Kind Kind, Vector2 Position = default, float Amount = 0, string? Text = null, EditKey Key = default, bool Extend = false,
+        FocusMove Move = default);
 
     /// <summary>How far a press may travel before it becomes a drag instead of a click, in pixels.</summary>
     public const float DragThreshold = 10f;
@@ -26,7 +27,14 @@ public sealed class InputSystem
     private bool _dragging;
     private bool _eligibleForClick;
 
-    internal InputSystem(Runtime runtime) => _runtime = runtime;
+    internal InputSystem(Runtime runtime)
+    {
+        _runtime = runtime;
+        KeyFocus = new KeyboardFocus(runtime, this);
+    }
+
+    /// <summary>The keyboard's focus ring over the controls.</summary>
+    public KeyboardFocus KeyFocus { get; }
 
     /// <summary>
     /// The phone's back key went down in this frame, for the scenes to act on. A back key
@@ -58,6 +66,9 @@ public sealed class InputSystem
     public void PressKey(EditKey key, bool extendSelection = false) =>
         _queue.Enqueue(new Event(Kind.Key, Key: key, Extend: extendSelection));
 
+    /// <summary>Tab, Shift+Tab or an arrow that moves the keyboard focus rather than a caret.</summary>
+    public void Navigate(FocusMove move) => _queue.Enqueue(new Event(Kind.Navigate, Move: move));
+
     public void Focus(ITextReceiver? receiver)
     {
         if (Focused == receiver) return;
@@ -72,6 +83,7 @@ public sealed class InputSystem
         BackKeyDown = false;
         _unfocusedText.Clear();
         _unfocusedKeys.Clear();
+        KeyFocus.Follow();
         while (_queue.TryDequeue(out var e))
         {
             try
@@ -94,8 +106,14 @@ public sealed class InputSystem
             case Kind.Up: Up(e.Position); break;
             case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
             case Kind.Back: Back(); break;
+            case Kind.Navigate: KeyFocus.Move(e.Move); break;
+            case Kind.Text when Focused is null && e.Text == " " && KeyFocus.Activate(): break;
             case Kind.Text when Focused is null && !FocusTheOnlyField(): _unfocusedText.Append(e.Text); break;
             case Kind.Text: Focused!.InsertText(e.Text!); break;
+            case Kind.Key when Focused is null && e.Key == EditKey.Enter && KeyFocus.Activate(): break;
+            case Kind.Key when Focused is null && e.Key is EditKey.Left or EditKey.Right:
+                KeyFocus.Move(e.Key == EditKey.Right ? FocusMove.Next : FocusMove.Previous);
+                break;
             case Kind.Key when Focused is null: _unfocusedKeys.Add(e.Key); break;
             case Kind.Key: Focused.PressKey(e.Key, e.Extend); break;
         }
@@ -148,6 +166,7 @@ public sealed class InputSystem
         _dragging = false;
         _eligibleForClick = true;
         _dragHandler = Nearest<IDragHandler>(_pressHit);
+        KeyFocus.PointerPressed(NearestObject<IPointerClickHandler>(_pressHit) ?? NearestObject<ITextReceiver>(_pressHit));
 
         var receiver = Nearest<ITextReceiver>(_pressHit);
         if (receiver is not null) Focus(receiver);

@@ -41,8 +41,21 @@ public sealed class FrameLook : ISceneVisitor
         _covers.Clear();
         _walker.Walk(runtime, _clip, this);
         TakeSeen();
+        TakeRing(runtime);
         _runtime = null!;
         return !_anyShown || !_taken.SameAs(_shown);
+    }
+
+    private void TakeRing(Runtime runtime)
+    {
+        if (runtime.Input.KeyFocus.Ring is not { } ring)
+        {
+            _taken.Add(0);
+            return;
+        }
+        _taken.Add(1);
+        _taken.Add(ring.X, ring.Y);
+        _taken.Add(ring.Width, ring.Height);
     }
 
     /// <summary>The frame last taken is the one on screen now.</summary>

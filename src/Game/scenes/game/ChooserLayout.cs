@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
@@ -51,7 +52,7 @@ public static class ChooserLayout
 
         var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 130, 0, 155, bold: true);
         name.LineSpacing = 0.95f;
-        PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 400, 100, 0, 30, click);
+        PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 400, 100, 0, 30, click).Owner.AddComponent<FocusStart>();
         PillButton.Make(card, Dare, "Dare", PictureNames.DareButton, 400, 100, 0, -85, click);
         PillButton.Make(card, BackTruthDare, "Back", PictureNames.PlainButton, 240, 60, 0, -185, click);
     }

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
@@ -17,7 +18,8 @@ public static class AgeLayout
         Kit.Screens.BackButton(screen, BackBtn, age.OnClickAgeSelection);
         Ui.Label(screen, "Hint", "Pick the questions for your group", Style.BodySize, Style.Text, 620, 60, 0, 430);
 
-        Faces.BigPill(screen, Kids, "Kids", PictureNames.DoneButton, 520, 140, 0, 190, age.OnClickAgeSelection);
+        Faces.BigPill(screen, Kids, "Kids", PictureNames.DoneButton, 520, 140, 0, 190, age.OnClickAgeSelection)
+            .Owner.AddComponent<FocusStart>();
         Faces.BigPill(screen, Teen, "Teens", PictureNames.TruthButton, 520, 140, 0, -10, age.OnClickAgeSelection);
         Faces.BigPill(screen, Adult, "Adults", PictureNames.DareButton, 520, 140, 0, -210, age.OnClickAgeSelection);
     }

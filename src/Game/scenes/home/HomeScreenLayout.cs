@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
@@ -14,7 +15,8 @@ public static class HomeScreenLayout
         var canvas = TitleBackdrop.Build(scene, Screen, titleSize: 560, titleY: 300);
         var home = canvas.AddComponent<HomeScreenManager>();
 
-        Faces.BigPill(canvas, StartGame, "Start Game", PictureNames.GoldButton, 560, 150, 0, -60, home.onClickButtons);
+        Faces.BigPill(canvas, StartGame, "Start Game", PictureNames.GoldButton, 560, 150, 0, -60, home.onClickButtons)
+            .Owner.AddComponent<FocusStart>();
         PillButton.Make(canvas, AddTruth, "My Truths", PictureNames.TruthButton, 330, 92, -175, -235, home.onClickButtons);
         PillButton.Make(canvas, AddDares, "My Dares", PictureNames.DareButton, 330, 92, 175, -235, home.onClickButtons);
 

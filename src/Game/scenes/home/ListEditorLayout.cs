@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
@@ -37,6 +38,7 @@ public static class ListEditorLayout
         var card = Dialogs.Card(screen, ListEditorNames.OuterBg, PictureNames.PanelTall, CardWidth, cardHeight, 0, cardY);
         var top = cardHeight / 2 - 80;
         var input = Ui.Input(card, names.Input, words.Hint, 500, 104, -60, top);
+        input.Owner.AddComponent<FocusStart>();
         input.CharacterLimit = characterLimit;
         // Enter in the field does what the add button does.
         input.Submitted += onAdd(editor);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
@@ -38,7 +39,8 @@ public static class PlayModeLayout
         Faces.MarkRow(save, SaveSelection, "Skip this next time", TickImage, PictureNames.Unselect,
             RowWidth, RowHeight, 0, 0, playMode.OnClickButtons, markOnLeft: true);
 
-        PillButton.Make(bg, PlayModeNames.Play, "Play", PictureNames.GoldButton, 340, 96, 0, -345, playMode.OnClickButtons);
+        PillButton.Make(bg, PlayModeNames.Play, "Play", PictureNames.GoldButton, 340, 96, 0, -345, playMode.OnClickButtons)
+            .Owner.AddComponent<FocusStart>();
     }
 
     private static void Option(SceneObject parent, string name, string caption, float y, Action<string> onClick) =>

@@ -1,0 +1,162 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Visibility;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Engine.Input;
+
+/// <summary>
+/// The keyboard's focus over what a tap could reach now: buttons and text fields that are shown,
+/// interactable and not covered (so, while a dialog is up, only the dialog's own). The ring shows
+/// from the first Tab or arrow until the pointer is pressed; only while it shows does Enter or
+/// Space press the focused control, so the game's own key shortcuts keep working otherwise.
+/// A dialog takes the focus when it comes and hands it back to where it was when it goes.
+/// </summary>
+public sealed class KeyboardFocus
+{
+    private readonly Runtime _runtime;
+    private readonly InputSystem _input;
+    private readonly List<(Modal? Layer, SceneObject? Focus)> _beneath = [];
+    private readonly List<(SceneObject Object, PixelRect Rect)> _controls = [];
+    private Modal? _layer;
+
+    internal KeyboardFocus(Runtime runtime, InputSystem input)
+    {
+        _runtime = runtime;
+        _input = input;
+    }
+
+    /// <summary>The focused control, shown or not.</summary>
+    public SceneObject? Current { get; private set; }
+
+    /// <summary>Whether the ring is on screen: after a Tab or arrow, until the pointer is pressed.</summary>
+    public bool RingShown { get; private set; }
+
+    /// <summary>Where the ring goes, in window pixels, or null when none is drawn.</summary>
+    public PixelRect? Ring
+    {
+        get
+        {
+            if (!RingShown || !IsReachable(Current)) return null;
+            var (x, y, width, height) = _runtime.Screen.ScreenRect(Current!);
+            return new PixelRect(x, y, width, height);
+        }
+    }
+
+    /// <summary>What can take the focus now, in reading order: rows top to bottom, each left to right.</summary>
+    public IReadOnlyList<SceneObject> Controls()
+    {
+        Collect();
+        return [.. _controls.Select(c => c.Object)];
+    }
+
+    internal void Move(FocusMove move)
+    {
+        Collect();
+        RingShown = true;
+        if (_controls.Count == 0) return;
+        var at = _controls.FindIndex(c => c.Object == Current);
+        var next = at < 0 ? StartIndex()
+            : move == FocusMove.Next ? (at + 1) % _controls.Count
+            : (at - 1 + _controls.Count) % _controls.Count;
+        FocusOn(_controls[next].Object);
+    }
+
+    /// <summary>Presses the focused control as a tap would; false when the ring is not shown or the control cannot be tapped now.</summary>
+    internal bool Activate()
+    {
+        if (!RingShown || !IsReachable(Current)) return false;
+        var button = Current!.GetComponent<Button>();
+        if (button is { IsLive: true, Interactable: true }) button.Click();
+        else if (Receiver(Current) is { } field) _input.Focus(field);
+        return true;
+    }
+
+    /// <summary>A press of the pointer hides the ring; the control it pressed is where the next Tab starts from.</summary>
+    internal void PointerPressed(SceneObject? control)
+    {
+        RingShown = false;
+        if (control is not null) Current = control;
+    }
+
+    /// <summary>
+    /// Once a frame, before input: a dialog that came takes the focus, one that went hands it
+    /// back, and a ring whose control went away (a screen changed) moves to the new main action.
+    /// </summary>
+    internal void Follow()
+    {
+        var top = HitTester.TopModal(_runtime);
+        if (top != _layer)
+        {
+            var back = _beneath.FindLastIndex(b => b.Layer == top);
+            if (back >= 0)
+            {
+                Current = _beneath[back].Focus;
+                _beneath.RemoveRange(back, _beneath.Count - back);
+                if (RingShown && IsReachable(Current)) FocusOn(Current!);
+            }
+            else
+            {
+                _beneath.Add((_layer, Current));
+                Current = null;
+            }
+            _layer = top;
+        }
+        if (!RingShown || IsReachable(Current)) return;
+        Collect();
+        if (_controls.Count > 0) FocusOn(_controls[StartIndex()].Object);
+    }
+
+    private void FocusOn(SceneObject control)
+    {
+        Current = control;
+        _input.Focus(Receiver(control));
+    }
+
+    private int StartIndex()
+    {
+        var marked = _controls.FindIndex(c => c.Object.GetComponent<FocusStart>() is { IsLive: true });
+        return marked < 0 ? 0 : marked;
+    }
+
+    private bool IsReachable(SceneObject? o) =>
+        o is { IsDestroyed: false, CanShow: true } && IsControl(o) && HitTester.Reaches(_runtime, o);
+
+    private static bool IsControl(SceneObject o) =>
+        o.GetComponent<Button>() is { IsLive: true, Interactable: true } || Receiver(o) is not null;
+
+    private static ITextReceiver? Receiver(SceneObject o)
+    {
+        foreach (var c in o.Components)
+            if (c is ITextReceiver { Interactable: true } field && c.IsLive) return field;
+        return null;
+    }
+
+    private void Collect()
+    {
+        _controls.Clear();
+        foreach (var scene in _runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                Collect(root);
+        _controls.Sort(static (a, b) => a.Rect.Y.CompareTo(b.Rect.Y));
+        // A control joins a row while its top lies above the middle of the row's first one.
+        for (var start = 0; start < _controls.Count;)
+        {
+            var first = _controls[start].Rect;
+            var end = start + 1;
+            while (end < _controls.Count && _controls[end].Rect.Y < first.Y + first.Height / 2) end++;
+            _controls.Sort(start, end - start, Comparer<(SceneObject, PixelRect Rect)>.Create(static (a, b) => a.Rect.X.CompareTo(b.Rect.X)));
+            start = end;
+        }
+    }
+
+    private void Collect(SceneObject o)
+    {
+        if (!o.CanShow) return;
+        if (IsControl(o) && HitTester.Reaches(_runtime, o))
+        {
+            var (x, y, width, height) = _runtime.Screen.ScreenRect(o);
+            _controls.Add((o, new PixelRect(x, y, width, height)));
+        }
+        foreach (var child in o.Children) Collect(child);
+    }
+}
