@@ -15,7 +15,7 @@ public static class FocusRing
     /// <summary>Draws the ring around <paramref name="around"/>; <paramref name="viewWidth"/> scales its bands with the view.</summary>
     public static void Draw(in PixelRect around, float viewWidth)
     {
-        var band = MathF.Max(2f, MathF.Round(viewWidth / 180f));
+        var band = MathF.Max(2f, MathF.Round(viewWidth / 150f));
         var inner = Grow(around, band);
         Frame(Grow(inner, band), band, Dark);
         Frame(inner, band, Light);

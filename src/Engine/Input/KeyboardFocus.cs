@@ -37,8 +37,7 @@ public sealed class KeyboardFocus
         get
         {
             if (!RingShown || !IsReachable(Current)) return null;
-            var (x, y, width, height) = _runtime.Screen.ScreenRect(Current!);
-            return new PixelRect(x, y, width, height);
+            return ScreenRect(Current!);
         }
     }
 
@@ -119,7 +118,24 @@ public sealed class KeyboardFocus
     }
 
     private bool IsReachable(SceneObject? o) =>
-        o is { IsDestroyed: false, CanShow: true } && IsControl(o) && HitTester.Reaches(_runtime, o);
+        o is { IsDestroyed: false, CanShow: true } && IsControl(o) && !IsBackdrop(ScreenRect(o)) && HitTester.Reaches(_runtime, o);
+
+    private PixelRect ScreenRect(SceneObject o)
+    {
+        var (x, y, width, height) = _runtime.Screen.ScreenRect(o);
+        return new PixelRect(x, y, width, height);
+    }
+
+    /// <summary>
+    /// A tappable backdrop over the whole view (a dialog's scrim that closes it) is no control to
+    /// step to: the back key does what a tap on it does, and a ring round the view would not show.
+    /// </summary>
+    private bool IsBackdrop(in PixelRect r)
+    {
+        var screen = _runtime.Screen;
+        return r.X <= screen.ViewX && r.Y <= screen.ViewY
+            && r.Right >= screen.ViewX + screen.ViewWidth && r.Bottom >= screen.ViewY + screen.ViewHeight;
+    }
 
     private static bool IsControl(SceneObject o) =>
         o.GetComponent<Button>() is { IsLive: true, Interactable: true } || Receiver(o) is not null;
@@ -152,11 +168,7 @@ public sealed class KeyboardFocus
     private void Collect(SceneObject o)
     {
         if (!o.CanShow) return;
-        if (IsControl(o) && HitTester.Reaches(_runtime, o))
-        {
-            var (x, y, width, height) = _runtime.Screen.ScreenRect(o);
-            _controls.Add((o, new PixelRect(x, y, width, height)));
-        }
+        if (IsControl(o) && !IsBackdrop(ScreenRect(o)) && HitTester.Reaches(_runtime, o)) _controls.Add((o, ScreenRect(o)));
         foreach (var child in o.Children) Collect(child);
     }
 }

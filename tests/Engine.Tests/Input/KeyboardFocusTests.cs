@@ -62,6 +62,10 @@ public sealed class KeyboardFocusTests
     private (SceneObject Sheet, Modal Modal) AddDialog()
     {
         var sheet = _host.Runtime.Scenes.TopLayer.CreateCanvas("Sheet");
+        var scrim = sheet.AddChild("Scrim");
+        scrim.Rect.SetFixed(View.CanvasWidth, View.CanvasHeight);
+        scrim.AddComponent<Image>();
+        scrim.AddComponent<Button>().Clicked += () => _clicks.Add("Scrim");
         var panel = sheet.AddChild("Panel");
         panel.Rect.SetFixed(600, 300);
         panel.AddComponent<Image>();
