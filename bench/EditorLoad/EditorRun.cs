@@ -4,6 +4,7 @@ using TruthOrDare.Desktop.Settings;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Storage;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes;

@@ -1,8 +1,8 @@
 using TruthOrDare.Desktop;
 using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game;
-using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.FrameTime;

@@ -5,6 +5,7 @@ using Raylib_cs;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Setup;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
-using TruthOrDare.Game.Scenes;
+using TruthOrDare.Game.Scenes.Home;
 
 namespace TruthOrDare.FrameTime;
 

@@ -6,8 +6,8 @@ using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Platform.Crashes;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game;
-using TruthOrDare.Game.Art;
 
 var platform = DesktopPlatform.Current;
 platform.PrepareConsole();

@@ -3,7 +3,7 @@ using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Game.Art;
-using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Scenes.InGame;
 

@@ -1,4 +1,5 @@
 using System.Collections.ObjectModel;
+using TruthOrDare.Questions.Bank;
 
 namespace TruthOrDare.Questions;
 

@@ -1,7 +1,7 @@
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
-using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Setup;
 using Color = Raylib_cs.Color;

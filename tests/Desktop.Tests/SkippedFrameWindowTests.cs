@@ -4,6 +4,7 @@ using Raylib_cs;
 using TruthOrDare.Desktop.Tests.WholeGame;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;

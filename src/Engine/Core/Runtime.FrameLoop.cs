@@ -3,6 +3,15 @@ namespace TruthOrDare.Engine.Core;
 /// <summary>The frame, in the fixed order every host relies on.</summary>
 public sealed partial class Runtime
 {
+    /// <summary>
+    /// One frame, in this order, each part described once here: background completions reach the
+    /// main thread; queued input is dispatched (press, release and click, typed text, the back
+    /// key); a finished scene load switches scenes; first-frame steps of new components, then every
+    /// per-frame step in creation order; waiting tasks resume in the order they started; due timed
+    /// calls run, earliest first; due advert loads finish; tweens advance; layouts catch up. Work
+    /// started during one of these never runs before the next occasion of its own part. The host
+    /// draws after.
+    /// </summary>
     public void RunFrame(double dt)
     {
         Time.Advance(dt);
@@ -24,7 +33,7 @@ public sealed partial class Runtime
         }
     }
 
-    /// <summary>Frame step 3: first-frame steps of components made since, then every per-frame step.</summary>
+    /// <summary>First-frame steps of components made since, then every per-frame step.</summary>
     private void RunUpdates()
     {
         if (_toStart.Count > 0)

@@ -1,8 +1,9 @@
 namespace TruthOrDare.Engine.Core;
 
 /// <summary>
-/// Registers scene layouts by name and switches between them. A load started in one
-/// frame switches at step 2 of a later frame, as a background load on a phone would.
+/// Registers scene layouts by name and switches between them. A load started in one frame
+/// switches early in a later frame, before its per-frame steps, as a background load on a
+/// phone would.
 /// </summary>
 public sealed class SceneManager
 {
@@ -73,7 +74,7 @@ public sealed class SceneManager
         KeepAliveScene.AddRoot(root);
     }
 
-    /// <summary>Frame step 2: switches to a finished load.</summary>
+    /// <summary>Switches to a finished load, after the input and before any per-frame step.</summary>
     internal void SwitchIfReady()
     {
         if (_pending is null || _runtime.Time.FrameCount <= _pendingFrame) return;

@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Core;
 namespace TruthOrDare.Engine.Input;
 
 /// <summary>
-/// Input queued by the host between frames and dispatched at frame step 1, in arrival
+/// Input queued by the host between frames and dispatched first thing in the frame, in arrival
 /// order, so a press and a release that came within one frame still make a click.
 /// </summary>
 public sealed class InputSystem
@@ -77,7 +77,6 @@ public sealed class InputSystem
         receiver?.Focus();
     }
 
-    /// <summary>Frame step 1.</summary>
     internal void Dispatch()
     {
         BackKeyDown = false;

@@ -67,7 +67,7 @@ public sealed class Coroutine : IWaitCondition
     }
 }
 
-/// <summary>Runs the live tasks at frame step 4, in the order they were started.</summary>
+/// <summary>Runs the live tasks once a frame, after the per-frame steps, in the order they were started.</summary>
 public sealed class Coroutines
 {
     private readonly List<Coroutine> _running = [];
@@ -91,7 +91,7 @@ public sealed class Coroutines
             if (c.Owner == owner) c.Stop();
     }
 
-    /// <summary>Frame step 4. Tasks started during this step wait for the next frame.</summary>
+    /// <summary>Tasks started during this step wait for the next frame.</summary>
     internal void ResumeReady()
     {
         var now = _runtime.Time.TimeSinceStart;

@@ -68,7 +68,7 @@ public sealed class TimedCalls
         return false;
     }
 
-    /// <summary>Frame step 5: runs the due calls, earliest first.</summary>
+    /// <summary>Runs the due calls, earliest first.</summary>
     internal void RunDue()
     {
         var now = _runtime.Time.TimeSinceStart + TimeSlack.Seconds;

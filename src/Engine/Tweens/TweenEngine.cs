@@ -5,7 +5,7 @@ using TruthOrDare.Engine.Time;
 namespace TruthOrDare.Engine.Tweens;
 
 /// <summary>
-/// Moves, scales and fades objects over time at frame step 6. A new tween on the same object
+/// Moves, scales and fades objects over time, after the frame's timed calls. A new tween on the same object
 /// and property replaces the running one.
 /// </summary>
 public sealed class TweenEngine
@@ -57,7 +57,6 @@ public sealed class TweenEngine
         return tween;
     }
 
-    /// <summary>Frame step 6.</summary>
     internal void Advance(double dt)
     {
         _advancing = true;

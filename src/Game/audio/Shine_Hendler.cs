@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 
 namespace TruthOrDare.Game.Audio;
 

@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;

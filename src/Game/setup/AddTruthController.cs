@@ -1,5 +1,6 @@
 using System.Text.Json.Nodes;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Setup;

@@ -1,3 +1,4 @@
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 

@@ -5,6 +5,7 @@ using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 

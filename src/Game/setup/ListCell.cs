@@ -2,6 +2,7 @@ using System.Globalization;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Home;
 
 namespace TruthOrDare.Game.Setup;
 

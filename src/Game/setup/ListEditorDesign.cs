@@ -1,4 +1,5 @@
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;

@@ -1,6 +1,7 @@
 using System.Collections;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;

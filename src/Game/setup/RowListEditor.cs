@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;

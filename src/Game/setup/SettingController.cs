@@ -5,6 +5,7 @@ using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;

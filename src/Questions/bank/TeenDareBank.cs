@@ -1,4 +1,4 @@
-namespace TruthOrDare.Questions;
+namespace TruthOrDare.Questions.Bank;
 
 internal static class TeenDareBank
 {

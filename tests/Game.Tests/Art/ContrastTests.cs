@@ -2,7 +2,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Game.Persistence;
-using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Play;
 using TruthOrDare.Game.Tests.Setup;

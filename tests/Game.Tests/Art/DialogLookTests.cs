@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
-using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Play;
 using TruthOrDare.Game.Tests.Setup;

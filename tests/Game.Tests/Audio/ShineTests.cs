@@ -1,6 +1,7 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Audio;
 
 namespace TruthOrDare.Game.Tests.Audio;

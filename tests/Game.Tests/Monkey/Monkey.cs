@@ -9,9 +9,9 @@ using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Play;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Scenes.InGame;
-using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Persistence;
 

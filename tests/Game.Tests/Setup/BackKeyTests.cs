@@ -1,6 +1,6 @@
 using System.Numerics;
-using static TruthOrDare.Game.Setup.AgeNames;
-using static TruthOrDare.Game.Setup.HomeNames;
+using static TruthOrDare.Game.Scenes.Home.AgeNames;
+using static TruthOrDare.Game.Scenes.Home.HomeNames;
 
 namespace TruthOrDare.Game.Tests.Setup;
 

@@ -2,6 +2,7 @@ using CsCheck;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 

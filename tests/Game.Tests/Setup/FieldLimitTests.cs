@@ -3,7 +3,7 @@ using System.Numerics;
 using System.Text;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
-using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Scenes.Home;
 
 namespace TruthOrDare.Game.Tests.Setup;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
-using static TruthOrDare.Game.Setup.PlayModeNames;
+using static TruthOrDare.Game.Scenes.Home.PlayModeNames;
 
 namespace TruthOrDare.Game.Tests.Setup;
 

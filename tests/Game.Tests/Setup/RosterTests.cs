@@ -5,6 +5,7 @@ using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 

@@ -1,6 +1,7 @@
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.State;
+using TruthOrDare.Questions.Bank;
 
 namespace TruthOrDare.Game.Tests.State;
 

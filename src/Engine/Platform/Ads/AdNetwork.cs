@@ -9,8 +9,8 @@ namespace TruthOrDare.Engine.Platform.Ads;
 /// as a test advert on the top layer. A load takes <see cref="AdNetworkSettings.LoadSeconds"/>
 /// of game time, so a headless run sees it land on a repeatable frame and a paused game
 /// loads nothing behind the player's back; it fills with <see cref="AdNetworkSettings.FillRate"/>,
-/// drawn from the run's random source. Loads that are due finish in frame step 5, after the
-/// timed calls; their events are raised on the network's own thread.
+/// drawn from the run's random source. Loads that are due finish each frame right after the
+/// timed calls (<see cref="Runtime.RunFrame"/>); their events are raised on the network's own thread.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -62,7 +62,7 @@ public sealed class AdNetwork
 
     internal void Raise(Action raise) => AdEventThread.Raise(raise, _runtime.Log);
 
-    /// <summary>Frame step 5, after the timed calls: finishes the loads whose time is up, in the order they started.</summary>
+    /// <summary>Runs right after the timed calls: finishes the loads whose time is up, in the order they started.</summary>
     internal void RunDue()
     {
         if (_loads.Count == 0) return;

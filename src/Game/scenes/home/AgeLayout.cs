@@ -3,7 +3,7 @@ using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
-using static TruthOrDare.Game.Setup.AgeNames;
+using static TruthOrDare.Game.Scenes.Home.AgeNames;
 
 namespace TruthOrDare.Game.Scenes.Home;
 

@@ -1,7 +1,6 @@
 using TruthOrDare.Engine.Core;
-using TruthOrDare.Game.Scenes.Home;
 
-namespace TruthOrDare.Game.Scenes;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>
 /// The home scene: the hub and every setup screen, each closed at its resting place. Later

@@ -4,7 +4,7 @@ using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
-using static TruthOrDare.Game.Setup.PlayModeNames;
+using static TruthOrDare.Game.Scenes.Home.PlayModeNames;
 
 namespace TruthOrDare.Game.Scenes.Home;
 

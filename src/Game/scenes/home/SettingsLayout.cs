@@ -2,7 +2,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
-using static TruthOrDare.Game.Setup.SettingNames;
+using static TruthOrDare.Game.Scenes.Home.SettingNames;
 
 namespace TruthOrDare.Game.Scenes.Home;
 

@@ -1,6 +1,6 @@
 using TruthOrDare.Engine.Pictures;
 
-namespace TruthOrDare.Game.Audio;
+namespace TruthOrDare.Game.Art;
 
 /// <summary>
 /// The glint: a soft white band, with a thin line trailing it, slanting across the picture

@@ -1,6 +1,6 @@
 using TruthOrDare.Engine.Audio;
 
-namespace TruthOrDare.Game.Art;
+namespace TruthOrDare.Game.Audio;
 
 /// <summary>The few building blocks the game's sounds are mixed from, on float buffers at one rate.</summary>
 internal static class Synth

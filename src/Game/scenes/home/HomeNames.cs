@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.Setup;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>The home screen's parts and the names its buttons pass to <see cref="HomeScreenManager.onClickButtons"/>.</summary>
 public static class HomeNames

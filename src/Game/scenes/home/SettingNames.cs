@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.Setup;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>The settings screen: its rows, the tick inside each, and its two buttons.</summary>
 public static class SettingNames

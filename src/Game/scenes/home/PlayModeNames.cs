@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.Setup;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>The play-mode screen: its parts, the marks inside them and the names its buttons pass.</summary>
 public static class PlayModeNames

@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.Setup;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>
 /// The names one list editor (the roster, the own truths, the own dares) is built and looked up

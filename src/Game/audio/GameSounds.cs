@@ -1,6 +1,6 @@
 using TruthOrDare.Engine.Audio;
 
-namespace TruthOrDare.Game.Art;
+namespace TruthOrDare.Game.Audio;
 
 /// <summary>
 /// The game's four sounds, synthesised the first time they are asked for and shared by every

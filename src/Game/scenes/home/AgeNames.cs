@@ -1,4 +1,4 @@
-namespace TruthOrDare.Game.Setup;
+namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>The age screen and the names its buttons pass to <see cref="AgeSelectionController.OnClickAgeSelection"/>.</summary>
 public static class AgeNames

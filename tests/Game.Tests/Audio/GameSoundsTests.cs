@@ -1,7 +1,7 @@
 using TruthOrDare.Engine.Audio;
-using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Audio;
 
-namespace TruthOrDare.Game.Tests.Art;
+namespace TruthOrDare.Game.Tests.Audio;
 
 public class GameSoundsTests
 {
