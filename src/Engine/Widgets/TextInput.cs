@@ -47,6 +47,12 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     /// <summary>Enter was pressed in the field; the field closes its keyboard afterwards.</summary>
     public event Action? Submitted;
 
+    /// <summary>
+    /// Offered each pasted text first: a screen that takes it (several lines made into several
+    /// entries, say) gives true, and the field then inserts nothing.
+    /// </summary>
+    public Func<string, bool>? TakesPaste { get; set; }
+
     /// <summary>Typed or pasted text was cut to the limit, or left out at it, so the screen can say why.</summary>
     public event Action? TextCut;
 
@@ -128,7 +134,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
                 if (!Copy()) return;
                 _editor.Insert("");
                 break;
-            case EditKey.Paste: Insert(App.Clipboard.GetText()); break;
+            case EditKey.Paste: Paste(); break;
         }
         Edited();
     }
@@ -165,6 +171,12 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         {
             Deactivate();
         }
+    }
+
+    private void Paste()
+    {
+        var text = App.Clipboard.GetText();
+        if (TakesPaste?.Invoke(text) != true) Insert(text);
     }
 
     private void Insert(string text)

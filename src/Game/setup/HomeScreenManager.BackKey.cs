@@ -27,9 +27,9 @@ public sealed partial class HomeScreenManager
         }
     }
 
-    // The back key in an editor editing a row drops the edit and leaves the editor open.
+    // The back key in an editor editing a row or offering a paste ends that and leaves the editor open.
     private static bool CancelsAnEdit(string name) =>
-        (name == AddTruthController.Inst.Owner.Name && AddTruthController.Inst.CancelEdit())
-        || (name == AddDareController.Inst.Owner.Name && AddDareController.Inst.CancelEdit())
-        || (name == AddPlayersController.Inst.Owner.Name && AddPlayersController.Inst.CancelEdit());
+        (name == AddTruthController.Inst.Owner.Name && AddTruthController.Inst.TakesBackKey())
+        || (name == AddDareController.Inst.Owner.Name && AddDareController.Inst.TakesBackKey())
+        || (name == AddPlayersController.Inst.Owner.Name && AddPlayersController.Inst.TakesBackKey());
 }

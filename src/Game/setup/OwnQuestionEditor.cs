@@ -1,4 +1,7 @@
 using System.Collections;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Overlays;
+using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
@@ -9,12 +12,24 @@ namespace TruthOrDare.Game.Setup;
 /// <summary>
 /// The players' own truth or dare questions: what both editors do. After every change the
 /// whole list is stored and replaces the game state's own pool of its kind; each time the
-/// home scene is made the pool is filled from the stored list, opened or not.
+/// home scene is made the pool is filled from the stored list, opened or not. A paste of
+/// several lines offers them as questions, those already listed left out.
 /// </summary>
-public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>
+public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IPasteOffers
     where TSelf : OwnQuestionEditor<TSelf, TCell>
     where TCell : ListCell
 {
+    public static readonly Transition OfferOpens = Transition.Scale(1, 0.2f, 0.01f, Ease.Spring);
+    public static readonly Transition OfferCloses = Transition.Scale(0, 0.2f, 0.01f, Ease.Spring);
+
+    /// <summary>How long the notice stays that a paste held nothing new.</summary>
+    public const double NothingNewSeconds = 3;
+
+    private SceneObject _offerCard = null!;
+    private TextLabel _offerQuestion = null!;
+    private TextLabel _offerLeftOut = null!;
+    private PastedQuestions? _offer;
+
     protected OwnQuestionEditor(ListEditorNames names, SavedList list)
         : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f))
     {
@@ -27,6 +42,15 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     /// <summary>Replaces the game state's own pool of this editor's kind.</summary>
     protected abstract void ReplaceOwnPool(List<string> pool);
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _offerCard = Owner.Find(ListEditorNames.PasteOffer)!;
+        _offerQuestion = _offerCard.Find(ListEditorNames.PasteQuestion)!.GetComponent<TextLabel>()!;
+        _offerLeftOut = _offerCard.Find(ListEditorNames.PasteLeftOut)!.GetComponent<TextLabel>()!;
+        Input.TakesPaste = OfferPaste;
+    }
 
     protected override void Start() => startUpdate();
 
@@ -59,6 +83,57 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     public void addQuestion(string question) => AppendRow(question);
 
+    /// <summary>
+    /// A paste of several non-blank lines is offered as that many questions (a single line goes
+    /// into the field as typed); one with nothing new only says why.
+    /// </summary>
+    private bool OfferPaste(string pasted)
+    {
+        if (!IsOpen) return false;
+        var offer = PastedQuestions.Of(pasted, ListedTexts, TextLimits.Question);
+        if (offer.Lines < 2) return false;
+        Input.Deactivate();
+        if (offer.ToAdd.Count == 0)
+        {
+            Toast.Show(App, offer.LeftOut, NothingNewSeconds);
+            return true;
+        }
+        _offer = offer;
+        _offerQuestion.Text = offer.Question;
+        _offerLeftOut.Text = offer.LeftOut;
+        OfferOpens.Run(_offerCard);
+        return true;
+    }
+
+    public void onClickPasteAdd()
+    {
+        ButtonEffects.Click();
+        if (_offer is { } offer && IsOpen) AppendRows(offer.ToAdd);
+        CloseOffer();
+    }
+
+    public void onClickPasteCancel()
+    {
+        ButtonEffects.Click();
+        CloseOffer();
+    }
+
+    private bool CloseOffer()
+    {
+        if (_offer is null) return false;
+        _offer = null;
+        OfferCloses.Run(_offerCard);
+        return true;
+    }
+
+    protected override void DropPending()
+    {
+        CloseOffer();
+        base.DropPending();
+    }
+
+    public override bool TakesBackKey() => CloseOffer() || base.TakesBackKey();
+
     protected override void Save() => ReplaceOwnPool(StoreListedTexts());
 
     public void OnClickBackButton()
@@ -67,4 +142,11 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         ButtonEffects.Click();
         StartCoroutine(baCK());
     }
+}
+
+/// <summary>The buttons of a question editor's offer to add a paste's lines.</summary>
+public interface IPasteOffers
+{
+    void onClickPasteAdd();
+    void onClickPasteCancel();
 }

@@ -43,6 +43,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private readonly Queue<string> _toLoad = new();
     private readonly HashSet<string> _ids = [];
     private Coroutine? _loading;
+    private bool _followEnd;
     private TCell? _editing;
     private string _draft = "";
     private SceneObject _blankAlert = null!;
@@ -97,19 +98,41 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     protected IEnumerator LoadRows()
     {
         if (Design.List.TryLoad(App.Prefs) is { } stored)
-        {
             foreach (var text in stored) _toLoad.Enqueue(text);
-            while (_toLoad.TryDequeue(out var text))
-            {
-                MakeRow(text);
-                yield return new WaitSeconds(LoadStepSeconds);
-            }
+        var rows = MakeQueuedRows();
+        while (rows.MoveNext()) yield return rows.Current;
+    }
+
+    private IEnumerator MakeQueuedRows()
+    {
+        while (_toLoad.TryDequeue(out var text))
+        {
+            MakeRow(text);
+            if (_followEnd) Scroll.ScrollToEnd();
+            yield return new WaitSeconds(LoadStepSeconds);
         }
         _loading = null;
+        _followEnd = false;
         AfterLoad();
         Save();
         ListChanged();
     }
+
+    /// <summary>
+    /// Many texts as the last rows: stored at once, all together, and made into rows one per
+    /// step as a load makes them, so no frame waits on them all.
+    /// </summary>
+    protected void AppendRows(IReadOnlyList<string> texts)
+    {
+        foreach (var text in texts) _toLoad.Enqueue(text);
+        Save();
+        _followEnd = true;
+        _loading ??= StartCoroutine(MakeQueuedRows());
+        ListChanged();
+    }
+
+    /// <summary>The texts of the list in order: the rows' and those still to be made into rows.</summary>
+    protected IEnumerable<string> ListedTexts => Cells.Select(c => c.Text).Concat(_toLoad);
 
     /// <summary>What the editor does once every stored text has its row, before it saves.</summary>
     protected virtual void AfterLoad() { }
@@ -254,6 +277,12 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         return true;
     }
 
+    /// <summary>Ends what waits on the player, as closing or a fresh opening does.</summary>
+    protected virtual void DropPending() => CancelEdit();
+
+    /// <summary>The back key while the editor is the open screen: true when it only ended what waited on the player (an edit).</summary>
+    public virtual bool TakesBackKey() => CancelEdit();
+
     /// <summary>Drops the edit under way, leaving its row as it was; tells whether there was one.</summary>
     public bool CancelEdit()
     {
@@ -292,7 +321,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         IsOpen = false;
         if (_loading is not null) StopLoading();
-        CancelEdit();
+        DropPending();
         Input.Deactivate();
         HomeScreenManager.Inst.RecordClosed(Owner);
         Design.Closes.Run(Owner);
@@ -309,7 +338,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public void destroyAllObject()
     {
         if (_loading is not null) StopLoading();
-        CancelEdit();
+        DropPending();
+        _followEnd = false;
         // Last row first: each then leaves the end of the list, where taking it out moves no other row.
         for (var i = Cells.Count - 1; i >= 0; i--) Cells[i].Owner.Destroy();
         Cells = [];

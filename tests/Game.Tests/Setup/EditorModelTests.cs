@@ -22,6 +22,8 @@ public sealed class EditorModelTests
     private sealed record Close(bool ByBackKey) : Step;
     private sealed record Add(bool ByEnter) : Step;
     private sealed record TapRow(int Pick) : Step;
+    private enum Answer { Add, Cancel, Leave }
+    private sealed record PasteLines(int Repeat, Answer Answer) : Step;
     private sealed record Delete(int Pick) : Step;
     private sealed record Wait(int Frames) : Step;
 
@@ -31,6 +33,7 @@ public sealed class EditorModelTests
         (3, Gen.Bool.Select(key => (Step)new Close(key))),
         (3, Gen.Bool.Select(enter => (Step)new Add(enter))),
         (3, Gen.Int[0, 30].Select(pick => (Step)new TapRow(pick))),
+        (2, Gen.Select(Gen.Int[0, 30], Gen.Enum<Answer>(), (pick, answer) => (Step)new PasteLines(pick, answer))),
         (2, Gen.Int[0, 30].Select(pick => (Step)new Delete(pick))),
         (4, Gen.Int[0, 40].Select(frames => (Step)new Wait(frames))));
 
@@ -38,7 +41,7 @@ public sealed class EditorModelTests
 
     /// <summary>The editor as the test drives it: through the same handlers its buttons call.</summary>
     private sealed record Editor(SavedList List, int? Cap, Action Open, Action Close, Func<TextInput> Input, Action AddButton,
-        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool);
+        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool, Func<IPasteOffers?> Offers);
 
     private static Editor Roster() => new(SavedList.Roster, AddPlayersController.MostPlayers,
         () => AgeSelectionController.Inst.OnClickAgeSelection(AgeNames.Kids),
@@ -46,6 +49,7 @@ public sealed class EditorModelTests
         () => AddPlayersController.Inst.playerInput,
         () => AddPlayersController.Inst.onClickAddButton(),
         () => AddPlayersController.Inst.playerCellList,
+        () => null,
         () => null);
 
     private static Editor Truths() => new(SavedList.OwnTruths, null,
@@ -54,7 +58,8 @@ public sealed class EditorModelTests
         () => AddTruthController.Inst.truthInput,
         () => AddTruthController.Inst.onClickAddButton(),
         () => AddTruthController.Inst.truthCellList,
-        () => GameManager.Inst.updateOwnTruthQuestionList);
+        () => GameManager.Inst.updateOwnTruthQuestionList,
+        () => AddTruthController.Inst);
 
     private static Editor Dares() => new(SavedList.OwnDares, null,
         () => HomeScreenManager.Inst.onClickButtons(HomeNames.AddDares),
@@ -62,7 +67,8 @@ public sealed class EditorModelTests
         () => AddDareController.Inst.truthInput,
         () => AddDareController.Inst.onClickAddButton(),
         () => AddDareController.Inst.dareCellList,
-        () => GameManager.Inst.updateOwnDareQuestionList);
+        () => GameManager.Inst.updateOwnDareQuestionList,
+        () => AddDareController.Inst);
 
     [Theory]
     [InlineData("roster")]
@@ -85,6 +91,8 @@ public sealed class EditorModelTests
         // The row text in the field while a row is being edited, and what the field held before.
         string? editing = null;
         var draft = "";
+        // Whether a question editor's offer to add pasted lines waits for an answer.
+        var offered = false;
 
         foreach (var step in steps)
         {
@@ -94,19 +102,30 @@ public sealed class EditorModelTests
                     editor.Open();
                     open = true;
                     editing = null;
+                    offered = false;
                     break;
                 case Close { ByBackKey: false }:
                     editor.Close();
                     open = false;
                     editing = null;
+                    offered = false;
                     break;
                 case Close:
                     // The back key closes the editor only while it is the recorded screen; while a row is edited, it drops the edit.
                     run.Runtime.Input.BackKey();
                     run.Host.Step();
-                    if (open && editing is not null) Assert.Equal(draft, editor.Input().Text);
-                    else open = false;
-                    editing = null;
+                    // An offer waiting goes first, then an edit, and only then the editor.
+                    if (open && offered) offered = false;
+                    else if (open && editing is not null)
+                    {
+                        Assert.Equal(draft, editor.Input().Text);
+                        editing = null;
+                    }
+                    else
+                    {
+                        open = false;
+                        editing = null;
+                    }
                     break;
                 case Add { ByEnter: var byEnter }:
                     var text = $"added {added++}";
@@ -140,6 +159,34 @@ public sealed class EditorModelTests
                     if (!open) break;
                     editing = cell.Text;
                     Assert.Equal(editing, editor.Input().Text);
+                    break;
+                case PasteLines { Repeat: var repeat, Answer: var answer }:
+                    if (editor.Offers() is not { } offers) break;
+                    string[] fresh = [$"pasted {added++}", $"pasted {added++}"];
+                    // One line repeats a listed text (or the first new line), and is left out.
+                    var again = model.Count > 0 ? model[repeat % model.Count] : fresh[0];
+                    run.Runtime.Clipboard.SetText(string.Join("\n", [fresh[0], $"  {again} ", "", fresh[1]]));
+                    editor.Input().Activate();
+                    run.Runtime.Input.PressKey(EditKey.Paste);
+                    run.Host.Step();
+                    if (!open)
+                    {
+                        // A closed editor's field takes the paste as one line; the next add replaces it.
+                        editor.Input().Text = "";
+                        break;
+                    }
+                    offered = true;
+                    if (answer == Answer.Add)
+                    {
+                        offers.onClickPasteAdd();
+                        model.AddRange(fresh);
+                        offered = false;
+                    }
+                    else if (answer == Answer.Cancel)
+                    {
+                        offers.onClickPasteCancel();
+                        offered = false;
+                    }
                     break;
                 case Delete { Pick: var pick }:
                     var rows = editor.Rows();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 
@@ -122,6 +123,86 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["One", "Sing", "Three"], Shown(twin));
         Assert.Equal(twin.Stored("One", "Sing", "Three"), run.Prefs.GetString(twin.Key));
         Assert.Equal("half typed", field.Text);
+    }
+
+    private static void Paste(HomeRun run, Twin twin, string text)
+    {
+        run.Runtime.Clipboard.SetText(text);
+        run.Host.Tap(twin.Field);
+        run.Host.PressKey(Engine.Input.EditKey.Paste);
+        run.Settle();
+    }
+
+    private static string TextOf(HomeRun run, string path) => run.Find(path).GetComponent<Engine.Widgets.TextLabel>()!.Text;
+
+    private static string Offer(Twin twin) => $"{twin.Screen}/{ListEditorNames.PasteOffer}";
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void A_paste_of_several_lines_offers_the_new_ones_and_adds_them_in_order_stored_at_once(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        AddQuestion(run, twin, "Sing");
+
+        Paste(run, twin, "Dance\n\n  Sing \r\nJump\nDance");
+
+        Assert.Equal(Vector3.One, run.ScaleOf(Offer(twin)));
+        Assert.Equal("Add 2 questions?", TextOf(run, $"{Offer(twin)}/{ListEditorNames.PasteQuestion}"));
+        Assert.Equal("2 already in your list", TextOf(run, $"{Offer(twin)}/{ListEditorNames.PasteLeftOut}"));
+        Assert.Equal("", run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!.Text);
+        Assert.Equal(twin.Stored("Sing"), run.Prefs.GetString(twin.Key));
+
+        run.Host.Tap($"{Offer(twin)}/{ListEditorNames.PasteAdd}");
+        run.Host.Step();
+        // Stored and in the pool whole before their rows are made.
+        Assert.Equal(twin.Stored("Sing", "Dance", "Jump"), run.Prefs.GetString(twin.Key));
+        Assert.Equal(["Sing", "Dance", "Jump"], twin.Pool);
+        run.Settle();
+        Assert.Equal(["Sing", "Dance", "Jump"], Shown(twin));
+        Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void A_paste_offer_turned_down_by_cancel_or_the_back_key_adds_nothing_and_leaves_the_editor_open(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+
+        Paste(run, twin, "Dance\nJump");
+        run.Tap($"{Offer(twin)}/{ListEditorNames.PasteCancel}");
+        Paste(run, twin, "Dance\nJump");
+        run.PressBack();
+
+        Assert.Equal(twin.Screen, run.Record);
+        Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
+        Assert.Empty(Shown(twin));
+        Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
+    }
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void One_line_pastes_into_the_field_and_lines_all_listed_only_say_so(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        AddQuestion(run, twin, "Sing");
+        AddQuestion(run, twin, "Dance");
+        var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
+
+        Paste(run, twin, "\nJump\n\n");
+        Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
+        Assert.Equal("Jump", field.Text.Trim());
+        field.Text = "";
+
+        Paste(run, twin, "Sing\n Dance");
+        Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
+        var notice = run.Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<Engine.Widgets.TextLabel>()?.Text;
+        Assert.Equal("2 already in your list", notice);
+        Assert.Equal(["Sing", "Dance"], Shown(twin));
+        Assert.Equal(twin.Stored("Sing", "Dance"), run.Prefs.GetString(twin.Key));
+        Assert.Equal("", field.Text);
     }
 
     [Theory]

@@ -27,6 +27,13 @@ public sealed record ListEditorNames(string Screen, string Input, string Scroll,
     public const string AlertPlayer = "alertPlayer";
     public const string LetBegin = "LetBegin";
 
+    /// <summary>The question editors' offer to add the lines of a paste: the card, its two texts and its buttons.</summary>
+    public const string PasteOffer = "PasteOffer";
+    public const string PasteQuestion = "Question";
+    public const string PasteLeftOut = "LeftOut";
+    public const string PasteAdd = "PasteAdd";
+    public const string PasteCancel = "PasteCancel";
+
     /// <summary>How many players the roster lists, of the most it takes, beside its title.</summary>
     public const string PlayerCount = "PlayerCount";
 }

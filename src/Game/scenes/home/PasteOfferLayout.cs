@@ -1,0 +1,24 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Setup;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>A question editor's offer to add the lines of a paste, over the editor with a veil beneath; closed at scale 0.</summary>
+public static class PasteOfferLayout
+{
+    public static void Build<TEditor>(TEditor editor) where TEditor : Component, IPasteOffers
+    {
+        var screen = editor.Owner;
+        var shade = Dialogs.Shade(screen, "PasteShade");
+        var card = Dialogs.Card(screen, ListEditorNames.PasteOffer, PictureNames.PanelWide, 600, 420);
+        card.LocalScale = System.Numerics.Vector3.Zero;
+        shade.Dialog = card;
+        Ui.Label(card, ListEditorNames.PasteQuestion, "", Style.HeadingSize, Style.Sun, 540, 90, 0, 110, bold: true);
+        var leftOut = Ui.Label(card, ListEditorNames.PasteLeftOut, "", Style.CaptionSize, Style.Text, 520, 100, 0, 20);
+        leftOut.Wrap = true;
+        PillButton.Make(card, ListEditorNames.PasteCancel, "Cancel", PictureNames.ForfeitButton, 256, 76, -135, -120, editor.onClickPasteCancel);
+        PillButton.Make(card, ListEditorNames.PasteAdd, "Add", PictureNames.DoneButton, 256, 76, 135, -120, editor.onClickPasteAdd);
+    }
+}
