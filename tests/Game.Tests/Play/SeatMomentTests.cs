@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.State;
 using static TruthOrDare.Game.Tests.Play.BottleGestures;
@@ -23,6 +24,23 @@ public class SeatMomentTests
     }
 
     private static SceneObject Chip(GameTable table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
+
+    private static Rgba Inside(GameTable table, int seat) => Chip(table, seat).Find("Inside")!.GetComponent<Image>()!.Color;
+
+    [Fact]
+    public void The_chosen_seat_lights_in_its_own_colour_for_the_moment_only()
+    {
+        using var table = StoppedAtSeat2();
+        var unlit = Inside(table, 1);
+        var seatColour = Chip(table, 2).GetComponent<Image>()!.Color;
+        table.Step();
+
+        Assert.NotEqual(unlit, Inside(table, 2));
+        Assert.Equal((seatColour.R, seatColour.G, seatColour.B), (Inside(table, 2).R, Inside(table, 2).G, Inside(table, 2).B));
+        Assert.Equal(unlit, Inside(table, 3));
+        table.WaitUntil(() => !table.Playing.SeatMomentRunning, 2, "the end of the seat's moment");
+        Assert.Equal(unlit, Inside(table, 2));
+    }
 
     [Fact]
     public void The_chosen_seat_swells_twice_then_its_chooser_comes_and_the_others_keep_still()

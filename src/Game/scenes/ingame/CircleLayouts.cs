@@ -17,6 +17,7 @@ namespace TruthOrDare.Game.Scenes.InGame;
 public static class CircleLayouts
 {
     public const string SeatLabel = "Name";
+    public const string SeatInside = "Inside";
     public const int SeatLabelLines = 2;
     public const float SeatFontSize = Style.CaptionSize;
     public const float SeatSmallestFontSize = 24;
@@ -44,13 +45,15 @@ public static class CircleLayouts
         for (var seat = 1; seat <= players; seat++)
         {
             var at = SeatCenter(players, seat);
-            var chip = Ui.Box(circle, "Seat" + seat.ToString(CultureInfo.InvariantCulture), ChipWidth, ChipHeight, at.X, at.Y);
+            var chip = Ui.Box(circle, SeatName(seat), ChipWidth, ChipHeight, at.X, at.Y);
             Ui.Panel(chip, SeatColors[(seat - 1) % SeatColors.Length], ChipHeight / 2);
-            Ui.Panel(Ui.Fill(chip, "Inside", 5, 5, 5, 5), Style.Night.WithAlpha(235), ChipHeight / 2 - 5);
+            Ui.Panel(Ui.Fill(chip, SeatInside, 5, 5, 5, 5), Style.Night.WithAlpha(235), ChipHeight / 2 - 5);
             var name = Ui.Text(Ui.Fill(chip, SeatLabel, 18, 4, 18, 4), "", SeatFontSize, Style.Text, bold: true);
             name.LineSpacing = 0.95f;
         }
     }
+
+    public static string SeatName(int seat) => "Seat" + seat.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The chip's middle: on the oval in the direction of the mean of the seat's stop angles.</summary>
     public static Vector2 SeatCenter(int players, int seat)
