@@ -15,12 +15,14 @@ namespace TruthOrDare.Game.Setup;
 /// home scene is made the pool is filled from the stored list, opened or not. A paste of
 /// several lines offers them as questions, those already listed left out.
 /// </summary>
-public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IPasteOffers
+public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons
     where TSelf : OwnQuestionEditor<TSelf, TCell>
     where TCell : ListCell
 {
     public static readonly Transition OfferOpens = Transition.Scale(1, 0.2f, 0.01f, Ease.Spring);
     public static readonly Transition OfferCloses = Transition.Scale(0, 0.2f, 0.01f, Ease.Spring);
+
+    public const string NothingToCopyText = "Nothing to copy yet";
 
     /// <summary>How long the notice stays that a paste held nothing new.</summary>
     public const double NothingNewSeconds = 3;
@@ -112,6 +114,21 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         CloseOffer();
     }
 
+    /// <summary>Puts the list on the clipboard, a question a line, and says so.</summary>
+    public void onClickCopyAll()
+    {
+        ButtonEffects.Click();
+        if (!IsOpen) return;
+        var texts = ListedTexts.ToList();
+        if (texts.Count == 0)
+        {
+            Toast.Show(App, NothingToCopyText, Toast.CopiedSeconds);
+            return;
+        }
+        App.Clipboard.SetText(string.Join('\n', texts));
+        Toast.Show(App, Toast.CopiedText, Toast.CopiedSeconds);
+    }
+
     public void onClickPasteCancel()
     {
         ButtonEffects.Click();
@@ -144,9 +161,10 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     }
 }
 
-/// <summary>The buttons of a question editor's offer to add a paste's lines.</summary>
-public interface IPasteOffers
+/// <summary>The question editors' own buttons: the offer to add a paste's lines, and copying the list.</summary>
+public interface IQuestionEditorButtons
 {
     void onClickPasteAdd();
     void onClickPasteCancel();
+    void onClickCopyAll();
 }

@@ -41,7 +41,7 @@ public sealed class EditorModelTests
 
     /// <summary>The editor as the test drives it: through the same handlers its buttons call.</summary>
     private sealed record Editor(SavedList List, int? Cap, Action Open, Action Close, Func<TextInput> Input, Action AddButton,
-        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool, Func<IPasteOffers?> Offers);
+        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool, Func<IQuestionEditorButtons?> Offers);
 
     private static Editor Roster() => new(SavedList.Roster, AddPlayersController.MostPlayers,
         () => AgeSelectionController.Inst.OnClickAgeSelection(AgeNames.Kids),

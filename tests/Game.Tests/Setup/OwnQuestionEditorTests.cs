@@ -32,11 +32,10 @@ public sealed class OwnQuestionEditorTests
         public override string ToString() => Button;
     }
 
-    public static TheoryData<Twin> Twins =>
-    [
-        new Twin("AddTruth", "AddTruthScreen", "TruthInput", "TruthScroll View", "QuestionCell", "TruthData", "truthQuestion"),
-        new Twin("AddDares", "AddDareScreen", "DareInput", "DareScroll View", "DareCell", "DareData", "dareQuestion"),
-    ];
+    private static readonly Twin Truths = new("AddTruth", "AddTruthScreen", "TruthInput", "TruthScroll View", "QuestionCell", "TruthData", "truthQuestion");
+    private static readonly Twin Dares = new("AddDares", "AddDareScreen", "DareInput", "DareScroll View", "DareCell", "DareData", "dareQuestion");
+
+    public static TheoryData<Twin> Twins => [Truths, Dares];
 
     private static IReadOnlyList<ListCell> Rows(Twin twin) =>
         twin.Button == "AddTruth" ? AddTruthController.Inst.truthCellList : AddDareController.Inst.dareCellList;
@@ -203,6 +202,33 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(["Sing", "Dance"], Shown(twin));
         Assert.Equal(twin.Stored("Sing", "Dance"), run.Prefs.GetString(twin.Key));
         Assert.Equal("", field.Text);
+    }
+
+    private static string? Notice(HomeRun run) =>
+        run.Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<Engine.Widgets.TextLabel>()?.Text;
+
+    [Theory]
+    [MemberData(nameof(Twins))]
+    public void Copy_all_puts_the_list_a_line_each_on_the_clipboard_and_a_paste_of_it_elsewhere_adds_it_whole(Twin twin)
+    {
+        using var run = new HomeRun();
+        run.Tap(twin.Button);
+        run.Runtime.Clipboard.SetText("before");
+        run.Tap($"{twin.Screen}/{ListEditorNames.CopyAll}");
+        Assert.Equal("Nothing to copy yet", Notice(run));
+        Assert.Equal("before", run.Runtime.Clipboard.GetText());
+
+        foreach (var text in new[] { "Sing", "Dance \"now\"", "Jump" }) AddQuestion(run, twin, text);
+        run.Tap($"{twin.Screen}/{ListEditorNames.CopyAll}");
+        Assert.Equal("Copied!", Notice(run));
+        Assert.Equal("Sing\nDance \"now\"\nJump", run.Runtime.Clipboard.GetText());
+
+        var other = twin == Truths ? Dares : Truths;
+        run.Tap($"{twin.Screen}/BackButton");
+        run.Tap(other.Button);
+        Paste(run, other, run.Runtime.Clipboard.GetText());
+        run.Tap($"{Offer(other)}/{ListEditorNames.PasteAdd}");
+        Assert.Equal(["Sing", "Dance \"now\"", "Jump"], Shown(other));
     }
 
     [Theory]

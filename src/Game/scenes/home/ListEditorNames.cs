@@ -34,6 +34,9 @@ public sealed record ListEditorNames(string Screen, string Input, string Scroll,
     public const string PasteAdd = "PasteAdd";
     public const string PasteCancel = "PasteCancel";
 
+    /// <summary>The question editors' button that puts the whole list on the clipboard.</summary>
+    public const string CopyAll = "CopyAll";
+
     /// <summary>How many players the roster lists, of the most it takes, beside its title.</summary>
     public const string PlayerCount = "PlayerCount";
 }

@@ -1,4 +1,7 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.Shared;
 
@@ -10,17 +13,27 @@ public static class OwnQuestionEditorLayout
     private const float CardHeight = 1000;
     private const float CardY = -50;
 
-    public static void BuildTruths(Scene scene) => PasteOfferLayout.Build(
+    public static void BuildTruths(Scene scene) => Extras(
         ListEditorLayout.Build<AddTruthController>(scene, ListEditorNames.Truth,
             new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters",
                 "Your own truths join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton));
 
-    public static void BuildDares(Scene scene) => PasteOfferLayout.Build(
+    public static void BuildDares(Scene scene) => Extras(
         ListEditorLayout.Build<AddDareController>(scene, ListEditorNames.Dare,
             new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters",
                 "Your own dares join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton));
+
+    /// <summary>What only the question editors have: the offer to add a paste's lines, and "Copy all" beside the heading.</summary>
+    private static void Extras<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons
+    {
+        PasteOfferLayout.Build(editor);
+        var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, 160, 60, 265, Kit.Screens.HeadingY);
+        Ui.Panel(copy, Style.Lilac, 30);
+        Ui.Text(Ui.Fill(copy, "Label", 8, 0, 8, 0), "Copy all", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
+        copy.AddComponent<Button>().Clicked += editor.onClickCopyAll;
+    }
 }

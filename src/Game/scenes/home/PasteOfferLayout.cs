@@ -8,7 +8,7 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// <summary>A question editor's offer to add the lines of a paste, over the editor with a veil beneath; closed at scale 0.</summary>
 public static class PasteOfferLayout
 {
-    public static void Build<TEditor>(TEditor editor) where TEditor : Component, IPasteOffers
+    public static void Build<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons
     {
         var screen = editor.Owner;
         var shade = Dialogs.Shade(screen, "PasteShade");
