@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameDecision _decision;
     private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
+    private readonly FullScreenSwitch _fullScreen;
     private readonly UiDump? _uiDump;
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private double _lastFrame;
@@ -93,7 +94,8 @@ public sealed class DesktopHost : IDisposable
         _decision = new FrameDecision(_textures);
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
-        _input = new WindowInput(Runtime.Input, _pointer);
+        _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode());
+        _input = new WindowInput(Runtime.Input, _pointer, _fullScreen.Toggle);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
         DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());
 
@@ -207,6 +209,7 @@ public sealed class DesktopHost : IDisposable
         _frames++;
         var lost = _fonts.Poll();
 
+        _fullScreen.Apply();
         Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.RunFrame(step);
         _options.CrashDrill?.AfterFrame(Runtime.Time.TimeSinceStart, Runtime.Log);

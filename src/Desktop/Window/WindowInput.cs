@@ -11,7 +11,7 @@ namespace TruthOrDare.Desktop.Window;
 /// from the window system where the platform can attach to it, so no click is lost however
 /// short and a drag is seen at every point it passed; elsewhere from raylib's per-poll state.
 /// </summary>
-public sealed class WindowInput(InputSystem input, IPointerEvents? pointer)
+public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Action? fullScreenKey = null)
 {
     private readonly char[] _utf16 = new char[2];
     private readonly Queue<string> _typed = new();
@@ -113,7 +113,8 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer)
 
     private void Key(KeyboardKey key, bool control, bool shift)
     {
-        if (key == KeyboardKey.Escape) input.BackKey();
+        if (key == KeyboardKey.F11) fullScreenKey?.Invoke();
+        else if (key == KeyboardKey.Escape) input.BackKey();
         else if (FocusMoveOf(key, shift) is { } move) input.Navigate(move);
         else if (EditKeyOf(key, control) is { } edit) input.PressKey(edit, shift);
     }

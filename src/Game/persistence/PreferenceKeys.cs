@@ -16,4 +16,7 @@ public static class PreferenceKeys
     public const string KidsPlayerData = "KidsPlayerData";
     public const string TruthData = "TruthData";
     public const string DareData = "DareData";
+
+    /// <summary>The desktop window fills its monitor: "true", or windowed (the default) otherwise.</summary>
+    public const string FullScreen = "FullScreen";
 }
