@@ -6,8 +6,10 @@ namespace TruthOrDare.Desktop.Platform.Linux;
 /// Keeps glibc's allocator from holding freed memory. Pictures are prepared on pool threads, each
 /// of which would get an arena of its own, and once a large block is freed glibc raises its
 /// threshold so later large blocks come from those arenas and stay resident after they are let
-/// go. A fixed threshold sends large blocks straight back to the system; two arenas are plenty
-/// for a game whose heavy work is on one thread.
+/// go. A fixed threshold of 1 MiB sends picture-sized blocks straight back to the system while the
+/// GL driver's smaller per-frame buffers stay in the heap (at 128 KiB those were mapped and
+/// unmapped every frame, a fifth more frame time under software GL). Two arenas are plenty for a
+/// game whose heavy work is on one thread.
 /// </summary>
 internal static partial class GlibcHeap
 {
@@ -18,7 +20,7 @@ internal static partial class GlibcHeap
     {
         try
         {
-            mallopt(MmapThreshold, 128 * 1024);
+            mallopt(MmapThreshold, 1024 * 1024);
             mallopt(ArenaMax, 2);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
