@@ -6,7 +6,7 @@ namespace TruthOrDare.Game.Play;
 public static class RecapText
 {
     public const string Heading = "How the game went";
-    public const string NoBravest = "Nobody took on a dare this time.";
+    public const string NoBravest = "No dare was done this time.";
 
     /// <summary>Who did the most dares, every one of them where several share the most; none when no dare was done.</summary>
     public static string Bravest(IReadOnlyList<(string Name, int DaresDone)> players)

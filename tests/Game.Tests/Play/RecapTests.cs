@@ -15,7 +15,7 @@ public class RecapTests
 
     public static TheoryData<(string, int)[], string> Braves => new()
     {
-        { [("Ann", 0), ("Bob", 0)], "Nobody took on a dare this time." },
+        { [("Ann", 0), ("Bob", 0)], "No dare was done this time." },
         { [("Ann", 0), ("Bob", 1)], "Bravest: Bob, with 1 dare done" },
         { [("Ann", 2), ("Bob", 2), ("Cy", 1)], "Bravest: Ann and Bob, with 2 dares done each" },
         { [("Ann", 3), ("Bob", 3), ("Cy", 3)], "Bravest: Ann, Bob and Cy, with 3 dares done each" },
@@ -152,7 +152,7 @@ public class RecapTests
         Leave(table);
 
         Assert.Equal(["Ann", "1", "0", "0", "1", "0"], Row(table, 1));
-        Assert.Equal("Nobody took on a dare this time.", Line(table, "Bravest"));
+        Assert.Equal("No dare was done this time.", Line(table, "Bravest"));
         Assert.StartsWith("1 min ", Line(table, "Length"));
         Assert.EndsWith(" of play, 1 turn", Line(table, "Length"));
     }
