@@ -94,7 +94,7 @@ public sealed class DesktopHost : IDisposable
         _decision = new FrameDecision(_textures);
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
-        _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode());
+        _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode(), Runtime.FullScreen);
         _input = new WindowInput(Runtime.Input, _pointer, _fullScreen.Toggle);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
         DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());

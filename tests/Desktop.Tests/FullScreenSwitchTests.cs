@@ -1,5 +1,6 @@
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Logging;
+using TruthOrDare.Engine.Platform;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Game.Persistence;
 
@@ -40,7 +41,7 @@ public sealed class FullScreenSwitchTests : IDisposable
         bool wanted;
         using (var store = (IDisposable)OpenStore())
         {
-            var fullScreen = new FullScreenSwitch((IPreferenceStore)store, _window);
+            var fullScreen = new FullScreenSwitch((IPreferenceStore)store, _window, new FullScreenRequest());
             for (var frame = 0; frame < frames; frame++)
             {
                 var share = presses / frames + (frame < presses % frames ? 1 : 0);
@@ -53,14 +54,14 @@ public sealed class FullScreenSwitchTests : IDisposable
         }
 
         using var reopened = (IDisposable)OpenStore();
-        Assert.Equal(wanted, new FullScreenSwitch((IPreferenceStore)reopened, new CountingWindow()).Wanted);
+        Assert.Equal(wanted, new FullScreenSwitch((IPreferenceStore)reopened, new CountingWindow(), new FullScreenRequest()).Wanted);
     }
 
     [Fact]
     public void Off_by_default_and_a_window_already_in_the_wanted_mode_is_left_alone()
     {
         var store = new InMemoryPreferenceStore();
-        var fullScreen = new FullScreenSwitch(store, _window);
+        var fullScreen = new FullScreenSwitch(store, _window, new FullScreenRequest());
 
         fullScreen.Apply();
 
@@ -75,7 +76,7 @@ public sealed class FullScreenSwitchTests : IDisposable
         var store = new InMemoryPreferenceStore();
         store.SetString(PreferenceKeys.FullScreen, PreferenceValues.True);
         var refusing = new RefusingWindow();
-        var fullScreen = new FullScreenSwitch(store, refusing);
+        var fullScreen = new FullScreenSwitch(store, refusing, new FullScreenRequest());
 
         for (var frame = 0; frame < 30; frame++) fullScreen.Apply();
 

@@ -60,6 +60,9 @@ public sealed partial class Runtime
     public IClipboard Clipboard { get; }
     public INetworkStatus Network { get; }
 
+    /// <summary>Whether the window should fill its monitor; hosts without a window ignore it.</summary>
+    public FullScreenRequest FullScreen { get; } = new();
+
     /// <summary>The advert network: banners, interstitials and the run's one rewarded video.</summary>
     public AdNetwork Ads { get; }
 

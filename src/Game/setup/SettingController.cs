@@ -12,7 +12,7 @@ namespace TruthOrDare.Game.Setup;
 
 /// <summary>
 /// The settings screen: sound, the challenge countdown, whether the play-mode screen is
-/// skipped and fair random turns, each a stored switch shown as a tick; the passes each player
+/// skipped, fair random turns and full screen, each a stored switch shown as a tick; the passes each player
 /// gets in a game; and a button to the maker's web page.
 /// </summary>
 public sealed class SettingController : RunSingleton<SettingController>
@@ -28,6 +28,7 @@ public sealed class SettingController : RunSingleton<SettingController>
     public Image timerCheck = null!;
     public Image playShowCheck = null!;
     public Image fairRandomCheck = null!;
+    public Image fullScreenCheck = null!;
     public TextLabel passesValue = null!;
 
     protected override void Awake()
@@ -38,6 +39,7 @@ public sealed class SettingController : RunSingleton<SettingController>
         timerCheck = TickIn(rows, SettingNames.EnableTimer);
         playShowCheck = TickIn(rows, SettingNames.ShowPopUp);
         fairRandomCheck = TickIn(rows, SettingNames.FairRandom);
+        fullScreenCheck = TickIn(rows, SettingNames.FullScreen);
         PreferenceDefaults.WriteSettingsScreenDefaults(App.Prefs);
     }
 
@@ -52,6 +54,9 @@ public sealed class SettingController : RunSingleton<SettingController>
         ShowSound();
         ShowFairPlay();
     }
+
+    // Clicks are handled before updates, so the tick shows a click in its own frame, and F11 too.
+    protected override void Update() => fullScreenCheck.Picture = Tick(App.FullScreen.Wanted);
 
     private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
 
@@ -124,6 +129,12 @@ public sealed class SettingController : RunSingleton<SettingController>
         ButtonEffects.Click();
         PreferenceValues.Toggle(App.Prefs, PreferenceKeys.FairRandom);
         ShowFairPlay();
+    }
+
+    public void OnClickFullScreen()
+    {
+        ButtonEffects.Click();
+        App.FullScreen.Toggle();
     }
 
     public void OnClickPasses()

@@ -15,6 +15,7 @@ public sealed class SettingsTests
     private const string PopupRow = Rows + "/ShowPopUP";
     private const string FairRow = Rows + "/FairRandom";
     private const string PassesRow = Rows + "/Passes";
+    private const string FullScreenRow = Rows + "/FullScreen";
     private const string PlayModeBg = "PlayModeCanvas/PlayingSelection/BG";
     private const string SaveSelection = PlayModeBg + "/Saveselection/SaveSelection";
     private const string HomeVolume = "HomeCanvas/footer/Volume";
@@ -53,6 +54,28 @@ public sealed class SettingsTests
 
         Assert.Equal(written, run.Prefs.GetString("FairRandom"));
         Assert.Equal(tickAfter, run.PictureOf(Tick(FairRow)));
+    }
+
+    [Fact]
+    public void The_full_screen_row_flips_the_switch_the_full_screen_key_flips_and_shows_it_either_way()
+    {
+        using var run = new HomeRun();
+        run.Tap("Setting");
+        Assert.Equal("unselect", run.PictureOf(Tick(FullScreenRow)));
+
+        run.Tap(FullScreenRow);
+        Assert.True(run.Runtime.FullScreen.Wanted);
+        Assert.Equal("select", run.PictureOf(Tick(FullScreenRow)));
+
+        // As F11 does, from outside the screen.
+        run.Runtime.FullScreen.Toggle();
+        run.Host.Step();
+        Assert.Equal("unselect", run.PictureOf(Tick(FullScreenRow)));
+
+        run.Tap(FullScreenRow);
+        run.Tap(FullScreenRow);
+        Assert.False(run.Runtime.FullScreen.Wanted);
+        Assert.Equal("unselect", run.PictureOf(Tick(FullScreenRow)));
     }
 
     // What the store holds, what the row shows, then what each of four taps stores.

@@ -9,6 +9,7 @@ public static class SettingNames
     public const string EnableTimer = "EnableTimer";
     public const string ShowPopUp = "ShowPopUP";
     public const string FairRandom = "FairRandom";
+    public const string FullScreen = "FullScreen";
     public const string Passes = "Passes";
     public const string CheckImage = "checkImage";
     public const string PassesValue = "value";
