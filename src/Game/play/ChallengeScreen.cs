@@ -239,7 +239,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
         SetAnswerable(false);
         stopTimer();
         ShowVerdict(won: true);
-        ScoreBoardController.Inst.DeclareResult();
+        ScoreBoardController.Inst.DeclareResult(scorer: GameManager.Inst.turn);
     }
 
     public void onClickForfeitButton()

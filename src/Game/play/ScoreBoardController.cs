@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
+using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes.InGame;
@@ -13,14 +14,19 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Play;
 
 /// <summary>
-/// Every player's points in roster order, no ranking. After an answer it opens by itself and
-/// offers the next turn; from the playing screen it opens as a look at the scores with a way back.
+/// Every player's points in roster order, never re-ranked; the leaders (all who share the top score,
+/// once anyone has a point) wear a crown. After an answer it opens by itself, a "+1" rising on the
+/// row of a point just won, and offers the next turn; from the playing screen it opens as a look
+/// at the scores with a way back.
 /// </summary>
 public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
 {
     public const float OpenDelaySeconds = 1.5f;
     public const float RowHeight = 80f;
     public const float RowInset = 40f;
+    public const float PlusOneSeconds = 0.8f;
+    public const float PlusOneRise = 56f;
+    private const float PlusOneHold = 0.3f;
 
     private static readonly Transition BoardIn = Transition.MoveX(0);
     private static readonly Transition BoardAway = Transition.MoveX(-110, 0.3f);
@@ -37,6 +43,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     private Coroutine? _filling;
     private Coroutine? _closing;
     private Coroutine? _closingOthers;
+    private int? _scorer;
 
     /// <summary>Open as the look at the scores, with its back button, rather than after an answer.</summary>
     public bool IsResultsForm => Transition.IsShown(BackBtn);
@@ -52,11 +59,19 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
         grid.CellSize = new Vector2(ScoreBoardScroll.Owner.Size.X - RowInset, RowHeight);
     }
 
-    /// <summary>An answer was given: the board follows a moment later.</summary>
-    public void DeclareResult() => Invoke(nameof(OpenScreen), OpenDelaySeconds);
+    /// <summary>An answer was given: the board follows a moment later, with a "+1" on the row of <paramref name="scorer"/> if they won a point.</summary>
+    public void DeclareResult(int? scorer = null)
+    {
+        _scorer = scorer;
+        Invoke(nameof(OpenScreen), OpenDelaySeconds);
+    }
 
     /// <summary>A board due after an answer is not wanted any more: the game is ending.</summary>
-    public void CallOff() => CancelInvoke(nameof(OpenScreen));
+    public void CallOff()
+    {
+        _scorer = null;
+        CancelInvoke(nameof(OpenScreen));
+    }
 
     /// <summary>The after-turn form: the scores, the next-turn button, and both challenge screens sent away behind it.</summary>
     public void OpenScreen()
@@ -64,7 +79,9 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
         Transition.Hide(BackBtn);
         Transition.Show(playAgain);
         _playAgainButton.Interactable = true;
-        Open();
+        var scorer = _scorer;
+        _scorer = null;
+        Open(scorer);
         PlayingManager.Inst.addOpenScreen = Owner;
         StopCoroutine(_closingOthers);
         _closingOthers = StartCoroutine(closeOther());
@@ -111,15 +128,19 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
         destroyAllObject();
     }
 
-    public IEnumerator generatePlayer()
+    /// <summary>Fills the rows in roster order; <paramref name="scorer"/>'s row, if any, shows its "+1" once all are in place.</summary>
+    public IEnumerator generatePlayer(int? scorer = null)
     {
         destroyAllObject();
         var content = ScoreBoardScroll.Content!;
-        foreach (var player in GameManager.Inst.player_List)
+        var players = GameManager.Inst.player_List;
+        var top = players.Count == 0 ? 0 : players.Max(p => p.playerScore);
+        foreach (var player in players)
         {
             var row = App.Templates.Instantiate(scoreRowTemplate, content).GetComponent<ScoreBoardCell>()!;
             TextFit.Show(row.playerName, player.playerName, 1, ScoreRowTemplate.NameSize, ScoreRowTemplate.NameSmallestSize);
             row.score.Text = player.playerScore.ToString(CultureInfo.InvariantCulture);
+            if (top > 0 && player.playerScore == top) Transition.Show(row.crown);
             scoreBoardCell = row;
             scoreBoardCellList.Add(row);
             yield return new WaitSeconds(0.01);
@@ -127,6 +148,16 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
         ScoreBoardScroll.Enabled = false;
         content.LocalPosition = content.LocalPosition with { Y = 0 };
         ScoreBoardScroll.Enabled = true;
+        if (scorer is { } seat && seat >= 0 && seat < scoreBoardCellList.Count) RisePlusOne(scoreBoardCellList[seat].plusOne);
+    }
+
+    /// <summary>The chip floats up off the points, holds a moment and fades out, all in <see cref="PlusOneSeconds"/>.</summary>
+    private static void RisePlusOne(SceneObject chip)
+    {
+        chip.Alpha = 1;
+        var tweens = chip.App.Tweens;
+        tweens.MoveY(chip, chip.Position.Y + PlusOneRise, PlusOneSeconds).SetEase(Ease.EaseInOutQuad);
+        tweens.Fade(chip, 0, PlusOneSeconds - PlusOneHold).SetDelay(PlusOneHold).SetEase(Ease.EaseInOutQuad);
     }
 
     public IEnumerator closeOther()
@@ -159,12 +190,12 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     }
 
     /// <summary>Fills the rows afresh and slides in; a close still pending from a quick earlier visit is called off.</summary>
-    private void Open()
+    private void Open(int? scorer = null)
     {
         StopCoroutine(_closing);
         _closing = null;
         StopCoroutine(_filling);
-        _filling = StartCoroutine(generatePlayer());
+        _filling = StartCoroutine(generatePlayer(scorer));
         BoardIn.Run(Owner);
     }
 

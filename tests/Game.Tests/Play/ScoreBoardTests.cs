@@ -1,5 +1,7 @@
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
+using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 using static TruthOrDare.Game.State.GamePlaySelection;
 
@@ -26,8 +28,12 @@ public class ScoreBoardTests
         Assert.Equal("ScoreBoard", table.Record);
     }
 
+    private static bool[] Crowned(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => Transition.IsShown(c.crown))];
+
+    private static float[] PlusOnes(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Alpha)];
+
     [Fact]
-    public void Equal_top_scores_keep_roster_order_and_nobody_is_marked()
+    public void Equal_top_scores_keep_roster_order_and_both_wear_the_crown()
     {
         using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         table.Game.player_List[0].playerScore = 3;
@@ -36,6 +42,112 @@ public class ScoreBoardTests
         table.Settle();
 
         Assert.Equal([("Ann", "3"), ("Bob", "0"), ("Cy", "3")], Rows(table));
+        Assert.Equal([true, false, true], Crowned(table));
+    }
+
+    [Theory]
+    [InlineData(new[] { 0, 0, 0 }, new[] { false, false, false })]
+    [InlineData(new[] { 0, 1 }, new[] { false, true })]
+    [InlineData(new[] { 4, 2, 3, 1 }, new[] { true, false, false, false })]
+    [InlineData(new[] { 1, 5, 5, 0, 5 }, new[] { false, true, true, false, true })]
+    [InlineData(new[] { 2, 2 }, new[] { true, true })]
+    public void The_crown_goes_to_every_player_on_the_top_score_and_to_nobody_while_all_have_none(int[] scores, bool[] crowned)
+    {
+        using var table = new GameTable(scores.Length, AUTO_TURN);
+        for (var i = 0; i < scores.Length; i++) table.Game.player_List[i].playerScore = scores[i];
+        table.Tap("PlayingScreen/Scoreboard");
+        table.Settle();
+
+        Assert.Equal(crowned, Crowned(table));
+        Assert.Equal(scores.Select(s => s.ToString()), table.Board.scoreBoardCellList.Select(c => c.score.Text));
+    }
+
+    [Fact]
+    public void A_crown_worn_on_one_visit_is_taken_off_when_the_lead_changes()
+    {
+        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        table.Game.player_List[2].playerScore = 1;
+        table.PlayTurn();
+        Assert.Equal([true, false, true], Crowned(table));
+        table.Tap("ScoreBoard/PlayAgain");
+        table.Settle();
+        table.PlayTurn();
+
+        Assert.Equal([("Ann", "1"), ("Bob", "1"), ("Cy", "1")], Rows(table));
+        Assert.Equal([true, true, true], Crowned(table));
+        table.Tap("ScoreBoard/PlayAgain");
+        table.Settle();
+        table.PlayTurn(done: false);
+        table.Tap("ScoreBoard/PlayAgain");
+        table.Settle();
+        table.PlayTurn();
+        Assert.Equal([true, false, false], Crowned(table));
+    }
+
+    [Fact]
+    public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_and_is_gone_after_its_time()
+    {
+        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        table.Playing.selectTruthDare(2);
+        table.Settle();
+        table.Tap(GameTable.TruthButton);
+        table.Settle();
+        table.Tap("TruthScreen/DoneButton");
+
+        var frameTime = table.Host.FrameTime;
+        int frame = 0, firstSeen = -1, lastSeen = -1;
+        float lowest = float.MaxValue, highest = float.MinValue;
+        for (; frame < 4 / frameTime; frame++)
+        {
+            table.Step();
+            var cells = table.Board.scoreBoardCellList;
+            if (cells.Count < 3) continue;
+            Assert.Equal(0, cells[0].plusOne.Alpha);
+            Assert.Equal(0, cells[2].plusOne.Alpha);
+            var chip = cells[1].plusOne;
+            if (chip.Alpha <= 0) continue;
+            if (firstSeen < 0) firstSeen = frame;
+            lastSeen = frame;
+            var rise = chip.Position.Y - cells[1].Owner.Position.Y;
+            lowest = Math.Min(lowest, rise);
+            highest = Math.Max(highest, rise);
+        }
+
+        Assert.True(firstSeen >= 0, "No +1 was seen on the scorer's row.");
+        Assert.InRange(firstSeen * frameTime, ScoreBoardController.OpenDelaySeconds, ScoreBoardController.OpenDelaySeconds + 0.2);
+        Assert.InRange((lastSeen - firstSeen + 1) * frameTime, ScoreBoardController.PlusOneSeconds - 0.05, ScoreBoardController.PlusOneSeconds + 0.02);
+        Assert.InRange(highest - lowest, ScoreBoardController.PlusOneRise * 0.9f, ScoreBoardController.PlusOneRise * 1.01f);
+        Assert.Equal([0f, 0f, 0f], PlusOnes(table));
+        Assert.Equal("1", table.Board.scoreBoardCellList[1].score.Text);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void No_plus_one_shows_after_a_forfeit_nor_on_the_results_form_after_a_done(bool doneFirst)
+    {
+        using var table = new GameTable(3, AUTO_TURN);
+        table.PlayTurn(truth: false, done: doneFirst);
+        if (doneFirst)
+        {
+            table.Tap("ScoreBoard/PlayAgain");
+            table.Settle();
+            table.Tap("PlayingScreen/Scoreboard");
+        }
+        else
+        {
+            table.Tap("ScoreBoard/PlayAgain");
+            table.Settle();
+            table.Tap(GameTable.DareButton);
+            table.Settle();
+            table.Tap("DareScreen/Forfeit");
+        }
+        for (var frame = 0; frame < 3 / table.Host.FrameTime; frame++)
+        {
+            table.Step();
+            Assert.All(PlusOnes(table), alpha => Assert.Equal(0, alpha));
+        }
+        Assert.Equal(3, table.Board.scoreBoardCellList.Count);
     }
 
     [Fact]
