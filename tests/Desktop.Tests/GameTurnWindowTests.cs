@@ -1,3 +1,4 @@
+using Raylib_cs;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
@@ -43,13 +44,32 @@ public sealed class GameTurnWindowTests
         window.Frames(10);
 
         Assert.Equal([("Ann", "1"), ("Bob", "0"), ("Cy", "0")], board.scoreBoardCellList.Select(c => (c.playerName.Text, c.score.Text)));
+        var rising = window.Screenshot();
+        // The "+1" chip is mint with dark ink: it shows on the scorer's row while it rises.
+        Assert.True(Pixels(window, rising, board.scoreBoardCellList[0].plusOne.Owner).Count(IsMint) > 100, "No \"+1\" rose on the scorer's row.");
+        Assert.True(window.RunUntil(() => board.scoreBoardCellList[0].plusOne.Owner.Alpha == 0, Patience), "The \"+1\" did not fade.");
+
         var shot = window.Screenshot();
+        Assert.Equal(0, Pixels(window, shot, board.scoreBoardCellList[0].plusOne.Owner).Count(IsMint));
+        // The leader's crown is golden; the others have none.
+        Assert.True(Pixels(window, shot, board.scoreBoardCellList[0].crown).Count(IsGold) > 100, "The leader wears no crown.");
+        Assert.Equal(0, Pixels(window, shot, board.scoreBoardCellList[1].crown).Count(IsGold));
         var (x, y, width, height) = window.Runtime.Screen.ScreenRect(board.scoreBoardCellList[0].score.Owner.Parent!);
         var badge = shot.Region((int)x, (int)y, (int)width, (int)height).ToList();
         // The score's badge is sun yellow with the point written on it in dark ink.
         Assert.True(badge.Count(c => c.R > 220 && c.G > 180 && c.B < 120) > badge.Count / 3, "The first row's score badge is not on screen.");
         Assert.True(badge.Count(c => c.R < 90 && c.G < 90) > 10, "The first row's score is not written on its badge.");
     }
+
+    private static List<Color> Pixels(TestWindow window, Shot shot, SceneObject o)
+    {
+        var (x, y, width, height) = window.Runtime.Screen.ScreenRect(o);
+        return [.. shot.Region((int)x, (int)y, (int)width, (int)height)];
+    }
+
+    private static bool IsMint(Color c) => c.R < 110 && c.G > 190 && c.B > 160;
+
+    private static bool IsGold(Color c) => c.R > 220 && c.G > 150 && c.B < 110;
 
     private static void Click(TestWindow window, string path) =>
         window.ClickMiddleOf(window.Runtime.FindByPath(path) ?? throw new InvalidOperationException($"No {path} to click."));

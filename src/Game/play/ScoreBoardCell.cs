@@ -9,5 +9,5 @@ public sealed class ScoreBoardCell : Component
     public TextLabel playerName = null!;
     public TextLabel score = null!;
     public SceneObject crown = null!;
-    public SceneObject plusOne = null!;
+    public PlusOneChip plusOne = null!;
 }

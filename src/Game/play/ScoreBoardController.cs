@@ -3,7 +3,6 @@ using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
-using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Scenes.InGame;
@@ -24,9 +23,6 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     public const float OpenDelaySeconds = 1.5f;
     public const float RowHeight = 80f;
     public const float RowInset = 40f;
-    public const float PlusOneSeconds = 0.8f;
-    public const float PlusOneRise = 56f;
-    private const float PlusOneHold = 0.3f;
 
     private static readonly Transition BoardIn = Transition.MoveX(0);
     private static readonly Transition BoardAway = Transition.MoveX(-110, 0.3f);
@@ -148,16 +144,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
         ScoreBoardScroll.Enabled = false;
         content.LocalPosition = content.LocalPosition with { Y = 0 };
         ScoreBoardScroll.Enabled = true;
-        if (scorer is { } seat && seat >= 0 && seat < scoreBoardCellList.Count) RisePlusOne(scoreBoardCellList[seat].plusOne);
-    }
-
-    /// <summary>The chip floats up off the points, holds a moment and fades out, all in <see cref="PlusOneSeconds"/>.</summary>
-    private static void RisePlusOne(SceneObject chip)
-    {
-        chip.Alpha = 1;
-        var tweens = chip.App.Tweens;
-        tweens.MoveY(chip, chip.Position.Y + PlusOneRise, PlusOneSeconds).SetEase(Ease.EaseInOutQuad);
-        tweens.Fade(chip, 0, PlusOneSeconds - PlusOneHold).SetDelay(PlusOneHold).SetEase(Ease.EaseInOutQuad);
+        if (scorer is { } seat && seat >= 0 && seat < scoreBoardCellList.Count) scoreBoardCellList[seat].plusOne.Play();
     }
 
     public IEnumerator closeOther()

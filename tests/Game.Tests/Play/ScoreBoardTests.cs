@@ -30,7 +30,7 @@ public class ScoreBoardTests
 
     private static bool[] Crowned(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => Transition.IsShown(c.crown))];
 
-    private static float[] PlusOnes(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Alpha)];
+    private static float[] PlusOnes(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Owner.Alpha)];
 
     [Fact]
     public void Equal_top_scores_keep_roster_order_and_both_wear_the_crown()
@@ -102,21 +102,21 @@ public class ScoreBoardTests
             table.Step();
             var cells = table.Board.scoreBoardCellList;
             if (cells.Count < 3) continue;
-            Assert.Equal(0, cells[0].plusOne.Alpha);
-            Assert.Equal(0, cells[2].plusOne.Alpha);
-            var chip = cells[1].plusOne;
+            Assert.Equal(0, cells[0].plusOne.Owner.Alpha);
+            Assert.Equal(0, cells[2].plusOne.Owner.Alpha);
+            var chip = cells[1].plusOne.Owner;
             if (chip.Alpha <= 0) continue;
             if (firstSeen < 0) firstSeen = frame;
             lastSeen = frame;
-            var rise = chip.Position.Y - cells[1].Owner.Position.Y;
+            var rise = chip.LocalPosition.Y;
             lowest = Math.Min(lowest, rise);
             highest = Math.Max(highest, rise);
         }
 
         Assert.True(firstSeen >= 0, "No +1 was seen on the scorer's row.");
         Assert.InRange(firstSeen * frameTime, ScoreBoardController.OpenDelaySeconds, ScoreBoardController.OpenDelaySeconds + 0.2);
-        Assert.InRange((lastSeen - firstSeen + 1) * frameTime, ScoreBoardController.PlusOneSeconds - 0.05, ScoreBoardController.PlusOneSeconds + 0.02);
-        Assert.InRange(highest - lowest, ScoreBoardController.PlusOneRise * 0.9f, ScoreBoardController.PlusOneRise * 1.01f);
+        Assert.InRange((lastSeen - firstSeen + 1) * frameTime, PlusOneChip.Seconds - 0.05, PlusOneChip.Seconds + 0.02);
+        Assert.InRange(highest - lowest, PlusOneChip.Rise * 0.9f, PlusOneChip.Rise * 1.01f);
         Assert.Equal([0f, 0f, 0f], PlusOnes(table));
         Assert.Equal("1", table.Board.scoreBoardCellList[1].score.Text);
     }

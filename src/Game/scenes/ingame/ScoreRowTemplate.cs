@@ -45,9 +45,10 @@ public static class ScoreRowTemplate
         cell.score = Ui.Text(Ui.Fill(badge, ScoreBoardNames.RowScore), "", Style.BodySize, Style.Ink, bold: true);
         cell.score.Wrap = false;
 
-        cell.plusOne = Ui.Box(row, ScoreBoardNames.RowPlusOne, 88, 52, badgeX, PlusOneY);
-        Ui.Panel(cell.plusOne, Style.Mint, 26);
-        Ui.Text(Ui.Fill(cell.plusOne, "Text"), "+1", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
-        cell.plusOne.Alpha = 0;
+        var chip = Ui.Box(row, ScoreBoardNames.RowPlusOne, 88, 52, badgeX, PlusOneY);
+        Ui.Panel(chip, Style.Mint, 26);
+        Ui.Text(Ui.Fill(chip, "Text"), "+1", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
+        chip.Alpha = 0;
+        cell.plusOne = chip.AddComponent<PlusOneChip>();
     }
 }
