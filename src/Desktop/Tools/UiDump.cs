@@ -10,7 +10,8 @@ namespace TruthOrDare.Desktop.Tools;
 
 /// <summary>
 /// Keeps a JSON file describing what a player sees (<see cref="VisibleObjects"/>): every visible
-/// object with its rectangle in window pixels, its text, its picture and whether it takes taps.
+/// object with its rectangle in window pixels, its text, its picture, whether it takes taps and
+/// whether the keyboard's focus ring is on it.
 /// Checked at most ten times a second, written (temp file, then rename) only when something changed.
 /// A dump that cannot be written is a tool's loss, not the player's: it is said once and the game
 /// goes on, trying again at each check until a dump is written.
@@ -32,13 +33,14 @@ public sealed class UiDump(string path, GameLog log)
         if (now - _lastCheck < IntervalSeconds) return;
         _lastCheck = now;
         var visible = _visible.Collect(runtime);
-        var hash = Hash(runtime, visible);
+        var focused = FocusedOf(runtime);
+        var hash = Hash(runtime, visible, focused);
         if (hash == _lastHash && runtime.TreeVersion == _lastTreeVersion) return;
         _lastHash = hash;
         _lastTreeVersion = runtime.TreeVersion;
         try
         {
-            Write(runtime, visible);
+            Write(runtime, visible, focused);
             if (_failing) log.Info($"The ui dump is written to \"{path}\" again.");
             _failing = false;
         }
@@ -50,10 +52,14 @@ public sealed class UiDump(string path, GameLog log)
         }
     }
 
-    private static long Hash(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible)
+    private static SceneObject? FocusedOf(Runtime runtime) =>
+        runtime.Input.KeyFocus.Ring is null ? null : runtime.Input.KeyFocus.Current;
+
+    private static long Hash(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible, SceneObject? focused)
     {
         var hash = new HashCode();
         hash.Add(runtime.Scenes.Active);
+        hash.Add(focused is null ? 0 : RuntimeHelpers.GetHashCode(focused));
         foreach (var (o, rect) in visible)
         {
             hash.Add(RuntimeHelpers.GetHashCode(o));
@@ -68,7 +74,7 @@ public sealed class UiDump(string path, GameLog log)
         return hash.ToHashCode();
     }
 
-    private void Write(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible)
+    private void Write(Runtime runtime, IReadOnlyList<VisibleObjects.Seen> visible, SceneObject? focused)
     {
         var temp = path + ".tmp";
         // Checked at start, but a device or a folder may have taken either name since.
@@ -83,7 +89,7 @@ public sealed class UiDump(string path, GameLog log)
             foreach (var scene in runtime.Scenes.Loaded) json.WriteStringValue(scene.Name);
             json.WriteEndArray();
             json.WriteStartArray("objects");
-            foreach (var (o, rect) in visible) WriteObject(json, o, rect);
+            foreach (var (o, rect) in visible) WriteObject(json, o, rect, o == focused);
             json.WriteEndArray();
             json.WriteEndObject();
         }
@@ -91,7 +97,7 @@ public sealed class UiDump(string path, GameLog log)
         File.Move(temp, path, overwrite: true);
     }
 
-    private static void WriteObject(Utf8JsonWriter json, SceneObject o, PixelRect rect)
+    private static void WriteObject(Utf8JsonWriter json, SceneObject o, PixelRect rect, bool focused)
     {
         json.WriteStartObject();
         json.WriteString("path", o.UniquePath);
@@ -105,6 +111,7 @@ public sealed class UiDump(string path, GameLog log)
         if (TextOf(o) is { } text) json.WriteString("text", text);
         if (PictureOf(o) is { } picture) json.WriteString("picture", picture);
         if (VisibleObjects.InteractableOf(o) is { } interactable) json.WriteBoolean("interactable", interactable);
+        if (focused) json.WriteBoolean("focused", true);
         json.WriteEndObject();
     }
 

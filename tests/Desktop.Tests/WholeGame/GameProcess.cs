@@ -13,7 +13,8 @@ namespace TruthOrDare.Desktop.Tests.WholeGame;
 /// read back by OCR. The data folder is a new temporary one and the question server a closed
 /// local port, so nothing of the user's is read and no network is touched. Every wait is bounded
 /// and names what did not come. The screenshots of the last run stay in <see cref="Shots"/>.
-/// The game is this machine's build, or with <see cref="OnWine"/> the Windows build under Wine.
+/// The game is this machine's build, or with <see cref="OnWine"/> the Windows build under Wine;
+/// with <see cref="ByKeys"/> it is played without the mouse, every tap a walk of the focus ring.
 /// </summary>
 public sealed class GameProcess : IDisposable
 {
@@ -31,12 +32,19 @@ public sealed class GameProcess : IDisposable
     private readonly bool _wine;
     private readonly string? _winePrefix;
     private readonly string _press;
+    private bool _keysOnly;
     private int _shotCount;
+
+    /// <summary>How many presses of Tab may go by before a control counts as out of the keyboard's reach.</summary>
+    private const int MostTabs = 40;
 
     public GameProcess(string name, params string[] settings)
         : this(name, wine: false, pressSeconds: 0.05, settings)
     {
     }
+
+    /// <summary>This machine's build with the mouse left alone: Tab brings the focus ring to what is to be tapped, Return presses it.</summary>
+    public static GameProcess ByKeys(string name, params string[] settings) => new(name, settings) { _keysOnly = true };
 
     /// <summary>
     /// The Windows build under Wine, in a prefix of the run's own. Taps are 3 ms presses, as a
@@ -144,12 +152,42 @@ public sealed class GameProcess : IDisposable
     public void WaitGone(string path, string what) =>
         WaitUntil(() => UiSnapshot.TryRead(DumpFile) is { } s && s.Find(path) is null, $"{what} to go ({path})");
 
-    /// <summary>Waits for the button, then presses and releases the mouse in its middle.</summary>
+    /// <summary>Waits for the button, then presses and releases the mouse in its middle, or by keys Tabs round to it and presses Return.</summary>
     public UiObject Tap(string path, string what)
     {
         var o = WaitFor(path, what);
-        Xdotool("mousemove", "--window", _window, Pixel(o.MiddleX), Pixel(o.MiddleY), "mousedown", "1", "sleep", _press, "mouseup", "1");
+        if (_keysOnly)
+        {
+            TabTo(path, what);
+            Key("Return");
+        }
+        else Xdotool("mousemove", "--window", _window, Pixel(o.MiddleX), Pixel(o.MiddleY), "mousedown", "1", "sleep", _press, "mouseup", "1");
         return o;
+    }
+
+    /// <summary>Gives the text field the typing: a tap, or by keys Tab round to it (Return there would be the field's own).</summary>
+    public void FocusField(string path, string what)
+    {
+        if (!_keysOnly)
+        {
+            Tap(path, what);
+            return;
+        }
+        WaitFor(path, what);
+        TabTo(path, what);
+    }
+
+    private void TabTo(string path, string what)
+    {
+        for (var tabs = 0; ; tabs++)
+        {
+            var focused = Screen().Focused;
+            if (focused?.Is(path) == true) return;
+            Check(tabs < MostTabs, $"{MostTabs} presses of Tab did not bring the focus ring to {what} ({path}).");
+            Key("Tab");
+            WaitUntil(() => UiSnapshot.TryRead(DumpFile)?.Focused is { } now && now.Path != focused?.Path,
+                $"the focus ring to move on from {focused?.Path ?? "nowhere"} after Tab, on the way to {what}");
+        }
     }
 
     /// <summary>Types on the keyboard into whatever has the focus.</summary>

@@ -49,7 +49,7 @@ internal static class GameRoad
             if (typeNames)
             {
                 // Enter closes the field; the next name typed goes into it again without a tap.
-                if (i == 0) game.Tap("AddPlayerScreen/outerBG/PlayerInput", "the roster's name field");
+                if (i == 0) game.FocusField("AddPlayerScreen/outerBG/PlayerInput", "the roster's name field");
                 game.Type(Players[i]);
                 game.Key("Return");
             }

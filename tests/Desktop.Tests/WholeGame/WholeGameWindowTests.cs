@@ -16,6 +16,16 @@ public sealed class WholeGameWindowTests
         AssertNoErrorLogged(game);
     }
 
+    [Fact]
+    public void A_game_in_turns_played_with_the_keyboard_alone()
+    {
+        using var game = GameProcess.ByKeys("turns-by-keys", "--Ads:FillRate=0");
+        GameRoad.SplashToHome(game);
+        GameRoad.StartAGame(game);
+        GameRoad.TurnsGame(game);
+        AssertNoErrorLogged(game);
+    }
+
     /// <summary>No error-level line but the notes the game logs at that level on purpose (its own questions ran out, the lists came).</summary>
     internal static void AssertNoErrorLogged(GameProcess game)
     {
