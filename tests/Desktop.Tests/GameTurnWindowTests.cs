@@ -51,9 +51,6 @@ public sealed class GameTurnWindowTests
 
         var shot = window.Screenshot();
         Assert.Equal(0, Pixels(window, shot, board.scoreBoardCellList[0].plusOne.Owner).Count(IsMint));
-        // The leader's crown is golden; the others have none.
-        Assert.True(Pixels(window, shot, board.scoreBoardCellList[0].crown).Count(IsGold) > 100, "The leader wears no crown.");
-        Assert.Equal(0, Pixels(window, shot, board.scoreBoardCellList[1].crown).Count(IsGold));
         var (x, y, width, height) = window.Runtime.Screen.ScreenRect(board.scoreBoardCellList[0].score.Owner.Parent!);
         var badge = shot.Region((int)x, (int)y, (int)width, (int)height).ToList();
         // The score's badge is sun yellow with the point written on it in dark ink.
@@ -69,7 +66,6 @@ public sealed class GameTurnWindowTests
 
     private static bool IsMint(Color c) => c.R < 110 && c.G > 190 && c.B > 160;
 
-    private static bool IsGold(Color c) => c.R > 220 && c.G > 150 && c.B < 110;
 
     private static void Click(TestWindow window, string path) =>
         window.ClickMiddleOf(window.Runtime.FindByPath(path) ?? throw new InvalidOperationException($"No {path} to click."));

@@ -38,7 +38,6 @@ public static class GamePictures
         library.Register(PictureNames.PlainButton, ButtonArt.Plain);
         library.Register(PictureNames.BackIcon, IconArt.Back);
         library.Register(PictureNames.ScoresIcon, IconArt.Scores);
-        library.Register(PictureNames.Crown, CrownArt.Crown);
         library.Register(PictureNames.WinBackground, BackdropArt.Win);
         library.Register(PictureNames.LoseBackground, BackdropArt.Lose);
         library.Register(PictureNames.TimerRing, CountdownArt.Ring);

@@ -68,9 +68,6 @@ public static class PictureNames
     public const string BackIcon = "backIcon";
     public const string ScoresIcon = "scoresIcon";
 
-    /// <summary>The leader's mark on the score board, square.</summary>
-    public const string Crown = "crown";
-
     /// <summary>The spinning bottle, 1:2, neck pointing up at rotation 0 and centred on its middle.</summary>
     public const string Bottle = "bottle";
 

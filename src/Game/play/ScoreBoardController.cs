@@ -13,10 +13,9 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Play;
 
 /// <summary>
-/// Every player's points in roster order, never re-ranked; the leaders (all who share the top score,
-/// once anyone has a point) wear a crown. After an answer it opens by itself, a "+1" rising on the
-/// row of a point just won, and offers the next turn; from the playing screen it opens as a look
-/// at the scores with a way back.
+/// Every player's points in roster order, no ranking and no winner marked. After an answer it opens
+/// by itself, a "+1" rising on the row of a point just won, and offers the next turn; from the
+/// playing screen it opens as a look at the scores with a way back.
 /// </summary>
 public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
 {
@@ -129,14 +128,11 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     {
         destroyAllObject();
         var content = ScoreBoardScroll.Content!;
-        var players = GameManager.Inst.player_List;
-        var top = players.Count == 0 ? 0 : players.Max(p => p.playerScore);
-        foreach (var player in players)
+        foreach (var player in GameManager.Inst.player_List)
         {
             var row = App.Templates.Instantiate(scoreRowTemplate, content).GetComponent<ScoreBoardCell>()!;
             TextFit.Show(row.playerName, player.playerName, 1, ScoreRowTemplate.NameSize, ScoreRowTemplate.NameSmallestSize);
             row.score.Text = player.playerScore.ToString(CultureInfo.InvariantCulture);
-            if (top > 0 && player.playerScore == top) Transition.Show(row.crown);
             scoreBoardCell = row;
             scoreBoardCellList.Add(row);
             yield return new WaitSeconds(0.01);

@@ -1,7 +1,6 @@
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
-using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 using static TruthOrDare.Game.State.GamePlaySelection;
 
@@ -28,12 +27,10 @@ public class ScoreBoardTests
         Assert.Equal("ScoreBoard", table.Record);
     }
 
-    private static bool[] Crowned(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => Transition.IsShown(c.crown))];
-
     private static float[] PlusOnes(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Owner.Alpha)];
 
     [Fact]
-    public void Equal_top_scores_keep_roster_order_and_both_wear_the_crown()
+    public void Equal_top_scores_keep_roster_order_and_nobody_is_marked()
     {
         using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         table.Game.player_List[0].playerScore = 3;
@@ -42,46 +39,6 @@ public class ScoreBoardTests
         table.Settle();
 
         Assert.Equal([("Ann", "3"), ("Bob", "0"), ("Cy", "3")], Rows(table));
-        Assert.Equal([true, false, true], Crowned(table));
-    }
-
-    [Theory]
-    [InlineData(new[] { 0, 0, 0 }, new[] { false, false, false })]
-    [InlineData(new[] { 0, 1 }, new[] { false, true })]
-    [InlineData(new[] { 4, 2, 3, 1 }, new[] { true, false, false, false })]
-    [InlineData(new[] { 1, 5, 5, 0, 5 }, new[] { false, true, true, false, true })]
-    [InlineData(new[] { 2, 2 }, new[] { true, true })]
-    public void The_crown_goes_to_every_player_on_the_top_score_and_to_nobody_while_all_have_none(int[] scores, bool[] crowned)
-    {
-        using var table = new GameTable(scores.Length, AUTO_TURN);
-        for (var i = 0; i < scores.Length; i++) table.Game.player_List[i].playerScore = scores[i];
-        table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
-
-        Assert.Equal(crowned, Crowned(table));
-        Assert.Equal(scores.Select(s => s.ToString()), table.Board.scoreBoardCellList.Select(c => c.score.Text));
-    }
-
-    [Fact]
-    public void A_crown_worn_on_one_visit_is_taken_off_when_the_lead_changes()
-    {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
-        table.Game.player_List[2].playerScore = 1;
-        table.PlayTurn();
-        Assert.Equal([true, false, true], Crowned(table));
-        table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
-        table.PlayTurn();
-
-        Assert.Equal([("Ann", "1"), ("Bob", "1"), ("Cy", "1")], Rows(table));
-        Assert.Equal([true, true, true], Crowned(table));
-        table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
-        table.PlayTurn(done: false);
-        table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
-        table.PlayTurn();
-        Assert.Equal([true, false, false], Crowned(table));
     }
 
     [Fact]

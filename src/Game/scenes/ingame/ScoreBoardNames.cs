@@ -11,6 +11,5 @@ public static class ScoreBoardNames
     public const string Row = "ScoreBoardCell";
     public const string RowName = "Name";
     public const string RowScore = "Score";
-    public const string RowCrown = "Crown";
     public const string RowPlusOne = "PlusOne";
 }

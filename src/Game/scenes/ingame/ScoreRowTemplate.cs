@@ -3,13 +3,11 @@ using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
-using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
-/// The score board's row: a place for the leader's crown, the name, the points on the right, on a
-/// rounded band; and the "+1" chip, unseen until a point is won, above the points.
+/// The score board's row: the name on the left, the points on the right, on a rounded band; and the "+1" chip, unseen until a point is won, above the points.
 /// </summary>
 public static class ScoreRowTemplate
 {
@@ -17,8 +15,6 @@ public static class ScoreRowTemplate
     public const float NameSmallestSize = 32;
     private const float Width = 600;
     private const float ScoreWidth = 120;
-    private const float CrownSize = 56;
-    private const float NameLeft = 24 + CrownSize + 12;
 
     /// <summary>Where the "+1" chip sits over the points when it appears, in the row's units from its middle.</summary>
     public const float PlusOneY = 8;
@@ -31,11 +27,7 @@ public static class ScoreRowTemplate
         Ui.Panel(row, Style.Violet.WithAlpha(220), ScoreBoardController.RowHeight / 2);
         var cell = row.AddComponent<ScoreBoardCell>();
 
-        // The crown's place is kept on every row, so names line up whoever leads.
-        cell.crown = Ui.Picture(row, ScoreBoardNames.RowCrown, PictureNames.Crown, CrownSize, CrownSize, -Width / 2 + 24 + CrownSize / 2, 2).Owner;
-        Transition.Hide(cell.crown);
-
-        cell.playerName = Ui.Text(Ui.Fill(row, ScoreBoardNames.RowName, NameLeft, 0, ScoreWidth + 20, 0), "", NameSize, Style.Text, bold: true);
+        cell.playerName = Ui.Text(Ui.Fill(row, ScoreBoardNames.RowName, 36, 0, ScoreWidth + 20, 0), "", NameSize, Style.Text, bold: true);
         cell.playerName.Align = TextAlign.Left;
         cell.playerName.Wrap = false;
 
