@@ -4,6 +4,7 @@ using TruthOrDare.Desktop.Audio;
 using TruthOrDare.Desktop.Platform;
 using TruthOrDare.Desktop.Rendering;
 using TruthOrDare.Desktop.Settings;
+using TruthOrDare.Engine.Platform;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Desktop.Tools;
 using TruthOrDare.Desktop.Window;
@@ -85,6 +86,7 @@ public sealed class DesktopHost : IDisposable
             Browser = platform.Browser,
             Clipboard = new WindowClipboard(),
             Network = new SystemNetworkStatus(),
+            Documents = new DocumentsFolder(platform.DocumentsFolder),
         });
         _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);

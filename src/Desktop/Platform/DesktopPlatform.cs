@@ -28,6 +28,9 @@ public abstract class DesktopPlatform
     /// <summary>The app's data and cache folders, by the system's rules.</summary>
     public abstract DataFolders Folders(AppFolderNames names);
 
+    /// <summary>The user's documents folder, where saved files go; null where the system names none.</summary>
+    public abstract string? DocumentsFolder();
+
     /// <summary>
     /// Pointer events straight from the open window, each press and release in order however
     /// short the click; null where only the library's polled state can be had.

@@ -115,6 +115,7 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Acti
     {
         if (key == KeyboardKey.F11) fullScreenKey?.Invoke();
         else if (key == KeyboardKey.Escape) input.BackKey();
+        else if (key == KeyboardKey.S && control) input.PressCommand(CommandKey.Save);
         else if (FocusMoveOf(key, shift) is { } move) input.Navigate(move);
         else if (EditKeyOf(key, control) is { } edit) input.PressKey(edit, shift);
     }

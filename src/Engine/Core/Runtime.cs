@@ -35,6 +35,8 @@ public sealed partial class Runtime
         WebPages = new WebPages(Browser, Log);
         Clipboard = options.Clipboard ?? new MemoryClipboard();
         Network = options.Network ?? new FixedNetworkStatus(false);
+        Documents = options.Documents ?? DocumentsFolder.None;
+        WallClock = options.WallClock ?? TimeProvider.System;
         Ads = new AdNetwork(this);
         Android = new AndroidBridge(options.AndroidActivity ?? new EmulatedActivity(this));
         NativeShareSheet = new NativeShareSheet(this);
@@ -59,6 +61,8 @@ public sealed partial class Runtime
     public WebPages WebPages { get; }
     public IClipboard Clipboard { get; }
     public INetworkStatus Network { get; }
+    public DocumentsFolder Documents { get; }
+    public TimeProvider WallClock { get; }
 
     /// <summary>Whether the window should fill its monitor; hosts without a window ignore it.</summary>
     public FullScreenRequest FullScreen { get; } = new();

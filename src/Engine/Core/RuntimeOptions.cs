@@ -28,6 +28,12 @@ public sealed class RuntimeOptions
     public IClipboard? Clipboard { get; init; }
     public INetworkStatus? Network { get; init; }
 
+    /// <summary>Where a user's saves go; none unless the host names one.</summary>
+    public DocumentsFolder? Documents { get; init; }
+
+    /// <summary>The date and time of day, for what is named after them; the system's unless a test fixes it.</summary>
+    public TimeProvider? WallClock { get; init; }
+
     /// <summary>The Android activity the bridge reaches; the emulated phone's unless a test brings its own.</summary>
     public IActivity? AndroidActivity { get; init; }
 }

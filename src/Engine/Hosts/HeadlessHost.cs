@@ -154,6 +154,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Presses a command key (Ctrl+S for saving), then runs the frame that dispatches it.</summary>
+    public void PressCommand(CommandKey key)
+    {
+        Runtime.Input.PressCommand(key);
+        Step();
+    }
+
     /// <summary>Moves the keyboard focus as Tab, Shift+Tab or an arrow would, then runs the frame that dispatches it.</summary>
     public void Navigate(FocusMove move = FocusMove.Next)
     {

@@ -9,11 +9,11 @@ namespace TruthOrDare.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key, Navigate }
+    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key, Navigate, Command }
 
     private readonly record struct Event(
         Kind Kind, Vector2 Position = default, float Amount = 0, string? Text = null, EditKey Key = default, bool Extend = false,
-        FocusMove Move = default);
+        FocusMove Move = default, CommandKey Command = default);
 
     /// <summary>How far a press may travel before it becomes a drag instead of a click, in pixels.</summary>
     public const float DragThreshold = 10f;
@@ -51,8 +51,12 @@ public sealed class InputSystem
     /// <summary>Whether the key went down in this frame while no field had the focus.</summary>
     public bool UnfocusedKeyDown(EditKey key) => _unfocusedKeys.Contains(key);
 
+    /// <summary>Whether the command key went down in this frame, whichever field had the focus.</summary>
+    public bool CommandKeyDown(CommandKey key) => _commandKeys.Contains(key);
+
     private readonly System.Text.StringBuilder _unfocusedText = new();
     private readonly HashSet<EditKey> _unfocusedKeys = [];
+    private readonly HashSet<CommandKey> _commandKeys = [];
 
     // ---- queued by hosts ----
     public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen));
@@ -69,6 +73,8 @@ public sealed class InputSystem
     /// <summary>Tab, Shift+Tab or an arrow that moves the keyboard focus rather than a caret.</summary>
     public void Navigate(FocusMove move) => _queue.Enqueue(new Event(Kind.Navigate, Move: move));
 
+    public void PressCommand(CommandKey key) => _queue.Enqueue(new Event(Kind.Command, Command: key));
+
     public void Focus(ITextReceiver? receiver)
     {
         if (Focused == receiver) return;
@@ -82,6 +88,7 @@ public sealed class InputSystem
         BackKeyDown = false;
         _unfocusedText.Clear();
         _unfocusedKeys.Clear();
+        _commandKeys.Clear();
         KeyFocus.Follow();
         while (_queue.TryDequeue(out var e))
         {
@@ -106,6 +113,7 @@ public sealed class InputSystem
             case Kind.Wheel: WheelAt(e.Position, e.Amount); break;
             case Kind.Back: Back(); break;
             case Kind.Navigate: KeyFocus.Move(e.Move); break;
+            case Kind.Command: _commandKeys.Add(e.Command); break;
             case Kind.Text when Focused is null && e.Text == " " && KeyFocus.Activate(): break;
             case Kind.Text when Focused is null && !FocusTheOnlyField(): _unfocusedText.Append(e.Text); break;
             case Kind.Text: Focused!.InsertText(e.Text!); break;

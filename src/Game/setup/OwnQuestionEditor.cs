@@ -1,5 +1,6 @@
 using System.Collections;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
@@ -13,7 +14,8 @@ namespace TruthOrDare.Game.Setup;
 /// The players' own truth or dare questions: what both editors do. After every change the
 /// whole list is stored and replaces the game state's own pool of its kind; each time the
 /// home scene is made the pool is filled from the stored list, opened or not. A paste of
-/// several lines offers them as questions, those already listed left out.
+/// several lines offers them as questions, those already listed left out; Ctrl+S saves both
+/// lists as a file.
 /// </summary>
 public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons
     where TSelf : OwnQuestionEditor<TSelf, TCell>
@@ -55,6 +57,12 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     }
 
     protected override void Start() => startUpdate();
+
+    // Ctrl+S saves from the field too: it is no edit of the text being typed.
+    protected override void Update()
+    {
+        if (IsOpen && App.Input.CommandKeyDown(CommandKey.Save) && HitTester.TopModal(App) is null) QuestionExport.Save(App);
+    }
 
     /// <summary>Fills the own pool from the stored list; an unreadable one leaves the pool as it is.</summary>
     public void startUpdate()

@@ -25,7 +25,8 @@ internal sealed class HomeRun : IDisposable
     private readonly PreferenceFile _file = new();
 
     public HomeRun(Action<IPreferenceStore>? stored = null, IReadOnlyDictionary<string, string?>? settings = null, int seed = 7,
-        Func<IPreferenceStore, IPreferenceStore>? watch = null, IBrowser? browser = null)
+        Func<IPreferenceStore, IPreferenceStore>? watch = null, IBrowser? browser = null, DocumentsFolder? documents = null,
+        TimeProvider? wallClock = null)
     {
         var file = _file.Open();
         stored?.Invoke(file);
@@ -37,6 +38,8 @@ internal sealed class HomeRun : IDisposable
             RandomSeed = seed,
             Audio = Audio,
             Browser = browser,
+            Documents = documents,
+            WallClock = wallClock,
             Settings = new AppSettings(WithoutAdverts(settings)),
         });
         TruthOrDareGame.Install(Host.Runtime);

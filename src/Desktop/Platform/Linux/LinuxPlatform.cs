@@ -26,6 +26,10 @@ public sealed class LinuxPlatform(Func<string, string?> environment) : DesktopPl
             Path.Combine(Absolute("XDG_CACHE_HOME") ?? Path.Combine(home, ".cache"), names.Unix));
     }
 
+    /// <summary>What <c>xdg-user-dir DOCUMENTS</c> names (the user's XDG_DOCUMENTS_DIR), else ~/Documents.</summary>
+    public override string? DocumentsFolder() =>
+        XdgUserDir.Find("DOCUMENTS") is { } named && Path.IsPathRooted(named) ? named : Path.Combine(Home(environment), "Documents");
+
     public override IPointerEvents? AttachPointer(int width, int height) => X11Pointer.Attach(GameWindow.Title, width, height);
 
     public override X11WindowWatch? WatchWindow() => X11WindowWatch.Attach(GameWindow.Title);

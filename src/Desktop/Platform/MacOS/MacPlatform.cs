@@ -37,6 +37,8 @@ public sealed class MacPlatform(Func<string, string?> environment) : DesktopPlat
         return new DataFolders(Path.Combine(library, "Application Support", names.Titled), Path.Combine(library, "Caches", names.Titled));
     }
 
+    public override string? DocumentsFolder() => Path.Combine(Home(environment), "Documents");
+
     public override IPointerEvents? AttachPointer(int width, int height) => null;
 
     // The system keeps windows clear of the menu bar by itself.

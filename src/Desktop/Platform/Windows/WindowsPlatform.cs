@@ -57,6 +57,12 @@ public sealed unsafe class WindowsPlatform(Func<string, string?> environment) : 
         Join(Rooted("APPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData), names.Titled),
         Join(Rooted("LOCALAPPDATA") ?? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData), names.Titled));
 
+    /// <summary>The known Documents folder, wherever the user moved it; only Windows itself can say where that is.</summary>
+    public override string? DocumentsFolder() =>
+        OperatingSystem.IsWindows() && Environment.GetFolderPath(Environment.SpecialFolder.MyDocuments, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } known
+            ? known
+            : null;
+
     public override IPointerEvents? AttachPointer(int width, int height) =>
         OperatingSystem.IsWindows() ? WindowsPointer.Attach((nint)Raylib.GetWindowHandle()) : null;
 
