@@ -89,4 +89,34 @@ public sealed class DesktopPlatformTests
         Assert.Null(platform.AttachPointer(450, 800));
         Assert.Null(platform.WorkArea());
     }
+
+    /// <summary>A user-dirs file as xdg-user-dirs-update writes it; null for none.</summary>
+    [Theory]
+    [InlineData("XDG_DOCUMENTS_DIR=\"$HOME/Papiers Zoë\"", "Papiers Zoë")]
+    [InlineData("XDG_DOCUMENTS_DIR=\"$HOME/\"", "Documents")]
+    [InlineData("XDG_MUSIC_DIR=\"$HOME/Music\"", "Documents")]
+    [InlineData(null, "Documents")]
+    public void Linux_saves_into_the_users_xdg_documents_folder_else_documents_in_home(string? userDirs, string expected)
+    {
+        var home = Path.Combine(Path.GetTempPath(), "documents-home-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(home, ".config"));
+            if (userDirs is not null) File.WriteAllText(Path.Combine(home, ".config", "user-dirs.dirs"), userDirs + "\n");
+
+            Assert.Equal(Path.Combine(home, expected), On(HostOs.Linux, ("HOME", home)).DocumentsFolder());
+        }
+        finally
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void Mac_saves_into_documents_in_home_and_windows_only_where_windows_itself_says()
+    {
+        Assert.Equal("/Users/zoë/Documents", On(HostOs.MacOS, ("HOME", "/Users/zoë")).DocumentsFolder());
+        // Only the system knows where the user's Documents went; a faked Windows names none.
+        Assert.Null(On(HostOs.Windows, ("USERPROFILE", @"C:\Users\Zoë")).DocumentsFolder());
+    }
 }

@@ -26,9 +26,18 @@ public sealed class LinuxPlatform(Func<string, string?> environment) : DesktopPl
             Path.Combine(Absolute("XDG_CACHE_HOME") ?? Path.Combine(home, ".cache"), names.Unix));
     }
 
-    /// <summary>What <c>xdg-user-dir DOCUMENTS</c> names (the user's XDG_DOCUMENTS_DIR), else ~/Documents.</summary>
-    public override string? DocumentsFolder() =>
-        XdgUserDir.Find("DOCUMENTS") is { } named && Path.IsPathRooted(named) ? named : Path.Combine(Home(environment), "Documents");
+    /// <summary>
+    /// What <c>xdg-user-dir DOCUMENTS</c> names (the user's XDG_DOCUMENTS_DIR), else ~/Documents.
+    /// The home folder itself is its answer when none is set, and means none by the XDG rules.
+    /// </summary>
+    public override string? DocumentsFolder()
+    {
+        var home = Home(environment);
+        return XdgUserDir.Find("DOCUMENTS", environment) is { } named && Path.IsPathRooted(named)
+            && Path.TrimEndingDirectorySeparator(named) != Path.TrimEndingDirectorySeparator(home)
+            ? named
+            : Path.Combine(home, "Documents");
+    }
 
     public override IPointerEvents? AttachPointer(int width, int height) => X11Pointer.Attach(GameWindow.Title, width, height);
 
