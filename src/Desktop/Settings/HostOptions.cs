@@ -74,7 +74,7 @@ public sealed record HostOptions
     private static string? GetOutputPath(AppSettings settings, string key)
     {
         if (GetPath(settings, key, folderMustExist: true) is not { } full) return null;
-        var target = OutputFile.Target(full);
+        var target = FinalTarget.Of(full);
         if (OutputFile.Problem(target) is { } problem)
             throw new SettingsException(key, $"Setting {key} must name a regular file or a new file in an existing folder, but {SettingsException.Quote(settings.Raw(key)!)} {problem}.");
         return target;

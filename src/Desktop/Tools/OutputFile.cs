@@ -5,10 +5,6 @@ namespace TruthOrDare.Desktop.Tools;
 /// <summary>A file a tool writes at a path the user gave: only ever a regular file, or a new one in an existing folder.</summary>
 public static class OutputFile
 {
-    /// <summary>The file writing lands in: a link's final target, so replacing the file never replaces the link.</summary>
-    public static string Target(string path) =>
-        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
-
     /// <summary>Throws <see cref="IOException"/> when something other than a regular file is at the path now.</summary>
     public static void EnsureNoStranger(string path)
     {

@@ -54,17 +54,11 @@ public static class PreferenceStoreFactory
     /// <summary>The full path to open: a link's final target, checked to be the game's store or nothing yet.</summary>
     private static string Resolve(string path)
     {
-        path = FinalTarget(Path.GetFullPath(path));
+        // The store, its write-ahead log and anything moved aside sit beside the real file.
+        path = FinalTarget.Of(Path.GetFullPath(path));
         if (StoreRecognition.Reject(path) is { } reason) throw new ForeignFileException(path, reason);
         return path;
     }
-
-    /// <summary>
-    /// Where a link finally leads, so the store, its write-ahead log and anything moved aside sit
-    /// beside the real file, and a link is never replaced by a file of its own.
-    /// </summary>
-    private static string FinalTarget(string path) =>
-        new FileInfo(path).LinkTarget is null ? path : File.ResolveLinkTarget(path, returnFinalTarget: true)!.FullName;
 
     /// <summary>Opens the file, made if missing; throws when it cannot be opened.</summary>
     private static IPreferenceStore OpenFile(string path, GameLog log, IFilePrivacy privacy)
