@@ -133,8 +133,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
             Toast.Show(App, NothingToCopyText, Toast.CopiedSeconds);
             return;
         }
-        App.Clipboard.SetText(string.Join('\n', texts));
-        Toast.Show(App, Toast.CopiedText, Toast.CopiedSeconds);
+        Toast.Copy(App, string.Join('\n', texts));
     }
 
     public void onClickPasteCancel()
