@@ -13,13 +13,13 @@ internal sealed class QuestionList
         var age = Capitalised(set.Age.ToString());
         var kind = Capitalised(set.Kind.ToString());
         Route = set.Route;
-        PathName = Route[QuestionRoutes.Prefix.Length..];
+        PathName = set.PathName;
         ShortName = age.ToLowerInvariant() + kind;
         MemberNames = [PathName, Route, $"local{age}{kind}List", ShortName];
         BuiltIn = set.BuiltIn;
     }
 
-    /// <summary>The last segment of the route, e.g. "getDareListAdultQuestions"; also the main name in a questions file.</summary>
+    /// <inheritdoc cref="QuestionSet.PathName"/>
     public string PathName { get; }
 
     public string Route { get; }

@@ -34,6 +34,9 @@ public sealed class QuestionSet
 
     public string Route { get; }
 
+    /// <summary>The last segment of the route, e.g. "getDareListAdultQuestions"; also a list's main name in a questions file.</summary>
+    public string PathName => Route[QuestionRoutes.Prefix.Length..];
+
     /// <summary>The texts the game carries for this list, for play without the server.</summary>
     public IReadOnlyList<string> BuiltIn { get; }
 

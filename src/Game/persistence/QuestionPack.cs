@@ -25,7 +25,7 @@ public static class QuestionPack
             {
                 var texts = set.Kind == TruthDareSelection.TRUTH ? truths : dares;
                 if (texts.Count == 0) continue;
-                writer.WriteStartArray(MemberName(set));
+                writer.WriteStartArray(set.PathName);
                 foreach (var text in texts) writer.WriteStringValue(text);
                 writer.WriteEndArray();
             }
@@ -33,7 +33,4 @@ public static class QuestionPack
         }
         return buffer.ToArray();
     }
-
-    /// <summary>"getTruthListKidsQuestions": the last part of the list's path.</summary>
-    public static string MemberName(QuestionSet set) => set.Route[QuestionRoutes.Prefix.Length..];
 }

@@ -93,8 +93,7 @@ public sealed partial class GameManager
     private IEnumerator FetchList(QuestionSet set)
     {
         ServerLists[set] = [];
-        var path = set.Route;
-        var address = _server.ListAddress(path);
+        var address = _server.ListAddress(set.Route);
         var pause = FirstRetryPause;
         for (var attempt = 1; ; attempt++)
         {
@@ -103,16 +102,16 @@ public sealed partial class GameManager
             if (!request.IsError && request.Result is { Questions: { } questions, PoolCopy: { } pool } reply)
             {
                 if (reply.CutCount > 0)
-                    App.Log.Warning($"Question list {path}: {reply.CutCount} of its questions ran past {TextLimits.Question} characters and were cut there.");
+                    App.Log.Warning($"Question list {set.Route}: {reply.CutCount} of its questions ran past {TextLimits.Question} characters and were cut there.");
                 ServerLists[set] = questions;
                 _poolCopies[set] = pool;
                 yield break;
             }
             var problem = request.Error ?? request.Result?.Problem ?? "failed";
-            App.Log.Warning($"Question list {path}, attempt {attempt}: {problem}");
+            App.Log.Warning($"Question list {set.Route}, attempt {attempt}: {problem}");
             if (attempt >= _server.MaxAttempts)
             {
-                App.Log.Error($"The question server failed {attempt} times in a row for {path}; playing with the built-in questions.");
+                App.Log.Error($"The question server failed {attempt} times in a row for {set.Route}; playing with the built-in questions.");
                 _questionServerGaveUp = true;
                 yield break;
             }
