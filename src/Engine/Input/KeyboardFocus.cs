@@ -10,6 +10,8 @@ namespace TruthOrDare.Engine.Input;
 /// from the first Tab or arrow until the pointer is pressed; only while it shows does Enter or
 /// Space press the focused control, so the game's own key shortcuts keep working otherwise.
 /// A dialog takes the focus when it comes and hands it back to where it was when it goes.
+/// The rows of a scroll list a tap could reach count too when they are scrolled out of view,
+/// and stepping onto one scrolls it in.
 /// </summary>
 public sealed class KeyboardFocus
 {
@@ -108,6 +110,7 @@ public sealed class KeyboardFocus
     private void FocusOn(SceneObject control)
     {
         Current = control;
+        ListOf(control)?.ScrollIntoView(control);
         _input.Focus(Receiver(control));
     }
 
@@ -118,7 +121,18 @@ public sealed class KeyboardFocus
     }
 
     private bool IsReachable(SceneObject? o) =>
-        o is { IsDestroyed: false, CanShow: true } && IsControl(o) && !IsBackdrop(ScreenRect(o)) && HitTester.Reaches(_runtime, o);
+        o is { IsDestroyed: false, CanShow: true } && Takes(o, ListOf(o) is { } list && HitTester.Reaches(_runtime, list.Owner));
+
+    /// <summary>Whether a shown object takes the focus; in a list a tap could reach, scrolled out of view or not.</summary>
+    private bool Takes(SceneObject o, bool inReachableList) =>
+        IsControl(o) && !IsBackdrop(ScreenRect(o)) && (inReachableList || HitTester.Reaches(_runtime, o));
+
+    private static ScrollView? ListOf(SceneObject o)
+    {
+        for (var up = o.Parent; up is not null; up = up.Parent)
+            if (up.GetComponent<ScrollView>() is { IsLive: true } list) return list;
+        return null;
+    }
 
     private PixelRect ScreenRect(SceneObject o)
     {
@@ -147,28 +161,55 @@ public sealed class KeyboardFocus
         return null;
     }
 
-    private void Collect()
+    // A scroll list reads as one place among the controls, its rows in their own order there,
+    // so a scrolled list neither moves its rows before what is above it nor after what is below.
+    private sealed class Place(SceneObject control, PixelRect rect, List<Place>? rows)
     {
-        _controls.Clear();
-        foreach (var scene in _runtime.Scenes.Loaded)
-            foreach (var root in scene.Roots)
-                Collect(root);
-        _controls.Sort(static (a, b) => a.Rect.Y.CompareTo(b.Rect.Y));
-        // A control joins a row while its top lies above the middle of the row's first one.
-        for (var start = 0; start < _controls.Count;)
-        {
-            var first = _controls[start].Rect;
-            var end = start + 1;
-            while (end < _controls.Count && _controls[end].Rect.Y < first.Y + first.Height / 2) end++;
-            _controls.Sort(start, end - start, Comparer<(SceneObject, PixelRect Rect)>.Create(static (a, b) => a.Rect.X.CompareTo(b.Rect.X)));
-            start = end;
-        }
+        public SceneObject Control { get; } = control;
+        public PixelRect Rect { get; } = rect;
+        public List<Place>? Rows { get; } = rows;
     }
 
-    private void Collect(SceneObject o)
+    private void Collect()
+    {
+        var places = new List<Place>();
+        foreach (var scene in _runtime.Scenes.Loaded)
+            foreach (var root in scene.Roots)
+                Collect(root, places, inReachableList: false);
+        _controls.Clear();
+        Flatten(places);
+    }
+
+    private void Flatten(List<Place> places)
+    {
+        places.Sort(static (a, b) => a.Rect.Y.CompareTo(b.Rect.Y));
+        // A control joins a row while its top lies above the middle of the row's first one.
+        for (var start = 0; start < places.Count;)
+        {
+            var first = places[start].Rect;
+            var end = start + 1;
+            while (end < places.Count && places[end].Rect.Y < first.Y + first.Height / 2) end++;
+            places.Sort(start, end - start, Comparer<Place>.Create(static (a, b) => a.Rect.X.CompareTo(b.Rect.X)));
+            start = end;
+        }
+        foreach (var place in places)
+            if (place.Rows is null) _controls.Add((place.Control, place.Rect));
+            else Flatten(place.Rows);
+    }
+
+    // Whether a list is reached is asked once for the list, not once for each of its rows.
+    private void Collect(SceneObject o, List<Place> into, bool inReachableList)
     {
         if (!o.CanShow) return;
-        if (IsControl(o) && !IsBackdrop(ScreenRect(o)) && HitTester.Reaches(_runtime, o)) _controls.Add((o, ScreenRect(o)));
-        foreach (var child in o.Children) Collect(child);
+        if (Takes(o, inReachableList)) into.Add(new Place(o, ScreenRect(o), null));
+        if (o.GetComponent<ScrollView>() is { IsLive: true } && HitTester.Reaches(_runtime, o))
+        {
+            var rows = new List<Place>();
+            into.Add(new Place(o, ScreenRect(o), rows));
+            into = rows;
+            inReachableList = true;
+        }
+        else if (o.GetComponent<ScrollView>() is { IsLive: true }) inReachableList = false;
+        foreach (var child in o.Children) Collect(child, into, inReachableList);
     }
 }

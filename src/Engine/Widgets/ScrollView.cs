@@ -58,6 +58,29 @@ public sealed class ScrollView : Component, IDragHandler, IScrollHandler, IClipp
         ScrollOffset = MaxOffset;
     }
 
+    /// <summary>
+    /// Scrolls the least that shows the whole of one of the content's own objects (its top, when
+    /// it is taller than the viewport), as the keyboard's focus does when it steps onto a row out of view.
+    /// </summary>
+    public void ScrollIntoView(SceneObject o)
+    {
+        if (Content is null || !Matrix3x2.Invert(Owner.WorldMatrix, out var toViewport)) return;
+        _velocity = 0;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        o.WorldCorners(corners);
+        var top = float.MinValue;
+        var bottom = float.MaxValue;
+        foreach (var corner in corners)
+        {
+            var y = Vector2.Transform(corner, toViewport).Y;
+            top = MathF.Max(top, y);
+            bottom = MathF.Min(bottom, y);
+        }
+        var (_, viewBottom, _, viewTop) = Owner.LocalBounds;
+        if (top > viewTop || top - bottom > viewTop - viewBottom) ScrollOffset -= top - viewTop;
+        else if (bottom < viewBottom) ScrollOffset += viewBottom - bottom;
+    }
+
     /// <summary>Anchors the content to the top of the viewport, full width.</summary>
     public void AttachContent(SceneObject content)
     {

@@ -13,7 +13,8 @@ namespace TruthOrDare.Game.Persistence;
 public static class PreferenceDefaults
 {
     public static readonly IReadOnlyList<PreferenceDefault> SettingsScreen =
-        [Text(Sound, True), Text(IsTimerShow, False), Text(IsPlayScreenShow, True), Text(FairRandom, False), Number(PassesPerPlayer, 0)];
+        [Text(Sound, True), Text(IsTimerShow, False), Text(IsPlayScreenShow, True), Text(FairRandom, False), Number(PassesPerPlayer, 0),
+            Text(BiggerText, False), Text(LessMotion, False), Text(HighContrast, False)];
 
     public static readonly IReadOnlyList<PreferenceDefault> PlayModeScreen =
         [Text(Spin, True), Text(Auto, False), Text(PreferenceKeys.Random, False)];

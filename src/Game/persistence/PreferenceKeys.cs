@@ -19,4 +19,13 @@ public static class PreferenceKeys
 
     /// <summary>The desktop window fills its monitor: "true", or windowed (the default) otherwise.</summary>
     public const string FullScreen = "FullScreen";
+
+    /// <summary>Labels drawn larger: "true", or the usual size otherwise.</summary>
+    public const string BiggerText = "BiggerText";
+
+    /// <summary>Motion kept to what the game needs: "true", or the full show otherwise.</summary>
+    public const string LessMotion = "LessMotion";
+
+    /// <summary>Plain dark backdrops and outlined buttons: "true", or the usual look otherwise.</summary>
+    public const string HighContrast = "HighContrast";
 }

@@ -12,8 +12,9 @@ namespace TruthOrDare.Game.Setup;
 
 /// <summary>
 /// The settings screen: sound, the challenge countdown, whether the play-mode screen is
-/// skipped, fair random turns and full screen, each a stored switch shown as a tick; the passes each player
-/// gets in a game; and a button to the maker's web page.
+/// skipped, fair random turns, full screen, bigger text, less motion and high contrast, each a stored
+/// switch shown as a tick; the passes each player gets in a game; and a button to the maker's web page.
+/// The rows scroll once they no longer fit the card.
 /// </summary>
 public sealed class SettingController : RunSingleton<SettingController>
 {
@@ -29,22 +30,30 @@ public sealed class SettingController : RunSingleton<SettingController>
     public Image playShowCheck = null!;
     public Image fairRandomCheck = null!;
     public Image fullScreenCheck = null!;
+    public Image biggerTextCheck = null!;
+    public Image lessMotionCheck = null!;
+    public Image highContrastCheck = null!;
     public TextLabel passesValue = null!;
+    private ScrollView _rows = null!;
 
     protected override void Awake()
     {
         base.Awake();
         var rows = Owner.FindDescendant(SettingNames.AllSetting)!;
+        _rows = rows.GetComponent<ScrollView>()!;
         soundCheck = TickIn(rows, SettingNames.Sound);
         timerCheck = TickIn(rows, SettingNames.EnableTimer);
         playShowCheck = TickIn(rows, SettingNames.ShowPopUp);
         fairRandomCheck = TickIn(rows, SettingNames.FairRandom);
         fullScreenCheck = TickIn(rows, SettingNames.FullScreen);
+        biggerTextCheck = TickIn(rows, SettingNames.BiggerText);
+        lessMotionCheck = TickIn(rows, SettingNames.LessMotion);
+        highContrastCheck = TickIn(rows, SettingNames.HighContrast);
         PreferenceDefaults.WriteSettingsScreenDefaults(App.Prefs);
     }
 
     private static Image TickIn(SceneObject rows, string row) =>
-        rows.Find(row)!.FindDescendant(SettingNames.CheckImage)!.GetComponent<Image>()!;
+        rows.FindDescendant(row)!.FindDescendant(SettingNames.CheckImage)!.GetComponent<Image>()!;
 
     protected override void Start()
     {
@@ -53,6 +62,7 @@ public sealed class SettingController : RunSingleton<SettingController>
         playShowCheck.Picture = Tick(!Reads(PreferenceKeys.IsPlayScreenShow, PreferenceValues.True));
         ShowSound();
         ShowFairPlay();
+        ShowComfort();
     }
 
     // Clicks are handled before updates, so the tick shows a click in its own frame, and F11 too.
@@ -64,6 +74,7 @@ public sealed class SettingController : RunSingleton<SettingController>
 
     public IEnumerator OpenSettingScreen()
     {
+        _rows.ScrollToTop();
         Opens.Run(Owner);
         yield return new WaitSeconds(OpenSeconds);
         // Closed again meanwhile: it keeps sliding away.
@@ -148,6 +159,28 @@ public sealed class SettingController : RunSingleton<SettingController>
     {
         fairRandomCheck.Picture = Tick(FairPlaySettings.FairRandom(App.Prefs));
         passesValue.Text = FairPlaySettings.PassesPerPlayer(App.Prefs).ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+
+    public void OnClickBiggerText() => SwitchComfort(PreferenceKeys.BiggerText);
+
+    public void OnClickLessMotion() => SwitchComfort(PreferenceKeys.LessMotion);
+
+    public void OnClickHighContrast() => SwitchComfort(PreferenceKeys.HighContrast);
+
+    // Whatever these change reads them when it draws or moves, so the tick is all there is to update.
+    private void SwitchComfort(string key)
+    {
+        ButtonEffects.Click();
+        PreferenceValues.Toggle(App.Prefs, key);
+        ShowComfort();
+    }
+
+    private void ShowComfort()
+    {
+        var comfort = ComfortSettings.Of(App.Prefs);
+        biggerTextCheck.Picture = Tick(comfort.BiggerText);
+        lessMotionCheck.Picture = Tick(comfort.LessMotion);
+        highContrastCheck.Picture = Tick(comfort.HighContrast);
     }
 
     public const string NoBrowserText = "Couldn't open a browser; the address is copied";

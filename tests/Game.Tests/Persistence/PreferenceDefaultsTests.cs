@@ -11,7 +11,8 @@ public sealed class PreferenceDefaultsTests : IDisposable
 
     public static TheoryData<string, string[]> Screens => new()
     {
-        { "settings", ["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0"] },
+        { "settings", ["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0",
+            "BiggerText=false", "LessMotion=false", "HighContrast=false"] },
         { "play mode", ["Spin=true", "Auto=false", "Random=false"] },
         { "playing", ["Bottle=Lock", "BottleCount=#0"] },
     };
@@ -52,13 +53,16 @@ public sealed class PreferenceDefaultsTests : IDisposable
         store.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
         store.SetInt(PreferenceKeys.BottleCount, 7);
         store.SetInt(PreferenceKeys.PassesPerPlayer, 2);
+        store.SetString(PreferenceKeys.LessMotion, "true");
         store.Writes.Clear();
 
         PreferenceDefaults.WriteSettingsScreenDefaults(store);
         PreferenceDefaults.WritePlayModeScreenDefaults(store);
         PreferenceDefaults.WritePlayingScreenDefaults(store);
 
-        Assert.Equal(["isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "Spin=true", "Random=false"], store.Writes);
+        Assert.Equal(["isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "BiggerText=false", "HighContrast=false",
+            "Spin=true", "Random=false"], store.Writes);
+        Assert.Equal("true", store.GetString(PreferenceKeys.LessMotion));
         Assert.Equal(2, store.GetInt(PreferenceKeys.PassesPerPlayer));
         Assert.Equal("false", store.GetString(PreferenceKeys.Sound));
         Assert.Equal("maybe", store.GetString(PreferenceKeys.Auto));

@@ -9,7 +9,7 @@ namespace TruthOrDare.Game.Tests.Setup;
 [Collection(GameRunCollection.Name)]
 public sealed class SettingsTests
 {
-    private const string Rows = "SettingScreen/allSetting";
+    private const string Rows = "SettingScreen/allSetting/Content";
     private const string SoundRow = Rows + "/Sound";
     private const string TimerRow = Rows + "/EnableTimer";
     private const string PopupRow = Rows + "/ShowPopUP";
@@ -29,7 +29,7 @@ public sealed class SettingsTests
         using var run = new HomeRun(watch: store => journal = new WriteJournal(store));
 
         Assert.Equal(["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0",
-            "Spin=true", "Auto=false", "Random=false"], journal!.Writes);
+            "BiggerText=false", "LessMotion=false", "HighContrast=false", "Spin=true", "Auto=false", "Random=false"], journal!.Writes);
         Assert.Equal("select", run.PictureOf(Tick(SoundRow)));
         Assert.Equal("unselect", run.PictureOf(Tick(TimerRow)));
         Assert.Equal("unselect", run.PictureOf(Tick(PopupRow)));

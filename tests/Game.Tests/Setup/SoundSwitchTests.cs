@@ -6,7 +6,7 @@ namespace TruthOrDare.Game.Tests.Setup;
 public sealed class SoundSwitchTests
 {
     private const string HomeVolume = "HomeCanvas/footer/Volume";
-    private const string SoundTick = "SettingScreen/allSetting/Sound/checkImage";
+    private const string SoundTick = "SettingScreen/allSetting/Content/Sound/checkImage";
 
     private static int Clicks(HomeRun run) => run.Audio.Calls.Count(c => c.StartsWith("play ") && c.EndsWith(" click"));
 
@@ -48,12 +48,12 @@ public sealed class SoundSwitchTests
         using var run = new HomeRun();
         run.Tap("Setting");
 
-        run.Tap("SettingScreen/allSetting/Sound");
+        run.Tap("SettingScreen/allSetting/Content/Sound");
         Assert.Equal("false", run.Prefs.GetString("Sound"));
         Assert.Equal("unselect", run.PictureOf(SoundTick));
         Assert.Equal("mute", run.PictureOf(HomeVolume));
 
-        run.Tap("SettingScreen/allSetting/Sound");
+        run.Tap("SettingScreen/allSetting/Content/Sound");
         Assert.Equal("volume", run.PictureOf(HomeVolume));
     }
 

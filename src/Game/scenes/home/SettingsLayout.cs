@@ -6,12 +6,21 @@ using static TruthOrDare.Game.Scenes.Home.SettingNames;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
-/// <summary>The settings screen: five ticked rows and the passes row on a card, the web-page button and back; closed just below the view.</summary>
+/// <summary>
+/// The settings screen: on a card, a list of ticked rows and the passes row that scrolls once
+/// they no longer fit it; the web-page button and back; closed just below the view.
+/// </summary>
 public static class SettingsLayout
 {
+    private const float CardWidth = 660;
+    private const float CardHeight = 790;
+    private const float CardY = 75;
+    private const float CardSideInset = 20;
+    // Inside the painted frame; tall enough for five rows and part of a sixth, which shows the list goes on.
+    private const float CardEndInset = 45;
     private const float RowWidth = 580;
     private const float RowHeight = 110;
-    private const float RowStep = 120;
+    private const float RowGap = 10;
 
     public static void Build(Scene scene)
     {
@@ -20,19 +29,27 @@ public static class SettingsLayout
         Kit.Screens.Heading(screen, "Settings");
         Kit.Screens.BackButton(screen, BackButton, settings.onClickBackButton);
 
-        var rows = Dialogs.Card(screen, AllSetting, PictureNames.PanelWide, 660, 780, 0, 90);
-        Row(rows, Sound, "Sound", 2.5f * RowStep, settings.OnClickSound);
-        Row(rows, EnableTimer, "Countdown timer", 1.5f * RowStep, settings.OnClickTimerEnable);
-        Row(rows, ShowPopUp, "Skip play-mode choice", 0.5f * RowStep, settings.OnClickShowPopup);
-        Row(rows, FairRandom, "Everyone before anyone twice", -0.5f * RowStep, settings.OnClickFairRandom);
-        Row(rows, FullScreen, "Full screen", -1.5f * RowStep, settings.OnClickFullScreen);
-        settings.passesValue = Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, -2.5f * RowStep,
+        Dialogs.Card(screen, Card, PictureNames.PanelWide, CardWidth, CardHeight, 0, CardY);
+        var list = Ui.List(screen, AllSetting, CardWidth - 2 * CardSideInset, CardHeight - 2 * CardEndInset, 0, CardY, spacing: RowGap);
+        var layout = list.Content!.GetComponent<Engine.Widgets.VerticalLayout>()!;
+        layout.PaddingLeft = layout.PaddingRight = (CardWidth - 2 * CardSideInset - RowWidth) / 2;
+        var rows = list.Content;
+        Row(rows, Sound, "Sound", settings.OnClickSound);
+        Row(rows, EnableTimer, "Countdown timer", settings.OnClickTimerEnable);
+        Row(rows, ShowPopUp, "Skip play-mode choice", settings.OnClickShowPopup);
+        Row(rows, FairRandom, "Everyone before anyone twice", settings.OnClickFairRandom);
+        Row(rows, FullScreen, "Full screen", settings.OnClickFullScreen);
+        settings.passesValue = Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, 0,
             _ => settings.OnClickPasses());
+        Row(rows, BiggerText, "Bigger text", settings.OnClickBiggerText);
+        Row(rows, LessMotion, "Less motion", settings.OnClickLessMotion);
+        Row(rows, HighContrast, "High contrast", settings.OnClickHighContrast);
 
         PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 120, 0, -410,
             settings.OnClickQuilloButtons);
     }
 
-    private static void Row(SceneObject rows, string name, string caption, float y, Action onClick) =>
-        Faces.MarkRow(rows, name, caption, CheckImage, PictureNames.Unselect, RowWidth, RowHeight, 0, y, _ => onClick(), markOnLeft: false);
+    // The list's layout places each row; a row only brings its size.
+    private static void Row(SceneObject rows, string name, string caption, Action onClick) =>
+        Faces.MarkRow(rows, name, caption, CheckImage, PictureNames.Unselect, RowWidth, RowHeight, 0, 0, _ => onClick(), markOnLeft: false);
 }
