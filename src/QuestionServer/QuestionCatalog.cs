@@ -1,3 +1,5 @@
+using TruthOrDare.Questions;
+
 namespace TruthOrDare.QuestionServer;
 
 /// <summary>What the server answers for each of the six lists, and where those texts came from.</summary>

@@ -1,9 +1,7 @@
-using TruthOrDare.Questions;
+namespace TruthOrDare.Questions;
 
-namespace TruthOrDare.QuestionServer;
-
-/// <summary>One of the six lists the game fetches: its route, the names a questions file may use for it, and its built-in texts.</summary>
-internal sealed class QuestionList
+/// <summary>One of the six lists the game fetches: its route, the names a question pack may use for it, and its built-in texts.</summary>
+public sealed class QuestionList
 {
     /// <summary>In the order the game requests them.</summary>
     public static readonly IReadOnlyList<QuestionList> All = [.. QuestionSet.InFetchOrder.Select(set => new QuestionList(set))];
@@ -17,6 +15,7 @@ internal sealed class QuestionList
         ShortName = age.ToLowerInvariant() + kind;
         MemberNames = [PathName, Route, $"local{age}{kind}List", ShortName];
         BuiltIn = set.BuiltIn;
+        Kind = set.Kind;
     }
 
     /// <inheritdoc cref="QuestionSet.PathName"/>
@@ -27,10 +26,12 @@ internal sealed class QuestionList
     /// <summary>e.g. "adultDare"; used where a line has to stay short.</summary>
     public string ShortName { get; }
 
-    /// <summary>Every member name a questions file may use for this list.</summary>
+    /// <summary>Every member name a pack may use for this list.</summary>
     public IReadOnlyList<string> MemberNames { get; }
 
     public IReadOnlyList<string> BuiltIn { get; }
+
+    public TruthDareSelection Kind { get; }
 
     /// <summary>"KIDS" as "Kids", as the lists' names write it.</summary>
     private static string Capitalised(string name) => name[..1] + name[1..].ToLowerInvariant();
