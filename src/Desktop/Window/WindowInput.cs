@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using System.Text;
 using Raylib_cs;
 using TruthOrDare.Engine.Input;
@@ -20,7 +21,7 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Acti
     private bool _controlHeld;
     private bool _shiftHeld;
 
-    /// <summary>Queues everything that arrived since the last call: moves, buttons, wheel, keys and typed text.</summary>
+    /// <summary>Queues everything that arrived since the last call: moves, buttons, wheel, keys, typed text and dropped files.</summary>
     public void Capture()
     {
         if (pointer is null) CapturePolledPointer();
@@ -28,6 +29,27 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Acti
         CaptureText();
         CaptureKeys();
         while (_typed.TryDequeue(out var rest)) input.TypeText(rest);
+        CaptureDrop();
+    }
+
+    /// <summary>
+    /// The paths of a drop (XDND on X11, the window's drop message on Windows), taken as soon as
+    /// raylib has them: it keeps only the last drop until they are unloaded.
+    /// </summary>
+    private unsafe void CaptureDrop()
+    {
+        if (!Raylib.IsFileDropped()) return;
+        var dropped = Raylib.LoadDroppedFiles();
+        try
+        {
+            var paths = new string[dropped.Count];
+            for (var i = 0; i < paths.Length; i++) paths[i] = Marshal.PtrToStringUTF8((nint)dropped.Paths[i]) ?? "";
+            input.DropFiles(paths);
+        }
+        finally
+        {
+            Raylib.UnloadDroppedFiles(dropped);
+        }
     }
 
     private void CapturePolledPointer()

@@ -34,6 +34,29 @@ public sealed class MainThreadQueue
         _posted.Release();
     }
 
+    /// <summary>
+    /// Runs the work on a pool thread, then its completion with the result here on the main
+    /// thread; a headless host waits for it. Work that throws has its error raised in the
+    /// completion's place, where the frame logs it.
+    /// </summary>
+    public void RunInBackground<T>(Func<T> work, Action<T> completion)
+    {
+        BeginWork();
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                var result = work();
+                CompleteWork(() => completion(result));
+            }
+            catch (Exception e)
+            {
+                var error = System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(e);
+                CompleteWork(error.Throw);
+            }
+        });
+    }
+
     /// <summary>Blocks until something is posted or the time-out passes; for headless hosts only.</summary>
     public bool WaitForPost(TimeSpan timeout) => !_queue.IsEmpty || _posted.Wait(timeout);
 

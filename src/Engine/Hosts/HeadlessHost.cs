@@ -161,6 +161,13 @@ public sealed class HeadlessHost
         Step();
     }
 
+    /// <summary>Drops files on the window, as a drag from a file manager would, then runs the frame that dispatches it.</summary>
+    public void DropFiles(params string[] paths)
+    {
+        Runtime.Input.DropFiles(paths);
+        Step();
+    }
+
     /// <summary>Moves the keyboard focus as Tab, Shift+Tab or an arrow would, then runs the frame that dispatches it.</summary>
     public void Navigate(FocusMove move = FocusMove.Next)
     {

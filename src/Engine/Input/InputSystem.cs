@@ -9,11 +9,11 @@ namespace TruthOrDare.Engine.Input;
 /// </summary>
 public sealed class InputSystem
 {
-    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key, Navigate, Command }
+    private enum Kind { Down, Move, Up, Wheel, Back, Text, Key, Navigate, Command, Drop }
 
     private readonly record struct Event(
         Kind Kind, Vector2 Position = default, float Amount = 0, string? Text = null, EditKey Key = default, bool Extend = false,
-        FocusMove Move = default, CommandKey Command = default);
+        FocusMove Move = default, CommandKey Command = default, IReadOnlyList<string>? Paths = null);
 
     /// <summary>How far a press may travel before it becomes a drag instead of a click, in pixels.</summary>
     public const float DragThreshold = 10f;
@@ -54,9 +54,17 @@ public sealed class InputSystem
     /// <summary>Whether the command key went down in this frame, whichever field had the focus.</summary>
     public bool CommandKeyDown(CommandKey key) => _commandKeys.Contains(key);
 
+    /// <summary>
+    /// The paths of files and folders dropped on the window in this frame, in the order the
+    /// window system gave them; empty in most frames. Nothing about them is checked: they may
+    /// be gone already, or never have been files.
+    /// </summary>
+    public IReadOnlyList<string> DroppedFiles => _dropped;
+
     private readonly System.Text.StringBuilder _unfocusedText = new();
     private readonly HashSet<EditKey> _unfocusedKeys = [];
     private readonly HashSet<CommandKey> _commandKeys = [];
+    private readonly List<string> _dropped = [];
 
     // ---- queued by hosts ----
     public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen));
@@ -75,6 +83,12 @@ public sealed class InputSystem
 
     public void PressCommand(CommandKey key) => _queue.Enqueue(new Event(Kind.Command, Command: key));
 
+    /// <summary>Files dropped on the window at once (one drag and drop may carry many).</summary>
+    public void DropFiles(IReadOnlyList<string> paths)
+    {
+        if (paths.Count > 0) _queue.Enqueue(new Event(Kind.Drop, Paths: [.. paths]));
+    }
+
     public void Focus(ITextReceiver? receiver)
     {
         if (Focused == receiver) return;
@@ -89,6 +103,7 @@ public sealed class InputSystem
         _unfocusedText.Clear();
         _unfocusedKeys.Clear();
         _commandKeys.Clear();
+        _dropped.Clear();
         KeyFocus.Follow();
         while (_queue.TryDequeue(out var e))
         {
@@ -114,6 +129,7 @@ public sealed class InputSystem
             case Kind.Back: Back(); break;
             case Kind.Navigate: KeyFocus.Move(e.Move); break;
             case Kind.Command: _commandKeys.Add(e.Command); break;
+            case Kind.Drop: _dropped.AddRange(e.Paths!); break;
             case Kind.Text when Focused is null && e.Text == " " && KeyFocus.Activate(): break;
             case Kind.Text when Focused is null && !FocusTheOnlyField(): _unfocusedText.Append(e.Text); break;
             case Kind.Text: Focused!.InsertText(e.Text!); break;

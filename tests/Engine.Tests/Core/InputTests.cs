@@ -97,4 +97,18 @@ public class InputTests
         _host.Step();
         Assert.False(_host.Runtime.Input.BackKeyDown);
     }
+
+    [Fact]
+    public void Files_dropped_before_a_frame_are_listed_in_that_frame_alone_in_the_order_dropped()
+    {
+        var input = _host.Runtime.Input;
+        input.DropFiles(["/tmp/a.txt", "/tmp/b folder"]);
+        input.DropFiles(["/tmp/c.json"]);
+        input.DropFiles([]);
+        _host.Step();
+        Assert.Equal(["/tmp/a.txt", "/tmp/b folder", "/tmp/c.json"], input.DroppedFiles);
+
+        _host.Step();
+        Assert.Empty(input.DroppedFiles);
+    }
 }
