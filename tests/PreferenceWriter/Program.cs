@@ -7,12 +7,16 @@ using TruthOrDare.Engine.Storage;
 //   PreferenceWriter <file> loop                        sets "n0" = 0, "n1" = 1, ... and "last" to the same number, printing
 //                                                      each number once both sets have returned cleanly, until it is killed
 //                                                      (or a minute has passed, so a writer a failed test left behind ends)
+//   PreferenceWriter <file> pairs                       sets "a" and "b" together to ever longer texts of one number,
+//                                                      printing the number once they are set, until it is killed
 switch (args)
 {
     case [var path, var key, "string" or "int", var value]:
         return SetOne(path, key, args[2] == "int", value);
     case [var path, "loop"]:
         return WriteUntilKilled(path);
+    case [var path, "pairs"]:
+        return WritePairsUntilKilled(path);
     default:
         Console.Error.WriteLine("usage: PreferenceWriter <file> <key> string|int <value> | PreferenceWriter <file> loop");
         return 2;
@@ -44,6 +48,27 @@ static int WriteUntilKilled(string path)
         {
             store.SetInt($"n{n}", n);
             store.SetInt("last", n);
+            if (logs.Entries.Count > 0) return Fail(logs);
+            Console.Out.WriteLine(n.ToString(CultureInfo.InvariantCulture));
+            Console.Out.Flush();
+        }
+    }
+    return 0;
+}
+
+static int WritePairsUntilKilled(string path)
+{
+    var logs = new RecordingLoggerProvider();
+    if (PreferenceStoreFactory.Open(path, logs.CreateGameLog()) is not SqlitePreferenceStore store)
+        return Fail(logs);
+    using (store)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var n = 0; clock.Elapsed < TimeSpan.FromMinutes(1); n++)
+        {
+            // Texts that grow, as a list does with each import, so the pages they take change too.
+            var text = string.Join(',', Enumerable.Repeat(n.ToString(CultureInfo.InvariantCulture), 1 + n % 500));
+            ((IPreferenceStore)store).SetStrings([new("a", text), new("b", text)]);
             if (logs.Entries.Count > 0) return Fail(logs);
             Console.Out.WriteLine(n.ToString(CultureInfo.InvariantCulture));
             Console.Out.Flush();

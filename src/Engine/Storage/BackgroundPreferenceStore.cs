@@ -77,6 +77,13 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
 
     public void SetInt(string key, int value) => Set(key, value);
 
+    // Set under one hold of the lock, they go to the saver in one batch, which is one transaction.
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        lock (_lock)
+            foreach (var (key, value) in values) Set(key, value);
+    }
+
     /// <summary>Waits until every write made so far is in the file; false when that has not happened within the wait.</summary>
     public bool WaitUntilSaved(TimeSpan wait)
     {

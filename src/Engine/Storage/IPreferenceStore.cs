@@ -11,6 +11,16 @@ public interface IPreferenceStore
 
     /// <summary>Sets text given as UTF-8, for a writer that has it so; a store that keeps UTF-8 takes it without making a string of it.</summary>
     void SetString(string key, ReadOnlySpan<byte> utf8Value) => SetString(key, Encoding.UTF8.GetString(utf8Value));
+
+    /// <summary>
+    /// Sets several texts together: a store that keeps a file writes them in one transaction, so
+    /// a process killed at any moment leaves all of them old or all of them new.
+    /// </summary>
+    void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        foreach (var (key, value) in values) SetString(key, value);
+    }
+
     int GetInt(string key);
     void SetInt(string key, int value);
 }

@@ -96,6 +96,17 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IPreferenceValues,
     // The copy is what the run keeps of the value; the file gets it without a string being made.
     public void SetString(string key, ReadOnlySpan<byte> utf8Value) => Write(key, new Utf8Text(utf8Value.ToArray()));
 
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    {
+        if (values.Count == 0) return;
+        foreach (var (key, value) in values)
+        {
+            _known[key] = value;
+            if (!_givenUp) _unsaved[key] = value;
+        }
+        if (!_givenUp) TrySave(values[0].Key, logRefusal: true);
+    }
+
     // Integers are kept as SQLite reads them back.
     public void SetInt(string key, int value) => Write(key, (long)value);
 

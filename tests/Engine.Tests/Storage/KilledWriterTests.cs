@@ -67,6 +67,48 @@ public sealed class KilledWriterTests : IDisposable
         Assert.True(store.GetInt("last") >= acknowledged[^1], $"{failure}: \"last\" is {store.GetInt("last")}");
     }
 
+    [Fact]
+    public async Task Texts_set_together_are_found_both_old_or_both_new_after_a_kill_at_a_random_moment()
+    {
+        var random = new Random(Seed + 1);
+        var rounds = Enumerable.Range(0, Kills / 2).Select(round => (Round: round, KillAfter: random.Next(1, 200))).ToList();
+
+        await Parallel.ForEachAsync(rounds, new ParallelOptions { MaxDegreeOfParallelism = 4 }, async (r, _) =>
+        {
+            var path = _folder.PathOf($"pairs-{r.Round}", "preferences.db");
+            var last = await KillAfter(path, "pairs", r.KillAfter);
+            using var store = OpenFile(path, new RecordingLoggerProvider());
+            var a = store.GetString("a");
+            Assert.Equal(a, store.GetString("b"));
+            var n = int.Parse(a.Split(',')[0], CultureInfo.InvariantCulture);
+            Assert.True(n >= last, $"round {r.Round}: {n} stored, {last} acknowledged");
+        });
+    }
+
+    /// <summary>Starts the writer in a mode, kills it after that many acknowledgements; the last number acknowledged.</summary>
+    private static async Task<int> KillAfter(string path, string mode, int acknowledgements)
+    {
+        using var writer = PreferenceWriter.Start(path, mode);
+        try
+        {
+            using var limit = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+            var last = -1;
+            for (var seen = 0; seen < acknowledgements; seen++)
+            {
+                var line = await writer.StandardOutput.ReadLineAsync(limit.Token)
+                    ?? throw new InvalidOperationException($"the writer stopped by itself: {await writer.StandardError.ReadToEndAsync()}");
+                last = int.Parse(line, CultureInfo.InvariantCulture);
+            }
+            writer.Kill();
+            await writer.WaitForExitAsync(limit.Token);
+            return last;
+        }
+        finally
+        {
+            if (!writer.HasExited) writer.Kill();
+        }
+    }
+
     private static string IntegrityCheck(string path)
     {
         using var connection = new SqliteConnection($"Data Source={path};Mode=ReadOnly;Pooling=False");
