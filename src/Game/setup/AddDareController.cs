@@ -8,7 +8,7 @@ namespace TruthOrDare.Game.Setup;
 /// <summary>The editor of the players' own dares.</summary>
 public sealed class AddDareController : OwnQuestionEditor<AddDareController, DareCell>
 {
-    public AddDareController() : base(ListEditorNames.Dare, SavedList.OwnDares) { }
+    public AddDareController() : base(ListEditorNames.Dare, SavedList.OwnDares, TruthDareSelection.DARE) { }
 
     public List<DareCell> dareCellList
     {

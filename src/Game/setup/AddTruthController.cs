@@ -8,7 +8,7 @@ namespace TruthOrDare.Game.Setup;
 /// <summary>The editor of the players' own truth questions.</summary>
 public sealed class AddTruthController : OwnQuestionEditor<AddTruthController, QuestionCell>
 {
-    public AddTruthController() : base(ListEditorNames.Truth, SavedList.OwnTruths) { }
+    public AddTruthController() : base(ListEditorNames.Truth, SavedList.OwnTruths, TruthDareSelection.TRUTH) { }
 
     public List<QuestionCell> truthCellList
     {

@@ -8,6 +8,7 @@ public sealed partial class HomeScreenManager
         if (!App.Input.BackKeyDown) return;
         if (addOpenScreen is not { } record)
         {
+            if (QuestionDrop.Inst.TakesBackKey()) return;
             ExitOpens.Run(ExitAppScreen);
             return;
         }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Platform.Overlays;
@@ -14,10 +15,10 @@ namespace TruthOrDare.Game.Setup;
 /// The players' own truth or dare questions: what both editors do. After every change the
 /// whole list is stored and replaces the game state's own pool of its kind; each time the
 /// home scene is made the pool is filled from the stored list, opened or not. A paste of
-/// several lines offers them as questions, those already listed left out; Ctrl+S saves both
-/// lists as a file.
+/// several lines, or a file dropped on the window, offers them as questions, those already
+/// listed left out; Ctrl+S saves both lists as a file.
 /// </summary>
-public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons
+public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons, IQuestionFileTaker
     where TSelf : OwnQuestionEditor<TSelf, TCell>
     where TCell : ListCell
 {
@@ -29,15 +30,27 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>How long the notice stays that a paste held nothing new.</summary>
     public const double NothingNewSeconds = 3;
 
+    /// <summary>The most questions of one kind a group keeps.</summary>
+    public const int MostQuestions = 10_000;
+
     private SceneObject _offerCard = null!;
     private TextLabel _offerQuestion = null!;
     private TextLabel _offerLeftOut = null!;
     private PastedQuestions? _offer;
 
-    protected OwnQuestionEditor(ListEditorNames names, SavedList list)
-        : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f))
-    {
-    }
+    protected OwnQuestionEditor(ListEditorNames names, SavedList list, TruthDareSelection kind)
+        : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f)) => Kind = kind;
+
+    public TruthDareSelection Kind { get; }
+
+    /// <summary>"truths" or "dares", as the notices say them.</summary>
+    public string KindWord => Kind == TruthDareSelection.TRUTH ? "truths" : "dares";
+
+    /// <summary>The notice of a full list when one more is typed.</summary>
+    public string FullText => string.Create(CultureInfo.InvariantCulture, $"Your list is full: it holds {MostQuestions:N0} {KindWord}, the most it takes");
+
+    /// <summary>Whether a dropped file would be taken now: the editor is open and asks nothing else.</summary>
+    public bool TakesFiles => IsOpen && _offer is null;
 
     public TextInput truthInput => Input;
     public ScrollView questionScroll => Scroll;
@@ -85,6 +98,11 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
             ShowBlankAlert();
             return;
         }
+        if (ListedCount >= MostQuestions)
+        {
+            Toast.Show(App, FullText, NothingNewSeconds);
+            return;
+        }
         addQuestion(text);
         truthInput.Text = "";
         // The field stays ready for the next question.
@@ -100,19 +118,44 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     private bool OfferPaste(string pasted)
     {
         if (!IsOpen) return false;
-        var offer = PastedQuestions.Of(pasted, ListedTexts, TextLimits.Question);
+        var offer = PastedQuestions.Of(pasted, ListedTexts, TextLimits.Question, MostQuestions);
         if (offer.Lines < 2) return false;
+        Offer(offer);
+        return true;
+    }
+
+    /// <summary>
+    /// A dropped file's questions of this editor's kind (a text file's lines, or a pack's list of
+    /// this kind), offered as a paste's are; one with none says so.
+    /// </summary>
+    public void OfferFile(QuestionFileContent file)
+    {
+        if (!TakesFiles) return;
+        var offer = file.Text is { } text
+            ? PastedQuestions.Of(text, ListedTexts, TextLimits.Question, MostQuestions)
+            : PastedQuestions.Of(Kind == TruthDareSelection.TRUTH ? file.Truths : file.Dares, ListedTexts, TextLimits.Question, MostQuestions);
+        if (offer.Lines == 0)
+        {
+            var none = file.IsPack ? $"\"{file.Name}\" holds no {KindWord}" : $"\"{file.Name}\" holds no questions";
+            App.Log.Warning($"Nothing imported from {file.Path}: it holds no {(file.IsPack ? KindWord : "questions")}");
+            Toast.Show(App, none, NothingNewSeconds);
+            return;
+        }
+        Offer(offer);
+    }
+
+    private void Offer(PastedQuestions offer)
+    {
         Input.Deactivate();
         if (offer.ToAdd.Count == 0)
         {
             Toast.Show(App, offer.LeftOut, NothingNewSeconds);
-            return true;
+            return;
         }
         _offer = offer;
         _offerQuestion.Text = offer.Question;
         _offerLeftOut.Text = offer.LeftOut;
         OfferOpens.Run(_offerCard);
-        return true;
     }
 
     public void onClickPasteAdd()
@@ -166,6 +209,14 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         ButtonEffects.Click();
         StartCoroutine(baCK());
     }
+}
+
+/// <summary>An own-question editor as a dropped file sees it.</summary>
+public interface IQuestionFileTaker
+{
+    SceneObject Owner { get; }
+    bool TakesFiles { get; }
+    void OfferFile(QuestionFileContent file);
 }
 
 /// <summary>The question editors' own buttons: the offer to add a paste's lines, and copying the list.</summary>

@@ -108,6 +108,10 @@ internal sealed class HomeRun : IDisposable
         Host.Step();
     }
 
+    /// <summary>The text of the notice on screen, or null when none shows.</summary>
+    public string? Notice =>
+        Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<TextLabel>()?.Text;
+
     public Vector3 ScaleOf(string nameOrPath) => Find(nameOrPath).LocalScale;
 
     public Vector3 PlaceOf(string nameOrPath) => Find(nameOrPath).LocalPosition;

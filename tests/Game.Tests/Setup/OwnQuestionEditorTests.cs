@@ -32,8 +32,8 @@ public sealed class OwnQuestionEditorTests
         public override string ToString() => Button;
     }
 
-    private static readonly Twin Truths = new("AddTruth", "AddTruthScreen", "TruthInput", "TruthScroll View", "QuestionCell", "TruthData", "truthQuestion");
-    private static readonly Twin Dares = new("AddDares", "AddDareScreen", "DareInput", "DareScroll View", "DareCell", "DareData", "dareQuestion");
+    public static readonly Twin Truths = new("AddTruth", "AddTruthScreen", "TruthInput", "TruthScroll View", "QuestionCell", "TruthData", "truthQuestion");
+    public static readonly Twin Dares = new("AddDares", "AddDareScreen", "DareInput", "DareScroll View", "DareCell", "DareData", "dareQuestion");
 
     public static TheoryData<Twin> Twins => [Truths, Dares];
 

@@ -17,4 +17,7 @@ public static class HomeNames
     public const string ExitScreen = "ExitToLobby";
     public const string ExitYes = "ExitYes";
     public const string ExitNo = "ExitNo";
+
+    /// <summary>Takes files dropped on the home scene; its offer card is a paste offer's.</summary>
+    public const string DropCanvas = "DropCanvas";
 }

@@ -20,5 +20,6 @@ public static class HomeScene
         AgeLayout.Build(scene);
         RosterLayout.Build(scene);
         ExitDialogLayout.Build(scene, home);
+        DropOfferLayout.Build(scene);
     }
 }

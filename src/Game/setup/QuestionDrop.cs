@@ -1,0 +1,203 @@
+using System.Globalization;
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Platform.Overlays;
+using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Scenes.Home;
+using TruthOrDare.Game.Shared;
+
+namespace TruthOrDare.Game.Setup;
+
+/// <summary>
+/// Files dropped on the window in the home scene. In an open question editor the file's
+/// questions are offered to it as a paste's lines are; on the home screen a question pack's
+/// truths and dares are offered to both lists at once. The file is read off the frame, one at a
+/// time (of many dropped together, the first), and nothing is stored until the offer is taken;
+/// taken, both lists are stored in one write.
+/// </summary>
+public sealed class QuestionDrop : RunSingleton<QuestionDrop>
+{
+    public const double NoticeSeconds = 4;
+    public const string WrongScreenText = "Drop a file of questions on the home screen, or in My Truths or My Dares";
+    public const string TextOnHomeText = "A text file goes into one list: open My Truths or My Dares and drop it there";
+    public const string BusyText = "One file at a time: finish with the one under way first";
+    public const string CoveredText = "Close what covers the game, then drop the file again";
+
+    private SceneObject _card = null!;
+    private TextLabel _question = null!;
+    private TextLabel _leftOut = null!;
+    private string? _reading;
+    private (PastedQuestions Truths, PastedQuestions Dares, string Path)? _offer;
+
+    /// <summary>Whether a file is being read or its offer waits for an answer.</summary>
+    public bool IsBusy => _reading is not null || _offer is not null;
+
+    protected override void Awake()
+    {
+        base.Awake();
+        _card = Owner.Find(ListEditorNames.PasteOffer)!;
+        _question = _card.Find(ListEditorNames.PasteQuestion)!.GetComponent<TextLabel>()!;
+        _leftOut = _card.Find(ListEditorNames.PasteLeftOut)!.GetComponent<TextLabel>()!;
+    }
+
+    protected override void Update()
+    {
+        var dropped = App.Input.DroppedFiles;
+        if (dropped.Count == 0) return;
+        var path = dropped[0];
+        if (Refusal() is { } refusal)
+        {
+            Notice(refusal, $"Dropped file {path} not read: {refusal}");
+            return;
+        }
+        var target = OpenEditor();
+        if (dropped.Count > 1)
+        {
+            var first = QuestionFileReader.NameOf(path);
+            Notice($"{dropped.Count} files dropped: reading only the first, \"{first}\"; drop the others one at a time",
+                $"{dropped.Count} files dropped at once; reading only the first, {path}");
+        }
+        _reading = path;
+        App.MainThread.RunInBackground(() => Read(path), result => Arrived(path, target, result));
+    }
+
+    /// <summary>Why a drop cannot be taken now, or null.</summary>
+    private string? Refusal()
+    {
+        if (IsBusy) return BusyText;
+        if (HitTester.TopModal(App) is not null) return CoveredText;
+        if (OpenEditor() is { } editor) return editor.TakesFiles ? null : BusyText;
+        return HomeIsFree() ? null : WrongScreenText;
+    }
+
+    /// <summary>The question editor that is the open screen, if one is.</summary>
+    private static IQuestionFileTaker? OpenEditor()
+    {
+        var record = HomeScreenManager.Inst.addOpenScreen;
+        if (record is null) return null;
+        IQuestionFileTaker[] editors = [AddTruthController.Inst, AddDareController.Inst];
+        return editors.FirstOrDefault(e => e.Owner == record);
+    }
+
+    private static bool HomeIsFree() =>
+        HomeScreenManager.Inst.addOpenScreen is null && !Transition.IsShown(HomeScreenManager.Inst.ExitAppScreen);
+
+    private static (QuestionFileContent? File, string? Problem) Read(string path)
+    {
+        try
+        {
+            return (QuestionFileReader.Read(path), null);
+        }
+        catch (QuestionFileProblem e)
+        {
+            return (null, e.Message);
+        }
+    }
+
+    private void Arrived(string path, IQuestionFileTaker? target, (QuestionFileContent? File, string? Problem) result)
+    {
+        _reading = null;
+        if (IsDestroyed) return;
+        if (result.Problem is { } problem)
+        {
+            Notice(problem, $"Questions not imported from {path}: {problem}");
+            return;
+        }
+        var file = result.File!;
+        // The screen the file was dropped on may have closed while it was read.
+        if (OpenEditor() != target || (target is null && !HomeIsFree()) || HitTester.TopModal(App) is not null)
+        {
+            Notice($"\"{file.Name}\" was not imported: its screen closed while it was read", $"Questions from {path} set aside: the screen closed");
+            return;
+        }
+        if (target is not null) target.OfferFile(file);
+        else OfferPack(file);
+    }
+
+    private void OfferPack(QuestionFileContent file)
+    {
+        if (!file.IsPack)
+        {
+            Notice(TextOnHomeText, $"Text file {file.Path} dropped on the home screen; it takes question packs only");
+            return;
+        }
+        var truths = PastedQuestions.Of(file.Truths, SavedList.OwnTruths.Load(App.Prefs), TextLimits.Question, AddTruthController.MostQuestions);
+        var dares = PastedQuestions.Of(file.Dares, SavedList.OwnDares.Load(App.Prefs), TextLimits.Question, AddDareController.MostQuestions);
+        if (truths.Lines + dares.Lines == 0)
+        {
+            Notice($"\"{file.Name}\" holds no questions", $"Nothing imported from {file.Path}: it holds no questions");
+            return;
+        }
+        var leftOut = LeftOut(truths, dares);
+        if (truths.ToAdd.Count + dares.ToAdd.Count == 0)
+        {
+            Toast.Show(App, leftOut, NoticeSeconds);
+            return;
+        }
+        _offer = (truths, dares, file.Path);
+        _question.Text = $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?";
+        _leftOut.Text = leftOut;
+        AddTruthController.OfferOpens.Run(_card);
+    }
+
+    /// <summary>"3 truths and 1 dare", leaving out a kind with none.</summary>
+    public static string Counted(int truths, int dares) => (truths, dares) switch
+    {
+        (_, 0) => Counted(truths, "truth"),
+        (0, _) => Counted(dares, "dare"),
+        _ => $"{Counted(truths, "truth")} and {Counted(dares, "dare")}",
+    };
+
+    private static string Counted(int count, string word) =>
+        string.Create(CultureInfo.InvariantCulture, $"{count:N0} {word}{(count == 1 ? "" : "s")}");
+
+    private static string LeftOut(PastedQuestions truths, PastedQuestions dares) => string.Join('\n',
+        new[] { ("Truths", truths.LeftOut), ("Dares", dares.LeftOut) }
+            .Where(kind => kind.Item2.Length > 0)
+            .SelectMany(kind => kind.Item2.Split('\n').Select(line => $"{kind.Item1}: {line}")));
+
+    public void OnClickPackAdd()
+    {
+        ButtonEffects.Click();
+        if (_offer is not { } offer) return;
+        var truths = SavedList.OwnTruths.Load(App.Prefs);
+        var dares = SavedList.OwnDares.Load(App.Prefs);
+        truths.AddRange(offer.Truths.ToAdd);
+        dares.AddRange(offer.Dares.ToAdd);
+        App.Prefs.SetStrings(
+        [
+            new(SavedList.OwnTruths.Key, SavedList.OwnTruths.ToJson(truths)),
+            new(SavedList.OwnDares.Key, SavedList.OwnDares.ToJson(dares)),
+        ]);
+        AddTruthController.Inst.startUpdate();
+        AddDareController.Inst.startUpdate();
+        var added = Counted(offer.Truths.ToAdd.Count, offer.Dares.ToAdd.Count);
+        App.Log.Info($"Imported {added} from {offer.Path}");
+        Toast.Show(App, $"Added {added}", Toast.CopiedSeconds);
+        CloseOffer();
+    }
+
+    public void OnClickPackCancel()
+    {
+        ButtonEffects.Click();
+        CloseOffer();
+    }
+
+    /// <summary>The back key on the home screen: true when it only turned the offer down.</summary>
+    public bool TakesBackKey() => CloseOffer();
+
+    private bool CloseOffer()
+    {
+        if (_offer is null) return false;
+        _offer = null;
+        AddTruthController.OfferCloses.Run(_card);
+        return true;
+    }
+
+    private void Notice(string text, string logLine)
+    {
+        App.Log.Warning(logLine);
+        Toast.Show(App, text, NoticeSeconds);
+    }
+}
