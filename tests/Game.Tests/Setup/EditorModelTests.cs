@@ -10,13 +10,18 @@ namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>
 /// Random orders of open, close (button or back key), add (button or Enter), tapping a row to
-/// edit it, delete and waiting, against a plain list of what must be stored: nothing is lost or
+/// edit it, pasting lines, dropping a file of them, delete and waiting, against a plain list of
+/// what must be stored: nothing is lost or
 /// stored twice, an edit replaces its text in its place, a row never shows twice, and an opened
 /// editor shows exactly what is stored, in stored order.
 /// </summary>
 [Collection(GameRunCollection.Name)]
-public sealed class EditorModelTests
+public sealed class EditorModelTests : IDisposable
 {
+    private readonly string _folder = Directory.CreateTempSubdirectory("editor-model-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
     private abstract record Step;
     private sealed record Open : Step;
     private sealed record Close(bool ByBackKey) : Step;
@@ -24,6 +29,7 @@ public sealed class EditorModelTests
     private sealed record TapRow(int Pick) : Step;
     private enum Answer { Add, Cancel, Leave }
     private sealed record PasteLines(int Repeat, Answer Answer) : Step;
+    private sealed record DropFile(int Repeat, Answer Answer) : Step;
     private sealed record Delete(int Pick) : Step;
     private sealed record Wait(int Frames) : Step;
 
@@ -34,6 +40,7 @@ public sealed class EditorModelTests
         (3, Gen.Bool.Select(enter => (Step)new Add(enter))),
         (3, Gen.Int[0, 30].Select(pick => (Step)new TapRow(pick))),
         (2, Gen.Select(Gen.Int[0, 30], Gen.Enum<Answer>(), (pick, answer) => (Step)new PasteLines(pick, answer))),
+        (2, Gen.Select(Gen.Int[0, 30], Gen.Enum<Answer>(), (pick, answer) => (Step)new DropFile(pick, answer))),
         (2, Gen.Int[0, 30].Select(pick => (Step)new Delete(pick))),
         (4, Gen.Int[0, 40].Select(frames => (Step)new Wait(frames))));
 
@@ -81,7 +88,7 @@ public sealed class EditorModelTests
         GenRun.Sample(run => Check(editor, run.Stored, run.Steps), iter: 40, threads: 1);
     }
 
-    private static void Check(Editor editor, int storedCount, Step[] steps)
+    private void Check(Editor editor, int storedCount, Step[] steps)
     {
         var stored = Enumerable.Range(0, storedCount).Select(i => $"stored {i}").ToList();
         using var run = new HomeRun(prefs => editor.List.Save(prefs, stored));
@@ -185,6 +192,30 @@ public sealed class EditorModelTests
                     else if (answer == Answer.Cancel)
                     {
                         offers.onClickPasteCancel();
+                        offered = false;
+                    }
+                    break;
+                case DropFile { Repeat: var repeat, Answer: var answer }:
+                    if (editor.Offers() is not { } taker) break;
+                    string[] dropped = [$"dropped {added++}", $"dropped {added++}"];
+                    var listedAgain = model.Count > 0 ? model[repeat % model.Count] : dropped[1];
+                    var file = Path.Combine(_folder, $"{dropped[0]}.txt");
+                    File.WriteAllText(file, string.Join("\r\n", [dropped[0], listedAgain, " ", dropped[1]]));
+                    run.Host.DropFiles(file);
+                    // Read off the frame, the file's lines come on the next one.
+                    run.Host.Step();
+                    // Closed, the editor is not where the file lands; with an offer waiting, it takes no other.
+                    if (!open || offered) break;
+                    offered = true;
+                    if (answer == Answer.Add)
+                    {
+                        taker.onClickPasteAdd();
+                        model.AddRange(dropped);
+                        offered = false;
+                    }
+                    else if (answer == Answer.Cancel)
+                    {
+                        taker.onClickPasteCancel();
                         offered = false;
                     }
                     break;
