@@ -7,6 +7,9 @@ public enum Ease
     EaseInBack,
     EaseOutBack,
     Spring,
+
+    /// <summary>Stays at the start for the whole time and arrives at its end: a change made after a wait that is part of the tween.</summary>
+    Hold,
 }
 
 public static class Easing
@@ -24,6 +27,7 @@ public static class Easing
             Ease.EaseOutBack => 1 + (Overshoot + 1) * Math.Pow(x - 1, 3) + Overshoot * Math.Pow(x - 1, 2),
             // A damped wobble: passes the target early, swings back and settles on it.
             Ease.Spring => 1 - Math.Pow(1 - x, 2.2) * Math.Cos(3 * Math.PI * x),
+            Ease.Hold => x < 1 ? 0 : 1,
             _ => x,
         };
         return (float)v;

@@ -1,12 +1,15 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Audio;
 
 /// <summary>
 /// Makes the picture on its object glint now and then: a sweep starts every 1 to 4 seconds
 /// and runs until about 10 seconds of frame time have passed; the shader draws the band.
+/// With less motion no sweep starts and one under way stops; the waits are drawn as ever, so
+/// the run's random draws do not depend on the switch.
 /// </summary>
 public sealed class Shine_Hendler : Component
 {
@@ -34,15 +37,24 @@ public sealed class Shine_Hendler : Component
 
     public void Shine_Start()
     {
-        mat?.SetFloat(ShineLocation, 0);
         var delay = NextDelay();
-        shine = true;
         Invoke(nameof(Shine_Start), delay);
+        if (Motion.IsLess(App)) return;
+        mat?.SetFloat(ShineLocation, 0);
+        shine = true;
     }
 
     public void Shine()
     {
         if (!shine) return;
+        if (Motion.IsLess(App))
+        {
+            // 0 puts the band before the picture's edge: nothing of it shows.
+            mat?.SetFloat(ShineLocation, 0);
+            av = 0;
+            shine = false;
+            return;
+        }
         mat?.SetFloat(ShineLocation, av);
         av += App.Time.DeltaTime;
         if (av > SweepSeconds)

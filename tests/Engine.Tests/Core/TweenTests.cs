@@ -27,6 +27,7 @@ public class TweenTests
     [InlineData(Ease.EaseInOutQuad, 0.125f, 0.5f, 0.875f)]
     [InlineData(Ease.EaseInBack, -0.0641366f, -0.0876975f, 0.1825903f)]
     [InlineData(Ease.EaseOutBack, 0.8174097f, 1.0876975f, 1.0641366f)]
+    [InlineData(Ease.Hold, 0f, 0f, 0f)]
     public void A_tween_follows_its_curve_frame_by_frame(Ease ease, float quarter, float half, float threeQuarters)
     {
         Assert.Equal(0f, Easing.Evaluate(ease, 0f), 5);

@@ -118,4 +118,39 @@ public class ShineTests
             Assert.Equal(written[i - 1] + 2 * Frame, written[i + 1], 1e-3f);
         }
     }
+
+    [Fact]
+    public void With_less_motion_no_glint_shows_and_one_under_way_stops_until_it_is_off_again()
+    {
+        var (host, shine) = Glinting(5);
+        Assert.True(host.RunUntil(() => shine.shine && Location(shine) > 0.3f, maxFrames: 5 * 60));
+
+        host.Runtime.Prefs.SetString("LessMotion", "true");
+        var highest = 0f;
+        for (var frame = 0; frame < 20 * 60; frame++)
+        {
+            host.Step();
+            highest = Math.Max(highest, Location(shine));
+        }
+        // 0 puts the band before the picture; it lies in the shader's quiet range.
+        Assert.Equal(0f, highest);
+        Assert.False(shine.shine);
+
+        host.Runtime.Prefs.SetString("LessMotion", "false");
+        Assert.True(host.RunUntil(() => Location(shine) > 0.3f, maxFrames: 5 * 60), "The glint did not come back.");
+    }
+
+    [Fact]
+    public void The_switch_leaves_the_runs_random_draws_as_they_were()
+    {
+        int NextDrawAfterTwentySeconds(bool lessMotion)
+        {
+            var (host, _) = Glinting(6);
+            host.Runtime.Prefs.SetString("LessMotion", lessMotion ? "true" : "false");
+            host.RunFor(20);
+            return host.Runtime.Random.Range(0, 1_000_000);
+        }
+
+        Assert.Equal(NextDrawAfterTwentySeconds(false), NextDrawAfterTwentySeconds(true));
+    }
 }

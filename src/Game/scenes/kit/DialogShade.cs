@@ -4,8 +4,8 @@ using TruthOrDare.Engine.Core;
 namespace TruthOrDare.Game.Scenes.Kit;
 
 /// <summary>
-/// The dim layer behind a dialog that springs open by its scale: it fades with the dialog and
-/// takes the touches meant for what lies beneath only while the dialog shows.
+/// The dim layer behind a dialog that springs open by its scale (or, with less motion, fades in):
+/// it fades with the dialog and takes the touches meant for what lies beneath only while the dialog shows.
 /// </summary>
 public sealed class DialogShade : Component
 {
@@ -14,7 +14,7 @@ public sealed class DialogShade : Component
     protected override void Update()
     {
         if (Dialog is null) return;
-        var shown = Math.Clamp(Dialog.LocalScale.X, 0f, 1f);
+        var shown = Math.Clamp(Dialog.LocalScale.X, 0f, 1f) * Dialog.Alpha;
         Owner.Alpha = shown;
         Owner.LocalScale = shown > 0 ? Vector3.One : Vector3.Zero;
     }
