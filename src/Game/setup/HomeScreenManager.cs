@@ -16,14 +16,14 @@ namespace TruthOrDare.Game.Setup;
 /// the two editors, share, switch sound and quit; it owns the back key and the record of
 /// the screen opened last.
 /// </summary>
-public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
+public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>, ITakesParts<HomeParts>
 {
     public static readonly Transition ExitOpens = Transition.Scale(1, 0.2f, 0.01f, Ease.Spring);
     public static readonly Transition ExitCloses = Transition.Scale(0, 0.2f, 0.01f, Ease.Spring);
     public static readonly Transition PlayScreenOpens = Transition.Scale(1, 0.2f, 0.1f, Ease.Spring);
     public static readonly Transition PlayScreenCloses = Transition.Scale(0, 0.2f, 0, Ease.EaseInBack);
 
-    /// <summary>How long the play-mode screen's part "BG" takes to shrink before the screen is put away.</summary>
+    /// <summary>How long the play-mode screen's card takes to shrink before the screen is put away.</summary>
     public const float PlayScreenShrinkSeconds = 0.2f;
 
     private readonly OpenScreens _openScreens = new();
@@ -37,13 +37,17 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     /// <summary>The record: the screen opened last that is still open, or none.</summary>
     public SceneObject? addOpenScreen => _openScreens.Top;
 
-    protected override void Awake()
+    // The play-mode screen's card, which springs open and shut inside it.
+    private SceneObject _playScreenCard = null!;
+
+    /// <summary>The speaker icon and the screens the hub opens, from the layouts that made them.</summary>
+    public void Take(HomeParts parts)
     {
-        base.Awake();
-        volumeImage = Owner.Find($"{HomeNames.Footer}/{HomeNames.Volume}")!.GetComponent<Image>()!;
-        ChoicePlayScreen = Owner.Scene.Find(PlayModeNames.Screen)!;
-        AgeSelectionScreen = Owner.Scene.Find(AgeNames.Screen)!;
-        ExitAppScreen = Owner.Scene.Find(HomeNames.ExitScreen)!;
+        volumeImage = parts.Volume;
+        ChoicePlayScreen = parts.PlayMode.Screen;
+        _playScreenCard = parts.PlayMode.Card;
+        AgeSelectionScreen = parts.AgeScreen;
+        ExitAppScreen = parts.ExitScreen;
     }
 
     protected override void Start()
@@ -124,17 +128,15 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>
     private void OpenPlayScreen()
     {
         Transition.Show(ChoicePlayScreen);
-        PlayScreenOpens.Run(PlayScreenPart);
+        PlayScreenOpens.Run(_playScreenCard);
         RecordOpened(ChoicePlayScreen);
     }
 
-    private SceneObject PlayScreenPart => ChoicePlayScreen.Find(PlayModeNames.Bg)!;
-
-    /// <summary>Closes the play-mode screen: its part "BG" shrinks, then the screen is put away.</summary>
+    /// <summary>Closes the play-mode screen: its card shrinks, then the screen is put away.</summary>
     public IEnumerator ClosePLayScreen()
     {
         RecordClosed(ChoicePlayScreen);
-        PlayScreenCloses.Run(PlayScreenPart);
+        PlayScreenCloses.Run(_playScreenCard);
         return PutAwayPlayScreen();
     }
 

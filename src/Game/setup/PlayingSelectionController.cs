@@ -14,7 +14,7 @@ namespace TruthOrDare.Game.Setup;
 /// kept in the preferences and the game state, and a tick that skips this screen for the
 /// rest of the visit.
 /// </summary>
-public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionController>
+public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionController>, ITakesParts<PlayModeParts>
 {
     public static readonly Transition AgeScreenOpens = Transition.MoveY(0);
     public const float AgeScreenOpenSeconds = 0.25f;
@@ -35,19 +35,20 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
         new(PlayModeNames.Random, PreferenceKeys.Random, c => c.randomImage, GamePlaySelection.RANDOM),
     ];
 
+    /// <summary>The marks, from the layout that made them.</summary>
+    public void Take(PlayModeParts parts)
+    {
+        spinBottleImage = parts.SpinBottle;
+        autoTurnImage = parts.AutoTurn;
+        randomImage = parts.Random;
+        saveSelectionImage = parts.SaveSelection;
+    }
+
     protected override void Awake()
     {
         base.Awake();
-        var bg = Owner.Find(PlayModeNames.Bg)!;
-        spinBottleImage = MarkIn(bg, PlayModeNames.SpinBottlePart, PlayModeNames.SelectImage);
-        autoTurnImage = MarkIn(bg, PlayModeNames.NextTurnPart, PlayModeNames.SelectImage);
-        randomImage = MarkIn(bg, PlayModeNames.RandomPart, PlayModeNames.SelectImage);
-        saveSelectionImage = MarkIn(bg, PlayModeNames.SaveselectionPart, PlayModeNames.TickImage);
         PreferenceDefaults.WritePlayModeScreenDefaults(App.Prefs);
     }
-
-    private static Image MarkIn(Engine.Core.SceneObject bg, string part, string image) =>
-        bg.Find(part)!.FindDescendant(image)!.GetComponent<Image>()!;
 
     protected override void Start()
     {

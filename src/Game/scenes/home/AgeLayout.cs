@@ -10,7 +10,7 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// <summary>The age screen: three big age-group buttons and a back button; closed just above the view.</summary>
 public static class AgeLayout
 {
-    public static void Build(Scene scene)
+    public static SceneObject Build(Scene scene)
     {
         var screen = Kit.Screens.Sliding(scene, Screen, restY: AgeSelectionController.ClosedY);
         var age = screen.AddComponent<AgeSelectionController>();
@@ -22,5 +22,6 @@ public static class AgeLayout
             .Owner.AddComponent<FocusStart>();
         Faces.BigPill(screen, Teen, "Teens", PictureNames.TruthButton, 520, 140, 0, -10, age.OnClickAgeSelection);
         Faces.BigPill(screen, Adult, "Adults", PictureNames.DareButton, 520, 140, 0, -210, age.OnClickAgeSelection);
+        return screen;
     }
 }

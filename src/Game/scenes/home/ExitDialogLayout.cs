@@ -9,7 +9,7 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// <summary>The exit confirmation, offered by the back key when no screen is open; closed at scale 0.</summary>
 public static class ExitDialogLayout
 {
-    public static void Build(Scene scene, HomeScreenManager home)
+    public static SceneObject Build(Scene scene, HomeScreenManager home)
     {
         var canvas = Ui.Screen(scene, "ExitCanvas");
         var shade = Dialogs.Shade(canvas, "ExitShade");
@@ -22,5 +22,6 @@ public static class ExitDialogLayout
         // Both buttons are the home screen's.
         PillButton.Make(card, ExitNo, "Stay", PictureNames.DoneButton, 256, 76, -135, -120, home.onClickButtons);
         PillButton.Make(card, ExitYes, "Quit", PictureNames.ForfeitButton, 256, 76, 135, -120, home.onClickButtons);
+        return card;
     }
 }

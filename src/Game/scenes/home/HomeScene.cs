@@ -12,14 +12,15 @@ public static class HomeScene
     public static void Build(Scene scene)
     {
         RowTemplates.Register(scene.App.Templates);
-        var home = HomeScreenLayout.Build(scene);
+        var (home, volume) = HomeScreenLayout.Build(scene);
         SettingsLayout.Build(scene);
         OwnQuestionEditorLayout.BuildTruths(scene);
         OwnQuestionEditorLayout.BuildDares(scene);
-        PlayModeLayout.Build(scene);
-        AgeLayout.Build(scene);
+        var playMode = PlayModeLayout.Build(scene);
+        var age = AgeLayout.Build(scene);
         RosterLayout.Build(scene);
-        ExitDialogLayout.Build(scene, home);
+        var exit = ExitDialogLayout.Build(scene, home);
         DropOfferLayout.Build(scene);
+        home.Take(new HomeParts(volume, playMode, age, exit));
     }
 }

@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
@@ -10,7 +11,8 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// <summary>The hub: title art, the start button, the two own-question editors, and a footer of round buttons.</summary>
 public static class HomeScreenLayout
 {
-    public static HomeScreenManager Build(Scene scene)
+    /// <summary>The hub with its controller and its speaker icon, which the settings screen shows the sound on.</summary>
+    public static (HomeScreenManager Home, Image Volume) Build(Scene scene)
     {
         var canvas = TitleBackdrop.Build(scene, Screen, titleSize: 560, titleY: 300);
         var home = canvas.AddComponent<HomeScreenManager>();
@@ -24,7 +26,7 @@ public static class HomeScreenLayout
         Faces.CaptionedIcon(footer, Setting, PictureNames.SettingIcon, "Settings", 136, -220, 20, home.onClickButtons);
         Faces.CaptionedIcon(footer, Share, PictureNames.ShareIcon, "Share", 136, 0, 20, home.onClickButtons);
         // The sound switch shows "volume" or "mute"; the settings screen sets it on the first frame.
-        Faces.CaptionedIcon(footer, Volume, PictureNames.Volume, "Sound", 136, 220, 20, home.onClickButtons);
-        return home;
+        var volume = Faces.CaptionedIcon(footer, Volume, PictureNames.Volume, "Sound", 136, 220, 20, home.onClickButtons);
+        return (home, volume.Owner.GetComponent<Image>()!);
     }
 }

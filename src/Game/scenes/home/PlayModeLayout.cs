@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
@@ -17,7 +18,7 @@ public static class PlayModeLayout
     private const float RowWidth = 560;
     private const float RowHeight = 112;
 
-    public static void Build(Scene scene)
+    public static PlayModeParts Build(Scene scene)
     {
         var canvas = Ui.Screen(scene, "PlayModeCanvas");
         var screen = Ui.Fill(canvas, Screen);
@@ -31,18 +32,21 @@ public static class PlayModeLayout
         Ui.Label(bg, "Heading", "Who plays next?", Style.HeadingSize, Style.Sun, 520, 90, 0, 335, bold: true).Wrap = false;
         Ui.IconButton(bg, Close, PictureNames.CrossIcon, 96, 290, 420, playMode.OnClickButtons);
 
-        Option(bg, SpinBottle, "Spin the bottle", 210, playMode.OnClickButtons);
-        Option(Ui.Box(bg, NextTurnPart, RowWidth, RowHeight, 0, 80), AutoTurn, "Take turns", 0, playMode.OnClickButtons);
-        Option(bg, PlayModeNames.Random, "Random pick", -50, playMode.OnClickButtons);
+        var spin = Option(bg, SpinBottle, "Spin the bottle", 210, playMode.OnClickButtons);
+        var turns = Option(Ui.Box(bg, NextTurnPart, RowWidth, RowHeight, 0, 80), AutoTurn, "Take turns", 0, playMode.OnClickButtons);
+        var random = Option(bg, PlayModeNames.Random, "Random pick", -50, playMode.OnClickButtons);
 
         var save = Ui.Box(bg, SaveselectionPart, RowWidth, RowHeight, 0, -195);
-        Faces.MarkRow(save, SaveSelection, "Skip this next time", TickImage, PictureNames.Unselect,
+        var saveMark = Faces.MarkRow(save, SaveSelection, "Skip this next time", TickImage, PictureNames.Unselect,
             RowWidth, RowHeight, 0, 0, playMode.OnClickButtons, markOnLeft: true);
 
         PillButton.Make(bg, PlayModeNames.Play, "Play", PictureNames.GoldButton, 340, 96, 0, -345, playMode.OnClickButtons)
             .Owner.AddComponent<FocusStart>();
+        var parts = new PlayModeParts(screen, bg, spin, turns, random, saveMark);
+        playMode.Take(parts);
+        return parts;
     }
 
-    private static void Option(SceneObject parent, string name, string caption, float y, Action<string> onClick) =>
+    private static Image Option(SceneObject parent, string name, string caption, float y, Action<string> onClick) =>
         Faces.MarkRow(parent, name, caption, SelectImage, PictureNames.RadioUnselect, RowWidth, RowHeight, 0, y, onClick, markOnLeft: true);
 }
