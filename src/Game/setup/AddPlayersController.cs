@@ -16,14 +16,12 @@ namespace TruthOrDare.Game.Setup;
 /// preferences and as the game state's players after every change; its start button loads
 /// the game once there are two to twelve players.
 /// </summary>
-public sealed class AddPlayersController : RowListEditor<AddPlayersController, AddPlayerCell>
+public sealed class AddPlayersController : RowListEditor<AddPlayersController, AddPlayerCell>, ITakesParts<RosterParts>
 {
     public const int FewestPlayers = 2;
     public const int MostPlayers = 12;
 
-    private SceneObject _playerAlert = null!;
-    private TextLabel _count = null!;
-    private Button _letBegin = null!;
+    private RosterParts _roster = null!;
 
     public AddPlayersController()
         : base(new ListEditorDesign(ListEditorNames.Roster, SavedList.Roster, Transition.MoveX(ListEditorDesign.ClosedX), RemovalDelay: 0.5f))
@@ -44,20 +42,14 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     /// <summary>The names of the last save; the game state keeps them too, for the game scene.</summary>
     public JsonArray allKidsplayers => LastSaved;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _playerAlert = Owner.Find(ListEditorNames.AlertPlayer)!;
-        _count = Owner.Find(ListEditorNames.PlayerCount)!.GetComponent<TextLabel>()!;
-        _letBegin = Owner.Find(ListEditorNames.LetBegin)!.GetComponent<Button>()!;
-    }
+    public void Take(RosterParts parts) => _roster = parts;
 
     /// <summary>The count beside the title, and the start button dimmed (still tappable, for its alert) while it would refuse.</summary>
     protected override void ListChanged()
     {
         base.ListChanged();
-        _count.Text = $"{ListedCount} / {MostPlayers}";
-        PillButton.Dim(_letBegin, ListedCount is < FewestPlayers or > MostPlayers);
+        _roster.Count.Text = $"{ListedCount} / {MostPlayers}";
+        PillButton.Dim(_roster.LetBegin, ListedCount is < FewestPlayers or > MostPlayers);
     }
 
     public void OpenAddPlayerScreen() => OpenEditor(generateplayers());
@@ -82,7 +74,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         else if (ListedCount >= MostPlayers)
         {
             // The typed name stays in the field.
-            ShowAlert(_playerAlert, nameof(closePlayerAlertText), OwnAlertSeconds);
+            ShowAlert(_roster.PlayerAlert, nameof(closePlayerAlertText), OwnAlertSeconds);
         }
         else
         {
@@ -126,7 +118,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         else
         {
             // Too few is the alert as it always was; too many, from a stored roster, is the game's own.
-            ShowAlert(_playerAlert, nameof(closePlayerAlertText), ListedCount < FewestPlayers ? AlertSeconds : OwnAlertSeconds);
+            ShowAlert(_roster.PlayerAlert, nameof(closePlayerAlertText), ListedCount < FewestPlayers ? AlertSeconds : OwnAlertSeconds);
         }
     }
 
@@ -138,5 +130,5 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
         StartCoroutine(baCK());
     }
 
-    public void closePlayerAlertText() => Transition.Hide(_playerAlert);
+    public void closePlayerAlertText() => Transition.Hide(_roster.PlayerAlert);
 }

@@ -11,6 +11,7 @@ public abstract class ListCell : Component
 {
     private const string Ellipsis = "…";
 
+    /// <summary>The row's text widget, set by the row template that makes it.</summary>
     public TextLabel question = null!;
     public string id = "";
 
@@ -19,8 +20,6 @@ public abstract class ListCell : Component
 
     /// <summary>The text's height before the editor grew it for a long text.</summary>
     internal float? RestingHeight { get; set; }
-
-    protected override void Awake() => question = Owner.Find(ListEditorNames.RowText)!.GetComponent<TextLabel>()!;
 
     public void onClickDeleteButton()
     {

@@ -18,7 +18,8 @@ namespace TruthOrDare.Game.Setup;
 /// several lines, or a file dropped on the window, offers them as questions, those already
 /// listed left out; Ctrl+S saves both lists as a file.
 /// </summary>
-public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons, IQuestionFileTaker
+public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCell>, IQuestionEditorButtons, IQuestionFileTaker,
+    ITakesParts<PasteOfferParts>
     where TSelf : OwnQuestionEditor<TSelf, TCell>
     where TCell : ListCell
 {
@@ -33,9 +34,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>The most questions of one kind a group keeps.</summary>
     public const int MostQuestions = 10_000;
 
-    private SceneObject _offerCard = null!;
-    private TextLabel _offerQuestion = null!;
-    private TextLabel _offerLeftOut = null!;
+    private PasteOfferParts _offerParts = null!;
     private PastedQuestions? _offer;
 
     protected OwnQuestionEditor(ListEditorNames names, SavedList list, TruthDareSelection kind)
@@ -60,12 +59,11 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>Replaces the game state's own pool of this editor's kind.</summary>
     protected abstract void ReplaceOwnPool(List<string> pool);
 
+    public void Take(PasteOfferParts parts) => _offerParts = parts;
+
     protected override void Awake()
     {
         base.Awake();
-        _offerCard = Owner.Find(ListEditorNames.PasteOffer)!;
-        _offerQuestion = _offerCard.Find(ListEditorNames.PasteQuestion)!.GetComponent<TextLabel>()!;
-        _offerLeftOut = _offerCard.Find(ListEditorNames.PasteLeftOut)!.GetComponent<TextLabel>()!;
         Input.TakesPaste = OfferPaste;
     }
 
@@ -153,9 +151,9 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
             return;
         }
         _offer = offer;
-        _offerQuestion.Text = offer.Question;
-        _offerLeftOut.Text = offer.LeftOut;
-        OfferOpens.Run(_offerCard);
+        _offerParts.Question.Text = offer.Question;
+        _offerParts.LeftOut.Text = offer.LeftOut;
+        OfferOpens.Run(_offerParts.Card);
     }
 
     public void onClickPasteAdd()
@@ -189,7 +187,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     {
         if (_offer is null) return false;
         _offer = null;
-        OfferCloses.Run(_offerCard);
+        OfferCloses.Run(_offerParts.Card);
         return true;
     }
 

@@ -16,7 +16,7 @@ namespace TruthOrDare.Game.Setup;
 /// time (of many dropped together, the first), and nothing is stored until the offer is taken;
 /// taken, both lists are stored in one write.
 /// </summary>
-public sealed class QuestionDrop : RunSingleton<QuestionDrop>
+public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<PasteOfferParts>
 {
     public const double NoticeSeconds = 4;
     public const string WrongScreenText = "Drop a file of questions on the home screen, or in My Truths or My Dares";
@@ -24,22 +24,15 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>
     public const string BusyText = "One file at a time: finish with the one under way first";
     public const string CoveredText = "Close what covers the game, then drop the file again";
 
-    private SceneObject _card = null!;
-    private TextLabel _question = null!;
-    private TextLabel _leftOut = null!;
+    private PasteOfferParts _offerParts = null!;
     private string? _reading;
     private (PastedQuestions Truths, PastedQuestions Dares, string Path)? _offer;
 
     /// <summary>Whether a file is being read or its offer waits for an answer.</summary>
     public bool IsBusy => _reading is not null || _offer is not null;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _card = Owner.Find(ListEditorNames.PasteOffer)!;
-        _question = _card.Find(ListEditorNames.PasteQuestion)!.GetComponent<TextLabel>()!;
-        _leftOut = _card.Find(ListEditorNames.PasteLeftOut)!.GetComponent<TextLabel>()!;
-    }
+    /// <summary>The offer card of a pack's questions, from the layout that made it.</summary>
+    public void Take(PasteOfferParts parts) => _offerParts = parts;
 
     protected override void Update()
     {
@@ -136,9 +129,9 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>
             return;
         }
         _offer = (truths, dares, file.Path);
-        _question.Text = $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?";
-        _leftOut.Text = leftOut;
-        AddTruthController.OfferOpens.Run(_card);
+        _offerParts.Question.Text = $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?";
+        _offerParts.LeftOut.Text = leftOut;
+        AddTruthController.OfferOpens.Run(_offerParts.Card);
     }
 
     /// <summary>"3 truths and 1 dare", leaving out a kind with none.</summary>
@@ -191,7 +184,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>
     {
         if (_offer is null) return false;
         _offer = null;
-        AddTruthController.OfferCloses.Run(_card);
+        AddTruthController.OfferCloses.Run(_offerParts.Card);
         return true;
     }
 

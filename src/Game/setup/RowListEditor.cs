@@ -20,7 +20,7 @@ namespace TruthOrDare.Game.Setup;
 /// A tapped row's text goes into the field to be edited; saving it replaces the row's text in
 /// its place, with a fresh id, as deleting the row and adding the text there would.
 /// </remarks>
-public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEditor
+public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEditor, ITakesParts<ListEditorParts>
     where TSelf : RowListEditor<TSelf, TCell>
     where TCell : ListCell
 {
@@ -46,16 +46,14 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private bool _followEnd;
     private TCell? _editing;
     private string _draft = "";
-    private SceneObject _blankAlert = null!;
-    private SceneObject _longAlert = null!;
-    private SceneObject _emptyHint = null!;
+    private ListEditorParts _parts = null!;
     private int _visit;
 
     protected RowListEditor(ListEditorDesign design) => Design = design;
 
     protected ListEditorDesign Design { get; }
-    protected TextInput Input { get; private set; } = null!;
-    protected ScrollView Scroll { get; private set; } = null!;
+    protected TextInput Input => _parts.Input;
+    protected ScrollView Scroll => _parts.Scroll;
     protected string Template => Design.Names.Row;
     protected TCell? LastCell { get; private set; }
     protected List<TCell> Cells { get; set; } = [];
@@ -69,15 +67,11 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>How many texts the list holds: the rows and those still loading.</summary>
     protected int ListedCount => Cells.Count + _toLoad.Count;
 
+    public void Take(ListEditorParts parts) => _parts = parts;
+
     protected override void Awake()
     {
         base.Awake();
-        var outer = Owner.Find(ListEditorNames.OuterBg)!;
-        Input = outer.FindDescendant(Design.Names.Input)!.GetComponent<TextInput>()!;
-        Scroll = outer.FindDescendant(Design.Names.Scroll)!.GetComponent<ScrollView>()!;
-        _blankAlert = Owner.Find(ListEditorNames.AlertTextBlank)!;
-        _longAlert = Owner.Find(ListEditorNames.AlertTextLong)!;
-        _emptyHint = outer.FindDescendant(ListEditorNames.EmptyHint)!;
         Input.TextCut += ShowLongAlert;
         Cells = [];
     }
@@ -143,8 +137,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// </summary>
     protected virtual void ListChanged()
     {
-        if (ListedCount == 0 && _loading is null) Transition.Show(_emptyHint);
-        else Transition.Hide(_emptyHint);
+        if (ListedCount == 0 && _loading is null) Transition.Show(_parts.EmptyHint);
+        else Transition.Hide(_parts.EmptyHint);
     }
 
     /// <summary>A typed text as the last row: made, saved and scrolled into view.</summary>
@@ -352,18 +346,18 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     protected void ShowBlankAlert()
     {
         closeAlertLongText();
-        ShowAlert(_blankAlert, nameof(closeAlertBlankText));
+        ShowAlert(_parts.BlankAlert, nameof(closeAlertBlankText));
     }
 
     private void ShowLongAlert()
     {
         closeAlertBlankText();
-        ShowAlert(_longAlert, nameof(closeAlertLongText), OwnAlertSeconds);
+        ShowAlert(_parts.LongAlert, nameof(closeAlertLongText), OwnAlertSeconds);
     }
 
-    public void closeAlertBlankText() => Transition.Hide(_blankAlert);
+    public void closeAlertBlankText() => Transition.Hide(_parts.BlankAlert);
 
-    public void closeAlertLongText() => Transition.Hide(_longAlert);
+    public void closeAlertLongText() => Transition.Hide(_parts.LongAlert);
 
     /// <summary>Shows an alert at once and hides it the given time after the latest time it was shown.</summary>
     protected void ShowAlert(SceneObject alert, string closer, float seconds = AlertSeconds)

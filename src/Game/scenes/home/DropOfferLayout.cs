@@ -11,6 +11,6 @@ public static class DropOfferLayout
     {
         var canvas = Ui.Screen(scene, HomeNames.DropCanvas);
         var drop = canvas.AddComponent<QuestionDrop>();
-        PasteOfferLayout.Build(canvas, drop.OnClickPackAdd, drop.OnClickPackCancel);
+        drop.Take(PasteOfferLayout.Build(canvas, drop.OnClickPackAdd, drop.OnClickPackCancel));
     }
 }

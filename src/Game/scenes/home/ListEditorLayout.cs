@@ -4,6 +4,7 @@ using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
@@ -26,9 +27,10 @@ public static class ListEditorLayout
     /// </summary>
     public sealed record Words(string Heading, string Hint, string BlankAlert, string LongAlert, string EmptyList);
 
-    /// <summary>The editor's screen with its controller; the card is <paramref name="cardHeight"/> high, centred at <paramref name="cardY"/>.</summary>
-    public static TEditor Build<TEditor>(Scene scene, ListEditorNames names, Words words, int characterLimit, float cardHeight, float cardY,
-        Func<TEditor, Action> onAdd, Func<TEditor, Action> onBack) where TEditor : Component, new()
+    /// <summary>The editor's screen with its controller, handed its parts; the card is <paramref name="cardHeight"/> high, centred at <paramref name="cardY"/>.</summary>
+    public static (TEditor Editor, ListEditorParts Parts) Build<TEditor>(Scene scene, ListEditorNames names, Words words, int characterLimit,
+        float cardHeight, float cardY, Func<TEditor, Action> onAdd, Func<TEditor, Action> onBack)
+        where TEditor : Component, ITakesParts<ListEditorParts>, new()
     {
         var screen = Kit.Screens.Sliding(scene, names.Screen, restX: ListEditorDesign.ClosedX);
         var editor = screen.AddComponent<TEditor>();
@@ -55,8 +57,10 @@ public static class ListEditorLayout
         empty.RaycastTarget = false;
         empty.Owner.LocalScale = System.Numerics.Vector3.Zero;
 
-        Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
-        Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
-        return editor;
+        var blank = Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
+        var cut = Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
+        var parts = new ListEditorParts(input, list, blank, cut, empty.Owner);
+        editor.Take(parts);
+        return (editor, parts);
     }
 }

@@ -18,17 +18,17 @@ public static class OwnQuestionEditorLayout
             new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters",
                 "Your own truths join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
-            e => e.onClickAddButton, e => e.OnClickBackButton));
+            e => e.onClickAddButton, e => e.OnClickBackButton).Editor);
 
     public static void BuildDares(Scene scene) => Extras(
         ListEditorLayout.Build<AddDareController>(scene, ListEditorNames.Dare,
             new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters",
                 "Your own dares join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
-            e => e.onClickAddButton, e => e.OnClickBackButton));
+            e => e.onClickAddButton, e => e.OnClickBackButton).Editor);
 
     /// <summary>What only the question editors have: the offer to add a paste's lines, and "Copy all" beside the heading.</summary>
-    private static void Extras<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons
+    private static void Extras<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts>
     {
         PasteOfferLayout.Build(editor);
         var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, 160, 60, 265, Kit.Screens.HeadingY);

@@ -2,25 +2,27 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>An offer to add questions (a paste's lines, a dropped file's), over its screen with a veil beneath; closed at scale 0.</summary>
 public static class PasteOfferLayout
 {
-    public static void Build<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons =>
-        Build(editor.Owner, editor.onClickPasteAdd, editor.onClickPasteCancel);
+    public static void Build<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts> =>
+        editor.Take(Build(editor.Owner, editor.onClickPasteAdd, editor.onClickPasteCancel));
 
-    public static void Build(SceneObject screen, Action add, Action cancel)
+    public static PasteOfferParts Build(SceneObject screen, Action add, Action cancel)
     {
         var shade = Dialogs.Shade(screen, "PasteShade");
         var card = Dialogs.Card(screen, ListEditorNames.PasteOffer, PictureNames.PanelWide, 600, 420);
         card.LocalScale = System.Numerics.Vector3.Zero;
         shade.Dialog = card;
-        Ui.Label(card, ListEditorNames.PasteQuestion, "", Style.HeadingSize, Style.Sun, 540, 90, 0, 110, bold: true);
+        var question = Ui.Label(card, ListEditorNames.PasteQuestion, "", Style.HeadingSize, Style.Sun, 540, 90, 0, 110, bold: true);
         var leftOut = Ui.Label(card, ListEditorNames.PasteLeftOut, "", Style.CaptionSize, Style.Text, 520, 100, 0, 20);
         leftOut.Wrap = true;
         PillButton.Make(card, ListEditorNames.PasteCancel, "Cancel", PictureNames.ForfeitButton, 256, 76, -135, -120, cancel);
         PillButton.Make(card, ListEditorNames.PasteAdd, "Add", PictureNames.DoneButton, 256, 76, 135, -120, add);
+        return new PasteOfferParts(card, question, leftOut);
     }
 }

@@ -17,15 +17,16 @@ public static class RosterLayout
 
     public static void Build(Scene scene)
     {
-        var roster = ListEditorLayout.Build<AddPlayersController>(scene, ListEditorNames.Roster,
+        var (roster, editor) = ListEditorLayout.Build<AddPlayersController>(scene, ListEditorNames.Roster,
             new("Players", "Type a name", "Type a name first", "Names fit 100 characters",
                 $"Add {AddPlayersController.FewestPlayers} to {AddPlayersController.MostPlayers} players"), TextLimits.Name, CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
         var screen = roster.Owner;
-        PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
+        var letBegin = PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
             roster.OnClickLetBegin);
         var count = Ui.Label(screen, ListEditorNames.PlayerCount, "", Style.BodySize, Style.Text, 150, 80, CountX, Screens.HeadingY, bold: true);
         count.Wrap = false;
-        Dialogs.Alert(screen, ListEditorNames.AlertPlayer, "Play with 2 to 12 players", screen.Find(ListEditorNames.AlertTextBlank)!.LocalPosition.Y);
+        var players = Dialogs.Alert(screen, ListEditorNames.AlertPlayer, "Play with 2 to 12 players", editor.BlankAlert.LocalPosition.Y);
+        roster.Take(new RosterParts(players, count, letBegin));
     }
 }

@@ -41,6 +41,7 @@ public static class RowTemplates
         text.Rect.SizeDelta = new Vector2(-(TextLeft + TextRight), Height);
         text.LocalPosition = new Vector3((TextLeft - TextRight) / 2, 0, 0);
         var label = Ui.Text(text, "", TextSize, Style.Ink, bold: true);
+        cell.question = label;
         label.Align = TextAlign.Left;
         label.RaycastTarget = true;
         text.AddComponent<Button>().Clicked += cell.onClickText;

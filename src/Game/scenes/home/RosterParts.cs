@@ -1,0 +1,7 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>What only the roster has: the players alert, the count beside the title and the start button.</summary>
+public sealed record RosterParts(SceneObject PlayerAlert, TextLabel Count, Button LetBegin);
