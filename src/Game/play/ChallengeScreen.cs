@@ -31,7 +31,7 @@ public sealed record ChallengeValues(
 /// A challenge: the drawn question, an optional 60-second countdown, and the group's verdict,
 /// done (a point) or forfeit (none, as when time runs out), after which the score board follows.
 /// </summary>
-public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf : ChallengeScreen<TSelf>
+public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<ChallengeScreenParts> where TSelf : ChallengeScreen<TSelf>
 {
     public const int TURN_SECONDS = 60;
     public const string WinTitle = "WOOHOO !";
@@ -74,25 +74,25 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
     /// <summary>Between opening and the back operation: the question is up, answered or not.</summary>
     public bool IsOpen { get; private set; }
 
-    protected override void Awake()
+    /// <summary>The screen's widgets, from the layout that made them.</summary>
+    public void Take(ChallengeScreenParts parts)
     {
-        base.Awake();
-        questionText = Label(Values.QuestionChild);
-        titleText = Label(Title);
-        emoji = Owner.FindDescendant(Icon)!.GetComponent<Image>()!;
-        winBG = Owner.FindDescendant(WinImage)!;
-        loseBG = Owner.FindDescendant(LoseImage)!;
-        _timer = Owner.FindDescendant(ChallengeScreenNames.Timer)!;
-        timerRing = _timer.Find(Ring)!.GetComponent<Image>()!;
-        MainTimerBG = _timer.Find(Disc)!;
-        _seconds = MainTimerBG.Children[0].GetComponent<TextLabel>()!;
-        _alarm = _timer.GetComponent<CountdownAlarm>()!;
-        timeUP = Owner.FindDescendant(TimesUp)!;
-        doneButton = Owner.FindDescendant(Done)!.GetComponent<Button>()!;
-        forfeitButton = Owner.FindDescendant(Forfeit)!.GetComponent<Button>()!;
-        passButton = Owner.FindDescendant(Pass)!.GetComponent<Button>()!;
-        _passCaption = passButton.Owner.Find("Label")!.GetComponent<TextLabel>()!;
-        _playerName = Label(ChallengeScreenNames.PlayerName);
+        questionText = parts.Question;
+        titleText = parts.Title;
+        emoji = parts.Icon;
+        winBG = parts.WinBackground;
+        loseBG = parts.LoseBackground;
+        _alarm = parts.Countdown;
+        _timer = _alarm.Owner;
+        timerRing = _alarm.Ring;
+        MainTimerBG = _alarm.Disc.Owner;
+        _seconds = _alarm.Number;
+        timeUP = parts.TimesUp;
+        doneButton = parts.Done;
+        forfeitButton = parts.Forfeit;
+        passButton = parts.Pass.Button;
+        _passCaption = parts.Pass.Caption;
+        _playerName = parts.PlayerName;
     }
 
     public void OpenScreen()
@@ -317,6 +317,4 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf> where TSelf :
             button.Owner.Alpha = answerable ? 1 : SpentButtonAlpha;
         }
     }
-
-    private TextLabel Label(string name) => Owner.FindDescendant(name)!.GetComponent<TextLabel>()!;
 }

@@ -19,7 +19,7 @@ namespace TruthOrDare.Game.Play;
 /// second bottle's skins, and the back key of the game scene, which acts on the record
 /// <see cref="addOpenScreen"/> of what was opened last.
 /// </summary>
-public sealed partial class PlayingManager : RunSingleton<PlayingManager>
+public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITakesParts<PlayingScreenParts>, ITakesParts<GameDialogParts>
 {
     public const float BannerDelaySeconds = 5f;
 
@@ -49,6 +49,8 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
     public readonly GameTally tally = new();
 
     private readonly FairRound _round = new();
+    private SceneObject _chooserCard = null!;
+    private GameDialogParts _dialogs = null!;
     private bool _fairRandom;
     private double _startedAt;
     private bool _leaving;
@@ -57,19 +59,30 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
 
     private bool IsSpinMode => Game.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE;
 
+    /// <summary>The playing screen's widgets and the chooser, from the layout that made them.</summary>
+    public void Take(PlayingScreenParts parts)
+    {
+        mainCircle = parts.CenterCircle;
+        volumeImage = parts.Volume;
+        LockBottle = parts.Lock;
+        unLockBottle = parts.UnLock;
+        BootleImage = parts.Bottle;
+        SelectTruthDare = parts.Chooser.Sheet;
+        _chooserCard = parts.Chooser.Card;
+        turnNameText = parts.Chooser.PlayerName;
+    }
+
+    /// <summary>The leave-game and video dialogs, from the layout of the dialogs over the game.</summary>
+    public void Take(GameDialogParts parts)
+    {
+        _dialogs = parts;
+        ExitToLobby = parts.ExitDialog;
+        WatchVideo = parts.VideoDialog;
+    }
+
     protected override void Awake()
     {
         base.Awake();
-        var scene = Owner.Scene;
-        mainCircle = Owner.FindDescendant(CenterCircle)!;
-        ExitToLobby = scene.Find(ExitDialog)!;
-        WatchVideo = scene.Find(VideoDialog)!;
-        SelectTruthDare = scene.Find(Chooser)!;
-        turnNameText = SelectTruthDare.FindDescendant(PlayerNameText)!.GetComponent<TextLabel>()!;
-        volumeImage = Owner.FindDescendant(Volume)!.GetComponent<Image>()!;
-        LockBottle = Owner.FindDescendant(PlayingScreenNames.Lock)!;
-        unLockBottle = Owner.FindDescendant(UnLock)!;
-        BootleImage = Owner.FindDescendant(PlayingScreenNames.Bottle)!.GetComponent<Image>()!;
         PreferenceDefaults.WritePlayingScreenDefaults(App.Prefs);
         _fairRandom = FairPlaySettings.FairRandom(App.Prefs);
     }
@@ -123,7 +136,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
         Game.turn = turnValue - 1;
         TextFit.Show(turnNameText, TurnText, getNameFromItemValue(turnValue - 1), ChooserLayout.NameLines, ChooserLayout.NameSize,
             ChooserLayout.NameSmallestSize);
-        ChooserLayout.PlaceCard(SelectTruthDare, IsSpinMode ? Game.bottleRotateValue : null);
+        ChooserLayout.PlaceCard(_chooserCard, IsSpinMode ? Game.bottleRotateValue : null);
         Transition.Show(SelectTruthDare);
         ChooserIn.Run(SelectTruthDare);
         addOpenScreen = SelectTruthDare;
@@ -156,7 +169,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>
         if (IsDestroyed || LockBottle is null || LockBottle.IsDestroyed) return;
         Transition.Hide(LockBottle);
         Transition.Show(unLockBottle);
-        GameDialogsLayout.ShowUnlocked(WatchVideo);
+        GameDialogsLayout.ShowUnlocked(_dialogs);
     }
 
     public void OpenScreen() => PlayingScreenIn.Run(Owner);

@@ -17,7 +17,7 @@ namespace TruthOrDare.Game.Play;
 /// by itself, a "+1" rising on the row of a point just won, and offers the next turn; from the
 /// playing screen it opens as a look at the scores with a way back.
 /// </summary>
-public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
+public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, ITakesParts<ScoreBoardParts>
 {
     public const float OpenDelaySeconds = 1.5f;
     public const float RowHeight = 80f;
@@ -43,13 +43,18 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>
     /// <summary>Open as the look at the scores, with its back button, rather than after an answer.</summary>
     public bool IsResultsForm => Transition.IsShown(BackBtn);
 
+    /// <summary>The list and the two buttons, from the layout that made them.</summary>
+    public void Take(ScoreBoardParts parts)
+    {
+        ScoreBoardScroll = parts.Scroll;
+        BackBtn = parts.Back.Owner;
+        playAgain = parts.PlayAgain.Owner;
+        _playAgainButton = parts.PlayAgain;
+    }
+
     protected override void Awake()
     {
         base.Awake();
-        ScoreBoardScroll = Owner.FindDescendant(ScoreBoardNames.Scroll)!.GetComponent<ScrollView>()!;
-        BackBtn = Owner.FindDescendant(ScoreBoardNames.Back)!;
-        playAgain = Owner.FindDescendant(ScoreBoardNames.PlayAgain)!;
-        _playAgainButton = playAgain.GetComponent<Button>()!;
         var grid = ScoreBoardScroll.Content!.GetComponent<GridLayout>()!;
         grid.CellSize = new Vector2(ScoreBoardScroll.Owner.Size.X - RowInset, RowHeight);
     }

@@ -41,13 +41,9 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
     // counts as the small step it is, so the spin follows the finger whichever way it crossed.
     private float _dragTurn;
     private float _lastFingerAngle;
-    private SceneObject? _hint;
 
-    protected override void Awake()
-    {
-        base.Awake();
-        _hint = Owner.Parent?.Find(PlayingScreenNames.Hint);
-    }
+    /// <summary>What a too-slow flick shows, put beside the spinner by its layout; none, and a slow flick only stops.</summary>
+    public SceneObject? Hint { get; set; }
 
     protected override void Start() => myCam = App.Screen;
 
@@ -91,7 +87,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
                 StartSpin();
                 break;
             case Flick.Hint:
-                if (_hint is not null) Transition.Show(_hint);
+                if (Hint is not null) Transition.Show(Hint);
                 // Each hint stays its full time: the hide an earlier slow flick left due would cut it short.
                 CancelInvoke(nameof(CloseAlert));
                 Invoke(nameof(CloseAlert), HintSeconds);
@@ -102,7 +98,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
 
     public void CloseAlert()
     {
-        if (_hint is not null) Transition.Hide(_hint);
+        if (Hint is not null) Transition.Hide(Hint);
     }
 
     protected override void Update()

@@ -22,7 +22,7 @@ public static class RosterLayout
                 $"Add {AddPlayersController.FewestPlayers} to {AddPlayersController.MostPlayers} players"), TextLimits.Name, CardHeight, CardY,
             e => e.onClickAddButton, e => e.OnClickBackButton);
         var screen = roster.Owner;
-        var letBegin = PillButton.Make(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
+        var letBegin = PillButton.WithCaption(screen, ListEditorNames.LetBegin, "Let's Begin!", PictureNames.GoldButton, 480, 120, 0, -530,
             roster.OnClickLetBegin);
         var count = Ui.Label(screen, ListEditorNames.PlayerCount, "", Style.BodySize, Style.Text, 150, 80, CountX, Screens.HeadingY, bold: true);
         count.Wrap = false;

@@ -36,7 +36,7 @@ public static class ChooserLayout
     // The sheet leaves the bar uncovered, so its middle lies half the bar's height below the view's.
     private const float SheetMiddle = -BarHeight / 2;
 
-    public static void Build(SceneObject screen, Action<string> click)
+    public static ChooserParts Build(SceneObject screen, Action<string> click)
     {
         var shade = Ui.Fill(screen, Chooser + "Shade", top: BarHeight);
         Ui.Panel(shade, Style.Shade, 0);
@@ -52,16 +52,18 @@ public static class ChooserLayout
 
         var name = Ui.Label(card, PlayerNameText, "", NameSize, Style.Sun, 580, 130, 0, 155, bold: true);
         name.LineSpacing = 0.95f;
-        PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 400, 100, 0, 30, click).Owner.AddComponent<FocusStart>();
-        PillButton.Make(card, Dare, "Dare", PictureNames.DareButton, 400, 100, 0, -85, click);
+        var truth = PillButton.Make(card, Truth, "Truth", PictureNames.TruthButton, 400, 100, 0, 30, click);
+        truth.Owner.AddComponent<FocusStart>();
+        var dare = PillButton.Make(card, Dare, "Dare", PictureNames.DareButton, 400, 100, 0, -85, click);
         PillButton.Make(card, BackTruthDare, "Back", PictureNames.PlainButton, 240, 60, 0, -185, click);
+        return new ChooserParts(chooser, card, name, truth, dare);
     }
 
     /// <summary>
     /// Puts the card in the middle, or, given where the bottle stopped (degrees, 0 with the neck
     /// up), in the half it does not point at.
     /// </summary>
-    public static void PlaceCard(SceneObject chooser, int? stopAngle)
+    public static void PlaceCard(SceneObject card, int? stopAngle)
     {
         var y = stopAngle switch
         {
@@ -69,6 +71,6 @@ public static class ChooserLayout
             >= -90 and <= 90 => LowY,
             _ => HighY,
         };
-        chooser.Find(Card)!.LocalPosition = new Vector3(0, y - SheetMiddle, 0);
+        card.LocalPosition = new Vector3(0, y - SheetMiddle, 0);
     }
 }

@@ -30,25 +30,26 @@ public static class GameDialogsLayout
 
         var video = Dialog(layer, VideoDialog, PictureNames.PanelTall, 640, 780);
         Ui.Label(video, "Heading", "A second bottle", Style.HeadingSize, Style.Sun, 580, 90, 0, 300, bold: true);
-        Ui.Label(video, VideoDetail, "Watch a short video to unlock twelve bottle designs. Give this one a flick!",
+        var detail = Ui.Label(video, VideoDetail, "Watch a short video to unlock twelve bottle designs. Give this one a flick!",
             Style.BodySize, Style.Text, 560, 150, 0, 185);
         var preview = Ui.Box(video, "Preview", 560, 300, 0, -20);
-        Ui.Picture(preview, "DemoBottle", PictureNames.BottleSkins[^1], 110, 220).Owner.AddComponent<Demo>();
-        PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
-        PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click);
+        var demo = Ui.Picture(preview, "DemoBottle", PictureNames.BottleSkins[^1], 110, 220).Owner.AddComponent<Demo>();
+        demo.Hint = PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
+        var watch = PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click);
         PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 240, 60, 0, -335, click);
 
         RecapLayout.Build(Dialog(layer, RecapLayout.Card, PictureNames.PanelTall, 680, 1120), click);
+        playing.Take(new GameDialogParts(exit, video, detail, watch.Owner));
     }
 
     public const string VideoDetail = "Detail";
     public const string UnlockedText = "Unlocked! Tap the bottle button to change the design";
 
     /// <summary>The video dialog once its reward came: it says what the player won where it made its offer, and offers no more video.</summary>
-    public static void ShowUnlocked(SceneObject video)
+    public static void ShowUnlocked(GameDialogParts dialogs)
     {
-        video.Find(VideoDetail)!.GetComponent<TextLabel>()!.Text = UnlockedText;
-        Transition.Hide(video.Find(PlayingScreenNames.WatchVideo)!);
+        dialogs.VideoDetail.Text = UnlockedText;
+        Transition.Hide(dialogs.WatchVideo);
     }
 
     /// <summary>A card that springs open by its scale, closed to begin with, over a dim layer that follows it.</summary>

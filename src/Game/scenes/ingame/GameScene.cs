@@ -1,8 +1,6 @@
 using TruthOrDare.Engine.Core;
-using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Play;
-using static TruthOrDare.Game.Scenes.InGame.ChallengeScreenNames;
 
 namespace TruthOrDare.Game.Scenes.InGame;
 
@@ -21,18 +19,16 @@ public static class GameScene
         var dare = ChallengeScreenLayout.Build<DareScreen>(scene, ChallengeScreenNames.DareScreen, Play.DareScreen.Differences,
             Style.Magenta.WithAlpha(90));
         var board = ScoreBoardLayout.Build(scene);
-        GameDialogsLayout.Build(scene, playing.GetComponent<PlayingManager>()!);
+        GameDialogsLayout.Build(scene, playing.Manager);
 
-        var keys = playing.AddComponent<KeyboardShortcuts>();
-        keys.Letter('T', ButtonOf(playing, PlayingScreenNames.Truth));
-        keys.Letter('D', ButtonOf(playing, PlayingScreenNames.Dare));
+        var keys = playing.Screen.AddComponent<KeyboardShortcuts>();
+        keys.Letter('T', playing.Chooser.Truth);
+        keys.Letter('D', playing.Chooser.Dare);
         foreach (var screen in new[] { truth, dare })
         {
-            keys.Enter(ButtonOf(screen, Done));
-            keys.Letter('F', ButtonOf(screen, Forfeit));
+            keys.Enter(screen.Done);
+            keys.Letter('F', screen.Forfeit);
         }
-        keys.Letter(' ', ButtonOf(board, ScoreBoardNames.PlayAgain));
+        keys.Letter(' ', board.PlayAgain);
     }
-
-    private static Button ButtonOf(SceneObject screen, string name) => screen.FindDescendant(name)!.GetComponent<Button>()!;
 }

@@ -22,7 +22,7 @@ public static class PlayingScreenLayout
     // Beside the scores, a button's step to the left of them.
     private const float SkinsX = 44;
 
-    public static SceneObject Build(Scene scene)
+    public static PlayingScreenParts Build(Scene scene)
     {
         var screen = Screens.Sliding(scene, Screen);
         var manager = screen.AddComponent<PlayingManager>();
@@ -30,25 +30,27 @@ public static class PlayingScreenLayout
 
         Ui.IconButton(screen, Back, PictureNames.BackIcon, IconSize, -292, BarY, click);
         Ui.IconButton(screen, Scoreboard, PictureNames.ScoresIcon, IconSize, 168, BarY, click);
-        Ui.IconButton(screen, Volume, PictureNames.Volume, IconSize, 292, BarY, click);
+        var volume = Ui.IconButton(screen, Volume, PictureNames.Volume, IconSize, 292, BarY, click);
 
         var plate = Ui.Box(screen, "Plate", 330, 330, 0, CircleY);
         Ui.Panel(plate, Style.Night.WithAlpha(150), 165);
         Ui.Panel(Ui.Fill(plate, "Rim", 14, 14, 14, 14), Style.Plum.WithAlpha(170), 151);
-        Ui.Box(screen, CenterCircle, View.CanvasWidth, View.CanvasHeight, 0, CircleY);
+        var circle = Ui.Box(screen, CenterCircle, View.CanvasWidth, View.CanvasHeight, 0, CircleY);
 
         var bottle = Ui.Picture(screen, PlayingScreenNames.Bottle, PictureNames.BottleSkins[0], BottleWidth, BottleHeight, 0, CircleY);
-        bottle.Owner.AddComponent<Play.Bottle>();
         // Over the bottle, which lies still whenever the hint shows.
-        Hint(screen, "Flick it faster to spin!", 0, CircleY - 120, width: 420);
+        bottle.Owner.AddComponent<Play.Bottle>().Hint = Hint(screen, "Flick it faster to spin!", 0, CircleY - 120, width: 420);
 
         // In the bar, which the chooser's sheet leaves uncovered: the skins are at hand in every
         // mode, also while the chooser is in.
-        Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, IconSize, SkinsX, BarY, click);
-        Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, IconSize, SkinsX, BarY, click);
+        var locked = Ui.IconButton(screen, PlayingScreenNames.Lock, PictureNames.LockBottle, IconSize, SkinsX, BarY, click);
+        var unlocked = Ui.IconButton(screen, UnLock, PictureNames.UnlockBottle, IconSize, SkinsX, BarY, click);
 
-        ChooserLayout.Build(screen, click);
-        return screen;
+        var chooser = ChooserLayout.Build(screen, click);
+        var parts = new PlayingScreenParts(screen, manager, circle, volume.Owner.GetComponent<Image>()!, locked.Owner, unlocked.Owner,
+            bottle, chooser);
+        manager.Take(parts);
+        return parts;
     }
 
     /// <summary>The hint beside a bottle, hidden until a flick is too slow.</summary>

@@ -1,6 +1,6 @@
 namespace TruthOrDare.Game.Scenes.InGame;
 
-/// <summary>The objects of the playing screen, its chooser and its two dialogs, by the names they are found by.</summary>
+/// <summary>The names of the playing screen, its chooser and its two dialogs: the names its buttons pass, and those the ui dump and the tests see.</summary>
 public static class PlayingScreenNames
 {
     public const string Screen = "PlayingScreen";
@@ -23,7 +23,8 @@ public static class PlayingScreenNames
     public const string ExitYes = "ExitYes";
     public const string ExitNo = "ExitNo";
 
-    // The video dialog and its button share a name; the dialog is found first, being the parent.
+    // The video dialog bears its button's name; the playing screen is handed the dialog by the
+    // layout, so nothing looks either up by it.
     public const string VideoDialog = "WatchVideo";
     public const string WatchVideo = "WatchVideo";
     public const string CloseWatch = "CloseWatch";

@@ -43,18 +43,22 @@ public static class RecapLayout
             Cell(header, Headers[c], Headers[c], ColumnX(c), ColumnWidth, 22, Style.Sun);
 
         var rows = Ui.Box(card, Rows, TableWidth, RowHeight * MostRows);
+        var seats = new List<RecapRow>();
         for (var seat = 0; seat < MostRows; seat++)
         {
             var row = Ui.Box(rows, "Row" + (seat + 1), TableWidth, RowHeight, 0, TopRowY - seat * RowHeight);
             if (seat % 2 == 0) Ui.Panel(row, Style.Cloud.WithAlpha(22), RowHeight / 2);
             var name = Cell(row, NameCell, "", -TableWidth / 2 + NameWidth / 2 + 12, NameWidth - 12, CellSize, Style.Text);
             name.Align = TextAlign.Left;
-            for (var c = 0; c < Columns.Length; c++) Cell(row, Columns[c], "0", ColumnX(c), ColumnWidth, CellSize, Style.Text);
+            var counts = Columns.Select((column, c) => Cell(row, column, "0", ColumnX(c), ColumnWidth, CellSize, Style.Text)).ToArray();
+            seats.Add(new RecapRow(row, name, counts));
         }
 
-        Ui.Label(card, Bravest, "", LineSize, Style.Mint, 600, 90, 0, -320, bold: true);
-        Ui.Label(card, Length, "", LineSize * 0.85f, Style.Text, 600, 50, 0, -400).Wrap = false;
+        var bravest = Ui.Label(card, Bravest, "", LineSize, Style.Mint, 600, 90, 0, -320, bold: true);
+        var length = Ui.Label(card, Length, "", LineSize * 0.85f, Style.Text, 600, 50, 0, -400);
+        length.Wrap = false;
         PillButton.Make(card, Home, "Home", PictureNames.GoldButton, 300, 80, 0, -480, click);
+        recap.Take(new RecapParts(seats, bravest, length));
         return recap;
     }
 

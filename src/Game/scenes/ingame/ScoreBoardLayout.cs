@@ -11,7 +11,7 @@ namespace TruthOrDare.Game.Scenes.InGame;
 /// <summary>The score board: a heading, the rows in a scrolling one-column grid, and one of its two buttons.</summary>
 public static class ScoreBoardLayout
 {
-    public static SceneObject Build(Scene scene)
+    public static ScoreBoardParts Build(Scene scene)
     {
         var screen = Screens.Sliding(scene, Screen, restX: -110);
         var board = screen.AddComponent<ScoreBoardController>();
@@ -35,6 +35,8 @@ public static class ScoreBoardLayout
         back.Owner.LocalScale = Vector3.Zero;
         again.Owner.LocalScale = Vector3.Zero;
         again.Interactable = false;
-        return screen;
+        var parts = new ScoreBoardParts(scroll, back, again);
+        board.Take(parts);
+        return parts;
     }
 }

@@ -57,8 +57,8 @@ public static class Faces
     public static Button BigPill(SceneObject parent, string name, string caption, string face, float width, float height,
         float x, float y, Action<string> onClick)
     {
-        var button = PillButton.Make(parent, name, caption, face, width, height, x, y, onClick);
-        button.Owner.Find("Label")!.GetComponent<TextLabel>()!.FontSize = Style.HeadingSize;
-        return button;
+        var pill = PillButton.WithCaption(parent, name, caption, face, width, height, x, y, onClick);
+        pill.Caption.FontSize = Style.HeadingSize;
+        return pill.Button;
     }
 }

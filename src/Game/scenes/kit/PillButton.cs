@@ -8,6 +8,14 @@ namespace TruthOrDare.Game.Scenes.Kit;
 public static class PillButton
 {
     public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
+        float x, float y, Action<string> onClick) =>
+        WithCaption(parent, name, caption, face, width, height, x, y, onClick).Button;
+
+    public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
+        float x, float y, Action onClick) =>
+        Make(parent, name, caption, face, width, height, x, y, _ => onClick());
+
+    public static Pill WithCaption(SceneObject parent, string name, string caption, string face, float width, float height,
         float x, float y, Action<string> onClick)
     {
         var image = Ui.Picture(parent, name, face, width, height, x, y, keepAspect: false);
@@ -17,22 +25,21 @@ public static class PillButton
         var label = Ui.Text(Ui.Fill(image.Owner, "Label", height * 0.3f, height * 0.1f, height * 0.3f, height * 0.2f),
             caption, Style.ButtonSize, Style.CaptionOn(face), bold: true);
         label.Wrap = false;
-        return button;
+        return new Pill(button, label);
     }
 
-    public static Button Make(SceneObject parent, string name, string caption, string face, float width, float height,
+    public static Pill WithCaption(SceneObject parent, string name, string caption, string face, float width, float height,
         float x, float y, Action onClick) =>
-        Make(parent, name, caption, face, width, height, x, y, _ => onClick());
+        WithCaption(parent, name, caption, face, width, height, x, y, _ => onClick());
 
     // A dimmed face is darkened, and its caption turns light so it still reads on it.
     private static readonly Rgba DimmedFace = Rgba.Hex("#707070");
 
     /// <summary>Makes the button look unready, or as made again; it still takes taps either way.</summary>
-    public static void Dim(Button button, bool dimmed)
+    public static void Dim(Pill pill, bool dimmed)
     {
-        var face = button.Owner.GetComponent<Image>()!;
-        var caption = button.Owner.Find("Label")!.GetComponent<TextLabel>()!;
+        var face = pill.Button.Owner.GetComponent<Image>()!;
         face.Color = dimmed ? DimmedFace : Rgba.White;
-        caption.Color = dimmed ? Style.Text : Style.CaptionOn(face.Picture ?? "");
+        pill.Caption.Color = dimmed ? Style.Text : Style.CaptionOn(face.Picture ?? "");
     }
 }
