@@ -16,7 +16,7 @@ namespace TruthOrDare.Game.Setup;
 /// switch shown as a tick; the passes each player gets in a game; and a button to the maker's web page.
 /// The rows scroll once they no longer fit the card.
 /// </summary>
-public sealed class SettingController : RunSingleton<SettingController>
+public sealed class SettingController : RunSingleton<SettingController>, ITakesParts<SettingParts>
 {
     /// <summary>Where the settings screen rests while closed, just below the view.</summary>
     public const float ClosedY = -125;
@@ -36,24 +36,26 @@ public sealed class SettingController : RunSingleton<SettingController>
     public TextLabel passesValue = null!;
     private ScrollView _rows = null!;
 
+    /// <summary>The list of rows and their ticks, from the layout that made them.</summary>
+    public void Take(SettingParts parts)
+    {
+        _rows = parts.Rows;
+        soundCheck = parts.Sound;
+        timerCheck = parts.Timer;
+        playShowCheck = parts.PlayShow;
+        fairRandomCheck = parts.FairRandom;
+        fullScreenCheck = parts.FullScreen;
+        passesValue = parts.Passes;
+        biggerTextCheck = parts.BiggerText;
+        lessMotionCheck = parts.LessMotion;
+        highContrastCheck = parts.HighContrast;
+    }
+
     protected override void Awake()
     {
         base.Awake();
-        var rows = Owner.FindDescendant(SettingNames.AllSetting)!;
-        _rows = rows.GetComponent<ScrollView>()!;
-        soundCheck = TickIn(rows, SettingNames.Sound);
-        timerCheck = TickIn(rows, SettingNames.EnableTimer);
-        playShowCheck = TickIn(rows, SettingNames.ShowPopUp);
-        fairRandomCheck = TickIn(rows, SettingNames.FairRandom);
-        fullScreenCheck = TickIn(rows, SettingNames.FullScreen);
-        biggerTextCheck = TickIn(rows, SettingNames.BiggerText);
-        lessMotionCheck = TickIn(rows, SettingNames.LessMotion);
-        highContrastCheck = TickIn(rows, SettingNames.HighContrast);
         PreferenceDefaults.WriteSettingsScreenDefaults(App.Prefs);
     }
-
-    private static Image TickIn(SceneObject rows, string row) =>
-        rows.FindDescendant(row)!.FindDescendant(SettingNames.CheckImage)!.GetComponent<Image>()!;
 
     protected override void Start()
     {

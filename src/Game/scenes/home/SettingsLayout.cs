@@ -34,22 +34,22 @@ public static class SettingsLayout
         var layout = list.Content!.GetComponent<Engine.Widgets.VerticalLayout>()!;
         layout.PaddingLeft = layout.PaddingRight = (CardWidth - 2 * CardSideInset - RowWidth) / 2;
         var rows = list.Content;
-        Row(rows, Sound, "Sound", settings.OnClickSound);
-        Row(rows, EnableTimer, "Countdown timer", settings.OnClickTimerEnable);
-        Row(rows, ShowPopUp, "Skip play-mode choice", settings.OnClickShowPopup);
-        Row(rows, FairRandom, "Everyone before anyone twice", settings.OnClickFairRandom);
-        Row(rows, FullScreen, "Full screen", settings.OnClickFullScreen);
-        settings.passesValue = Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, 0,
-            _ => settings.OnClickPasses());
-        Row(rows, BiggerText, "Bigger text", settings.OnClickBiggerText);
-        Row(rows, LessMotion, "Less motion", settings.OnClickLessMotion);
-        Row(rows, HighContrast, "High contrast", settings.OnClickHighContrast);
+        settings.Take(new SettingParts(list,
+            Sound: Row(rows, Sound, "Sound", settings.OnClickSound),
+            Timer: Row(rows, EnableTimer, "Countdown timer", settings.OnClickTimerEnable),
+            PlayShow: Row(rows, ShowPopUp, "Skip play-mode choice", settings.OnClickShowPopup),
+            FairRandom: Row(rows, FairRandom, "Everyone before anyone twice", settings.OnClickFairRandom),
+            FullScreen: Row(rows, FullScreen, "Full screen", settings.OnClickFullScreen),
+            Passes: Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, 0, _ => settings.OnClickPasses()),
+            BiggerText: Row(rows, BiggerText, "Bigger text", settings.OnClickBiggerText),
+            LessMotion: Row(rows, LessMotion, "Less motion", settings.OnClickLessMotion),
+            HighContrast: Row(rows, HighContrast, "High contrast", settings.OnClickHighContrast)));
 
         PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 120, 0, -410,
             settings.OnClickQuilloButtons);
     }
 
     // The list's layout places each row; a row only brings its size.
-    private static void Row(SceneObject rows, string name, string caption, Action onClick) =>
+    private static Engine.Widgets.Image Row(SceneObject rows, string name, string caption, Action onClick) =>
         Faces.MarkRow(rows, name, caption, CheckImage, PictureNames.Unselect, RowWidth, RowHeight, 0, 0, _ => onClick(), markOnLeft: false);
 }

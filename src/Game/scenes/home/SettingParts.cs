@@ -1,0 +1,7 @@
+using TruthOrDare.Engine.Widgets;
+
+namespace TruthOrDare.Game.Scenes.Home;
+
+/// <summary>What the settings layout made for its controller: the scrolling list of rows, each row's tick, and the passes value.</summary>
+public sealed record SettingParts(ScrollView Rows, Image Sound, Image Timer, Image PlayShow, Image FairRandom, Image FullScreen,
+    TextLabel Passes, Image BiggerText, Image LessMotion, Image HighContrast);
