@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>Draws every frame, presenting only the changed ones, and checks each skipped one drew what is on screen; for tests.</summary>
     public bool CheckSkippedFrames { get; init; }
 
+    /// <summary>How long nothing sounds before the sound device is closed until the next press or sound.</summary>
+    public double QuietSoundSeconds { get; init; } = 3;
+
     /// <summary>A crash on purpose, for testing crash reports; never from the settings.</summary>
     public CrashDrill? CrashDrill { get; init; }
 

@@ -65,6 +65,20 @@ public sealed class WindowsBuildWindowTests
         game.Check(errors.Count == 2, "Nothing else should be an error: " + string.Join(" | ", errors));
     }
 
+    [Fact]
+    public void The_windows_builds_sound_device_closes_on_a_quiet_screen_and_is_back_at_the_next_tap()
+    {
+        SoundServer.Require();
+        using var game = GameProcess.OnWine("wine-sound", "--Ads:FillRate=0");
+        GameRoad.SplashToHome(game);
+        bool Open() => SoundServer.StreamsOf(game.ProcessId).Count > 0;
+        game.Check(game.Within(() => !Open(), TimeSpan.FromSeconds(10)), "The sound device stayed open on the quiet home screen.");
+        game.Tap("HomeScreen/HomeCanvas/footer/Setting", "the settings button");
+        game.Check(game.Within(Open, TimeSpan.FromSeconds(1)), "A tap did not open the sound device again.");
+        game.WaitFor("HomeScreen/SettingScreen/BackButton", "the settings screen");
+        game.Check(game.Within(() => !Open(), TimeSpan.FromSeconds(10)), "The sound device stayed open after the tap's sound.");
+    }
+
     /// <summary>Buttons and texts, where they are to the pixel.</summary>
     private static IEnumerable<string> Layout(UiSnapshot screen) => screen.Objects
         .Where(o => o.Interactable is not null || o.Text is not null)
