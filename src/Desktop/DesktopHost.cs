@@ -14,6 +14,7 @@ using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Net;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Storage;
+using TruthOrDare.Engine.Visibility;
 
 namespace TruthOrDare.Desktop;
 
@@ -43,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private readonly IPointerEvents? _pointer;
     private readonly X11WindowWatch? _watch;
     private readonly FrameDecision _decision;
+    private readonly SubBufferPresent? _partial;
     private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
     private readonly FullScreenSwitch _fullScreen;
@@ -54,6 +56,9 @@ public sealed class DesktopHost : IDisposable
     private bool _firstFrameRun;
     private bool _recordNext;
     private bool _wasSeen = true;
+
+    /// <summary>Whether the back buffer holds the picture on screen: it does after a partial present, not after a swap.</summary>
+    private bool _backKept;
     private System.Numerics.Vector2 _scale;
     private long _frames;
 
@@ -94,6 +99,7 @@ public sealed class DesktopHost : IDisposable
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures);
+        _partial = platform.PartialPresent();
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
         _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode(), Runtime.FullScreen);
@@ -218,10 +224,14 @@ public sealed class DesktopHost : IDisposable
         _audio.Rest(now);
 
         var seen = IsSeen(ref lost);
-        if (lost) _decision.Forget();
+        if (lost)
+        {
+            _decision.Forget();
+            _backKept = false;
+        }
         var change = _decision.Decide(Runtime);
         var forced = _recordNext || _screenshotRequest is not null;
-        if (seen && (change == FrameChange.Complete || forced)) Present(change == FrameChange.Complete);
+        if (seen && (change == FrameChange.Complete || forced)) Present(change == FrameChange.Complete, forced ? null : PartToDraw());
         else if (seen && change == FrameChange.None && _skipCheck is not null) DrawUnseen();
         else if (seen && lost && !_decision.AnyPresented) ShowLaunchScreen(_options.LaunchColor);
         _recordNext = false;
@@ -256,10 +266,41 @@ public sealed class DesktopHost : IDisposable
         return seen;
     }
 
-    private void Present(bool complete)
+    /// <summary>
+    /// The rectangle of the window that holds all the frame changed, to draw and present alone;
+    /// null when it has to be drawn whole: the change reaches anywhere, takes much of the window,
+    /// or the window cannot be shown in part.
+    /// </summary>
+    private PixelRect? PartToDraw()
+    {
+        if (_partial is null || _decision.ChangedArea is not { } changed) return null;
+        var width = Raylib.GetScreenWidth();
+        var height = Raylib.GetScreenHeight();
+        // Whole pixels, and one more all round for the edges multisampling touches.
+        var left = Math.Max(0, (int)MathF.Floor(changed.X) - 1);
+        var top = Math.Max(0, (int)MathF.Floor(changed.Y) - 1);
+        var right = Math.Min(width, (int)MathF.Ceiling(changed.Right) + 1);
+        var bottom = Math.Min(height, (int)MathF.Ceiling(changed.Bottom) + 1);
+        if (right <= left || bottom <= top) return null;
+        // Over half the window, a part saves little, and a swap is the cheaper present.
+        if ((long)(right - left) * (bottom - top) * 2 > (long)width * height) return null;
+        return new PixelRect(left, top, right - left, bottom - top);
+    }
+
+    /// <summary>
+    /// Draws the frame and puts it on the window: whole and swapped, or, with <paramref name="part"/>,
+    /// presented by copying from the back buffer, so the back buffer keeps the picture on screen
+    /// and the frames after it draw that part alone. The first of them, after a swap, is drawn whole.
+    /// </summary>
+    private void Present(bool complete, PixelRect? part)
     {
         Raylib.BeginDrawing();
-        if (_recordNext) LastRecording = _renderer.DrawRecorded();
+        if (part is { } drawn && _backKept)
+        {
+            _renderer.DrawPart(drawn);
+            _skipCheck?.CompareDrawnPart(_frames, _renderer.Draw);
+        }
+        else if (_recordNext) LastRecording = _renderer.DrawRecorded();
         else _renderer.Draw();
         if (_screenshotRequest is { } path)
         {
@@ -275,7 +316,17 @@ public sealed class DesktopHost : IDisposable
             }
         }
         _skipCheck?.KeepPresented();
-        Raylib.EndDrawing();
+        if (part is { } shown)
+        {
+            _partial!.Present(_backKept ? shown : new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            Raylib.PollInputEvents();
+            _backKept = true;
+        }
+        else
+        {
+            Raylib.EndDrawing();
+            _backKept = false;
+        }
         // The frame is on screen from here; what follows is for the frames after it.
         FramesPresented++;
         if (complete)
@@ -301,6 +352,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(color.R, color.G, color.B, color.A));
         Raylib.EndDrawing();
+        _backKept = false;
     }
 
     /// <summary>Start-up work that can wait until the first frame has run and asked for the pictures it shows.</summary>

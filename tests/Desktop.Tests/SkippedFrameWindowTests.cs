@@ -6,6 +6,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes;
@@ -78,6 +79,46 @@ public sealed class SkippedFrameWindowTests
         Assert.True(check.Compared > 300, $"Only {check.Compared} frames were skipped; the stretch rests for many more.");
         Assert.True(check.Mismatches.Count == 0,
             $"{check.Mismatches.Count} skipped frames would have drawn other pixels, the first at frame {check.Mismatches.FirstOrDefault()}.");
+    }
+
+    [Fact]
+    public void The_title_glint_is_drawn_in_part_and_each_part_makes_the_pixels_of_the_whole_frame_on_the_window()
+    {
+        using var window = new TestWindow(TruthOrDareGame.Install, scene => KeepAliveObjects.Build(scene), checkSkippedFrames: true);
+        var runtime = window.Runtime;
+        Assert.True(window.RunUntil(() => GameManager.Inst is { } g && g.App == runtime, Patience), "The game state did not start.");
+        runtime.LoadScene(SceneNames.Home);
+        Assert.True(window.RunUntil(() => HomeScreenManager.Inst is { IsDestroyed: false } h && h.App == runtime
+            && runtime.Tweens.Count == 0 && window.Host.PicturesPending == 0, Patience), "The home screen did not come to rest.");
+        var shine = runtime.FindByPath($"HomeScreen/{HomeNames.Screen}/Title")!.GetComponent<Shine_Hendler>()!;
+        var check = window.Host.SkippedFrames!;
+        var (parts, presented) = (check.PartsCompared, window.Host.FramesPresented);
+
+        // From the band's first step onto the picture to most of the way across it.
+        shine.av = 0;
+        shine.shine = true;
+        Assert.True(window.RunUntil(() => shine.av > 1.2f, Patience), "The glint did not run.");
+
+        var glintFrames = window.Host.FramesPresented - presented;
+        // The checks make frames long, so the band crosses in fewer of them than the 70 or so of a plain run.
+        Assert.True(glintFrames >= 10, $"Only {glintFrames} frames of the glint were presented.");
+        // The first after a whole frame is drawn whole; the rest in part.
+        Assert.True(check.PartsCompared - parts >= glintFrames - 2, $"Only {check.PartsCompared - parts} of {glintFrames} glint frames were drawn in part.");
+        Assert.True(check.PartMismatches.Count == 0,
+            $"{check.PartMismatches.Count} frames drawn in part made other pixels than drawn whole, the first at frame {check.PartMismatches.FirstOrDefault()}.");
+        // The band held where it is: the window, put together from parts, shows what the same frame drawn whole and swapped does.
+        shine.shine = false;
+        shine.CancelInvoke(nameof(Shine_Hendler.Shine_Start));
+        window.Frames(2);
+        var id = ulong.Parse(TestWindow.WindowId(), CultureInfo.InvariantCulture);
+        var display = Environment.GetEnvironmentVariable("DISPLAY")!;
+        var inParts = WindowCapture.Take(display, id);
+        window.Screenshot();
+        var whole = WindowCapture.Take(display, id);
+        var differing = 0;
+        for (var i = 0; i < whole.Pixels.Length; i++)
+            if (inParts.Pixels[i] != whole.Pixels[i]) differing++;
+        Assert.True(differing == 0, $"{differing} bytes of the window differ from the frame drawn whole.");
     }
 
     [Fact]

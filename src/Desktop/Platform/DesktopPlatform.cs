@@ -1,6 +1,7 @@
 using TruthOrDare.Desktop.Platform.Linux;
 using TruthOrDare.Desktop.Platform.MacOS;
 using TruthOrDare.Desktop.Platform.Windows;
+using TruthOrDare.Desktop.Rendering;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Platform;
@@ -39,6 +40,9 @@ public abstract class DesktopPlatform
 
     /// <summary>Word of the window being uncovered or hidden, and a way to sleep until input comes; null where the system gives none.</summary>
     public virtual X11WindowWatch? WatchWindow() => null;
+
+    /// <summary>A way to put part of a frame on the window and keep the back buffer as it is; null where the GL gives none.</summary>
+    public virtual SubBufferPresent? PartialPresent() => null;
 
     /// <summary>The part of the desktop left to windows (without task bars, panels and docks); null where the system does not say.</summary>
     public abstract ScreenArea? WorkArea();

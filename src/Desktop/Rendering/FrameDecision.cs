@@ -24,6 +24,9 @@ public sealed class FrameDecision(TextureCache textures)
 {
     private readonly FrameLook _look = new();
 
+    /// <summary>The part of the window the frame decided last changes, if it keeps to one (see <see cref="FrameLook.ChangedArea"/>).</summary>
+    public PixelRect? ChangedArea => _look.ChangedArea;
+
     /// <summary>Whether a complete frame of the game has been presented yet.</summary>
     public bool AnyPresented { get; private set; }
 

@@ -10,7 +10,8 @@ namespace TruthOrDare.Desktop.Rendering;
 /// <summary>
 /// Draws the loaded scenes into the letterboxed view: pictures (tinted, filled, kept in
 /// aspect, through their effects), rounded panels, text, and text fields with their
-/// selection and blinking caret; scroll views clip their rows. Nothing is allocated per frame.
+/// selection and blinking caret; scroll views clip their rows. A frame can be drawn in part:
+/// only a rectangle's pixels, over what the back buffer holds. Nothing is allocated per frame.
 /// </summary>
 public sealed class SceneRenderer(Runtime runtime, TextureCache textures, ShaderCache shaders, TextDrawer text)
     : ISceneVisitor, IDisposable
@@ -24,11 +25,39 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     private PixelRect _view;
     private PixelRect _clip;
 
+    /// <summary>The only pixels the frame being drawn may touch; null for the whole window.</summary>
+    private PixelRect? _part;
+
     /// <summary>Puts the renderer's own texture on the GL: the disc from <see cref="DiscTexture.PrepareInBackground"/>.</summary>
     public void Load(Raylib_cs.Image preparedDisc) => _quads.Load(preparedDisc);
 
     /// <summary>Draws one frame; call between BeginDrawing and EndDrawing.</summary>
     public void Draw()
+    {
+        _part = null;
+        DrawFrame();
+    }
+
+    /// <summary>
+    /// Draws the frame's pixels within <paramref name="part"/> alone, each as <see cref="Draw"/>
+    /// would: cleared, then every object that reaches into it, in order, held to it by the
+    /// scissor. The pixels around it are left as the back buffer has them.
+    /// </summary>
+    public void DrawPart(in PixelRect part)
+    {
+        _part = part;
+        try
+        {
+            Scissor(part);
+            DrawFrame();
+        }
+        finally
+        {
+            _part = null;
+        }
+    }
+
+    private void DrawFrame()
     {
         var screen = runtime.Screen;
         _view = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
@@ -88,6 +117,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         var alpha = o.WorldAlpha;
         if (alpha <= 0) return;
         var components = o.Components;
+        if (_part is { } part && !p.Bounds.Overlaps(part) && !HasText(components)) return;
         var shade = 1f;
         for (var i = 0; i < components.Count; i++)
             if (components[i] is Button { IsPressed: true, Interactable: true }) shade = PressedShade;
@@ -215,11 +245,20 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         return new UnitRect((1 - w) / 2, 0, (1 + w) / 2, 1);
     }
 
+    // Glyphs may overhang their label's rectangle: a text is always drawn, the scissor keeping it to the part.
+    private static bool HasText(IReadOnlyList<Component> components)
+    {
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is TextLabel { Enabled: true }) return true;
+        return false;
+    }
+
     private static Color Tint(Rgba c, float shade, float alpha) =>
         new((byte)(c.R * shade), (byte)(c.G * shade), (byte)(c.B * shade), (byte)(c.A * alpha));
 
-    private static void Scissor(in PixelRect r)
+    private void Scissor(in PixelRect clip)
     {
+        var r = _part is { } part ? clip.Intersect(part) : clip;
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
         var width = (int)MathF.Ceiling(r.Right) - x;

@@ -47,6 +47,9 @@ public sealed class HeadlessHost
     /// <summary>Whether the last frame would have been drawn (with <see cref="DecidesDrawing"/> on).</summary>
     public bool LastFrameDrawn { get; private set; }
 
+    /// <summary>The part of the window the last frame drawn would have changed, as the desktop host redraws it; null for all of it.</summary>
+    public PixelRect? LastDrawnArea { get; private set; }
+
     /// <summary>Frames that would have been drawn since <see cref="DecidesDrawing"/> was turned on.</summary>
     public int FramesDrawn { get; private set; }
 
@@ -179,6 +182,7 @@ public sealed class HeadlessHost
     {
         LastFrameDrawn = look.Take(Runtime);
         if (!LastFrameDrawn) return;
+        LastDrawnArea = look.ChangedArea;
         look.Shown();
         FramesDrawn++;
     }

@@ -11,6 +11,8 @@ namespace TruthOrDare.Engine.Visibility;
 /// draw the same pixels, so a host presents a frame only when its look differs from the one
 /// on screen. What goes in is what a renderer reads, no less; a little more only costs a redraw.
 /// An object wholly under an opaque picture or panel drawn after it changes no pixel, and is left out.
+/// Each object's share of the look is kept apart, so a change confined to objects that keep to
+/// their rectangles (a glint on a picture) is known with the part of the window it touches.
 /// </summary>
 public sealed class FrameLook : ISceneVisitor
 {
@@ -27,6 +29,14 @@ public sealed class FrameLook : ISceneVisitor
     /// <summary>The pictures the frame taken last shows, each as often as it is drawn.</summary>
     public IReadOnlyList<string> Pictures => _pictures;
 
+    /// <summary>
+    /// Where the frame taken last differs from the one shown, when the difference keeps to a
+    /// rectangle: the union of the changed objects' drawn areas, as shown and as taken. Null
+    /// when it does not (the window or a clip changed, a text, an object come or gone, nothing shown yet)
+    /// or when the frames are the same.
+    /// </summary>
+    public PixelRect? ChangedArea { get; private set; }
+
     /// <summary>Takes down the look of the frame as it stands; true when it differs from the one <see cref="Shown"/> last.</summary>
     public bool Take(Runtime runtime)
     {
@@ -41,9 +51,12 @@ public sealed class FrameLook : ISceneVisitor
         _covers.Clear();
         _walker.Walk(runtime, _clip, this);
         TakeSeen();
+        _taken.Mark(null);
         TakeRing(runtime);
         _runtime = null!;
-        return !_anyShown || !_taken.SameAs(_shown);
+        var same = _anyShown && _taken.SameAs(_shown);
+        ChangedArea = _anyShown && !same ? _taken.ChangedArea(_shown) : null;
+        return !same;
     }
 
     private void TakeRing(Runtime runtime)
@@ -97,10 +110,18 @@ public sealed class FrameLook : ISceneVisitor
     {
         for (var i = 0; i < _seen.Count; i++)
         {
-            var (o, placement, clip, _) = _seen[i];
+            var (o, placement, clip, area) = _seen[i];
             _clip = clip;
-            if (o is null) _taken.Add(-1, clip);
-            else if (!IsCovered(i)) AddObject(o, placement);
+            if (o is null)
+            {
+                _taken.Mark(null);
+                _taken.Add(-1, clip);
+            }
+            else if (!IsCovered(i))
+            {
+                _taken.Mark(area);
+                AddObject(o, placement);
+            }
         }
     }
 
@@ -214,17 +235,25 @@ public sealed class FrameLook : ISceneVisitor
 
     private static int Packed(Rgba c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
 
-    /// <summary>A look as numbers (floats by their bits) and references (objects by identity, texts by value).</summary>
+    /// <summary>
+    /// A look as numbers (floats by their bits) and references (objects by identity, texts by
+    /// value), in parts: each begins at a mark with the area its pixels keep to, if any.
+    /// </summary>
     private sealed class Record
     {
         private readonly List<int> _numbers = [];
         private readonly List<object?> _references = [];
+        private readonly List<(int Numbers, int References, PixelRect? Area)> _marks = [];
 
         public void Clear()
         {
             _numbers.Clear();
             _references.Clear();
+            _marks.Clear();
         }
+
+        /// <summary>Begins a part whose pixels keep to <paramref name="area"/>, or may land anywhere (null).</summary>
+        public void Mark(PixelRect? area) => _marks.Add((_numbers.Count, _references.Count, area));
 
         public void Add(int value) => _numbers.Add(value);
 
@@ -269,15 +298,58 @@ public sealed class FrameLook : ISceneVisitor
 
         public void Add(object? reference) => _references.Add(reference);
 
-        public bool SameAs(Record other)
+        public bool SameAs(Record other) =>
+            CollectionsMarshal.AsSpan(_numbers).SequenceEqual(CollectionsMarshal.AsSpan(other._numbers))
+            && SameReferences(CollectionsMarshal.AsSpan(_references), CollectionsMarshal.AsSpan(other._references));
+
+        /// <summary>The union of the areas of the parts that differ, here and in <paramref name="other"/>; null if a differing part has none, or the parts do not pair up.</summary>
+        public PixelRect? ChangedArea(Record other)
         {
-            if (!CollectionsMarshal.AsSpan(_numbers).SequenceEqual(CollectionsMarshal.AsSpan(other._numbers))) return false;
-            var mine = CollectionsMarshal.AsSpan(_references);
-            var theirs = CollectionsMarshal.AsSpan(other._references);
+            if (_marks.Count == 0 || _marks.Count != other._marks.Count) return null;
+            PixelRect? changed = null;
+            for (var i = -1; i < _marks.Count; i++)
+            {
+                if (SamePart(other, i)) continue;
+                // What comes before the first part is the window and the view.
+                if (i < 0 || _marks[i].Area is not { } mine || other._marks[i].Area is not { } theirs) return null;
+                changed = Union(Union(changed, mine), theirs);
+            }
+            return changed;
+        }
+
+        private bool SamePart(Record other, int part)
+        {
+            var (numbers, references) = Part(part);
+            var (otherNumbers, otherReferences) = other.Part(part);
+            return CollectionsMarshal.AsSpan(_numbers)[numbers].SequenceEqual(CollectionsMarshal.AsSpan(other._numbers)[otherNumbers])
+                && SameReferences(CollectionsMarshal.AsSpan(_references)[references], CollectionsMarshal.AsSpan(other._references)[otherReferences]);
+        }
+
+        /// <summary>Where part <paramref name="index"/> lies in the two lists; -1 is what comes before the first mark.</summary>
+        private (Range Numbers, Range References) Part(int index)
+        {
+            var (numbers, references) = index < 0 ? (0, 0) : (_marks[index].Numbers, _marks[index].References);
+            var (numbersEnd, referencesEnd) = index + 1 < _marks.Count
+                ? (_marks[index + 1].Numbers, _marks[index + 1].References)
+                : (_numbers.Count, _references.Count);
+            return (numbers..numbersEnd, references..referencesEnd);
+        }
+
+        private static bool SameReferences(ReadOnlySpan<object?> mine, ReadOnlySpan<object?> theirs)
+        {
             if (mine.Length != theirs.Length) return false;
             for (var i = 0; i < mine.Length; i++)
                 if (!ReferenceEquals(mine[i], theirs[i]) && !(mine[i] is string a && theirs[i] is string b && a == b)) return false;
             return true;
+        }
+
+        private static PixelRect Union(PixelRect? a, in PixelRect b)
+        {
+            if (a is not { } r || r.IsEmpty) return b;
+            if (b.IsEmpty) return r;
+            var x = MathF.Min(r.X, b.X);
+            var y = MathF.Min(r.Y, b.Y);
+            return new PixelRect(x, y, MathF.Max(r.Right, b.Right) - x, MathF.Max(r.Bottom, b.Bottom) - y);
         }
     }
 }

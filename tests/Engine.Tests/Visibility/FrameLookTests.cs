@@ -165,4 +165,65 @@ public sealed class FrameLookTests
         _host.Step(30);
         Assert.Equal(30, _host.FramesDrawn - drawn);
     }
+
+    [Theory]
+    [InlineData("recoloured")]
+    [InlineData("filled")]
+    [InlineData("glint on the picture")]
+    [InlineData("repictured")]
+    [InlineData("moved")]
+    [InlineData("scaled")]
+    public void A_change_to_a_picture_alone_redraws_only_where_it_was_and_where_it_is(string change)
+    {
+        var before = Rect(_card);
+        Change(change);
+        _host.Step();
+        Assert.True(_host.LastFrameDrawn);
+        var expected = Union(before, Rect(_card));
+        AssertArea(expected, _host.LastDrawnArea);
+    }
+
+    [Fact]
+    public void Two_pictures_changing_together_redraw_the_box_round_both()
+    {
+        var badge = Add(_canvas, "Badge", 0, -150).AddComponent<Image>();
+        _host.Step();
+        _picture.Color = new Rgba(1, 2, 3, 255);
+        badge.Color = new Rgba(4, 5, 6, 255);
+        _host.Step();
+        AssertArea(Union(Rect(_card), Rect(badge.Owner)), _host.LastDrawnArea);
+    }
+
+    [Theory]
+    [InlineData("retexted")]
+    [InlineData("text recoloured")]
+    [InlineData("typed into")]
+    [InlineData("window resized")]
+    public void A_change_whose_pixels_may_land_anywhere_redraws_the_whole_window(string change)
+    {
+        // A glyph can overhang its label's rectangle, and a resized window moves everything.
+        _picture.Color = new Rgba(1, 2, 3, 255);
+        Change(change);
+        _host.Step();
+        Assert.True(_host.LastFrameDrawn);
+        Assert.Null(_host.LastDrawnArea);
+    }
+
+    private (float X, float Y, float Width, float Height) Rect(SceneObject o) => _host.Runtime.Screen.ScreenRect(o);
+
+    private static (float X, float Y, float Width, float Height) Union((float X, float Y, float Width, float Height) a, (float X, float Y, float Width, float Height) b)
+    {
+        var x = MathF.Min(a.X, b.X);
+        var y = MathF.Min(a.Y, b.Y);
+        return (x, y, MathF.Max(a.X + a.Width, b.X + b.Width) - x, MathF.Max(a.Y + a.Height, b.Y + b.Height) - y);
+    }
+
+    private static void AssertArea((float X, float Y, float Width, float Height) expected, Engine.Visibility.PixelRect? actual)
+    {
+        Assert.True(actual is not null, "The change should keep to a rectangle.");
+        var a = actual.Value;
+        Assert.True(MathF.Abs(a.X - expected.X) < 0.01f && MathF.Abs(a.Y - expected.Y) < 0.01f
+            && MathF.Abs(a.Width - expected.Width) < 0.01f && MathF.Abs(a.Height - expected.Height) < 0.01f,
+            $"Redrawn {a}, expected {expected}.");
+    }
 }

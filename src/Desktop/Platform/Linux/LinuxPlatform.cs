@@ -1,4 +1,5 @@
 using TruthOrDare.Desktop.Audio;
+using TruthOrDare.Desktop.Rendering;
 using TruthOrDare.Desktop.Text;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Platform;
@@ -42,6 +43,8 @@ public sealed class LinuxPlatform(Func<string, string?> environment) : DesktopPl
     public override IPointerEvents? AttachPointer(int width, int height) => X11Pointer.Attach(GameWindow.Title, width, height);
 
     public override X11WindowWatch? WatchWindow() => X11WindowWatch.Attach(GameWindow.Title);
+
+    public override SubBufferPresent? PartialPresent() => SubBufferPresent.TryCreate();
 
     public override ScreenArea? WorkArea() => X11WorkArea.Read();
 
