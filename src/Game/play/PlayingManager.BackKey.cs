@@ -12,41 +12,42 @@ public sealed partial class PlayingManager
             EndSeatMoment();
             return;
         }
-        if (addOpenScreen is null) return;
-        var name = addOpenScreen.Name;
-        if (name == Owner.Name)
+        // The names the record is told apart by are distinct, so the recorded object itself is the match.
+        var record = addOpenScreen;
+        if (record is null) return;
+        if (record == Owner)
         {
             DialogOpens.Run(ExitToLobby);
-            addOpenScreen = ExitToLobby;
+            Record.Becomes(ExitToLobby);
         }
-        else if (name == ExitToLobby.Name)
+        else if (record == ExitToLobby)
         {
             DialogCloses.Run(ExitToLobby);
-            addOpenScreen = IsSpinMode ? Owner : SelectTruthDare;
+            Record.Becomes(IsSpinMode ? Owner : SelectTruthDare);
         }
-        else if (name == WatchVideo.Name)
+        else if (record == WatchVideo)
         {
             DialogCloses.Run(WatchVideo);
         }
-        else if (name == SelectTruthDare.Name)
+        else if (record == SelectTruthDare)
         {
             ChooserBack();
         }
-        else if (name == TruthScreen.Inst.Owner.Name)
+        else if (record == TruthScreen.Inst.Owner)
         {
             TruthScreen.Inst.resetImages();
             TruthScreen.Inst.MoveAway();
         }
-        else if (name == DareScreen.Inst.Owner.Name)
+        else if (record == DareScreen.Inst.Owner)
         {
             DareScreen.Inst.resetImages();
             DareScreen.Inst.MoveAway();
         }
-        else if (name == ScoreBoardController.Inst.Owner.Name)
+        else if (record == ScoreBoardController.Inst.Owner)
         {
             ScoreBoardBack();
         }
-        else if (name == RecapCard.Inst.Owner.Name)
+        else if (record == RecapCard.Inst.Owner)
         {
             GoHome();
         }
@@ -57,11 +58,11 @@ public sealed partial class PlayingManager
         if (IsSpinMode)
         {
             ChooserOutAfterPick.Run(SelectTruthDare);
-            addOpenScreen = Owner;
+            Record.Becomes(Owner);
             return;
         }
         DialogOpens.Run(ExitToLobby);
-        addOpenScreen = ExitToLobby;
+        Record.Becomes(ExitToLobby);
     }
 
     private void ScoreBoardBack()

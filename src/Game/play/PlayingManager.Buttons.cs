@@ -26,12 +26,12 @@ public sealed partial class PlayingManager
                 break;
             case BackTruthDare when IsSpinMode:
                 ChooserOutAtOnce.Run(SelectTruthDare);
-                addOpenScreen = Owner;
+                Record.Becomes(Owner);
                 break;
             case BackTruthDare:
             case Back:
                 DialogOpens.Run(ExitToLobby);
-                addOpenScreen = ExitToLobby;
+                Record.Becomes(ExitToLobby);
                 break;
             case ExitYes:
                 EndGame();
@@ -41,7 +41,7 @@ public sealed partial class PlayingManager
                 break;
             case ExitNo:
                 DialogCloses.Run(ExitToLobby);
-                addOpenScreen = IsSpinMode ? Owner : ExitToLobby;
+                Record.Becomes(IsSpinMode ? Owner : ExitToLobby);
                 break;
             case Scoreboard:
                 ScoreBoardController.Inst.onClickResultButton();
@@ -53,7 +53,7 @@ public sealed partial class PlayingManager
                 break;
             case PlayingScreenNames.Lock:
                 DialogOpens.Run(WatchVideo);
-                addOpenScreen = WatchVideo;
+                Record.Becomes(WatchVideo);
                 break;
             case CloseWatch:
                 DialogCloses.Run(WatchVideo);
@@ -83,7 +83,7 @@ public sealed partial class PlayingManager
         ScoreBoardController.Inst.CallOff();
         DialogCloses.Run(ExitToLobby);
         RecapCard.Inst.Open(tally, Game.player_List, App.Time.TimeSinceStart - _startedAt);
-        addOpenScreen = RecapCard.Inst.Owner;
+        Record.Becomes(RecapCard.Inst.Owner);
     }
 
     /// <summary>Back to the home scene, once.</summary>
@@ -108,6 +108,6 @@ public sealed partial class PlayingManager
         if (choice == TruthDareSelection.TRUTH) TruthScreen.Inst.OpenScreen();
         else DareScreen.Inst.OpenScreen();
         if (IsSpinMode) ChooserOutAfterPick.Run(SelectTruthDare);
-        addOpenScreen = choice == TruthDareSelection.TRUTH ? TruthScreen.Inst.Owner : DareScreen.Inst.Owner;
+        Record.Becomes(choice == TruthDareSelection.TRUTH ? TruthScreen.Inst.Owner : DareScreen.Inst.Owner);
     }
 }

@@ -43,7 +43,12 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
     public int turnValue;
     public List<string> bottlesList = [.. PictureNames.BottleSkins];
     public int bottleCounter;
-    public SceneObject? addOpenScreen;
+
+    /// <summary>What the back key acts on; each rule of the game scene makes the screen it names the record.</summary>
+    public OpenScreenRecord Record { get; } = new();
+
+    /// <summary>The record: the panel the back key acts on; none when the screen is created.</summary>
+    public SceneObject? addOpenScreen => Record.Top;
 
     /// <summary>This game's answers and passes, player by player.</summary>
     public readonly GameTally tally = new();
@@ -105,7 +110,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         {
             generateMainCircle();
             ChooserOutAfterPick.Run(SelectTruthDare);
-            addOpenScreen = Owner;
+            Record.Becomes(Owner);
             return;
         }
         // Without the circle the bottle would point at nobody, and a flick must not pick a seat.
@@ -139,7 +144,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         ChooserLayout.PlaceCard(_chooserCard, IsSpinMode ? Game.bottleRotateValue : null);
         Transition.Show(SelectTruthDare);
         ChooserIn.Run(SelectTruthDare);
-        addOpenScreen = SelectTruthDare;
+        Record.Becomes(SelectTruthDare);
     }
 
     public static string TurnText(string name) => "It's " + name + " turn!";
@@ -180,11 +185,11 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         if (IsSpinMode)
         {
             OpenScreen();
-            addOpenScreen = Owner;
+            Record.Becomes(Owner);
             return;
         }
         selectTruthDare(NextSeat());
-        addOpenScreen = ExitToLobby;
+        Record.Becomes(ExitToLobby);
     }
 
     /// <summary>Slides the playing screen away and takes down the circle of names.</summary>

@@ -34,7 +34,6 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     public SceneObject playAgain = null!;
 
     private Button _playAgainButton = null!;
-    private SceneObject? _recordBeforeResults;
     private Coroutine? _filling;
     private Coroutine? _closing;
     private Coroutine? _closingOthers;
@@ -82,7 +81,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         var scorer = _scorer;
         _scorer = null;
         Open(scorer);
-        PlayingManager.Inst.addOpenScreen = Owner;
+        PlayingManager.Inst.Record.Becomes(Owner);
         StopCoroutine(_closingOthers);
         _closingOthers = StartCoroutine(closeOther());
     }
@@ -93,9 +92,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         Transition.Show(BackBtn);
         Transition.Hide(playAgain);
         Open();
-        var playing = PlayingManager.Inst;
-        if (playing.addOpenScreen != Owner) _recordBeforeResults = playing.addOpenScreen;
-        playing.addOpenScreen = Owner;
+        PlayingManager.Inst.Record.Becomes(Owner);
     }
 
     public void OnClickLetsPlayAgain()
@@ -117,7 +114,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     {
         Leave();
         _closing = StartCoroutine(baCK());
-        PlayingManager.Inst.addOpenScreen = _recordBeforeResults;
+        PlayingManager.Inst.Record.Closed(Owner);
     }
 
     /// <summary>Sends the board away now and clears it (the back key on the after-turn form).</summary>

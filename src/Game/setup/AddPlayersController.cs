@@ -125,7 +125,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     public void OnClickBackButton()
     {
         var home = HomeScreenManager.Inst;
-        home.RecordOpened(home.AgeSelectionScreen);
+        home.Record.Becomes(home.AgeSelectionScreen);
         ButtonEffects.Click();
         StartCoroutine(baCK());
     }

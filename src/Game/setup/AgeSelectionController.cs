@@ -28,7 +28,7 @@ public sealed class AgeSelectionController : RunSingleton<AgeSelectionController
             ButtonEffects.RequestInterstitial();
             GameManager.Inst.gameAgeSelection = group;
             AddPlayersController.Inst.OpenAddPlayerScreen();
-            home.RecordOpened(AddPlayersController.Inst.Owner);
+            home.Record.Becomes(AddPlayersController.Inst.Owner);
         }
         else if (btnName == AgeNames.BackBtn)
         {
@@ -40,6 +40,6 @@ public sealed class AgeSelectionController : RunSingleton<AgeSelectionController
     public void Close()
     {
         Closes.Run(Owner);
-        HomeScreenManager.Inst.RecordClosed(Owner);
+        HomeScreenManager.Inst.Record.Closed(Owner);
     }
 }

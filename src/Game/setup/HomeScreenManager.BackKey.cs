@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Core;
+
 namespace TruthOrDare.Game.Setup;
 
 /// <summary>The back key of the home scene: closes the recorded screen, or offers the exit confirmation.</summary>
@@ -13,24 +15,23 @@ public sealed partial class HomeScreenManager
             return;
         }
 
-        // Every screen whose name matches acts, in this order; no click sound and no advert.
-        var name = record.Name;
-        if (CancelsAnEdit(name)) return;
-        if (name == AddTruthController.Inst.Owner.Name) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
-        if (name == AddDareController.Inst.Owner.Name) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
-        if (name == SettingController.Inst.Owner.Name) SettingController.Inst.Close();
-        if (name == ChoicePlayScreen.Name) StartCoroutine(ClosePLayScreen());
-        if (name == AgeSelectionScreen.Name) AgeSelectionController.Inst.Close();
-        if (name == AddPlayersController.Inst.Owner.Name)
+        // The recorded screen closes, each its own way; no click sound and no advert.
+        if (CancelsAnEdit(record)) return;
+        if (record == AddTruthController.Inst.Owner) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
+        if (record == AddDareController.Inst.Owner) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
+        if (record == SettingController.Inst.Owner) SettingController.Inst.Close();
+        if (record == ChoicePlayScreen) StartCoroutine(ClosePLayScreen());
+        if (record == AgeSelectionScreen) AgeSelectionController.Inst.Close();
+        if (record == AddPlayersController.Inst.Owner)
         {
-            RecordOpened(AgeSelectionScreen);
+            Record.Becomes(AgeSelectionScreen);
             AddPlayersController.Inst.StartCoroutine(AddPlayersController.Inst.baCK());
         }
     }
 
     // The back key in an editor editing a row or offering a paste ends that and leaves the editor open.
-    private static bool CancelsAnEdit(string name) =>
-        (name == AddTruthController.Inst.Owner.Name && AddTruthController.Inst.TakesBackKey())
-        || (name == AddDareController.Inst.Owner.Name && AddDareController.Inst.TakesBackKey())
-        || (name == AddPlayersController.Inst.Owner.Name && AddPlayersController.Inst.TakesBackKey());
+    private static bool CancelsAnEdit(SceneObject record) =>
+        (record == AddTruthController.Inst.Owner && AddTruthController.Inst.TakesBackKey())
+        || (record == AddDareController.Inst.Owner && AddDareController.Inst.TakesBackKey())
+        || (record == AddPlayersController.Inst.Owner && AddPlayersController.Inst.TakesBackKey());
 }

@@ -26,16 +26,17 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
     /// <summary>How long the play-mode screen's card takes to shrink before the screen is put away.</summary>
     public const float PlayScreenShrinkSeconds = 0.2f;
 
-    private readonly OpenScreens _openScreens = new();
-
     public Image volumeImage = null!;
     public bool isSaveSelection;
     public SceneObject ChoicePlayScreen = null!;
     public SceneObject AgeSelectionScreen = null!;
     public SceneObject ExitAppScreen = null!;
 
+    /// <summary>What the back key acts on: the screens open over the hub.</summary>
+    public OpenScreenRecord Record { get; } = new();
+
     /// <summary>The record: the screen opened last that is still open, or none.</summary>
-    public SceneObject? addOpenScreen => _openScreens.Top;
+    public SceneObject? addOpenScreen => Record.Top;
 
     // The play-mode screen's card, which springs open and shut inside it.
     private SceneObject _playScreenCard = null!;
@@ -56,14 +57,6 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
         if (GameManager.Inst.randomAdsDisplay == 1) ButtonEffects.RequestInterstitial();
     }
 
-    /// <summary>The screen becomes the record (it was opened, or is shown again under one closing).</summary>
-    public void RecordOpened(SceneObject screen) => _openScreens.Opened(screen);
-
-    /// <summary>The screen closes: the record falls back to the screen beneath it.</summary>
-    public void RecordClosed(SceneObject screen) => _openScreens.Closed(screen);
-
-    public bool IsOpen(SceneObject screen) => _openScreens.Contains(screen);
-
     public void onClickButtons(string btnName)
     {
         ButtonEffects.Click();
@@ -76,15 +69,15 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
             case HomeNames.Setting:
                 var settings = SettingController.Inst;
                 settings.StartCoroutine(settings.OpenSettingScreen());
-                RecordOpened(settings.Owner);
+                Record.Becomes(settings.Owner);
                 break;
             case HomeNames.AddTruth:
                 AddTruthController.Inst.OpenAddTruthScreen();
-                RecordOpened(AddTruthController.Inst.Owner);
+                Record.Becomes(AddTruthController.Inst.Owner);
                 break;
             case HomeNames.AddDares:
                 AddDareController.Inst.OpenAddDareScreen();
-                RecordOpened(AddDareController.Inst.Owner);
+                Record.Becomes(AddDareController.Inst.Owner);
                 break;
             case HomeNames.Share:
                 ShareInvitation();
@@ -122,20 +115,20 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
     {
         var playMode = PlayingSelectionController.Inst;
         playMode.StartCoroutine(playMode.OpenAgeSelection());
-        RecordOpened(AgeSelectionScreen);
+        Record.Becomes(AgeSelectionScreen);
     }
 
     private void OpenPlayScreen()
     {
         Transition.Show(ChoicePlayScreen);
         PlayScreenOpens.Run(_playScreenCard);
-        RecordOpened(ChoicePlayScreen);
+        Record.Becomes(ChoicePlayScreen);
     }
 
     /// <summary>Closes the play-mode screen: its card shrinks, then the screen is put away.</summary>
     public IEnumerator ClosePLayScreen()
     {
-        RecordClosed(ChoicePlayScreen);
+        Record.Closed(ChoicePlayScreen);
         PlayScreenCloses.Run(_playScreenCard);
         return PutAwayPlayScreen();
     }

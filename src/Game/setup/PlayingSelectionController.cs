@@ -80,7 +80,7 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
                 ButtonEffects.RequestInterstitial();
                 StartCoroutine(OpenAgeSelection());
                 home.StartCoroutine(home.ClosePLayScreen());
-                home.RecordOpened(home.AgeSelectionScreen);
+                home.Record.Becomes(home.AgeSelectionScreen);
                 break;
             case PlayModeNames.Close:
                 home.StartCoroutine(home.ClosePLayScreen());
@@ -122,6 +122,6 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
         AgeScreenOpens.Run(age);
         yield return new WaitSeconds(AgeScreenOpenSeconds);
         // Closed again meanwhile: it keeps sliding away.
-        if (HomeScreenManager.Inst.IsOpen(age)) ScreenPlacement.FitVertically(age);
+        if (HomeScreenManager.Inst.Record.IsOpen(age)) ScreenPlacement.FitVertically(age);
     }
 }

@@ -317,7 +317,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         if (_loading is not null) StopLoading();
         DropPending();
         Input.Deactivate();
-        HomeScreenManager.Inst.RecordClosed(Owner);
+        HomeScreenManager.Inst.Record.Closed(Owner);
         Design.Closes.Run(Owner);
         return RemoveRowsLater(_visit);
     }

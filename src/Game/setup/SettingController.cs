@@ -80,7 +80,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
         Opens.Run(Owner);
         yield return new WaitSeconds(OpenSeconds);
         // Closed again meanwhile: it keeps sliding away.
-        if (HomeScreenManager.Inst.IsOpen(Owner)) ScreenPlacement.FitVertically(Owner);
+        if (HomeScreenManager.Inst.Record.IsOpen(Owner)) ScreenPlacement.FitVertically(Owner);
     }
 
     public void onClickBackButton()
@@ -93,7 +93,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     public void Close()
     {
         Closes.Run(Owner);
-        HomeScreenManager.Inst.RecordClosed(Owner);
+        HomeScreenManager.Inst.Record.Closed(Owner);
     }
 
     public void OnClickSound()
