@@ -183,10 +183,26 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
             var area = amount >= 1 ? UnitRect.Full
                 : image.Fill == FillMethod.Horizontal ? new UnitRect(0, 0, amount, 1)
                 : new UnitRect(0, 1 - amount, 1, 1);
+            if (image.OutlineWidth > 0 && amount >= 1)
+            {
+                DrawOutlined(image, p, radius, color);
+                return;
+            }
             _quads.RoundedQuad(p, area, radius, color);
             return;
         }
         DrawFilled(QuadDrawer.WhiteTexture, p, UnitRect.Full, image.Fill, amount, color);
+    }
+
+    /// <summary>The outline's colour over the whole panel, then the panel's own colour inside the band.</summary>
+    private void DrawOutlined(Image image, in Placement p, float radius, Color color)
+    {
+        var band = image.OutlineWidth * p.PixelsPerUnit;
+        var o = image.OutlineColor;
+        _quads.RoundedQuad(p, UnitRect.Full, radius, new Color(o.R, o.G, o.B, (byte)(o.A * color.A / 255)));
+        if (p.Width <= 2 * band || p.Height <= 2 * band) return;
+        var inside = new UnitRect(band / p.Width, band / p.Height, 1 - band / p.Width, 1 - band / p.Height);
+        _quads.RoundedQuad(p, inside, MathF.Max(0, radius - band), color);
     }
 
     private static void DrawFilled(uint texture, in Placement p, UnitRect area, FillMethod fill, float amount, Color color)

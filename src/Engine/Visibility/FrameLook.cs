@@ -205,6 +205,8 @@ public sealed class FrameLook : ISceneVisitor
         _taken.Add(picture is null ? -1 : _runtime.Pictures.VersionOf(picture));
         _taken.Add(Packed(image.Color), (int)image.Fill, image.PreserveAspect ? 1 : 0);
         _taken.Add(image.FillAmount, image.CornerRadius);
+        _taken.Add(image.OutlineWidth);
+        _taken.Add(Packed(image.OutlineColor));
         var material = image.Material;
         _taken.Add(material.Shader);
         // A glint off the picture draws as no glint wherever it is.

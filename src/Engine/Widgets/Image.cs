@@ -29,6 +29,11 @@ public sealed class Image : Graphic
     /// <summary>Corner radius in the object's units for a plain rectangle.</summary>
     public float CornerRadius { get; set; }
 
+    /// <summary>Width, in the object's units, of a band of <see cref="OutlineColor"/> round the inside edge of a plain rectangle; 0 for none.</summary>
+    public float OutlineWidth { get; set; }
+
+    public Core.Rgba OutlineColor { get; set; } = Core.Rgba.White;
+
     public Material Material { get; } = new();
 
     public PictureAnimation? Animation { get; set; }

@@ -26,6 +26,9 @@ internal static class CountdownArt
     /// <summary>The disc of the last seconds: a night-dark face, on which the red number stands out.</summary>
     public static PixelImage UrgentDisc() => Disc(Mix(Night, Plum, 0.35f), Night, Darker(Night, 0.3f));
 
+    /// <summary>The high-contrast disc: one plain dark face, no light on it.</summary>
+    public static PixelImage PlainDisc() => Disc(HighContrast.Backdrop, HighContrast.Backdrop, HighContrast.Backdrop, gloss: false);
+
     private static PixelImage Ring(Rgba top, Rgba middle, Rgba bottom, Rgba glow)
     {
         var p = Canvas(Size, Size);
@@ -36,7 +39,7 @@ internal static class CountdownArt
         return p.ToImage();
     }
 
-    private static PixelImage Disc(Rgba light, Rgba mid, Rgba dark)
+    private static PixelImage Disc(Rgba light, Rgba mid, Rgba dark, bool gloss = true)
     {
         var p = Canvas(Size, Size);
         var outer = Shapes.Circle(V(50, 50), RingRadius + RingWidth / 2 + 1.5f);
@@ -46,7 +49,7 @@ internal static class CountdownArt
 
         var face = Shapes.Circle(V(50, 50), RingRadius - RingWidth / 2 - 1.5f);
         p.Fill(face, Ball(V(50, 50), 36, light, mid, dark));
-        Gloss(p, face, 0.3f);
+        if (gloss) Gloss(p, face, 0.3f);
         return p.ToImage();
     }
 }

@@ -7,7 +7,7 @@ public static class GamePictures
 {
     public static void Register(PictureLibrary library)
     {
-        library.Register(PictureNames.Background, BackdropArt.Party);
+        RegisterLook(library, highContrast: false);
         library.Register(PictureNames.Title, TitleArt.Logo);
         library.Register(PictureNames.Select, TickArt.Select);
         library.Register(PictureNames.Unselect, TickArt.Unselect);
@@ -19,8 +19,6 @@ public static class GamePictures
         library.Register(PictureNames.ShareIcon, IconArt.Share);
         library.Register(PictureNames.AddIcon, IconArt.Add);
         library.Register(PictureNames.CrossIcon, IconArt.Cross);
-        library.Register(PictureNames.PanelTall, PanelArt.Tall);
-        library.Register(PictureNames.PanelWide, PanelArt.Wide);
         library.Register(PictureNames.TruthImage, BadgeArt.TruthImage);
         library.Register(PictureNames.DareImage, BadgeArt.DareImage);
         library.Register(PictureNames.WinIcon, FaceArt.WinIcon);
@@ -30,18 +28,9 @@ public static class GamePictures
             var frame = i;
             library.Register(PictureNames.WinIconFrames[i], () => FaceArt.WinFrame(frame));
         }
-        library.Register(PictureNames.TruthButton, ButtonArt.Truth);
-        library.Register(PictureNames.DareButton, ButtonArt.Dare);
-        library.Register(PictureNames.DoneButton, ButtonArt.Done);
-        library.Register(PictureNames.ForfeitButton, ButtonArt.Forfeit);
-        library.Register(PictureNames.GoldButton, ButtonArt.Gold);
-        library.Register(PictureNames.PlainButton, ButtonArt.Plain);
         library.Register(PictureNames.BackIcon, IconArt.Back);
         library.Register(PictureNames.ScoresIcon, IconArt.Scores);
-        library.Register(PictureNames.WinBackground, BackdropArt.Win);
-        library.Register(PictureNames.LoseBackground, BackdropArt.Lose);
         library.Register(PictureNames.TimerRing, CountdownArt.Ring);
-        library.Register(PictureNames.TimerDisc, CountdownArt.Disc);
         library.Register(PictureNames.TimerRingUrgent, CountdownArt.UrgentRing);
         library.Register(PictureNames.TimerDiscUrgent, CountdownArt.UrgentDisc);
         library.Register(PictureNames.TimesUp, TimesUpArt.Sign);
@@ -53,5 +42,22 @@ public static class GamePictures
             var skin = BottleSkin.All[i];
             library.Register(PictureNames.BottleSkins[i], () => BottleArt.Picture(skin));
         }
+    }
+
+    /// <summary>The pictures texts sit on, in the usual look or the high-contrast one: plain backdrops, plain outlined cards and faces.</summary>
+    public static void RegisterLook(PictureLibrary library, bool highContrast)
+    {
+        library.Register(PictureNames.Background, highContrast ? HighContrastArt.Backdrop : BackdropArt.Party);
+        library.Register(PictureNames.WinBackground, highContrast ? HighContrastArt.Backdrop : BackdropArt.Win);
+        library.Register(PictureNames.LoseBackground, highContrast ? HighContrastArt.Backdrop : BackdropArt.Lose);
+        library.Register(PictureNames.TimerDisc, highContrast ? CountdownArt.PlainDisc : CountdownArt.Disc);
+        library.Register(PictureNames.PanelTall, highContrast ? HighContrastArt.TallCard : PanelArt.Tall);
+        library.Register(PictureNames.PanelWide, highContrast ? HighContrastArt.WideCard : PanelArt.Wide);
+        library.Register(PictureNames.TruthButton, highContrast ? () => HighContrastArt.Face(Style.Truth) : ButtonArt.Truth);
+        library.Register(PictureNames.DareButton, highContrast ? () => HighContrastArt.Face(Style.Dare) : ButtonArt.Dare);
+        library.Register(PictureNames.DoneButton, highContrast ? () => HighContrastArt.Face(Style.Lime) : ButtonArt.Done);
+        library.Register(PictureNames.ForfeitButton, highContrast ? () => HighContrastArt.Face(Style.Pink) : ButtonArt.Forfeit);
+        library.Register(PictureNames.GoldButton, highContrast ? () => HighContrastArt.Face(Style.Gold) : ButtonArt.Gold);
+        library.Register(PictureNames.PlainButton, highContrast ? HighContrastArt.DarkFace : ButtonArt.Plain);
     }
 }

@@ -49,6 +49,21 @@ public static class Style
     public const float BodySize = 40f;
     public const float CaptionSize = 30f;
 
+    /// <summary>How much bigger every text is with the bigger-text switch on.</summary>
+    public const float BiggerTextScale = 1.25f;
+
+    /// <summary>The size a text of the given design size takes in the run's look.</summary>
+    public static float TextSize(LookSwitch look, float design) => look.BiggerText ? design * BiggerTextScale : design;
+
+    /// <summary>The colour a text of the given design colour takes in the run's look.</summary>
+    public static Rgba TextColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrast.Ink(design) : design;
+
+    /// <summary>The colour a plain panel of the given design colour takes in the run's look.</summary>
+    public static Rgba PanelColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrast.Face(design) : design;
+
+    /// <summary>The outline a plain button wears with high contrast, in canvas units.</summary>
+    public const float OutlineWidth = 5f;
+
     /// <summary>Corners of buttons and panels drawn as plain rounded rectangles, in canvas units.</summary>
     public const float CornerRadius = 36f;
 }

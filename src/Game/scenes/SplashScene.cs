@@ -1,7 +1,7 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Setup;
 
 namespace TruthOrDare.Game.Scenes;
@@ -13,14 +13,7 @@ public static class SplashScene
     {
         var canvas = TitleBackdrop.Build(scene, "SplashCanvas", titleSize: 640, titleY: 120);
 
-        var caption = canvas.AddChild("Caption");
-        caption.Rect.SetFixed(640, 80);
-        caption.LocalPosition = new Vector3(0, -360, 0);
-        var text = caption.AddComponent<TextLabel>();
-        text.Text = "Truth or Dare";
-        text.FontSize = Style.TitleSize;
-        text.Bold = true;
-        text.Color = Style.Sun;
+        Ui.Label(canvas, "Caption", "Truth or Dare", Style.TitleSize, Style.Sun, 640, 80, 0, -360, bold: true);
 
         canvas.AddComponent<SplashScreen>();
 

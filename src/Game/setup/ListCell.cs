@@ -2,6 +2,7 @@ using System.Globalization;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Scenes.Home;
 
 namespace TruthOrDare.Game.Setup;
@@ -38,7 +39,7 @@ public abstract class ListCell : Component
     public static readonly Rgba EditingColor = Style.Sun;
 
     /// <summary>The row being edited stands out from the others.</summary>
-    public void MarkEditing(bool editing) => Owner.GetComponent<Image>()!.Color = editing ? EditingColor : RestingColor;
+    public void MarkEditing(bool editing) => StyledPanel.Of(Owner.GetComponent<Image>()!).SetColor(editing ? EditingColor : RestingColor);
 
     protected abstract void DeleteFromEditor(string rowId);
 

@@ -13,29 +13,16 @@ namespace TruthOrDare.Game.Tests.Art;
 /// confetti under one letter does not count but a light patch under a word does. The captions
 /// of buttons that cannot be tapped have no contrast to keep, as with any inactive control.
 /// </summary>
-internal sealed class ContrastProbe : ISceneVisitor
+internal sealed class ContrastProbe
 {
     public sealed record Reading(string Path, string Text, double Ratio, Rgba Ink, Rgba Behind);
 
-    private sealed record Drawn(SceneObject Object, Placement Placement, PixelRect? Clip);
+    private readonly List<DrawOrder.Drawn> _drawn;
 
-    private readonly List<Drawn> _drawn = [];
-    private PixelRect? _clip;
+    private ContrastProbe(List<DrawOrder.Drawn> drawn) => _drawn = drawn;
 
     /// <summary>Every text now shown, with its worst contrast.</summary>
-    public static List<Reading> Read(Runtime runtime)
-    {
-        var probe = new ContrastProbe();
-        var screen = runtime.Screen;
-        new SceneWalker().Walk(runtime, new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight), probe);
-        return probe.Measure(runtime);
-    }
-
-    void ISceneVisitor.Visit(SceneObject o, in Placement placement) => _drawn.Add(new Drawn(o, placement, _clip));
-
-    void ISceneVisitor.PushClip(in PixelRect clip) => _clip = clip;
-
-    void ISceneVisitor.PopClip(PixelRect? outer) => _clip = outer;
+    public static List<Reading> Read(Runtime runtime) => new ContrastProbe(DrawOrder.Of(runtime)).Measure(runtime);
 
     private List<Reading> Measure(Runtime runtime)
     {
@@ -68,37 +55,17 @@ internal sealed class ContrastProbe : ISceneVisitor
         return false;
     }
 
-    /// <summary>Points across the body of each line's glyphs, placed as the window lays the lines out.</summary>
+    /// <summary>Points across the body of each line's glyphs, from a little under the cap height to the baseline: where letters put their ink.</summary>
     private static IEnumerable<Vector2> GlyphPoints(Runtime runtime, TextLabel label, Placement p)
     {
-        var ppu = p.PixelsPerUnit;
-        var metrics = runtime.TextMetrics;
-        var lines = label.Lines;
-        var lineHeight = metrics.LineHeight(label.FontSize) * label.LineSpacing * ppu;
-        var fontPixels = label.FontSize * ppu;
         float left = p.Pivot.X + MathF.Min(p.Left, p.Right), right = p.Pivot.X + MathF.Max(p.Left, p.Right);
-        float top = p.Pivot.Y + MathF.Min(p.Top, p.Bottom), bottom = p.Pivot.Y + MathF.Max(p.Top, p.Bottom);
-        var block = lines.Count * lineHeight;
-        var y0 = label.VerticalAlign switch
+        foreach (var line in DrawnText.Lines(runtime, label, p))
         {
-            VerticalAlign.Top => top,
-            VerticalAlign.Bottom => bottom - block,
-            _ => top + (bottom - top - block) / 2,
-        };
-        for (var l = 0; l < lines.Count; l++)
-        {
-            var width = MathF.Min(metrics.MeasureWidth(lines[l], label.FontSize, label.Bold) * ppu, right - left);
-            var x0 = label.Align switch
-            {
-                TextAlign.Left => left,
-                TextAlign.Right => right - width,
-                _ => left + (right - left - width) / 2,
-            };
-            var glyphTop = y0 + l * lineHeight + (lineHeight - fontPixels) / 2;
-            // From a little under the cap height to the baseline: where letters put their ink.
+            var x0 = MathF.Max(line.X, left);
+            var width = MathF.Min(line.Right, right) - x0;
             for (var row = 0; row < 4; row++)
                 for (var column = 0; column < 12; column++)
-                    yield return new Vector2(x0 + width * (column + 0.5f) / 12, glyphTop + fontPixels * (0.3f + 0.15f * row));
+                    yield return new Vector2(x0 + width * (column + 0.5f) / 12, line.Y + line.Height * (0.3f + 0.15f * row));
         }
     }
 
@@ -129,7 +96,12 @@ internal sealed class ContrastProbe : ISceneVisitor
         if (u is < 0 or >= 1 || v is < 0 or >= 1) return null;
         var tint = image.Color;
         if (image.CurrentPicture is not { } name)
-            return InsideRounded(p, u, v, image.CornerRadius * p.PixelsPerUnit) ? tint : null;
+        {
+            if (!InsideRounded(p, u, v, image.CornerRadius * p.PixelsPerUnit)) return null;
+            var band = image.OutlineWidth * p.PixelsPerUnit;
+            var inBand = band > 0 && MathF.Min(MathF.Min(u, 1 - u) * p.Width, MathF.Min(v, 1 - v) * p.Height) < band;
+            return inBand ? image.OutlineColor with { A = (byte)(image.OutlineColor.A * tint.A / 255) } : tint;
+        }
         if (runtime.Pictures.Get(name) is not { } picture) return null;
         if (image.PreserveAspect)
         {

@@ -5,6 +5,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Storage;
+using TruthOrDare.Engine.Text;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes;
@@ -31,7 +32,8 @@ internal sealed class GameTable : IDisposable
     private readonly PreferenceFile _file = new();
 
     public GameTable(int players = 3, GamePlaySelection mode = GamePlaySelection.AUTO_TURN, IReadOnlyList<string>? names = null,
-        int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null, bool adverts = false)
+        int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null, bool adverts = false,
+        ITextMetrics? textMetrics = null)
     {
         Prefs = _file.Open();
         prefs?.Invoke(Prefs);
@@ -41,6 +43,7 @@ internal sealed class GameTable : IDisposable
             Logger = Log.CreateLogger("Game"),
             RandomSeed = seed,
             Audio = Audio,
+            TextMetrics = textMetrics,
             // Adverts fill only where a test looks at them; elsewhere one would cover the game.
             Settings = new AppSettings(new Dictionary<string, string?>
             {

@@ -7,6 +7,7 @@ using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Logging;
 using TruthOrDare.Engine.Platform;
 using TruthOrDare.Engine.Storage;
+using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Setup;
@@ -26,7 +27,7 @@ internal sealed class HomeRun : IDisposable
 
     public HomeRun(Action<IPreferenceStore>? stored = null, IReadOnlyDictionary<string, string?>? settings = null, int seed = 7,
         Func<IPreferenceStore, IPreferenceStore>? watch = null, IBrowser? browser = null, DocumentsFolder? documents = null,
-        TimeProvider? wallClock = null)
+        TimeProvider? wallClock = null, ITextMetrics? textMetrics = null)
     {
         var file = _file.Open();
         stored?.Invoke(file);
@@ -40,6 +41,7 @@ internal sealed class HomeRun : IDisposable
             Browser = browser,
             Documents = documents,
             WallClock = wallClock,
+            TextMetrics = textMetrics,
             Settings = new AppSettings(WithoutAdverts(settings)),
         });
         TruthOrDareGame.Install(Host.Runtime);

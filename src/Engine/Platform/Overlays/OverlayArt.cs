@@ -15,7 +15,7 @@ internal static class OverlayArt
     public static readonly Rgba Line = Rgba.Hex("#DADCE0");
     public static readonly Rgba Grey = Rgba.Hex("#5F6368");
     public static readonly Rgba Ink = Rgba.Hex("#202124");
-    public static readonly Rgba Accent = Rgba.Hex("#1967D2");
+    public static readonly Rgba Accent = Rgba.Hex("#0B4A9E");
     public static readonly Rgba Badge = Rgba.Hex("#F9AB00");
     public static readonly Rgba Dusk = Rgba.Hex("#111318");
     public static readonly Rgba Scrim = Rgba.Hex("#000000A0");

@@ -12,6 +12,9 @@ public static class OwnQuestionEditorLayout
 {
     private const float CardHeight = 1000;
     private const float CardY = -50;
+    private const float CopyAllWidth = 170;
+    private const float CopyAllX = 268;
+    private const float HeadingWidth = 380;
 
     public static void BuildTruths(Scene scene) => Extras(
         ListEditorLayout.Build<AddTruthController>(scene, ListEditorNames.Truth,
@@ -31,7 +34,11 @@ public static class OwnQuestionEditorLayout
     private static void Extras<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts>
     {
         PasteOfferLayout.Build(editor);
-        var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, 160, 60, 265, Kit.Screens.HeadingY);
+        // The heading gives up its right end to the button.
+        var heading = editor.Owner.Find("Heading")!;
+        heading.Rect.SetFixed(HeadingWidth, heading.Size.Y);
+        heading.LocalPosition = heading.LocalPosition with { X = CopyAllX - CopyAllWidth / 2 - 10 - HeadingWidth / 2 };
+        var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, CopyAllWidth, 60, CopyAllX, Kit.Screens.HeadingY);
         Ui.Panel(copy, Style.Lilac, 30);
         Ui.Text(Ui.Fill(copy, "Label", 8, 0, 8, 0), "Copy all", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
         copy.AddComponent<Button>().Clicked += editor.onClickCopyAll;

@@ -24,7 +24,7 @@ public sealed class CountdownAlarm : Component
         var urgent = secondsLeft is > 0 and <= LastSeconds;
         Ring.Picture = urgent ? PictureNames.TimerRingUrgent : PictureNames.TimerRing;
         Disc.Picture = urgent ? PictureNames.TimerDiscUrgent : PictureNames.TimerDisc;
-        Number.Color = urgent ? Style.Alarm : Style.Text;
+        StyledText.Of(Number).SetColor(urgent ? Style.Alarm : Style.Text);
         if (urgent && ticked) Beat.Beat();
         else if (!urgent) Beat.Stop();
     }

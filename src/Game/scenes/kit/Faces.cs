@@ -58,7 +58,7 @@ public static class Faces
         float x, float y, Action<string> onClick)
     {
         var pill = PillButton.WithCaption(parent, name, caption, face, width, height, x, y, onClick);
-        pill.Caption.FontSize = Style.HeadingSize;
+        StyledText.Of(pill.Caption).SetSize(Style.HeadingSize);
         return pill.Button;
     }
 }

@@ -40,6 +40,6 @@ public static class PillButton
     {
         var face = pill.Button.Owner.GetComponent<Image>()!;
         face.Color = dimmed ? DimmedFace : Rgba.White;
-        pill.Caption.Color = dimmed ? Style.Text : Style.CaptionOn(face.Picture ?? "");
+        StyledText.Of(pill.Caption).SetColor(dimmed ? Style.Text : Style.CaptionOn(face.Picture ?? ""));
     }
 }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 
 namespace TruthOrDare.Game.Scenes.Kit;
 
@@ -26,6 +27,10 @@ public static class TextFit
     /// <summary>Shows compose(part), shrinking the type and then shortening the part until it fits.</summary>
     public static void Show(TextLabel label, Func<string, string> compose, string part, int maxLines, float size, float smallest)
     {
+        // The fitter sets the size from here on, starting from the look's size for the text.
+        var styled = StyledText.Of(label);
+        styled.SizeFitted = true;
+        size = Style.TextSize(LookSwitch.Of(label.App), size);
         label.Text = compose(part);
         for (label.FontSize = size; label.FontSize >= smallest; label.FontSize -= SizeStep)
             if (Fits(label, maxLines)) return;
@@ -44,6 +49,9 @@ public static class TextFit
     }
 
     private static string Shortened(string part, int length) => part[..length].TrimEnd() + Ellipsis;
+
+    /// <summary>Whether the label's text, at its size, has room in its box: across and down for one line, down for wrapped lines.</summary>
+    public static bool FitsBox(TextLabel label) => Fits(label, WholeBox) && (label.Wrap || label.FontSize <= label.Owner.Size.Y);
 
     private static bool Fits(TextLabel label, int maxLines)
     {

@@ -44,22 +44,22 @@ public static class Ui
         return image;
     }
 
-    /// <summary>A plain panel of one colour with rounded corners.</summary>
+    /// <summary>A plain panel of one colour with rounded corners, shown in the run's look (<see cref="StyledPanel"/>).</summary>
     public static Image Panel(SceneObject o, Rgba color, float radius = Style.CornerRadius)
     {
         var image = o.AddComponent<Image>();
-        image.Color = color;
         image.CornerRadius = radius;
+        StyledPanel.Attach(image, color);
         return image;
     }
 
+    /// <summary>A text of a design size and colour, shown in the run's look (<see cref="StyledText"/>).</summary>
     public static TextLabel Text(SceneObject o, string text, float size, Rgba color, bool bold = false)
     {
         var label = o.AddComponent<TextLabel>();
         label.Text = text;
-        label.FontSize = size;
-        label.Color = color;
         label.Bold = bold;
+        StyledText.Attach(label, size, color);
         return label;
     }
 
