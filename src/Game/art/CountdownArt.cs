@@ -27,7 +27,7 @@ internal static class CountdownArt
     public static PixelImage UrgentDisc() => Disc(Mix(Night, Plum, 0.35f), Night, Darker(Night, 0.3f));
 
     /// <summary>The high-contrast disc: one plain dark face, no light on it.</summary>
-    public static PixelImage PlainDisc() => Disc(HighContrast.Backdrop, HighContrast.Backdrop, HighContrast.Backdrop, gloss: false);
+    public static PixelImage PlainDisc() => Disc(HighContrastPalette.Backdrop, HighContrastPalette.Backdrop, HighContrastPalette.Backdrop, gloss: false);
 
     private static PixelImage Ring(Rgba top, Rgba middle, Rgba bottom, Rgba glow)
     {

@@ -14,7 +14,7 @@ internal static class HighContrastArt
     public static PixelImage Backdrop()
     {
         var p = Canvas(9, 16);
-        p.FillAll(HighContrast.Backdrop);
+        p.FillAll(HighContrastPalette.Backdrop);
         return p.ToImage();
     }
 
@@ -26,19 +26,19 @@ internal static class HighContrastArt
     {
         var p = Canvas(width, height);
         var card = Shapes.RoundedRect(new Box(2, 2, 98, Across * height / width - 2), 7);
-        p.Fill(card, HighContrast.Outline);
-        p.Fill(card.Grow(-1.2f), HighContrast.Backdrop);
+        p.Fill(card, HighContrastPalette.Outline);
+        p.Fill(card.Grow(-1.2f), HighContrastPalette.Backdrop);
         return p.ToImage();
     }
 
     /// <summary>A pill of the button's colour, lightened until black reads on it, in a white outline.</summary>
     public static PixelImage Face(Rgba color)
     {
-        return Pill(HighContrast.Face(color));
+        return Pill(HighContrastPalette.Face(color));
     }
 
     /// <summary>The plain button's face: dark, like the backdrop, in the white outline; its caption is light.</summary>
-    public static PixelImage DarkFace() => Pill(HighContrast.Backdrop);
+    public static PixelImage DarkFace() => Pill(HighContrastPalette.Backdrop);
 
     private static PixelImage Pill(Rgba fill)
     {
@@ -46,7 +46,7 @@ internal static class HighContrastArt
         var p = Canvas(width, width / 4);
         var box = new Box(1.5f, 1, 98.5f, 24);
         var pill = Shapes.RoundedRect(box, (box.Bottom - box.Top) / 2);
-        p.Fill(pill, HighContrast.Light);
+        p.Fill(pill, HighContrastPalette.Light);
         p.Fill(pill.Grow(-1.4f), fill);
         return p.ToImage();
     }

@@ -1,49 +1,53 @@
 using System.Runtime.CompilerServices;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game.Persistence;
 
 namespace TruthOrDare.Game.Art;
 
 /// <summary>
-/// How the player asked the game to look: bigger text, high contrast. One per run; the
-/// <see cref="Style"/> reads it wherever a text's size and colour are made, and every text
-/// made by the screens' kit follows a change on the next frame step, so a screen reacts at once.
+/// How the player asked the game to look, from the settings' ticks: bigger text, high contrast.
+/// One per run, brought up to the stored ticks at most once a frame; the <see cref="Style"/> reads
+/// it wherever a text's size and colour are made, and every text and panel made by the screens'
+/// kit follows a change on the next frame step, so a screen reacts at once.
 /// </summary>
 public sealed class LookSwitch
 {
     private static readonly ConditionalWeakTable<Runtime, LookSwitch> Runs = [];
 
     private readonly Runtime _run;
-    private bool _biggerText;
-    private bool _highContrast;
+    private long _readOnFrame = -1;
 
     private LookSwitch(Runtime run) => _run = run;
 
-    public static LookSwitch Of(Runtime run) => Runs.GetValue(run, static run => new LookSwitch(run));
+    /// <summary>The run's look, as the ticks are now.</summary>
+    public static LookSwitch Of(Runtime run) => Runs.GetValue(run, static run => new LookSwitch(run)).Follow();
 
     /// <summary>Counts the changes, so a text can tell cheaply that it is out of date.</summary>
     public int Version { get; private set; }
 
-    public bool BiggerText
+    public bool BiggerText { get; private set; }
+
+    public bool HighContrast { get; private set; }
+
+    /// <summary>Reads the ticks, once a frame; a change counts, and high contrast paints the pictures texts sit on again.</summary>
+    public LookSwitch Follow()
     {
-        get => _biggerText;
-        set
+        var frame = _run.Time.FrameCount;
+        if (frame == _readOnFrame) return this;
+        _readOnFrame = frame;
+        var ticks = ComfortSettings.Of(_run.Prefs);
+        if (ticks.BiggerText != BiggerText)
         {
-            if (_biggerText == value) return;
-            _biggerText = value;
+            BiggerText = ticks.BiggerText;
             Version++;
         }
-    }
-
-    public bool HighContrast
-    {
-        get => _highContrast;
-        set
+        if (ticks.HighContrast != HighContrast)
         {
-            if (_highContrast == value) return;
-            _highContrast = value;
+            HighContrast = ticks.HighContrast;
             Version++;
             // Painted again under their own names, so every image showing one follows.
-            GamePictures.RegisterLook(_run.Pictures, value);
+            GamePictures.RegisterLook(_run.Pictures, HighContrast);
         }
+        return this;
     }
 }

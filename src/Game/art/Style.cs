@@ -56,10 +56,10 @@ public static class Style
     public static float TextSize(LookSwitch look, float design) => look.BiggerText ? design * BiggerTextScale : design;
 
     /// <summary>The colour a text of the given design colour takes in the run's look.</summary>
-    public static Rgba TextColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrast.Ink(design) : design;
+    public static Rgba TextColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrastPalette.Ink(design) : design;
 
     /// <summary>The colour a plain panel of the given design colour takes in the run's look.</summary>
-    public static Rgba PanelColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrast.Face(design) : design;
+    public static Rgba PanelColor(LookSwitch look, Rgba design) => look.HighContrast ? HighContrastPalette.Face(design) : design;
 
     /// <summary>The outline a plain button wears with high contrast, in canvas units.</summary>
     public const float OutlineWidth = 5f;

@@ -216,7 +216,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         cell.RestingHeight ??= textRect.SizeDelta.Y;
         textRect.SizeDelta = textRect.SizeDelta with { Y = cell.RestingHeight.Value };
         var lines = cell.Show(text, MostLinesShown);
-        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * RowLineHeight };
+        var lineHeight = RowLineHeight * cell.question.FontSize / RowTemplates.TextSize;
+        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * lineHeight };
         row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
     }
 

@@ -1,7 +1,7 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Text;
-using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.State;
@@ -29,11 +29,10 @@ internal static class ScreenTour
     /// <summary>The screen opened in a fresh run in the look given; dispose it when done.</summary>
     public static Visit Open(string screen, bool biggerText = false, bool highContrast = false, ITextMetrics? metrics = null)
     {
-        void Look(Runtime run)
+        void Look(IPreferenceStore prefs)
         {
-            var look = LookSwitch.Of(run);
-            look.BiggerText = biggerText;
-            look.HighContrast = highContrast;
+            prefs.SetString(PreferenceKeys.BiggerText, biggerText ? PreferenceValues.True : PreferenceValues.False);
+            prefs.SetString(PreferenceKeys.HighContrast, highContrast ? PreferenceValues.True : PreferenceValues.False);
         }
         return screen.StartsWith("home: ", StringComparison.Ordinal)
             ? OpenHome(screen["home: ".Length..], Look, metrics)
@@ -47,18 +46,17 @@ internal static class ScreenTour
         public void Dispose() => run.Dispose();
     }
 
-    private static Visit OpenHome(string screen, Action<Runtime> look, ITextMetrics? metrics)
+    private static Visit OpenHome(string screen, Action<IPreferenceStore> look, ITextMetrics? metrics)
     {
         var run = new HomeRun(prefs =>
         {
+            look(prefs);
             if (screen != "play mode") prefs.SetString(PreferenceKeys.IsPlayScreenShow, PreferenceValues.False);
             if (screen != "empty roster alert") prefs.SetString(PreferenceKeys.KidsPlayerData, SavedList.Roster.ToJson(Players));
             prefs.SetString(PreferenceKeys.TruthData, SavedList.OwnTruths.ToJson(
                 ["Who was your first crush?", "What is the most embarrassing thing you have ever said to a teacher in front of the whole class?"]));
             prefs.SetString(PreferenceKeys.DareData, SavedList.OwnDares.ToJson(["Sing the chorus of a song"]));
         }, textMetrics: metrics);
-        look(run.Runtime);
-        run.Host.Step();
         switch (screen)
         {
             case "home":
@@ -114,13 +112,15 @@ internal static class ScreenTour
         return new Visit(run.Runtime, run);
     }
 
-    private static Visit OpenGame(string screen, Action<Runtime> look, ITextMetrics? metrics)
+    private static Visit OpenGame(string screen, Action<IPreferenceStore> look, ITextMetrics? metrics)
     {
         var mode = screen == "seats" ? GamePlaySelection.SPIN_BOTTLE : GamePlaySelection.AUTO_TURN;
-        var table = new GameTable(names: Players, mode: mode, prefs: p => p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True),
+        var table = new GameTable(names: Players, mode: mode, prefs: p =>
+        {
+            look(p);
+            p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
+        },
             textMetrics: metrics);
-        look(table.Runtime);
-        table.Step();
         switch (screen)
         {
             case "chooser" or "seats":

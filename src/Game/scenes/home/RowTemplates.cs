@@ -30,15 +30,17 @@ public static class RowTemplates
 
     private static void Build<TCell>(SceneObject row) where TCell : ListCell, new()
     {
+        // With bigger text a row is as much taller, so two lines still fit before it grows.
+        var height = Style.TextSize(LookSwitch.Of(row.App), Height);
         row.Rect.AnchorMin = row.Rect.AnchorMax = new Vector2(0, 1);
-        row.Rect.SizeDelta = new Vector2(Width, Height);
-        Ui.Panel(row, ListCell.RestingColor, Height / 2);
+        row.Rect.SizeDelta = new Vector2(Width, height);
+        Ui.Panel(row, ListCell.RestingColor, height / 2);
         var cell = row.AddComponent<TCell>();
 
         var text = row.AddChild(ListEditorNames.RowText);
         text.Rect.AnchorMin = new Vector2(0, 0.5f);
         text.Rect.AnchorMax = new Vector2(1, 0.5f);
-        text.Rect.SizeDelta = new Vector2(-(TextLeft + TextRight), Height);
+        text.Rect.SizeDelta = new Vector2(-(TextLeft + TextRight), height);
         text.LocalPosition = new Vector3((TextLeft - TextRight) / 2, 0, 0);
         var label = Ui.Text(text, "", TextSize, Style.Ink, bold: true);
         cell.question = label;

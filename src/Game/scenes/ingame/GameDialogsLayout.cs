@@ -25,18 +25,18 @@ public static class GameDialogsLayout
         var exit = Dialog(layer, ExitDialog, PictureNames.PanelWide, 620, 480);
         Ui.Label(exit, "Question", "Leave this game?", Style.HeadingSize, Style.Sun, 560, 90, 0, 130, bold: true);
         Ui.Label(exit, "Detail", "You will go back to the start screen.", Style.BodySize, Style.Text, 540, 110, 0, 15);
-        PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 64, -140, -140, click);
-        PillButton.Make(exit, ExitNo, "No", PictureNames.PlainButton, 256, 64, 140, -140, click);
+        PillButton.Make(exit, ExitYes, "Yes", PictureNames.GoldButton, 256, 84, -140, -140, click);
+        PillButton.Make(exit, ExitNo, "No", PictureNames.PlainButton, 256, 84, 140, -140, click);
 
         var video = Dialog(layer, VideoDialog, PictureNames.PanelTall, 640, 780);
         Ui.Label(video, "Heading", "A second bottle", Style.HeadingSize, Style.Sun, 580, 90, 0, 300, bold: true);
         var detail = Ui.Label(video, VideoDetail, "Watch a short video to unlock twelve bottle designs. Give this one a flick!",
-            Style.BodySize, Style.Text, 560, 150, 0, 185);
+            Style.BodySize, Style.Text, 580, 190, 0, 170);
         var preview = Ui.Box(video, "Preview", 560, 300, 0, -20);
         var demo = Ui.Picture(preview, "DemoBottle", PictureNames.BottleSkins[^1], 110, 220).Owner.AddComponent<Demo>();
         demo.Hint = PlayingScreenLayout.Hint(preview, "Faster!", 0, -120, width: 220);
-        var watch = PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 360, 90, 0, -240, click);
-        PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 240, 60, 0, -335, click);
+        var watch = PillButton.Make(video, PlayingScreenNames.WatchVideo, "Watch video", PictureNames.GoldButton, 440, 96, 0, -240, click);
+        PillButton.Make(video, CloseWatch, "Not now", PictureNames.PlainButton, 300, 72, 0, -335, click);
 
         RecapLayout.Build(Dialog(layer, RecapLayout.Card, PictureNames.PanelTall, 680, 1120), click);
         playing.Take(new GameDialogParts(exit, video, detail, watch.Owner));

@@ -43,7 +43,7 @@ public sealed class StyledPanel : Component
         _image.Color = Style.PanelColor(_look, DesignColor);
         var outlined = _look.HighContrast && Owner.GetComponent<Button>() is not null;
         _image.OutlineWidth = outlined ? Style.OutlineWidth : 0;
-        _image.OutlineColor = HighContrast.Outline;
+        _image.OutlineColor = HighContrastPalette.Outline;
     }
 
     // The button is added after its face, so the first step looks again.
@@ -51,6 +51,6 @@ public sealed class StyledPanel : Component
 
     protected override void Update()
     {
-        if (_look.Version != _version) Apply();
+        if (_look.Follow().Version != _version) Apply();
     }
 }

@@ -74,7 +74,7 @@ public sealed class StyledText : Component
 
     protected override void Update()
     {
-        if (_look.Version != _version) Apply();
+        if (_look.Follow().Version != _version) Apply();
         if (SizeFitted) return;
         if (_fitDue || !ReferenceEquals(_label.Text, _fittedText) || _label.Wrap != _fittedWrap || Owner.Size != _fittedBox) FitSize();
     }
@@ -87,6 +87,11 @@ public sealed class StyledText : Component
         _fittedBox = Owner.Size;
         _label.FontSize = Style.TextSize(_look, DesignSize);
         var smallest = DesignSize * SmallestScale;
-        while (_label.FontSize - SizeStep >= smallest && !TextFit.FitsBox(_label)) _label.FontSize -= SizeStep;
+        while (_label.FontSize - SizeStep >= smallest && !TextFit.FitsBox(_label))
+        {
+            // Below the design size the steps are those of the usual look, so bigger text is never the smaller.
+            var next = _label.FontSize - SizeStep;
+            _label.FontSize = next < DesignSize && _label.FontSize > DesignSize ? DesignSize : next;
+        }
     }
 }

@@ -30,9 +30,12 @@ public static class TextFit
         // The fitter sets the size from here on, starting from the look's size for the text.
         var styled = StyledText.Of(label);
         styled.SizeFitted = true;
+        var design = size;
         size = Style.TextSize(LookSwitch.Of(label.App), size);
         label.Text = compose(part);
-        for (label.FontSize = size; label.FontSize >= smallest; label.FontSize -= SizeStep)
+        // Below the design size the steps are those of the usual look, so bigger text is never the smaller.
+        for (label.FontSize = size; label.FontSize >= smallest;
+             label.FontSize = label.FontSize > design && label.FontSize - SizeStep < design ? design : label.FontSize - SizeStep)
             if (Fits(label, maxLines)) return;
         label.FontSize = smallest;
 
@@ -51,17 +54,18 @@ public static class TextFit
     private static string Shortened(string part, int length) => part[..length].TrimEnd() + Ellipsis;
 
     /// <summary>Whether the label's text, at its size, has room in its box: across and down for one line, down for wrapped lines.</summary>
-    public static bool FitsBox(TextLabel label) => Fits(label, WholeBox) && (label.Wrap || label.FontSize <= label.Owner.Size.Y);
+    public static bool FitsBox(TextLabel label) => HasRoom(label, WholeBox) && (label.Wrap || label.FontSize <= label.Owner.Size.Y);
 
-    private static bool Fits(TextLabel label, int maxLines)
+    private static bool Fits(TextLabel label, int maxLines) => HasRoom(label, maxLines) && (!label.Wrap || KeepsWords(label.Text, label.Lines));
+
+    private static bool HasRoom(TextLabel label, int maxLines)
     {
         if (!label.Wrap)
             return label.App.TextMetrics.MeasureWidth(label.Text, label.FontSize, label.Bold) <= label.Owner.Size.X;
         var lines = label.Lines;
-        var room = maxLines == WholeBox
+        return maxLines == WholeBox
             ? lines.Count * label.App.TextMetrics.LineHeight(label.FontSize) * label.LineSpacing <= label.Owner.Size.Y
             : lines.Count <= maxLines;
-        return room && KeepsWords(label.Text, lines);
     }
 
     /// <summary>Whether the lines only break where the text has a space (the wrapper breaks a word too long for a line).</summary>

@@ -7,7 +7,7 @@ namespace TruthOrDare.Game.Art;
 /// The high-contrast look: texts on plain near-black backdrops and cards, or in black on the
 /// few light faces, each at 7 : 1 or better against what is behind it.
 /// </summary>
-public static class HighContrast
+public static class HighContrastPalette
 {
     /// <summary>The plain backdrop and card behind the texts.</summary>
     public static readonly Rgba Backdrop = Rgba.Hex("#07030F");
