@@ -129,7 +129,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
             switch (c)
             {
                 case Image image:
-                    DrawImage(image, p, Tint(image.Color, shade, alpha));
+                    DrawImage(image, p, Tint(image.Color, shade, alpha), alpha);
                     break;
                 case TextLabel label:
                     DrawLabel(label, p, alpha);
@@ -150,15 +150,15 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         Scissor(_clip);
     }
 
-    private void DrawImage(Image image, in Placement p, Color color)
+    private void DrawImage(Image image, in Placement p, Color color, float alpha)
     {
-        if (color.A == 0) return;
         var name = image.CurrentPicture;
         if (name is null)
         {
-            DrawPanel(image, p, color);
+            DrawPanel(image, p, color, alpha);
             return;
         }
+        if (color.A == 0) return;
         if (textures.Get(name) is not { } texture) return;
 
         var area = image.PreserveAspect ? Fit(texture, p) : UnitRect.Full;
@@ -172,8 +172,14 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
     }
 
     /// <summary>A picture-less image: a plain, possibly rounded, panel of its colour.</summary>
-    private void DrawPanel(Image image, in Placement p, Color color)
+    private void DrawPanel(Image image, in Placement p, Color color, float alpha)
     {
+        if (image.OutlineWidth > 0 && image.FillAmount >= 1)
+        {
+            DrawOutlined(image, p, image.CornerRadius * p.PixelsPerUnit, color, Tint(image.OutlineColor, 1f, alpha));
+            return;
+        }
+        if (color.A == 0) return;
         var amount = Math.Clamp(image.FillAmount, 0f, 1f);
         var radius = image.CornerRadius * p.PixelsPerUnit;
         // A radial sweep has no use for rounded corners; a bar filling sideways or upwards keeps them.
@@ -183,24 +189,18 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
             var area = amount >= 1 ? UnitRect.Full
                 : image.Fill == FillMethod.Horizontal ? new UnitRect(0, 0, amount, 1)
                 : new UnitRect(0, 1 - amount, 1, 1);
-            if (image.OutlineWidth > 0 && amount >= 1)
-            {
-                DrawOutlined(image, p, radius, color);
-                return;
-            }
             _quads.RoundedQuad(p, area, radius, color);
             return;
         }
         DrawFilled(QuadDrawer.WhiteTexture, p, UnitRect.Full, image.Fill, amount, color);
     }
 
-    /// <summary>The outline's colour over the whole panel, then the panel's own colour inside the band.</summary>
-    private void DrawOutlined(Image image, in Placement p, float radius, Color color)
+    /// <summary>The outline's own colour over the whole panel, then the panel's colour inside its band.</summary>
+    private void DrawOutlined(Image image, in Placement p, float radius, Color color, Color outline)
     {
         var band = image.OutlineWidth * p.PixelsPerUnit;
-        var o = image.OutlineColor;
-        _quads.RoundedQuad(p, UnitRect.Full, radius, new Color(o.R, o.G, o.B, (byte)(o.A * color.A / 255)));
-        if (p.Width <= 2 * band || p.Height <= 2 * band) return;
+        _quads.RoundedQuad(p, UnitRect.Full, radius, outline);
+        if (p.Width <= 2 * band || p.Height <= 2 * band || color.A == 0) return;
         var inside = new UnitRect(band / p.Width, band / p.Height, 1 - band / p.Width, 1 - band / p.Height);
         _quads.RoundedQuad(p, inside, MathF.Max(0, radius - band), color);
     }

@@ -45,6 +45,14 @@ public static class HighContrastPalette
         return face.WithAlpha(design.A);
     }
 
+    /// <summary>A see-through colour as it shows over the plain backdrop, made solid.</summary>
+    public static Rgba Solid(Rgba color)
+    {
+        var t = color.A / 255f;
+        return new Rgba((byte)MathF.Round(Backdrop.R + (color.R - Backdrop.R) * t), (byte)MathF.Round(Backdrop.G + (color.G - Backdrop.G) * t),
+            (byte)MathF.Round(Backdrop.B + (color.B - Backdrop.B) * t));
+    }
+
     /// <summary>The least luminance of a bright face: black on it reads at 9 : 1.</summary>
     public const double BrightFace = 0.4;
 

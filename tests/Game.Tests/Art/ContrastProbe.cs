@@ -100,7 +100,7 @@ internal sealed class ContrastProbe
             if (!InsideRounded(p, u, v, image.CornerRadius * p.PixelsPerUnit)) return null;
             var band = image.OutlineWidth * p.PixelsPerUnit;
             var inBand = band > 0 && MathF.Min(MathF.Min(u, 1 - u) * p.Width, MathF.Min(v, 1 - v) * p.Height) < band;
-            return inBand ? image.OutlineColor with { A = (byte)(image.OutlineColor.A * tint.A / 255) } : tint;
+            return inBand ? image.OutlineColor : tint;
         }
         if (runtime.Pictures.Get(name) is not { } picture) return null;
         if (image.PreserveAspect)

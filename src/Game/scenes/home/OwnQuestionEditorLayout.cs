@@ -39,7 +39,7 @@ public static class OwnQuestionEditorLayout
         heading.Rect.SetFixed(HeadingWidth, heading.Size.Y);
         heading.LocalPosition = heading.LocalPosition with { X = CopyAllX - CopyAllWidth / 2 - 10 - HeadingWidth / 2 };
         var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, CopyAllWidth, 60, CopyAllX, Kit.Screens.HeadingY);
-        Ui.Panel(copy, Style.Lilac, 30);
+        Ui.ButtonFace(copy, Style.Lilac, 30);
         Ui.Text(Ui.Fill(copy, "Label", 8, 0, 8, 0), "Copy all", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
         copy.AddComponent<Button>().Clicked += editor.onClickCopyAll;
     }

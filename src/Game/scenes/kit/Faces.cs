@@ -46,7 +46,7 @@ public static class Faces
         float x, float y, Action<string> onClick, float captionLeft, float captionRight)
     {
         var row = Ui.Box(parent, name, width, height, x, y);
-        Ui.Panel(row, Style.Cloud.WithAlpha(28), height / 2);
+        Ui.ButtonFace(row, Style.Cloud.WithAlpha(28), height / 2);
         row.AddComponent<Button>().Clicked += () => onClick(name);
         var label = Ui.Text(Ui.Fill(row, "Label", captionLeft, 0, captionRight, 0), caption, Style.BodySize, Style.Text, bold: true);
         label.Align = TextAlign.Left;

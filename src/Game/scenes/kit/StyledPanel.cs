@@ -6,8 +6,8 @@ namespace TruthOrDare.Game.Scenes.Kit;
 
 /// <summary>
 /// A plain panel the kit made: its design colour, shown in the run's look, and with high
-/// contrast an outline when the panel is a button. It follows a change of the look on the first
-/// frame step after it, as the texts do.
+/// contrast an outline when the panel is a button's face. It follows a change of the look on the
+/// first frame step after it, as the texts do.
 /// </summary>
 public sealed class StyledPanel : Component
 {
@@ -17,15 +17,19 @@ public sealed class StyledPanel : Component
 
     public Rgba DesignColor { get; private set; }
 
+    /// <summary>Whether the panel is a button's face, which wears an outline with high contrast.</summary>
+    public bool IsButtonFace { get; private set; }
+
     public static StyledPanel Of(Image image) => image.Owner.GetComponent<StyledPanel>()
         ?? throw new InvalidOperationException($"{image.Owner.Path}: a panel not made by the kit");
 
-    public static StyledPanel Attach(Image image, Rgba color)
+    public static StyledPanel Attach(Image image, Rgba color, bool buttonFace = false)
     {
         var styled = image.Owner.AddComponent<StyledPanel>();
         styled._image = image;
         styled._look = LookSwitch.Of(image.App);
         styled.DesignColor = color;
+        styled.IsButtonFace = buttonFace;
         styled.Apply();
         return styled;
     }
@@ -40,14 +44,12 @@ public sealed class StyledPanel : Component
     public void Apply()
     {
         _version = _look.Version;
-        _image.Color = Style.PanelColor(_look, DesignColor);
-        var outlined = _look.HighContrast && Owner.GetComponent<Button>() is not null;
+        var outlined = _look.HighContrast && IsButtonFace;
+        // An outlined face is solid, so the outline does not show through it.
+        _image.Color = outlined ? HighContrastPalette.Solid(Style.PanelColor(_look, DesignColor)) : Style.PanelColor(_look, DesignColor);
         _image.OutlineWidth = outlined ? Style.OutlineWidth : 0;
         _image.OutlineColor = HighContrastPalette.Outline;
     }
-
-    // The button is added after its face, so the first step looks again.
-    protected override void Start() => Apply();
 
     protected override void Update()
     {

@@ -45,11 +45,16 @@ public static class Ui
     }
 
     /// <summary>A plain panel of one colour with rounded corners, shown in the run's look (<see cref="StyledPanel"/>).</summary>
-    public static Image Panel(SceneObject o, Rgba color, float radius = Style.CornerRadius)
+    public static Image Panel(SceneObject o, Rgba color, float radius = Style.CornerRadius) => Panel(o, color, radius, buttonFace: false);
+
+    /// <summary>A plain panel that is a button's face: with high contrast it wears an outline.</summary>
+    public static Image ButtonFace(SceneObject o, Rgba color, float radius) => Panel(o, color, radius, buttonFace: true);
+
+    private static Image Panel(SceneObject o, Rgba color, float radius, bool buttonFace)
     {
         var image = o.AddComponent<Image>();
         image.CornerRadius = radius;
-        StyledPanel.Attach(image, color);
+        StyledPanel.Attach(image, color, buttonFace);
         return image;
     }
 
@@ -76,7 +81,7 @@ public static class Ui
         float x, float y, Rgba face, Action<string> onClick, Rgba? ink = null)
     {
         var o = Box(parent, name, width, height, x, y);
-        Panel(o, face, MathF.Min(Style.CornerRadius, height / 2));
+        ButtonFace(o, face, MathF.Min(Style.CornerRadius, height / 2));
         var button = o.AddComponent<Button>();
         button.Clicked += () => onClick(name);
         var label = Text(Fill(o, "Label", 16, 0, 16, 0), caption, Style.ButtonSize, ink ?? Style.Text, bold: true);
