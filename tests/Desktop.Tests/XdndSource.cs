@@ -9,7 +9,7 @@ namespace TruthOrDare.Desktop.Tests;
 /// of it, drops, answers the target's request for the selection with a text/uri-list, and
 /// waits for the target to say it has finished.
 /// </summary>
-internal sealed unsafe partial class XdndSource : IDisposable
+public sealed unsafe partial class XdndSource : IDisposable
 {
     private const string Library = "libX11.so.6";
     private const int Version = 5;
@@ -21,9 +21,10 @@ internal sealed unsafe partial class XdndSource : IDisposable
     private readonly nuint _window;
     private readonly nuint _selection, _enter, _position, _status, _drop, _finished, _copy, _uriList;
 
-    public XdndSource()
+    /// <param name="display">The X display (":12"); the one DISPLAY names when left out.</param>
+    public XdndSource(string? display = null)
     {
-        _display = XOpenDisplay(0);
+        _display = XOpenDisplay(display);
         if (_display == 0) throw new InvalidOperationException("The drag source could not open the X display.");
         _window = XCreateSimpleWindow(_display, XDefaultRootWindow(_display), 0, 0, 1, 1, 0, 0, 0);
         _selection = Atom("XdndSelection");
@@ -149,7 +150,7 @@ internal sealed unsafe partial class XdndSource : IDisposable
         XCloseDisplay(_display);
     }
 
-    [LibraryImport(Library)] private static partial nint XOpenDisplay(nint name);
+    [LibraryImport(Library, StringMarshalling = StringMarshalling.Utf8)] private static partial nint XOpenDisplay(string? name);
     [LibraryImport(Library)] private static partial int XCloseDisplay(nint display);
     [LibraryImport(Library)] private static partial nuint XDefaultRootWindow(nint display);
     [LibraryImport(Library)] private static partial nuint XCreateSimpleWindow(nint display, nuint parent, int x, int y, uint width, uint height, uint border, nuint borderColor, nuint background);

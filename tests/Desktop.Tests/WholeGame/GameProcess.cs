@@ -196,6 +196,15 @@ public sealed class GameProcess : IDisposable
         }
     }
 
+    /// <summary>Drags the files from an X client of the test's own onto the middle of the object and drops them there.</summary>
+    public XdndSource.Outcome Drop(string path, string what, params string[] files)
+    {
+        var o = WaitFor(path, what);
+        using var source = new XdndSource(_display.Name);
+        var window = nuint.Parse(_window, CultureInfo.InvariantCulture);
+        return source.Drop(window, (int)MathF.Round(o.MiddleX), (int)MathF.Round(o.MiddleY), XdndSource.UriList(files), Patience);
+    }
+
     /// <summary>Types on the keyboard into whatever has the focus.</summary>
     public void Type(string text) => Xdotool("type", "--delay", "40", text);
 

@@ -79,6 +79,33 @@ public sealed class WindowsBuildWindowTests
         game.Check(game.Within(() => !Open(), TimeSpan.FromSeconds(10)), "The sound device stayed open after the tap's sound.");
     }
 
+    [Fact]
+    public void The_windows_build_takes_a_pack_dragged_onto_its_home_screen_from_an_x_client()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"wine drop {Guid.NewGuid():N}", "Zoë's party")).FullName;
+        try
+        {
+            var pack = Path.Combine(folder, "questions pack.json");
+            File.WriteAllText(pack, """{"kidsTruth": ["Who said “no” last?"], "teenDare": ["Hop"]}""");
+            using var game = GameProcess.OnWine("wine-drop", "--Ads:FillRate=0");
+            GameRoad.SplashToHome(game);
+
+            var outcome = game.Drop("HomeScreen/HomeCanvas/StartGame", "the home screen's start button", pack);
+
+            game.Check(outcome.Accepted && outcome.Finished && outcome.FinishedAccepted, $"Wine did not take the drop: {outcome}.");
+            game.WaitFor("HomeScreen/DropCanvas/PasteOffer/Question", "the offer of the dropped pack", o => o.Text == "Add 1 truth and 1 dare?");
+            game.Tap("HomeScreen/DropCanvas/PasteOffer/PasteAdd", "the offer's add button");
+            game.WaitGone("HomeScreen/DropCanvas/PasteOffer/PasteAdd", "the offer");
+            game.Tap("HomeScreen/HomeCanvas/AddTruth", "the home screen's My Truths button");
+            game.WaitFor("AddTruthScreen/outerBG/TruthScroll View/Content/QuestionCell/Text", "the dropped truth's row", o => o.Text == "Who said “no” last?");
+            WholeGameWindowTests.AssertNoErrorLogged(game);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(folder)!, recursive: true);
+        }
+    }
+
     /// <summary>Buttons and texts, where they are to the pixel.</summary>
     private static IEnumerable<string> Layout(UiSnapshot screen) => screen.Objects
         .Where(o => o.Interactable is not null || o.Text is not null)
