@@ -9,9 +9,15 @@ using TruthOrDare.EditorLoad;
 // stand beside those the loading does; then the two take turns at rounds of frames with
 // everything loaded, so both sides meet the same load of the machine, and the figures are
 // printed against the targets.
+//
+// With "import": a child opens the empty truth editor, rests, and takes a dropped text file of
+// 10,000 questions (read, offered, added, their rows made); then the same editor rests for as
+// many frames, drawn each frame, and every frame of the import is set against its median. Every frame of the
+// import is set against the resting median of both.
 const int fewRows = 10;
 const int manyRows = 10_000;
 const int rounds = 10;
+const int importLines = 10_000;
 
 if (args is ["--rows", var count])
 {
@@ -28,6 +34,15 @@ if (args is ["--rows", var count])
     return 0;
 }
 
+if (args is ["--import", var lines])
+{
+    using var run = new ImportRun(int.Parse(lines, CultureInfo.InvariantCulture));
+    Console.WriteLine("IMPORT " + run.Result.ToJson());
+    return 0;
+}
+
+if (args is ["import"]) return Import();
+
 using var many = Child.Start(manyRows);
 using var few = Child.Start(fewRows);
 if (many.Load is not { } load || few.Load is null) return 1;
@@ -40,23 +55,47 @@ for (var r = 0; r < rounds; r++)
     manyRounds.Add(many.Round());
 }
 
-var loadMedian = EditorRun.Median(load.FrameMs);
+var loadMedian = WindowRun.Median(load.FrameMs);
 var loadMax = load.FrameMs.Max();
-var restMedian = EditorRun.Median(rest);
+var restMedian = WindowRun.Median(rest);
 var slow = load.FrameMs.Select((ms, i) => (ms, gc: load.Collections[i])).Where(f => f.ms > 2 * loadMedian).ToList();
 Console.WriteLine(Invariant($"While {manyRows:N0} rows were made ({load.FrameMs.Length:N0} frames): median {loadMedian:F3} ms, max {loadMax:F3} ms, {slow.Count} frames over 2x the median"));
-Console.WriteLine(Invariant($"  of those, {slow.Count(f => f.gc >= 1)} had an older-generation collection and {slow.Count(f => f.gc == 0)} a young one; percentiles 90/99/99.9: {EditorRun.Percentile(load.FrameMs, 0.9):F3} / {EditorRun.Percentile(load.FrameMs, 0.99):F3} / {EditorRun.Percentile(load.FrameMs, 0.999):F3} ms"));
+Console.WriteLine(Invariant($"  of those, {slow.Count(f => f.gc >= 1)} had an older-generation collection and {slow.Count(f => f.gc == 0)} a young one; percentiles 90/99/99.9: {WindowRun.Percentile(load.FrameMs, 0.9):F3} / {WindowRun.Percentile(load.FrameMs, 0.99):F3} / {WindowRun.Percentile(load.FrameMs, 0.999):F3} ms"));
 Console.WriteLine(Invariant($"  slowest frame against the median: {loadMax / loadMedian:F2}x  (target <= 2.00x) {(loadMax <= 2 * loadMedian ? "ok" : "OVER")}"));
 Console.WriteLine(Invariant($"The {fewRows}-row editor resting for as many frames right after: median {restMedian:F3} ms, max {rest.Max():F3} ms, {rest.Count(ms => ms > 2 * restMedian)} frames over 2x the median, slowest {rest.Max() / restMedian:F2}x"));
-Console.WriteLine(Invariant($"  percentiles 90/99/99.9: {EditorRun.Percentile(rest, 0.9):F3} / {EditorRun.Percentile(rest, 0.99):F3} / {EditorRun.Percentile(rest, 0.999):F3} ms; loading against resting, median {loadMedian / restMedian:F2}x, p99 {EditorRun.Percentile(load.FrameMs, 0.99) / EditorRun.Percentile(rest, 0.99):F2}x"));
+Console.WriteLine(Invariant($"  percentiles 90/99/99.9: {WindowRun.Percentile(rest, 0.9):F3} / {WindowRun.Percentile(rest, 0.99):F3} / {WindowRun.Percentile(rest, 0.999):F3} ms; loading against resting, median {loadMedian / restMedian:F2}x, p99 {WindowRun.Percentile(load.FrameMs, 0.99) / WindowRun.Percentile(rest, 0.99):F2}x"));
 Console.WriteLine();
 Console.WriteLine(Invariant($"Frame cost with the rows loaded: the median of each of {rounds} rounds of {EditorRun.FramesPerRound} frames, taken in turn"));
 Console.WriteLine(Invariant($"{"rows",8}{"min ms",10}{"median ms",12}{"max ms",10}"));
 foreach (var (rows, times) in new[] { (fewRows, fewRounds), (manyRows, manyRounds) })
-    Console.WriteLine(Invariant($"{rows,8:N0}{times.Min(),10:F3}{EditorRun.Median(times),12:F3}{times.Max(),10:F3}"));
-var ratio = EditorRun.Median(manyRounds) / EditorRun.Median(fewRounds);
+    Console.WriteLine(Invariant($"{rows,8:N0}{times.Min(),10:F3}{WindowRun.Median(times),12:F3}{times.Max(),10:F3}"));
+var ratio = WindowRun.Median(manyRounds) / WindowRun.Median(fewRounds);
 Console.WriteLine(Invariant($"  {manyRows:N0} rows against {fewRows}: {ratio:F2}x  (target <= 1.20x) {(ratio <= 1.2 ? "ok" : "OVER")}"));
 return 0;
+
+static int Import()
+{
+    var importing = Child.Run("--import", importLines.ToString(CultureInfo.InvariantCulture));
+    if (importing is null || ImportResult.Parse(importing) is not { } import) return 1;
+    var frames = import.OfferMs.Concat(import.AddMs).ToArray();
+    var resting = WindowRun.Median(import.DrawnRestMs);
+    Console.WriteLine(Invariant($"Importing {importLines:N0} dropped lines into the empty truth editor: {frames.Length:N0} frames ({import.OfferMs.Length} from the drop to the offer, {import.AddMs.Length:N0} from taking it to the last row)"));
+    Console.WriteLine(Invariant($"{"",36}{"min ms",10}{"median ms",12}{"p99 ms",10}{"max ms",10}"));
+    foreach (var (what, times) in new[]
+    {
+        ("drop to offer", import.OfferMs), ("offer taken to last row", import.AddMs),
+        ("the editor resting after, drawn", import.DrawnRestMs), ("the editor resting before, undrawn", import.RestMs),
+    })
+        Console.WriteLine(Invariant($"{what,36}{times.Min(),10:F3}{WindowRun.Median(times),12:F3}{WindowRun.Percentile(times, 0.99),10:F3}{times.Max(),10:F3}"));
+    var slowest = frames.Max();
+    var at = Array.IndexOf(frames, slowest);
+    var phase = at < import.OfferMs.Length ? "before the offer" : "after the offer was taken";
+    var collections = import.OfferCollections.Concat(import.AddCollections).ToArray();
+    Console.WriteLine(Invariant($"  slowest import frame: frame {at} ({phase}, collection {(collections[at] < 0 ? "none" : $"gen {collections[at]}")}), {slowest:F3} ms"));
+    Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}"));
+    Console.WriteLine(Invariant($"  frames over 2x the drawn resting median: {frames.Count(ms => ms > 2 * resting)} of the import's, {import.DrawnRestMs.Count(ms => ms > 2 * resting)} of the resting editor's own"));
+    return 0;
+}
 
 static string Invariant(FormattableString s) => s.ToString(CultureInfo.InvariantCulture);
 
@@ -75,15 +114,30 @@ internal sealed class Child : IDisposable
 
     public static Child Start(int rows)
     {
-        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
-        // Under `dotnet run` the process is the dotnet host; pass the assembly on.
-        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(EditorRun).Assembly.Location);
-        start.ArgumentList.Add("--rows");
-        start.ArgumentList.Add(rows.ToString(CultureInfo.InvariantCulture));
-        var process = Process.Start(start)!;
+        var process = Launch("--rows", rows.ToString(CultureInfo.InvariantCulture));
         var line = ReadTagged(process, "LOAD ");
         if (line is null) Console.Error.WriteLine($"The {rows}-row run reported no load (exit code {(process.HasExited ? process.ExitCode : 0)}).");
         return new Child(process, line is null ? null : LoadResult.Parse(line));
+    }
+
+    /// <summary>Runs a child to its end and gives what it reported under the tag its mode uses ("--import" reports "IMPORT ").</summary>
+    public static string? Run(string mode, string argument)
+    {
+        using var process = Launch(mode, argument);
+        var line = ReadTagged(process, mode[2..].ToUpperInvariant() + " ");
+        process.StandardInput.Close();
+        process.WaitForExit();
+        if (line is null) Console.Error.WriteLine($"The {mode} run reported nothing (exit code {process.ExitCode}).");
+        return line;
+    }
+
+    private static Process Launch(params string[] arguments)
+    {
+        var start = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardInput = true, UseShellExecute = false };
+        // Under `dotnet run` the process is the dotnet host; pass the assembly on.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath) == "dotnet") start.ArgumentList.Add(typeof(EditorRun).Assembly.Location);
+        foreach (var a in arguments) start.ArgumentList.Add(a);
+        return Process.Start(start)!;
     }
 
     public double Round() => double.Parse(Ask("round", "ROUND "), CultureInfo.InvariantCulture);
