@@ -5,8 +5,10 @@ using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Tweens;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;
@@ -151,7 +153,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
             return;
         }
         _offer = offer;
-        _offerParts.Question.Text = offer.Question;
+        TextFit.ShowInBox(_offerParts.Question, offer.Question, Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = offer.LeftOut;
         OfferOpens.Run(_offerParts.Card);
     }

@@ -3,8 +3,10 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
+using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;
@@ -129,7 +131,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             return;
         }
         _offer = (truths, dares, file.Path);
-        _offerParts.Question.Text = $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?";
+        TextFit.ShowInBox(_offerParts.Question, $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?", Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = leftOut;
         AddTruthController.OfferOpens.Run(_offerParts.Card);
     }

@@ -120,6 +120,10 @@ public sealed class QuestionDropTests : IDisposable
         Assert.Equal(Vector3.One, run.ScaleOf(offer));
         Assert.Equal("Add 1 truth and 2 dares?", TextOf(run, $"{offer}/{ListEditorNames.PasteQuestion}"));
         Assert.Equal("Truths: 1 already in your list", TextOf(run, $"{offer}/{ListEditorNames.PasteLeftOut}"));
+        // The question keeps to its box, clear of the lines below it.
+        var question = run.Find($"{offer}/{ListEditorNames.PasteQuestion}").GetComponent<TextLabel>()!;
+        Assert.True(question.Lines.Count * run.Runtime.TextMetrics.LineHeight(question.FontSize) * question.LineSpacing <= question.Owner.Size.Y,
+            $"The question takes {question.Lines.Count} lines at {question.FontSize}, more than its box of {question.Owner.Size.Y} holds.");
         Assert.Empty(SavedList.OwnDares.Load(run.Prefs));
 
         run.Tap($"{offer}/{ListEditorNames.PasteAdd}");

@@ -9,6 +9,9 @@ namespace TruthOrDare.Game.Scenes.Home;
 /// <summary>An offer to add questions (a paste's lines, a dropped file's), over its screen with a veil beneath; closed at scale 0.</summary>
 public static class PasteOfferLayout
 {
+    /// <summary>The question takes the heading's type, smaller down to this when it would not fit its box ("Add 1,250 truths and 300 dares?").</summary>
+    public const float SmallestQuestionSize = Style.CaptionSize;
+
     public static void Build<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts> =>
         editor.Take(Build(editor.Owner, editor.onClickPasteAdd, editor.onClickPasteCancel));
 
