@@ -9,8 +9,8 @@ using TruthOrDare.Game.Shared;
 namespace TruthOrDare.Game.Play;
 
 /// <summary>
-/// The moment the bottle stops: the seat it points at lights in its own colour and swells twice before the chooser
-/// comes. The seat is the game's from the stop on; the back key cuts the moment short.
+/// The moment a seat is chosen: it lights in its own colour and swells twice before the chooser
+/// comes. The seat is the game's from the moment it is chosen on; the back key cuts the moment short.
 /// </summary>
 public sealed partial class PlayingManager
 {
@@ -22,35 +22,36 @@ public sealed partial class PlayingManager
     private Coroutine? _seatMoment;
     private int _momentSeat;
     private Action? _momentOver;
-    private Rgba _unlit;
 
-    /// <summary>Whether a chosen seat is still lighting up, its chooser yet to come.</summary>
+    /// <summary>Whether a chosen seat is still being shown, its chooser yet to come.</summary>
     public bool SeatMomentRunning => _seatMoment is not null;
 
     /// <summary>The bottle chose a seat: it lights up, then its chooser comes in and <paramref name="over"/> runs.</summary>
-    public void SeatChosen(int seat, Action over)
+    public void SeatChosen(int seat, Action over) => ShowSeatChosen(seat, () =>
     {
+        selectTruthDare(seat);
+        over();
+    });
+
+    /// <summary>Shows the chosen seat, then runs <paramref name="over"/>, which brings its chooser; at once where there is no chip to show.</summary>
+    private void ShowSeatChosen(int seat, Action over, IEnumerator? before = null)
+    {
+        StopSeatMoment();
         Game.turn = seat - 1;
-        var chip = SeatChip(seat);
-        if (chip is null)
-        {
-            selectTruthDare(seat);
-            over();
-            return;
-        }
         _momentSeat = seat;
         _momentOver = over;
-        _seatMoment = StartCoroutine(SeatMoment(chip));
+        if (SeatChip(seat) is not { } chip)
+        {
+            EndSeatMoment();
+            return;
+        }
+        _seatMoment = StartCoroutine(SeatMoment(chip, before));
     }
 
-    private IEnumerator SeatMoment(SceneObject chip)
+    private IEnumerator SeatMoment(SceneObject chip, IEnumerator? before)
     {
-        var inside = Inside(chip);
-        if (inside is not null && chip.GetComponent<Image>() is { } rim)
-        {
-            _unlit = inside.Color;
-            inside.Color = rim.Color.WithAlpha(SeatLitAlpha);
-        }
+        if (before is not null) yield return before;
+        Light(chip, true);
         var half = SeatMomentSeconds / SeatPulses / 2;
         for (var pulse = 0; pulse < SeatPulses; pulse++)
         {
@@ -63,23 +64,33 @@ public sealed partial class PlayingManager
         EndSeatMoment();
     }
 
-    /// <summary>The moment is over, in its time or cut short: the seat rests and its chooser comes.</summary>
+    /// <summary>The moment is over, in its time or cut short: every seat rests and the chooser comes.</summary>
     private void EndSeatMoment()
     {
-        StopCoroutine(_seatMoment);
-        _seatMoment = null;
-        if (SeatChip(_momentSeat) is { } chip)
-        {
-            Transition.Scale(1, 0.1f, ease: Ease.EaseInOutQuad).Run(chip);
-            if (Inside(chip) is { } inside) inside.Color = _unlit;
-        }
-        selectTruthDare(_momentSeat);
+        StopSeatMoment();
         var over = _momentOver;
         _momentOver = null;
         over?.Invoke();
     }
 
-    private static Image? Inside(SceneObject chip) => chip.Find(CircleLayouts.SeatInside)?.GetComponent<Image>();
+    /// <summary>Stops a moment under way, leaving every seat at rest and unlit; its chooser does not come.</summary>
+    private void StopSeatMoment()
+    {
+        StopCoroutine(_seatMoment);
+        _seatMoment = null;
+        if (mainCircle.Children.Count == 0) return;
+        foreach (var chip in mainCircle.Children[0].Children)
+        {
+            if (chip.LocalScale.X != 1) Transition.Scale(1, 0.1f, ease: Ease.EaseInOutQuad).Run(chip);
+            Light(chip, false);
+        }
+    }
+
+    private static void Light(SceneObject chip, bool lit)
+    {
+        if (chip.Find(CircleLayouts.SeatInside)?.GetComponent<Image>() is not { } inside) return;
+        inside.Color = lit && chip.GetComponent<Image>() is { } rim ? rim.Color.WithAlpha(SeatLitAlpha) : CircleLayouts.SeatInsideColor;
+    }
 
     private SceneObject? SeatChip(int seat) =>
         mainCircle.Children.Count > 0 ? mainCircle.Children[0].Find(CircleLayouts.SeatName(seat)) : null;

@@ -117,7 +117,14 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         // Its lock and skins stay at hand: the unlock is earned once for every mode.
         Transition.Hide(BootleImage.Owner);
         Transition.Show(SelectTruthDare);
-        selectTruthDare(NextSeat());
+        if (!IsRandomMode)
+        {
+            selectTruthDare(NextSeat());
+            return;
+        }
+        // The seats, for the light that goes round them to the one drawn.
+        generateMainCircle();
+        ChooseAtRandom(NextSeat());
     }
 
     /// <summary>
@@ -138,13 +145,23 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
     /// <summary>Hands the turn to the seat and brings in the chooser with the player's name.</summary>
     public void selectTruthDare(int turnValue)
     {
-        Game.turn = turnValue - 1;
-        TextFit.Show(turnNameText, TurnText, getNameFromItemValue(turnValue - 1), ChooserLayout.NameLines, ChooserLayout.NameSize,
+        NameTheTurn(turnValue);
+        BringChooser();
+        Record.Becomes(SelectTruthDare);
+    }
+
+    private void NameTheTurn(int seat)
+    {
+        Game.turn = seat - 1;
+        TextFit.Show(turnNameText, TurnText, getNameFromItemValue(seat - 1), ChooserLayout.NameLines, ChooserLayout.NameSize,
             ChooserLayout.NameSmallestSize);
         ChooserLayout.PlaceCard(_chooserCard, IsSpinMode ? Game.bottleRotateValue : null);
+    }
+
+    private void BringChooser()
+    {
         Transition.Show(SelectTruthDare);
         ChooserIn.Run(SelectTruthDare);
-        Record.Becomes(SelectTruthDare);
     }
 
     public static string TurnText(string name) => "It's " + name + " turn!";
@@ -188,7 +205,8 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
             Record.Becomes(Owner);
             return;
         }
-        selectTruthDare(NextSeat());
+        if (IsRandomMode) ChooseAtRandom(NextSeat());
+        else selectTruthDare(NextSeat());
         Record.Becomes(ExitToLobby);
     }
 

@@ -102,8 +102,12 @@ internal sealed class GameTable : IDisposable
         Assert.True(Host.RunUntil(condition, frames), $"Not within {seconds} s: {what}.");
     }
 
-    /// <summary>Lets every transition under way come to rest.</summary>
-    public void Settle() => RunFor(1);
+    /// <summary>Lets a chosen seat's moment bring its chooser, then every transition under way come to rest.</summary>
+    public void Settle()
+    {
+        WaitUntil(() => !Playing.SeatMomentRunning, 5, "the chosen seat's chooser");
+        RunFor(1);
+    }
 
     public bool IsShown(string path) => Transition.IsShown(Find(path));
 
@@ -123,6 +127,7 @@ internal sealed class GameTable : IDisposable
     /// <summary>Picks truth or dare on the chooser, then judges done or forfeit on the screen that opened.</summary>
     public void PlayTurn(bool truth = true, bool done = true)
     {
+        if (Playing.SeatMomentRunning) Settle();
         Tap(truth ? TruthButton : DareButton);
         Settle();
         var screen = truth ? "TruthScreen" : "DareScreen";

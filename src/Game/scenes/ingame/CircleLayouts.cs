@@ -18,6 +18,9 @@ public static class CircleLayouts
 {
     public const string SeatLabel = "Name";
     public const string SeatInside = "Inside";
+
+    /// <summary>The dark inside of a seat's chip while it is not lit.</summary>
+    public static readonly Rgba SeatInsideColor = Style.Night.WithAlpha(235);
     public const int SeatLabelLines = 2;
     public const float SeatFontSize = Style.CaptionSize;
     public const float SeatSmallestFontSize = 24;
@@ -47,7 +50,7 @@ public static class CircleLayouts
             var at = SeatCenter(players, seat);
             var chip = Ui.Box(circle, SeatName(seat), ChipWidth, ChipHeight, at.X, at.Y);
             Ui.Panel(chip, SeatColors[(seat - 1) % SeatColors.Length], ChipHeight / 2);
-            Ui.Panel(Ui.Fill(chip, SeatInside, 5, 5, 5, 5), Style.Night.WithAlpha(235), ChipHeight / 2 - 5);
+            Ui.Panel(Ui.Fill(chip, SeatInside, 5, 5, 5, 5), SeatInsideColor, ChipHeight / 2 - 5);
             var name = Ui.Text(Ui.Fill(chip, SeatLabel, 18, 4, 18, 4), "", SeatFontSize, Style.Text, bold: true);
             name.LineSpacing = 0.95f;
         }
