@@ -17,6 +17,9 @@ public static class PreferenceKeys
     public const string TruthData = "TruthData";
     public const string DareData = "DareData";
 
+    /// <summary>The questions "Never again" took out of this device's draws, as a saved list.</summary>
+    public const string HiddenData = "HiddenData";
+
     /// <summary>The desktop window fills its monitor: "true", or windowed (the default) otherwise.</summary>
     public const string FullScreen = "FullScreen";
 

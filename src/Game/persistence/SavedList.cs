@@ -15,6 +15,7 @@ public sealed class SavedList
     public static readonly SavedList Roster = new(PreferenceKeys.KidsPlayerData, "playersKidsName");
     public static readonly SavedList OwnTruths = new(PreferenceKeys.TruthData, "truthQuestion");
     public static readonly SavedList OwnDares = new(PreferenceKeys.DareData, "dareQuestion");
+    public static readonly SavedList Hidden = new(PreferenceKeys.HiddenData, "hiddenQuestion");
 
     // The text goes to the preference store, never into a web page, so letters such as ’ or é
     // need no escaping; that keeps it readable and about twice as quick to read back.

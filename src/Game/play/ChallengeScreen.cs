@@ -2,6 +2,7 @@ using System.Collections;
 using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
@@ -56,6 +57,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     public Button doneButton = null!;
     public Button forfeitButton = null!;
     public Button passButton = null!;
+    public Button neverAgainButton = null!;
     public Coroutine? cancelTimer;
     public int StartTimersec;
 
@@ -66,6 +68,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private TextLabel _passCaption = null!;
     private TextLabel _playerName = null!;
     private string _question = "";
+    private bool _poolDry;
     private bool _answering;
 
     /// <summary>This twin's row of the difference table.</summary>
@@ -92,6 +95,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
         forfeitButton = parts.Forfeit;
         passButton = parts.Pass.Button;
         _passCaption = parts.Pass.Caption;
+        neverAgainButton = parts.NeverAgain;
         _playerName = parts.PlayerName;
     }
 
@@ -122,7 +126,33 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
         var next = game.getFinalQuestion();
         // Every draw takes its question out of the pool, so this ends at the latest when the pool runs dry.
         while (next == passed && !game.PoolRanDry) next = game.getFinalQuestion();
-        ShowQuestion(next);
+        TakeQuestion(next);
+    }
+
+    public const string HiddenNotice = "Hidden for good. Undo in Settings.";
+    public const double HiddenNoticeSeconds = 2.5;
+
+    // Over the big picture, clear of the question and of the verdicts below it.
+    private const float HiddenNoticeBottom = 90;
+
+    /// <summary>
+    /// "Never again": the question shown leaves this device's draws for good, and another of the
+    /// same kind takes its place at once with the countdown from the start. Nothing is scored,
+    /// no pass is spent, and the turn stays with the player.
+    /// </summary>
+    public void onClickNeverAgainButton()
+    {
+        if (!_answering || _poolDry) return;
+        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        GameManager.Inst.HideQuestion(_question);
+        TakeQuestion(GameManager.Inst.getFinalQuestion());
+        Toast.Show(App, HiddenNotice, HiddenNoticeSeconds, HiddenNoticeBottom);
+    }
+
+    /// <summary>A question in place of the one shown, within the same turn: its own full countdown.</summary>
+    private void TakeQuestion(string question)
+    {
+        ShowQuestion(question);
         StartCountdown();
         Transition.Hide(timeUP);
         ShowPass();
@@ -143,10 +173,21 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private void ShowQuestion(string question)
     {
         _question = question;
+        _poolDry = GameManager.Inst.PoolRanDry;
         // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
         // An own question stored before questions had a limit is laid out no further than one may go.
-        var shown = GameManager.Inst.PoolRanDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
+        var shown = _poolDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
         TextFit.ShowInBox(questionText, shown, QuestionSize, QuestionSmallestSize);
+        ShowNeverAgain();
+    }
+
+    /// <summary>A question can be hidden while it waits for its verdict; a notice cannot.</summary>
+    private void ShowNeverAgain()
+    {
+        var can = _answering && !_poolDry;
+        neverAgainButton.Interactable = can;
+        if (can) Transition.Show(neverAgainButton.Owner);
+        else Transition.Hide(neverAgainButton.Owner);
     }
 
     private void ShowPass()
@@ -311,6 +352,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     {
         _answering = answerable;
         ShowPass();
+        ShowNeverAgain();
         foreach (var button in new[] { doneButton, forfeitButton })
         {
             button.Interactable = answerable;

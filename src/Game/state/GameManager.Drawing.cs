@@ -9,7 +9,7 @@ public sealed partial class GameManager
     private const int ShortestOwnTurnGap = 1;
     private const int OwnTurnGapLimit = 20;
 
-    /// <summary>Whether the last question of <see cref="getFinalQuestion"/> fell on a pool with nothing left to draw.</summary>
+    /// <summary>Whether the last question of <see cref="getFinalQuestion"/> fell on a pool with nothing left to draw, hidden questions not counting.</summary>
     public bool PoolRanDry { get; private set; }
 
     public string getFinalQuestion()
@@ -29,8 +29,8 @@ public sealed partial class GameManager
 
     public string getQuestionFromRandomNumber()
     {
-        PoolRanDry = SelectedPool().Count == 0;
         removeNumber = getRandomValueFromQuestion();
+        PoolRanDry = removeNumber >= SelectedPool().Count;
         truthdareQuestion = TextAt(SelectedPool(), removeNumber);
         RemoveIndexFromArray();
         return truthdareQuestion;
@@ -60,8 +60,21 @@ public sealed partial class GameManager
 
     private int DrawOwnTurnGap() => App.Random.Range(ShortestOwnTurnGap, OwnTurnGapLimit);
 
-    /// <summary>A uniform position in the pool; 0 for an empty pool.</summary>
-    private int RandomPosition(List<string> pool) => App.Random.Range(0, pool.Count);
+    /// <summary>
+    /// A uniform position among the pool's questions that are not hidden; just past its end
+    /// (0 for an empty pool) when none is left, so nothing is read or removed.
+    /// </summary>
+    private int RandomPosition(List<string> pool)
+    {
+        if (_hiddenSet.Count == 0) return App.Random.Range(0, pool.Count);
+        var drawable = 0;
+        foreach (var text in pool)
+            if (!_hiddenSet.Contains(text)) drawable++;
+        var pick = App.Random.Range(0, drawable);
+        if (drawable == 0) return pool.Count;
+        for (var position = 0; ; position++)
+            if (!_hiddenSet.Contains(pool[position]) && pick-- == 0) return position;
+    }
 
     private static string TextAt(List<string> pool, int position) =>
         position >= 0 && position < pool.Count ? pool[position] : "";

@@ -69,6 +69,7 @@ public sealed partial class GameManager : RunSingleton<GameManager>
     protected override void Start()
     {
         if (!IsInst) return;
+        LoadHidden();
         StartOnBuiltInLists();
         StartQuestionFetch();
         randomCounter = DrawOwnTurnGap();

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Pictures;
+using TruthOrDare.Game.Play;
 
 namespace TruthOrDare.Desktop.Tests.WholeGame;
 
@@ -14,6 +15,7 @@ internal static class GameRoad
     private const string PlayAgain = "ScoreBoard/PlayAgain";
     private const string StartGame = "HomeScreen/HomeCanvas/StartGame";
     private const string EmptyRosterHint = "AddPlayerScreen/outerBG/EmptyHint";
+    private const string TruthQuestion = "TruthScreen/Card/truthQuestion";
 
     public static void SplashToHome(GameProcess game)
     {
@@ -76,7 +78,9 @@ internal static class GameRoad
         game.Screenshot("video-dialog");
         game.Tap("Dialogs/WatchVideo/CloseWatch", "the video dialog's not now");
         game.WaitGone("Dialogs/WatchVideo/CloseWatch", "the video dialog");
-        Answer(game, "Truth", "TruthScreen/Card/truthQuestion", "TruthScreen/DoneButton");
+        var hidden = Ask(game, "Truth", TruthQuestion);
+        NeverAgain(game, hidden);
+        game.Tap("TruthScreen/DoneButton", "the truth screen's done");
         Board(game, "board-after-truth", ["1", "0", "0"]);
         game.Tap(PlayAgain, "the board's play-again button");
         ChooserOf(game, "Bob");
@@ -133,9 +137,26 @@ internal static class GameRoad
 
     private static void Answer(GameProcess game, string choice, string question, string verdict)
     {
-        game.Tap("SelectTruthDare/Card/" + choice, $"the chooser's {choice} button");
-        game.AssertReads(game.WaitFor(question, $"the {choice} question", o => o.Text is { Length: > 0 }), choice.ToLowerInvariant());
+        Ask(game, choice, question);
         game.Tap(verdict, $"the {choice} screen's answer");
+    }
+
+    /// <summary>The chooser's truth or dare, and the question the challenge screen shows, read back from the screen.</summary>
+    private static string Ask(GameProcess game, string choice, string question)
+    {
+        game.Tap("SelectTruthDare/Card/" + choice, $"the chooser's {choice} button");
+        var shown = game.WaitFor(question, $"the {choice} question", o => o.Text is { Length: > 0 });
+        game.AssertReads(shown, choice.ToLowerInvariant());
+        return shown.Text!;
+    }
+
+    /// <summary>"Never again" on the truth shown: another truth takes its place at once, and a notice says where the hidden one went.</summary>
+    private static void NeverAgain(GameProcess game, string hidden)
+    {
+        game.Tap("TruthScreen/NeverAgain", "the truth screen's never again");
+        var next = game.WaitFor(TruthQuestion, "another truth in place of the hidden one", o => o.Text is { Length: > 0 } && o.Text != hidden);
+        game.WaitFor("TopLayer/Toast/Pill/Text", "the notice that the truth is hidden", o => o.Text == TruthScreen.HiddenNotice);
+        game.AssertReads(next, "truth-after-never-again");
     }
 
     private static void Board(GameProcess game, string screen, string[] scores)

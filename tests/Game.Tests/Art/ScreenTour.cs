@@ -20,7 +20,7 @@ internal static class ScreenTour
         ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "paste offer", "settings", "leave", "share", "copied"];
 
     public static readonly string[] GameScreens =
-        ["chooser", "seats", "truth", "dare", "last seconds", "time up", "won", "scores", "leave", "video", "unlocked", "recap"];
+        ["chooser", "seats", "truth", "dare", "hidden", "last seconds", "time up", "won", "scores", "leave", "video", "unlocked", "recap"];
 
     public static IEnumerable<string> All => HomeScreens.Select(s => "home: " + s).Concat(GameScreens.Select(s => "game: " + s));
 
@@ -132,6 +132,12 @@ internal static class ScreenTour
             case "dare":
                 table.Tap(GameTable.DareButton);
                 table.Settle();
+                break;
+            case "hidden":
+                table.Tap(GameTable.DareButton);
+                table.Settle();
+                table.Tap("DareScreen/NeverAgain");
+                Assert.NotNull(table.Runtime.Scenes.TopLayer.Find(Toast.Name));
                 break;
             case "last seconds":
                 table.Tap(GameTable.TruthButton);

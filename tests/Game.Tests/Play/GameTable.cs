@@ -29,12 +29,16 @@ internal sealed class GameTable : IDisposable
     public const string ExitDialog = "Dialogs/ExitToLobby";
     public const string VideoDialog = "Dialogs/WatchVideo";
 
-    private readonly PreferenceFile _file = new();
+    private readonly PreferenceFile _file;
+    private readonly bool _ownsFile;
 
+    /// <param name="file">A preference file an earlier run used, as after a restart; the caller removes it.</param>
     public GameTable(int players = 3, GamePlaySelection mode = GamePlaySelection.AUTO_TURN, IReadOnlyList<string>? names = null,
         int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null, bool adverts = false,
-        ITextMetrics? textMetrics = null)
+        ITextMetrics? textMetrics = null, PreferenceFile? file = null)
     {
+        _ownsFile = file is null;
+        _file = file ?? new PreferenceFile();
         Prefs = _file.Open();
         prefs?.Invoke(Prefs);
         Host = new HeadlessHost(new RuntimeOptions
@@ -139,5 +143,10 @@ internal sealed class GameTable : IDisposable
     /// <summary>The middle of an object as the screen shows it, in window pixels (y down).</summary>
     public Vector2 CenterOf(string path) => Host.CenterOf(Find(path));
 
-    public void Dispose() => _file.Dispose();
+    /// <summary>Ends the run: its store is closed, and the file removed unless the caller gave it.</summary>
+    public void Dispose()
+    {
+        if (_ownsFile) _file.Dispose();
+        else (Prefs as IDisposable)?.Dispose();
+    }
 }

@@ -18,11 +18,12 @@ public static class Toast
     private const float Padding = 64;
     private const float MaxWidth = View.CanvasWidth - 60;
 
-    /// <summary>Where the pill's foot rests: low in the view, above a banner at the bottom edge.</summary>
-    private const float Bottom = -View.CanvasHeight / 2 + 150;
+    /// <summary>Where the pill's foot rests unless a screen needs it elsewhere: low in the view, above a banner at the bottom edge.</summary>
+    public const float LowInView = -View.CanvasHeight / 2 + 150;
     private const float TextSize = 30;
 
-    public static SceneObject Show(Runtime runtime, string text, double seconds)
+    /// <param name="bottom">Where the pill's foot rests, in canvas units from the middle of the view.</param>
+    public static SceneObject Show(Runtime runtime, string text, double seconds, float bottom = LowInView)
     {
         runtime.Scenes.TopLayer.Find(Name)?.Destroy();
         var root = runtime.Scenes.TopLayer.CreateCanvas(Name);
@@ -32,7 +33,7 @@ public static class Toast
         var width = oneLine ? lineWidth + Padding : MaxWidth;
         var textHeight = oneLine ? runtime.TextMetrics.LineHeight(TextSize) : OverlayKit.HeightOf(runtime, text, width - Padding, TextSize, bold: true);
         var height = Math.Max(MinHeight, textHeight + 28);
-        var pill = root.Child("Pill", width, height, 0, Bottom + height / 2).Filled(Dusk.WithAlpha(235), MinHeight / 2);
+        var pill = root.Child("Pill", width, height, 0, bottom + height / 2).Filled(Dusk.WithAlpha(235), MinHeight / 2);
         var label = pill.Child("Text", width - Padding, textHeight).Written(text, TextSize, Paper, bold: true);
         label.Wrap = !oneLine;
         pill.GetComponent<Widgets.Image>()!.RaycastTarget = false;

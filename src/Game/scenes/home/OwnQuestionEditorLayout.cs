@@ -38,9 +38,6 @@ public static class OwnQuestionEditorLayout
         var heading = editor.Owner.Find("Heading")!;
         heading.Rect.SetFixed(HeadingWidth, heading.Size.Y);
         heading.LocalPosition = heading.LocalPosition with { X = CopyAllX - CopyAllWidth / 2 - 10 - HeadingWidth / 2 };
-        var copy = Ui.Box(editor.Owner, ListEditorNames.CopyAll, CopyAllWidth, 60, CopyAllX, Kit.Screens.HeadingY);
-        Ui.ButtonFace(copy, Style.Lilac, 30);
-        Ui.Text(Ui.Fill(copy, "Label", 8, 0, 8, 0), "Copy all", Style.CaptionSize, Style.Ink, bold: true).Wrap = false;
-        copy.AddComponent<Button>().Clicked += editor.onClickCopyAll;
+        Chip.Make(editor.Owner, ListEditorNames.CopyAll, "Copy all", CopyAllWidth, 60, CopyAllX, Kit.Screens.HeadingY, editor.onClickCopyAll);
     }
 }

@@ -48,6 +48,8 @@ public static class ChallengeScreenLayout
         var card = Ui.Box(screen, "Card", 640, 360, 0, -150);
         Ui.Panel(card, Style.Cloud);
         var question = Ui.Text(Ui.Fill(card, values.QuestionChild, 36, 30, 36, 30), "", ChallengeScreen<TScreen>.QuestionSize, Style.Ink, bold: true);
+        // A tab on the card's top edge, clear of the picture and of the question inside.
+        var neverAgain = Chip.Make(screen, NeverAgain, "Never again", 200, 56, 210, 40, controller.onClickNeverAgainButton);
 
         // Stamped across the top of the card, clear of the face above it.
         var sign = Ui.Picture(screen, TimesUp, PictureNames.TimesUp, 300, 150, 0, -10).Owner;
@@ -59,7 +61,7 @@ public static class ChallengeScreenLayout
         // Above the banner strip that covers the foot of the view during play.
         var pass = PillButton.WithCaption(screen, Pass, "Pass", PictureNames.PlainButton, 340, 70, 0, -478, controller.onClickPassButton);
         Transition.Hide(pass.Button.Owner);
-        var parts = new ChallengeScreenParts(screen, player, title, icon, question, win, lose, countdown, sign, done, forfeit, pass);
+        var parts = new ChallengeScreenParts(screen, player, title, icon, question, win, lose, countdown, sign, done, forfeit, pass, neverAgain);
         controller.Take(parts);
         return parts;
     }

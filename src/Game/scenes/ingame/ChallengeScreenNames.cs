@@ -19,6 +19,7 @@ public static class ChallengeScreenNames
     public const string Done = "DoneButton";
     public const string Forfeit = "Forfeit";
     public const string Pass = "Pass";
+    public const string NeverAgain = "NeverAgain";
     public const string PlayerName = "PlayerName";
     public const string Back = "BackButton";
 }

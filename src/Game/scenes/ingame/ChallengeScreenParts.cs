@@ -6,8 +6,8 @@ namespace TruthOrDare.Game.Scenes.InGame;
 
 /// <summary>
 /// What a challenge screen's layout made for its controller: the screen, the texts it fills, the
-/// big picture and the win and lose backgrounds, the countdown, the time-up sign and the three buttons.
+/// big picture and the win and lose backgrounds, the countdown, the time-up sign and the four buttons.
 /// </summary>
 public sealed record ChallengeScreenParts(SceneObject Screen, TextLabel PlayerName, TextLabel Title, Image Icon, TextLabel Question,
     SceneObject WinBackground, SceneObject LoseBackground, CountdownAlarm Countdown, SceneObject TimesUp,
-    Button Done, Button Forfeit, Pill Pass);
+    Button Done, Button Forfeit, Pill Pass, Button NeverAgain);
