@@ -20,6 +20,7 @@ public sealed partial class HomeScreenManager
         if (record == AddTruthController.Inst.Owner) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
         if (record == AddDareController.Inst.Owner) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
         if (record == SettingController.Inst.Owner) SettingController.Inst.Close();
+        if (record == HiddenQuestionsController.Inst.Owner) HiddenQuestionsController.Inst.Close();
         if (record == ChoicePlayScreen) StartCoroutine(ClosePLayScreen());
         if (record == AgeSelectionScreen) AgeSelectionController.Inst.Close();
         if (record == AddPlayersController.Inst.Owner)

@@ -11,6 +11,11 @@ namespace TruthOrDare.Game.Setup;
 public abstract class ListCell : Component
 {
     private const string Ellipsis = "…";
+    public const float LineHeight = 35;
+    public const int LinesThatGrowTheRow = 3;
+
+    /// <summary>A text longer than this many lines is cut with an ellipsis on its row (it is stored whole).</summary>
+    public const int MostLinesShown = 8;
 
     /// <summary>The row's text widget, set by the row template that makes it.</summary>
     public TextLabel question = null!;
@@ -19,8 +24,8 @@ public abstract class ListCell : Component
     /// <summary>The row's whole text, as stored; the widget may show it cut short.</summary>
     public string Text { get; private set; } = "";
 
-    /// <summary>The text's height before the editor grew it for a long text.</summary>
-    internal float? RestingHeight { get; set; }
+    /// <summary>The text's height before it grew for a long text.</summary>
+    private float? _restingHeight;
 
     public void onClickDeleteButton()
     {
@@ -44,6 +49,24 @@ public abstract class ListCell : Component
     protected abstract void DeleteFromEditor(string rowId);
 
     protected abstract void EditInEditor(string rowId);
+
+    /// <summary>
+    /// Shows the text on a row of the given width, as high as its lines need. The row takes its
+    /// width at once, so its text lays out now at the width it is drawn at and tells its line
+    /// count; the list places the row with the frame's layout.
+    /// </summary>
+    public void Fit(string text, float width)
+    {
+        Owner.Rect.SizeDelta = Owner.Rect.SizeDelta with { X = width };
+        var textRect = question.Owner.Rect;
+        // An edited row starts again from the height its template gave it.
+        _restingHeight ??= textRect.SizeDelta.Y;
+        textRect.SizeDelta = textRect.SizeDelta with { Y = _restingHeight.Value };
+        var lines = Show(text, MostLinesShown);
+        var lineHeight = LineHeight * question.FontSize / RowTemplates.TextSize;
+        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * lineHeight };
+        Owner.Rect.SizeDelta = new(width, question.Owner.Size.Y);
+    }
 
     /// <summary>
     /// Shows the text, cut after <paramref name="mostLines"/> lines with an ellipsis so a huge

@@ -28,11 +28,6 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
 
     public const int ShortestId = 2;
     public const int LongestId = 9;
-    public const float RowLineHeight = 35;
-    public const int LinesThatGrowTheRow = 3;
-
-    /// <summary>A text longer than this many lines is cut with an ellipsis on its row (it is stored whole).</summary>
-    public const int MostLinesShown = 8;
 
     public const float AlertSeconds = 0.7f;
 
@@ -197,29 +192,14 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         var cell = row.GetComponent<TCell>()!;
         LastCell = cell;
         cell.id = generateRandom();
-        Fit(cell, text);
+        cell.Fit(text, RowWidth);
         Cells.Add(cell);
         _ids.Add(cell.id);
         ListChanged();
         return cell;
     }
 
-    // The row takes its width at once, so its text lays out now at the width it is drawn at and
-    // tells its line count; the list places the row with the frame's layout.
-    private void Fit(TCell cell, string text)
-    {
-        var row = cell.Owner;
-        var width = Scroll.Owner.Size.X - ListEditorDesign.RowInset;
-        row.Rect.SizeDelta = row.Rect.SizeDelta with { X = width };
-        var textRect = cell.question.Owner.Rect;
-        // An edited row starts again from the height its template gave it.
-        cell.RestingHeight ??= textRect.SizeDelta.Y;
-        textRect.SizeDelta = textRect.SizeDelta with { Y = cell.RestingHeight.Value };
-        var lines = cell.Show(text, MostLinesShown);
-        var lineHeight = RowLineHeight * cell.question.FontSize / RowTemplates.TextSize;
-        if (lines >= LinesThatGrowTheRow) textRect.SizeDelta = textRect.SizeDelta with { Y = lines * lineHeight };
-        row.Rect.SizeDelta = new(width, cell.question.Owner.Size.Y);
-    }
+    private float RowWidth => Scroll.Owner.Size.X - ListEditorDesign.RowInset;
 
     /// <summary>A new row id, drawn again until no row of the list has it.</summary>
     public string generateRandom()
@@ -266,7 +246,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         _ids.Remove(cell.id);
         cell.id = generateRandom();
         _ids.Add(cell.id);
-        Fit(cell, text);
+        cell.Fit(text, RowWidth);
         Save();
         ListChanged();
         return true;

@@ -7,14 +7,15 @@ using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
+using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Setup;
 
 /// <summary>
 /// The settings screen: sound, the challenge countdown, whether the play-mode screen is
 /// skipped, fair random turns, full screen, bigger text, less motion and high contrast, each a stored
-/// switch shown as a tick; the passes each player gets in a game; and a button to the maker's web page.
-/// The rows scroll once they no longer fit the card.
+/// switch shown as a tick; the passes each player gets in a game; the row to the hidden questions;
+/// and a button to the maker's web page. The rows scroll once they no longer fit the card.
 /// </summary>
 public sealed class SettingController : RunSingleton<SettingController>, ITakesParts<SettingParts>
 {
@@ -34,6 +35,8 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     public Image lessMotionCheck = null!;
     public Image highContrastCheck = null!;
     public TextLabel passesValue = null!;
+    public TextLabel hiddenCaption = null!;
+    private int _hiddenCount = -1;
     private ScrollView _rows = null!;
 
     /// <summary>The list of rows and their ticks, from the layout that made them.</summary>
@@ -49,6 +52,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
         biggerTextCheck = parts.BiggerText;
         lessMotionCheck = parts.LessMotion;
         highContrastCheck = parts.HighContrast;
+        hiddenCaption = parts.Hidden;
     }
 
     protected override void Awake()
@@ -68,7 +72,29 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     }
 
     // Clicks are handled before updates, so the tick shows a click in its own frame, and F11 too.
-    protected override void Update() => fullScreenCheck.Picture = Tick(App.FullScreen.Wanted);
+    // The hidden questions' count follows a question brought back in the list over this screen the same way.
+    protected override void Update()
+    {
+        fullScreenCheck.Picture = Tick(App.FullScreen.Wanted);
+        ShowHiddenCount();
+    }
+
+    private void ShowHiddenCount()
+    {
+        var count = GameManager.Inst.HiddenQuestions.Count;
+        if (count == _hiddenCount) return;
+        _hiddenCount = count;
+        hiddenCaption.Text = HiddenQuestionsController.RowCaption(count);
+    }
+
+    /// <summary>Opens the list of hidden questions over this screen.</summary>
+    public void OnClickHiddenQuestions()
+    {
+        ButtonEffects.Click();
+        var hidden = HiddenQuestionsController.Inst;
+        hidden.OpenHiddenScreen();
+        HomeScreenManager.Inst.Record.Becomes(hidden.Owner);
+    }
 
     private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
 

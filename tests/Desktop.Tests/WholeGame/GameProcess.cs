@@ -171,6 +171,31 @@ public sealed class GameProcess : IDisposable
         return o;
     }
 
+    /// <summary>
+    /// Turns the mouse wheel over the list, a notch at a time, until the object in it shows whole
+    /// (a notch more leaves it as high as it was); by keys Tab brings the focus ring to it, which scrolls the list.
+    /// </summary>
+    public void WheelTo(string list, string path, string what)
+    {
+        if (_keysOnly)
+        {
+            TabTo(path, what);
+            return;
+        }
+        var over = WaitFor(list, "the list holding " + what);
+        float? before = null;
+        for (var notch = 0; ; notch++)
+        {
+            var seen = Screen().Find(path)?.Height;
+            if (seen is { } height && before is { } last && Math.Abs(height - last) < 0.5f) return;
+            before = seen;
+            Check(notch < MostTabs, $"{MostTabs} turns of the wheel did not bring {what} whole into the list ({path}).");
+            Xdotool("mousemove", "--window", _window, Pixel(over.MiddleX), Pixel(over.MiddleY), "click", "5");
+            // The ui dump follows the window at most ten times a second.
+            Thread.Sleep(RestTime);
+        }
+    }
+
     /// <summary>Gives the text field the typing: a tap, or by keys Tab round to it (Return there would be the field's own).</summary>
     public void FocusField(string path, string what)
     {

@@ -104,6 +104,25 @@ internal static class GameRoad
         game.WaitFor(StartGame, "the home screen after leaving the game");
         game.Screenshot("home-again");
         CopyTheInvitation(game);
+        BringBack(game, hidden);
+    }
+
+    /// <summary>The settings screen counts the truth hidden in the game, its list shows it, and bringing it back empties the list.</summary>
+    private static void BringBack(GameProcess game, string hidden)
+    {
+        const string settingsList = "SettingScreen/allSetting";
+        const string row = settingsList + "/Content/HiddenQuestions";
+        game.Tap("HomeCanvas/footer/Setting", "the home screen's settings button");
+        game.WheelTo(settingsList, row, "the hidden questions' row");
+        game.AssertReads(game.WaitFor(row + "/Label", "the hidden questions' row", o => o.Text == "Hidden questions (1)"), "settings-hidden-row");
+        game.Tap(row, "the hidden questions' row");
+        game.AssertReads(game.WaitFor("HiddenCell[0]/Text", "the hidden truth's row", o => o.Text == hidden), "hidden-questions");
+        game.Tap("HiddenCell[0]/BringBack", "the hidden truth's bring back");
+        game.WaitFor("HiddenScreen/outerBG/EmptyHint", "the empty list's hint");
+        game.Key("Escape");
+        game.WaitFor(row + "/Label", "the hidden questions' row after bringing the truth back", o => o.Text == "Hidden questions (0)");
+        game.Key("Escape");
+        game.WaitFor(StartGame, "the home screen after the settings");
     }
 
     /// <summary>The home screen's share sheet: its copy says "Copied!" a moment, and the notice goes by itself.</summary>

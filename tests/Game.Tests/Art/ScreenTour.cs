@@ -4,6 +4,7 @@ using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
+using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Play;
 using TruthOrDare.Game.Tests.Setup;
@@ -17,7 +18,7 @@ namespace TruthOrDare.Game.Tests.Art;
 internal static class ScreenTour
 {
     public static readonly string[] HomeScreens =
-        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "paste offer", "settings", "leave", "share", "copied"];
+        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "paste offer", "settings", "hidden questions", "nothing hidden", "leave", "share", "copied"];
 
     public static readonly string[] GameScreens =
         ["chooser", "seats", "truth", "dare", "hidden", "last seconds", "time up", "won", "scores", "leave", "video", "unlocked", "recap"];
@@ -56,6 +57,8 @@ internal static class ScreenTour
             prefs.SetString(PreferenceKeys.TruthData, SavedList.OwnTruths.ToJson(
                 ["Who was your first crush?", "What is the most embarrassing thing you have ever said to a teacher in front of the whole class?"]));
             prefs.SetString(PreferenceKeys.DareData, SavedList.OwnDares.ToJson(["Sing the chorus of a song"]));
+            if (screen != "nothing hidden")
+                SavedList.Hidden.Save(prefs, ["Do ten push-ups", "What is the one thing you would never tell your best friend, even after ten years?"]);
         }, textMetrics: metrics);
         switch (screen)
         {
@@ -94,6 +97,11 @@ internal static class ScreenTour
                 break;
             case "settings":
                 run.Tap(HomeNames.Setting);
+                break;
+            case "hidden questions" or "nothing hidden":
+                run.Tap(HomeNames.Setting);
+                SettingController.Inst.OnClickHiddenQuestions();
+                run.Settle();
                 break;
             case "leave":
                 run.PressBack();

@@ -10,10 +10,11 @@ namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>
 /// Random orders of open, close (button or back key), add (button or Enter), tapping a row to
-/// edit it, pasting lines, dropping a file of them, delete and waiting, against a plain list of
-/// what must be stored: nothing is lost or
-/// stored twice, an edit replaces its text in its place, a row never shows twice, and an opened
-/// editor shows exactly what is stored, in stored order.
+/// edit it, pasting lines, dropping a file of them, delete, hiding a question from the draws or
+/// bringing it back, and waiting, against a plain list of what must be stored: nothing is lost or
+/// stored twice, an edit replaces its text in its place, a row never shows twice, an opened
+/// editor shows exactly what is stored, in stored order, hidden questions included, and the
+/// own pool draws exactly what is stored and not hidden.
 /// </summary>
 [Collection(GameRunCollection.Name)]
 public sealed class EditorModelTests : IDisposable
@@ -31,6 +32,7 @@ public sealed class EditorModelTests : IDisposable
     private sealed record PasteLines(int Repeat, Answer Answer) : Step;
     private sealed record DropFile(int Repeat, Answer Answer) : Step;
     private sealed record Delete(int Pick) : Step;
+    private sealed record Hide(int Pick, bool BringBack) : Step;
     private sealed record Wait(int Frames) : Step;
 
     // Waits up to 40 frames cover the load steps and both removal delays (0.2 s and 0.5 s).
@@ -42,6 +44,7 @@ public sealed class EditorModelTests : IDisposable
         (2, Gen.Select(Gen.Int[0, 30], Gen.Enum<Answer>(), (pick, answer) => (Step)new PasteLines(pick, answer))),
         (2, Gen.Select(Gen.Int[0, 30], Gen.Enum<Answer>(), (pick, answer) => (Step)new DropFile(pick, answer))),
         (2, Gen.Int[0, 30].Select(pick => (Step)new Delete(pick))),
+        (2, Gen.Select(Gen.Int[0, 30], Gen.Bool, (pick, back) => (Step)new Hide(pick, back))),
         (4, Gen.Int[0, 40].Select(frames => (Step)new Wait(frames))));
 
     private static readonly Gen<(int Stored, Step[] Steps)> GenRun = Gen.Select(Gen.Int[0, 11], GenStep.Array[1, 25]);
@@ -100,6 +103,8 @@ public sealed class EditorModelTests : IDisposable
         var draft = "";
         // Whether a question editor's offer to add pasted lines waits for an answer.
         var offered = false;
+        // What "Never again" took out of the draws, as a game would, in hiding order.
+        var hidden = new List<string>();
 
         foreach (var step in steps)
         {
@@ -229,6 +234,21 @@ public sealed class EditorModelTests : IDisposable
                     model.Remove(doomed);
                     if (doomed == editing) editing = null;
                     break;
+                case Hide { Pick: var pick, BringBack: var back }:
+                    // Only questions are hidden; the roster has none.
+                    if (editor.OwnPool() is null) break;
+                    if (back && hidden.Count > 0)
+                    {
+                        var returned = hidden[pick % hidden.Count];
+                        GameManager.Inst.BringBackQuestion(returned);
+                        hidden.Remove(returned);
+                    }
+                    else if (!back && model.Count > 0 && !hidden.Contains(model[pick % model.Count]))
+                    {
+                        GameManager.Inst.HideQuestion(model[pick % model.Count]);
+                        hidden.Add(model[pick % model.Count]);
+                    }
+                    break;
                 case Wait { Frames: var frames }:
                     run.Host.Step(frames);
                     break;
@@ -239,6 +259,7 @@ public sealed class EditorModelTests : IDisposable
             var shown = editor.Rows().Select(r => r.Text).ToList();
             Assert.Equal(shown.Count, shown.Distinct().Count());
             Assert.All(shown, t => Assert.Contains(t, saved));
+            Assert.Equal(hidden, GameManager.Inst.HiddenQuestions);
         }
 
         if (!open) editor.Open();
@@ -246,6 +267,12 @@ public sealed class EditorModelTests : IDisposable
         var final = editor.List.Load(run.Prefs);
         Assert.Equal(model.Order(), final.Order());
         Assert.Equal(final, editor.Rows().Select(r => r.Text));
-        if (editor.OwnPool() is { } pool) Assert.Equal(final, pool);
+        if (editor.OwnPool() is not { } pool) return;
+        Assert.Equal(final, pool);
+        var game = GameManager.Inst;
+        game.truthDareSelection = ReferenceEquals(pool, game.updateOwnTruthQuestionList) ? TruthDareSelection.TRUTH : TruthDareSelection.DARE;
+        var drawn = new List<string>();
+        for (var text = game.getLocalQuestionFromRandomNumber(); text.Length > 0; text = game.getLocalQuestionFromRandomNumber()) drawn.Add(text);
+        Assert.Equal(final.Where(t => !hidden.Contains(t)).Order(), drawn.Order());
     }
 }

@@ -114,6 +114,19 @@ internal sealed class HomeRun : IDisposable
     public string? Notice =>
         Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<TextLabel>()?.Text;
 
+    /// <summary>Turns the wheel over the list, a notch a frame, until the object in it can be tapped.</summary>
+    public void WheelTo(string list, string target, int mostNotches = 20)
+    {
+        var over = Host.CenterOf(Find(list));
+        bool Reachable() => HitTester.Reaches(Runtime, Find(target));
+        for (var notch = 0; notch < mostNotches && !Reachable(); notch++)
+        {
+            Runtime.Input.Wheel(over, -1);
+            Host.Step();
+        }
+        Assert.True(Reachable(), $"The wheel did not bring {target} into reach.");
+    }
+
     public Vector3 ScaleOf(string nameOrPath) => Find(nameOrPath).LocalScale;
 
     public Vector3 PlaceOf(string nameOrPath) => Find(nameOrPath).LocalPosition;

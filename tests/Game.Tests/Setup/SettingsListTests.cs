@@ -25,17 +25,7 @@ public sealed class SettingsListTests
 
     private static bool Reachable(HomeRun run, string row) => HitTester.Reaches(run.Runtime, run.Find(Row(row)));
 
-    /// <summary>Turns the wheel over the list, a notch a frame, until the row can be tapped.</summary>
-    private static void WheelTo(HomeRun run, string row)
-    {
-        var over = run.Host.CenterOf(run.Find(List));
-        for (var notch = 0; notch < 20 && !Reachable(run, row); notch++)
-        {
-            run.Runtime.Input.Wheel(over, -1);
-            run.Host.Step();
-        }
-        Assert.True(Reachable(run, row), $"The wheel did not bring {row} into reach.");
-    }
+    private static void WheelTo(HomeRun run, string row) => run.WheelTo(List, Row(row));
 
     private static ComfortSettings Comfort(HomeRun run) => ComfortSettings.Of(run.Prefs);
 

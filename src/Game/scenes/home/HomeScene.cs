@@ -14,6 +14,7 @@ public static class HomeScene
         RowTemplates.Register(scene.App.Templates);
         var (home, volume) = HomeScreenLayout.Build(scene);
         SettingsLayout.Build(scene);
+        HiddenQuestionsLayout.Build(scene);
         OwnQuestionEditorLayout.BuildTruths(scene);
         OwnQuestionEditorLayout.BuildDares(scene);
         var playMode = PlayModeLayout.Build(scene);

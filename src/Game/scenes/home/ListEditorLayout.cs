@@ -46,21 +46,29 @@ public static class ListEditorLayout
         input.Submitted += onAdd(editor);
         Ui.IconButton(card, ListEditorNames.AddButton, PictureNames.AddIcon, 108, 262, top, onAdd(editor));
 
-        var listHeight = cardHeight - 200;
-        var list = Ui.List(card, names.Scroll, ListWidth, listHeight, 0, -cardHeight / 2 + 20 + listHeight / 2, spacing: 14);
+        var (list, empty) = RowList(card, names.Scroll, cardHeight - 200, words.EmptyList);
+
+        var blank = Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
+        var cut = Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
+        var parts = new ListEditorParts(input, list, blank, cut, empty);
+        editor.Take(parts);
+        return (editor, parts);
+    }
+
+    /// <summary>
+    /// The scrolling list of rows at the foot of a card, <paramref name="listHeight"/> high, and
+    /// what the empty list says where the first row will be, hidden until the list is known empty.
+    /// </summary>
+    public static (ScrollView List, SceneObject EmptyHint) RowList(SceneObject card, string name, float listHeight, string emptyList)
+    {
+        var list = Ui.List(card, name, ListWidth, listHeight, 0, -card.Rect.SizeDelta.Y / 2 + 20 + listHeight / 2, spacing: 14);
         var layout = list.Content!.GetComponent<VerticalLayout>()!;
         layout.PaddingLeft = layout.PaddingRight = RowSidePadding;
-        // Where the first row will be, shown until it is.
-        var empty = Ui.Label(card, ListEditorNames.EmptyHint, words.EmptyList, Style.BodySize, Style.Lilac, ListWidth - 80, 130,
+        var empty = Ui.Label(card, ListEditorNames.EmptyHint, emptyList, Style.BodySize, Style.Lilac, ListWidth - 80, 130,
             0, list.Owner.LocalPosition.Y + listHeight / 2 - 90);
         empty.LineSpacing = 1.1f;
         empty.RaycastTarget = false;
         empty.Owner.LocalScale = System.Numerics.Vector3.Zero;
-
-        var blank = Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
-        var cut = Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
-        var parts = new ListEditorParts(input, list, blank, cut, empty.Owner);
-        editor.Take(parts);
-        return (editor, parts);
+        return (list, empty.Owner);
     }
 }

@@ -8,8 +8,9 @@ using TruthOrDare.Game.Setup;
 namespace TruthOrDare.Game.Scenes.Home;
 
 /// <summary>
-/// The list rows of the three editors, as templates by name: a light card with the text on the
-/// left, tapped to edit it, and a round delete button on the right. The editor sizes each row to its text.
+/// The list rows, as templates by name: a light card with the text on the left and a button on
+/// the right. In the three editors the text is tapped to edit it and the button is a round
+/// delete; a hidden question's row brings it back. The list sizes each row to its text.
 /// </summary>
 public static class RowTemplates
 {
@@ -17,6 +18,8 @@ public static class RowTemplates
     public const float Height = 80;
     public const float TextLeft = 28;
     public const float TextRight = 100;
+    private const float BringBackWidth = 180;
+    private const float BringBackRight = BringBackWidth + 36;
 
     /// <summary>A line of the row's text stays under 35 high, so three lines fit the row the editor grows to.</summary>
     public const float TextSize = 29;
@@ -26,9 +29,27 @@ public static class RowTemplates
         templates.Register(ListEditorNames.Roster.Row, Build<AddPlayerCell>);
         templates.Register(ListEditorNames.Truth.Row, Build<QuestionCell>);
         templates.Register(ListEditorNames.Dare.Row, Build<DareCell>);
+        templates.Register(HiddenNames.Row, BuildHidden);
     }
 
     private static void Build<TCell>(SceneObject row) where TCell : ListCell, new()
+    {
+        var cell = Card<TCell>(row, TextRight);
+        cell.question.RaycastTarget = true;
+        cell.question.Owner.AddComponent<Button>().Clicked += cell.onClickText;
+        var delete = Ui.IconButton(row, ListEditorNames.DeleteButton, PictureNames.CrossIcon, 64, 0, 0, cell.onClickDeleteButton).Owner;
+        AtRightEnd(delete, TextRight);
+    }
+
+    private static void BuildHidden(SceneObject row)
+    {
+        var cell = Card<HiddenCell>(row, BringBackRight);
+        AtRightEnd(Chip.Make(row, HiddenNames.BringBack, "Bring back", BringBackWidth, 60, 0, 0, cell.onClickDeleteButton).Owner,
+            BringBackRight);
+    }
+
+    /// <summary>The row's card and its text, leaving <paramref name="textRight"/> on the right for the row's button.</summary>
+    private static TCell Card<TCell>(SceneObject row, float textRight) where TCell : ListCell, new()
     {
         // With bigger text a row is as much taller, so two lines still fit before it grows.
         var height = Style.TextSize(LookSwitch.Of(row.App), Height);
@@ -40,16 +61,18 @@ public static class RowTemplates
         var text = row.AddChild(ListEditorNames.RowText);
         text.Rect.AnchorMin = new Vector2(0, 0.5f);
         text.Rect.AnchorMax = new Vector2(1, 0.5f);
-        text.Rect.SizeDelta = new Vector2(-(TextLeft + TextRight), height);
-        text.LocalPosition = new Vector3((TextLeft - TextRight) / 2, 0, 0);
+        text.Rect.SizeDelta = new Vector2(-(TextLeft + textRight), height);
+        text.LocalPosition = new Vector3((TextLeft - textRight) / 2, 0, 0);
         var label = Ui.Text(text, "", TextSize, Style.Ink, bold: true);
         cell.question = label;
         label.Align = TextAlign.Left;
-        label.RaycastTarget = true;
-        text.AddComponent<Button>().Clicked += cell.onClickText;
+        return cell;
+    }
 
-        var delete = Ui.IconButton(row, ListEditorNames.DeleteButton, PictureNames.CrossIcon, 64, 0, 0, cell.onClickDeleteButton).Owner;
-        delete.Rect.AnchorMin = delete.Rect.AnchorMax = new Vector2(1, 0.5f);
-        delete.LocalPosition = new Vector3(-TextRight / 2, 0, 0);
+    /// <summary>The button centred in the <paramref name="room"/> the text leaves at the row's right end.</summary>
+    private static void AtRightEnd(SceneObject button, float room)
+    {
+        button.Rect.AnchorMin = button.Rect.AnchorMax = new Vector2(1, 0.5f);
+        button.LocalPosition = new Vector3(-room / 2, 0, 0);
     }
 }

@@ -16,6 +16,9 @@ public static class SettingNames
     public const string BiggerText = "BiggerText";
     public const string LessMotion = "LessMotion";
     public const string HighContrast = "HighContrast";
+
+    /// <summary>The row that opens the list of hidden questions; its caption says how many there are.</summary>
+    public const string HiddenQuestions = "HiddenQuestions";
     public const string CheckImage = "checkImage";
     public const string PassesValue = "value";
     public const string QuilloButtons = "QuilloButtons";

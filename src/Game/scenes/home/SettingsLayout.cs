@@ -43,7 +43,9 @@ public static class SettingsLayout
             Passes: Faces.ValueRow(rows, Passes, "Passes per player", PassesValue, RowWidth, RowHeight, 0, 0, _ => settings.OnClickPasses()),
             BiggerText: Row(rows, BiggerText, "Bigger text", settings.OnClickBiggerText),
             LessMotion: Row(rows, LessMotion, "Less motion", settings.OnClickLessMotion),
-            HighContrast: Row(rows, HighContrast, "High contrast", settings.OnClickHighContrast)));
+            HighContrast: Row(rows, HighContrast, "High contrast", settings.OnClickHighContrast),
+            Hidden: Faces.CaptionRow(rows, HiddenQuestions, HiddenQuestionsController.RowCaption(0), RowWidth, RowHeight, 0, 0,
+                _ => settings.OnClickHiddenQuestions())));
 
         PillButton.Make(screen, QuilloButtons, "Visit our web page", PictureNames.PlainButton, 540, 120, 0, -410,
             settings.OnClickQuilloButtons);

@@ -42,6 +42,12 @@ public static class Faces
         return Ui.Text(badge, "", Style.BodySize, Style.Text, bold: true);
     }
 
+    /// <summary>A wide button row like <see cref="MarkRow"/> with its caption alone, for a row that opens a screen; gives the caption.</summary>
+    public static TextLabel CaptionRow(SceneObject parent, string name, string caption, float width, float height, float x, float y,
+        Action<string> onClick) =>
+        CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: 32)
+            .Find("Label")!.GetComponent<TextLabel>()!;
+
     private static SceneObject CaptionedRow(SceneObject parent, string name, string caption, float width, float height,
         float x, float y, Action<string> onClick, float captionLeft, float captionRight)
     {
