@@ -120,6 +120,7 @@ internal static class GameRoad
         game.Tap("HiddenCell[0]/BringBack", "the hidden truth's bring back");
         game.WaitFor("HiddenScreen/outerBG/EmptyHint", "the empty list's hint");
         game.Key("Escape");
+        game.WheelTo(settingsList, row, "the hidden questions' row after bringing the truth back");
         game.WaitFor(row + "/Label", "the hidden questions' row after bringing the truth back", o => o.Text == "Hidden questions (0)");
         game.Key("Escape");
         game.WaitFor(StartGame, "the home screen after the settings");
