@@ -19,13 +19,13 @@ public sealed class SettingsListTests
     private static readonly string[] RowOrder =
         ["Sound", "EnableTimer", "ShowPopUP", "FairRandom", "FullScreen", "Passes", "BiggerText", "LessMotion", "HighContrast"];
 
-    private static string Row(string name) => Rows + "/" + name;
+    internal static string Row(string name) => Rows + "/" + name;
 
     private static ScrollView Scroll(HomeRun run) => run.Find(List).GetComponent<ScrollView>()!;
 
     private static bool Reachable(HomeRun run, string row) => HitTester.Reaches(run.Runtime, run.Find(Row(row)));
 
-    private static void WheelTo(HomeRun run, string row) => run.WheelTo(List, Row(row));
+    internal static void WheelTo(HomeRun run, string row) => run.WheelTo(List, Row(row));
 
     private static ComfortSettings Comfort(HomeRun run) => ComfortSettings.Of(run.Prefs);
 

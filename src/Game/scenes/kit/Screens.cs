@@ -12,6 +12,9 @@ public static class Screens
     // A little under the heading size, so a heading clears the back button beside it.
     private const float HeadingSize = 58;
 
+    // As wide as the back button on its left leaves room for on both sides, so bigger text fits.
+    private const float HeadingWidth = 460;
+
     /// <summary>A full-view screen on the party backdrop, resting at a place out of view.</summary>
     public static SceneObject Sliding(Scene scene, string name, float restX = 0, float restY = 0)
     {
@@ -23,7 +26,7 @@ public static class Screens
 
     public static TextLabel Heading(SceneObject screen, string text, float y = HeadingY)
     {
-        var heading = Ui.Label(screen, "Heading", text, HeadingSize, Style.Sun, 440, 100, 0, y, bold: true);
+        var heading = Ui.Label(screen, "Heading", text, HeadingSize, Style.Sun, HeadingWidth, 100, 0, y, bold: true);
         heading.Wrap = false;
         return heading;
     }
