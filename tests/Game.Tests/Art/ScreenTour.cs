@@ -18,7 +18,7 @@ namespace TruthOrDare.Game.Tests.Art;
 internal static class ScreenTour
 {
     public static readonly string[] HomeScreens =
-        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "paste offer", "settings", "hidden questions", "nothing hidden", "leave", "share", "copied"];
+        ["home", "play mode", "ages", "roster", "empty roster alert", "blank name alert", "own truths", "own dares", "paste offer", "drop offer", "settings", "hidden questions", "nothing hidden", "leave", "share", "copied"];
 
     public static readonly string[] GameScreens =
         ["chooser", "seats", "truth", "dare", "hidden", "last seconds", "time up", "won", "scores", "leave", "video", "unlocked", "recap"];
@@ -94,6 +94,16 @@ internal static class ScreenTour
                 run.Host.PressKey(Engine.Input.EditKey.Paste);
                 run.Settle();
                 Assert.True(Shared.Transition.IsShown(run.Find($"{ListEditorNames.Truth.Screen}/{ListEditorNames.PasteOffer}")));
+                break;
+            case "drop offer":
+                var pack = Path.Combine(Directory.CreateTempSubdirectory("tour-").FullName, "party.json");
+                File.WriteAllText(pack, """{"getTruthListKidsQuestions": ["Who was your first crush?", "Sing a song"], "getDareListKidsQuestions": ["Hop on one foot"]}""");
+                run.Host.DropFiles([pack]);
+                // The file is read off the frame; its offer comes on the next one.
+                run.Host.Step();
+                run.Settle();
+                Directory.Delete(Path.GetDirectoryName(pack)!, recursive: true);
+                Assert.True(Shared.Transition.IsShown(run.Find($"{HomeNames.DropCanvas}/{ListEditorNames.PasteOffer}")));
                 break;
             case "settings":
                 run.Tap(HomeNames.Setting);
