@@ -10,7 +10,7 @@ namespace TruthOrDare.Engine.Core;
 public sealed class MainThreadQueue
 {
     private readonly ConcurrentQueue<Action> _queue = new();
-    private readonly SemaphoreSlim _posted = new(0);
+    private readonly SemaphoreSlim _completed = new(0);
     private int _pendingWork;
 
     public bool IsEmpty => _queue.IsEmpty;
@@ -18,11 +18,7 @@ public sealed class MainThreadQueue
     /// <summary>Background jobs begun and not yet posted back.</summary>
     public int PendingWork => Volatile.Read(ref _pendingWork);
 
-    public void Post(Action action)
-    {
-        _queue.Enqueue(action);
-        _posted.Release();
-    }
+    public void Post(Action action) => _queue.Enqueue(action);
 
     public void BeginWork() => Interlocked.Increment(ref _pendingWork);
 
@@ -31,7 +27,7 @@ public sealed class MainThreadQueue
     {
         _queue.Enqueue(completion);
         Interlocked.Decrement(ref _pendingWork);
-        _posted.Release();
+        _completed.Release();
     }
 
     /// <summary>
@@ -57,8 +53,20 @@ public sealed class MainThreadQueue
         });
     }
 
-    /// <summary>Blocks until something is posted or the time-out passes; for headless hosts only.</summary>
-    public bool WaitForPost(TimeSpan timeout) => !_queue.IsEmpty || _posted.Wait(timeout);
+    /// <summary>
+    /// Blocks until no background job is left or the time-out passes; for headless hosts only.
+    /// Posts that are not jobs (advert events) do not end the wait, so a job lands on the same frame however they fall.
+    /// </summary>
+    public void WaitForWork(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (PendingWork > 0)
+        {
+            var left = deadline - DateTime.UtcNow;
+            if (left <= TimeSpan.Zero) return;
+            _completed.Wait(left);
+        }
+    }
 
     internal void Drain(Action<Exception> onError)
     {
@@ -73,6 +81,5 @@ public sealed class MainThreadQueue
                 onError(e);
             }
         }
-        while (_posted.CurrentCount > 0 && _queue.IsEmpty && _posted.Wait(0)) { }
     }
 }

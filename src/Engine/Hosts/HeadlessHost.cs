@@ -187,11 +187,5 @@ public sealed class HeadlessHost
         FramesDrawn++;
     }
 
-    private void AwaitBackground()
-    {
-        var queue = Runtime.MainThread;
-        var deadline = DateTime.UtcNow + BackgroundTimeout;
-        while (queue.PendingWork > 0 && queue.IsEmpty && DateTime.UtcNow < deadline)
-            queue.WaitForPost(TimeSpan.FromMilliseconds(50));
-    }
+    private void AwaitBackground() => Runtime.MainThread.WaitForWork(BackgroundTimeout);
 }

@@ -41,6 +41,23 @@ public class BackgroundWorkTests
     }
 
     [Fact]
+    public void A_post_from_elsewhere_waiting_in_the_queue_does_not_let_the_frame_run_past_unfinished_work()
+    {
+        var ran = new List<string>();
+        _host.Runtime.MainThread.RunInBackground(() =>
+        {
+            // A slow read: still under way when the frame would start.
+            Thread.Sleep(200);
+            return "file read";
+        }, ran.Add);
+        _host.Runtime.MainThread.Post(() => ran.Add("advert event"));
+
+        _host.Step();
+
+        Assert.Equal(["advert event", "file read"], ran);
+    }
+
+    [Fact]
     public void Work_that_throws_is_logged_by_the_frame_and_its_completion_never_runs()
     {
         var completed = false;
