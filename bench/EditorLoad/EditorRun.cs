@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 
@@ -25,10 +26,10 @@ public sealed class EditorRun : WindowRun
         : base(rows)
     {
         var runtime = Host.Runtime;
-        HomeScreenManager.Inst.onClickButtons(HomeNames.AddTruth);
+        runtime.Inst<HomeScreenManager>().onClickButtons(HomeNames.AddTruth);
         var frames = new List<double>(rows + 1);
         var collections = new List<int>(rows + 1);
-        while (AddTruthController.Inst.truthCellList.Count < rows || runtime.Coroutines.Count > 0)
+        while (runtime.Inst<AddTruthController>().truthCellList.Count < rows || runtime.Coroutines.Count > 0)
         {
             var before = GcCounts();
             frames.Add(TimedFrame());

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Setup;
 
@@ -34,16 +35,16 @@ public sealed class ImportRun : WindowRun
     {
         File.WriteAllLines(_file, Questions(lines, "Imported"));
         var runtime = Host.Runtime;
-        HomeScreenManager.Inst.onClickButtons(HomeNames.AddTruth);
+        runtime.Inst<HomeScreenManager>().onClickButtons(HomeNames.AddTruth);
         while (runtime.Coroutines.Count > 0 || runtime.Tweens.Count > 0) Host.Frame();
         Frames(60);
         var rest = Rest(RestFrames);
 
-        var offer = AddTruthController.Inst.Owner.Find(ListEditorNames.PasteOffer)!;
+        var offer = runtime.Inst<AddTruthController>().Owner.Find(ListEditorNames.PasteOffer)!;
         runtime.Input.DropFiles([_file]);
         var (offerMs, offerCollections) = TimeUntil(() => offer.LocalScale.X == 1 && runtime.Tweens.Count == 0);
-        AddTruthController.Inst.onClickPasteAdd();
-        var (addMs, addCollections) = TimeUntil(() => AddTruthController.Inst.truthCellList.Count == Math.Min(lines, AddTruthController.MostQuestions)
+        runtime.Inst<AddTruthController>().onClickPasteAdd();
+        var (addMs, addCollections) = TimeUntil(() => runtime.Inst<AddTruthController>().truthCellList.Count == Math.Min(lines, AddTruthController.MostQuestions)
             && runtime.Coroutines.Count == 0 && runtime.Tweens.Count == 0);
         Frames(60);
         var drawnRest = DrawnRest(offerMs.Length + addMs.Length);
@@ -53,7 +54,7 @@ public sealed class ImportRun : WindowRun
     /// <summary>The editor resting, but drawn each frame: its list moved a pixel up and back, which changes the picture and nothing else.</summary>
     private double[] DrawnRest(int frames)
     {
-        var scroll = AddTruthController.Inst.questionScroll;
+        var scroll = Host.Runtime.Inst<AddTruthController>().questionScroll;
         var end = scroll.ScrollOffset;
         var times = new double[frames];
         for (var i = 0; i < frames; i++)

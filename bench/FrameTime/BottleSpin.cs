@@ -1,3 +1,5 @@
+using TruthOrDare.Engine.Core;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Play;
 
 namespace TruthOrDare.FrameTime;
@@ -11,9 +13,9 @@ public static class BottleSpin
 {
     private const float FlickSpeed = 1200;
 
-    public static void Keep()
+    public static void Keep(Runtime runtime)
     {
-        if (Bottle.Inst is not { IsDestroyed: false } bottle || bottle.checkSpeed && bottle.touchSpeed > FlickSpeed / 4) return;
+        if (runtime.FindInst<Bottle>() is not { IsDestroyed: false } bottle || bottle.checkSpeed && bottle.touchSpeed > FlickSpeed / 4) return;
         bottle.leftRight = Spinner<Bottle>.CounterClockwise;
         bottle.touchSpeed = FlickSpeed;
         bottle.isBottleRotate = true;

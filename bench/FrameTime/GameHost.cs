@@ -75,7 +75,7 @@ public sealed class GameHost : IDisposable
     public void Frame(int index)
     {
         if (_shown == Stress) StressScene.Scroll(Host.Runtime, index);
-        if (_shown == Game) BottleSpin.Keep();
+        if (_shown == Game) BottleSpin.Keep(Host.Runtime);
         Host.Frame();
     }
 

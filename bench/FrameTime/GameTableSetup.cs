@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes;
@@ -15,12 +16,12 @@ public static class GameTableSetup
     public const int Players = 12;
 
     /// <summary>Whether the game state has started and has its questions, so the game scene can be loaded.</summary>
-    public static bool Ready(Runtime runtime) => GameManager.Inst is { } g && g.App == runtime && g.updatekidsTruthQuestionList.Count > 0;
+    public static bool Ready(Runtime runtime) => runtime.FindInst<GameManager>() is { } g && g.updatekidsTruthQuestionList.Count > 0;
 
     public static void Seat(Runtime runtime, GamePlaySelection mode = GamePlaySelection.SPIN_BOTTLE)
     {
         var names = Enumerable.Range(1, Players).Select(i => "Player " + i).ToList();
-        var game = GameManager.Inst;
+        var game = runtime.Inst<GameManager>();
         game.playerNumber = Players;
         game.gamePlaySelection = mode;
         game.player_List = [.. names.Select(n => new GameManager.Player { playerName = n })];
@@ -31,5 +32,5 @@ public static class GameTableSetup
 
     /// <summary>Whether the game scene is the active one and its playing screen has started.</summary>
     public static bool InPlay(Runtime runtime) =>
-        runtime.Scenes.Active?.Name == SceneNames.Game && PlayingManager.Inst is { IsDestroyed: false } p && p.App == runtime;
+        runtime.Scenes.Active?.Name == SceneNames.Game && runtime.FindInst<PlayingManager>() is { IsDestroyed: false };
 }

@@ -57,7 +57,7 @@ public static class ReplyRuns
         {
             server.Release();
             // The game plays on the bank until the server's lists take over; theirs are not the bank's size.
-            arrived = () => GameManager.Inst is { } g && g.updateteenTruthQuestionList.Count != Constant.localTeenTruthList.Count;
+            arrived = () => game.Host.Runtime.FindInst<GameManager>() is { } g && g.updateteenTruthQuestionList.Count != Constant.localTeenTruthList.Count;
         }
         var pausedBefore = GC.GetTotalPauseDuration();
         var collectionsBefore = GC.CollectionCount(0);

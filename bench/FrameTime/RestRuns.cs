@@ -4,6 +4,7 @@ using System.Text.Json;
 using Raylib_cs;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
@@ -46,28 +47,28 @@ public static class RestRuns
         var runtime = host.Runtime;
         runtime.Prefs.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
         // The splash leads to the home screen once the game state has its questions.
-        Until(game, () => GameTableSetup.Ready(runtime) && runtime.Scenes.Active?.Name == SceneNames.Home && HomeScreenManager.Inst is { IsDestroyed: false },
+        Until(game, () => GameTableSetup.Ready(runtime) && runtime.Scenes.Active?.Name == SceneNames.Home && runtime.FindInst<HomeScreenManager>() is { IsDestroyed: false },
             "The home screen did not come.");
         switch (state)
         {
             case Home:
                 break;
             case Settings:
-                HomeScreenManager.Inst.onClickButtons(HomeNames.Setting);
+                runtime.Inst<HomeScreenManager>().onClickButtons(HomeNames.Setting);
                 break;
             case Editor:
                 SavedList.OwnTruths.Save(runtime.Prefs, Enumerable.Range(1, EditorRows).Select(i => $"Question {i}"));
-                HomeScreenManager.Inst.onClickButtons(HomeNames.AddTruth);
-                Until(game, () => AddTruthController.Inst.truthCellList.Count == EditorRows, "The editor's rows did not load.");
+                runtime.Inst<HomeScreenManager>().onClickButtons(HomeNames.AddTruth);
+                Until(game, () => runtime.Inst<AddTruthController>().truthCellList.Count == EditorRows, "The editor's rows did not load.");
                 break;
             case Chooser or Countdown:
                 GameTableSetup.Seat(runtime, GamePlaySelection.AUTO_TURN);
-                Until(game, () => GameTableSetup.InPlay(runtime) && PlayingManager.Inst.SelectTruthDare.Position.X == 0, "The chooser did not come.");
+                Until(game, () => GameTableSetup.InPlay(runtime) && runtime.Inst<PlayingManager>().SelectTruthDare.Position.X == 0, "The chooser did not come.");
                 Settle(game);
                 if (state == Countdown)
                 {
                     Tap(game, TruthButton);
-                    Until(game, () => TruthScreen.Inst is { IsDestroyed: false } t && t.StartTimersec > 0, "The countdown did not start.");
+                    Until(game, () => runtime.FindInst<TruthScreen>() is { IsDestroyed: false } t && t.StartTimersec > 0, "The countdown did not start.");
                 }
                 break;
             case Spin:

@@ -5,6 +5,7 @@ using System.Text.Json;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Setup;
 using TruthOrDare.Game.Shared;
@@ -60,7 +61,7 @@ public static class TextRuns
         using var game = new GameHost();
         game.Show(GameHost.Home);
         var runtime = game.Host.Runtime;
-        AddTruthController.Inst.OpenAddTruthScreen();
+        runtime.Inst<AddTruthController>().OpenAddTruthScreen();
         for (var i = 0; i < 90; i++) game.Frame(i);
         var field = runtime.FindByPath("AddTruthScreen/outerBG/TruthInput")!;
         var input = field.GetComponent<TextInput>()!;
@@ -102,12 +103,12 @@ public static class TextRuns
     {
         using var game = new GameHost();
         game.Show(GameHost.Game);
-        var state = GameManager.Inst;
+        var state = game.Host.Runtime.Inst<GameManager>();
         state.randomCounter = int.MaxValue;
         state.gameAgeSelection = GameAgeSelection.KIDS;
         state.truthDareSelection = TruthDareSelection.TRUTH;
         state.updatekidsTruthQuestionList = [.. Enumerable.Range(0, Openings).Select(i => kind == CardLong ? Words(TextLimits.Question, i) : Text(kind) + i)];
-        var screen = TruthScreen.Inst;
+        var screen = game.Host.Runtime.Inst<TruthScreen>();
         var length = state.updatekidsTruthQuestionList[0].Length;
         var frames = new List<double>(Openings);
         var shown = new List<double>();

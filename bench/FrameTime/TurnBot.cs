@@ -2,6 +2,7 @@ using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Shared;
@@ -62,19 +63,20 @@ public sealed class TurnBot(HeadlessHost host, int seed)
         var overlays = host.Runtime.Scenes.TopLayer.Roots;
         for (var i = 0; i < overlays.Count; i++)
             if (overlays[i].Name == Advert && overlays[i].Find(AdvertClose) is { } close) return Tap(close);
-        var playing = PlayingManager.Inst;
+        var app = host.Runtime;
+        var playing = app.Inst<PlayingManager>();
         if (At(playing.SelectTruthDare.Position.X, 0))
             return Tap(playing.SelectTruthDare.FindDescendant(_choices.Next(2) == 0 ? PlayingScreenNames.Truth : PlayingScreenNames.Dare)!);
-        if (Judge(TruthScreen.Inst) || Judge(DareScreen.Inst)) return true;
-        var board = ScoreBoardController.Inst;
+        if (Judge(app.Inst<TruthScreen>()) || Judge(app.Inst<DareScreen>())) return true;
+        var board = app.Inst<ScoreBoardController>();
         if (At(board.Owner.Position.X, 0) && Transition.IsShown(board.playAgain) && board.playAgain.GetComponent<Button>()!.Interactable)
         {
             Turns++;
             return Tap(board.playAgain);
         }
-        var bottle = Bottle.Inst;
+        var bottle = app.Inst<Bottle>();
         if (At(playing.Owner.Position.X, 0) && At(playing.SelectTruthDare.Position.X, OutOfView) && At(board.Owner.Position.X, OutOfView)
-            && !bottle.isBottleRotate && !TruthScreen.Inst.IsOpen && !DareScreen.Inst.IsOpen)
+            && !bottle.isBottleRotate && !app.Inst<TruthScreen>().IsOpen && !app.Inst<DareScreen>().IsOpen)
             return Flick(bottle.Owner);
         return false;
     }

@@ -2,6 +2,7 @@ using System.Globalization;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes;
@@ -55,7 +56,7 @@ public sealed class FileDropWindowTests : IDisposable
         File.WriteAllText(second, "Never read\nNor this");
         using var window = OpenHome();
         window.ClickMiddleOf(window.Runtime.Scenes.Find(HomeNames.AddDares)!);
-        var editor = AddDareController.Inst.Owner;
+        var editor = window.Runtime.Inst<AddDareController>().Owner;
         Assert.True(window.RunUntil(() => editor.LocalPosition.X == 0, TimeSpan.FromSeconds(5)), "The dare editor did not open.");
 
         var outcome = Drop(window, editor.FindDescendant(ListEditorNames.Dare.Scroll)!, first, second);
@@ -65,7 +66,7 @@ public sealed class FileDropWindowTests : IDisposable
         Assert.True(window.RunUntil(() => offer.LocalScale.X == 1, TimeSpan.FromSeconds(10)), "The dropped file was not offered.");
         Assert.Equal("Add 2 questions?", offer.Find(ListEditorNames.PasteQuestion)!.GetComponent<TextLabel>()!.Text);
         window.ClickMiddleOf(offer.Find(ListEditorNames.PasteAdd)!);
-        Assert.True(window.RunUntil(() => AddDareController.Inst.dareCellList.Count == 2, TimeSpan.FromSeconds(5)), "The rows were not made.");
+        Assert.True(window.RunUntil(() => window.Runtime.Inst<AddDareController>().dareCellList.Count == 2, TimeSpan.FromSeconds(5)), "The rows were not made.");
         Assert.Equal(["Hop on one foot", "Sing a song"], SavedList.OwnDares.Load(window.Runtime.Prefs));
     }
 

@@ -18,23 +18,23 @@ public sealed class GameTurnWindowTests
     public void A_turn_played_in_the_window_truth_then_done_brings_the_board_with_the_point()
     {
         using var window = new TestWindow(TruthOrDareGame.Install, scene => KeepAliveObjects.Build(scene));
-        Assert.True(window.RunUntil(() => GameManager.Inst is { } g && g.App == window.Runtime, Patience), "The game state did not start.");
-        var game = GameManager.Inst;
+        Assert.True(window.RunUntil(() => window.Runtime.FindInst<GameManager>() is not null, Patience), "The game state did not start.");
+        var game = window.Runtime.Inst<GameManager>();
         game.playerNumber = Players.Length;
         game.gamePlaySelection = GamePlaySelection.AUTO_TURN;
         game.player_List = [.. Players.Select(n => new GameManager.Player { playerName = n })];
         game.allKidsplayers = [.. Players];
         SavedList.Roster.Save(window.Runtime.Prefs, Players);
         window.Runtime.LoadScene(SceneNames.Game);
-        Assert.True(window.RunUntil(() => PlayingManager.Inst is { IsDestroyed: false } p && p.App == window.Runtime
+        Assert.True(window.RunUntil(() => window.Runtime.FindInst<PlayingManager>() is { IsDestroyed: false } p
             && p.SelectTruthDare.Position.X == 0, Patience), "The chooser did not come in.");
-        Assert.Equal("It's Ann turn!", PlayingManager.Inst.turnNameText.Text);
+        Assert.Equal("It's Ann turn!", window.Runtime.Inst<PlayingManager>().turnNameText.Text);
 
         Click(window, "PlayingScreen/SelectTruthDare/Card/Truth");
-        Assert.True(window.RunUntil(() => TruthScreen.Inst.Owner.Position.Y == 0, Patience), "The truth screen did not open.");
+        Assert.True(window.RunUntil(() => window.Runtime.Inst<TruthScreen>().Owner.Position.Y == 0, Patience), "The truth screen did not open.");
         Click(window, "TruthScreen/DoneButton");
 
-        var board = ScoreBoardController.Inst;
+        var board = window.Runtime.Inst<ScoreBoardController>();
         Assert.True(window.RunUntil(() =>
         {
             // A truth answer may bring an interstitial over the game; its close button sends it away.

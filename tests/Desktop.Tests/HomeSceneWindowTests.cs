@@ -1,5 +1,6 @@
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Game;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
@@ -34,7 +35,7 @@ public sealed class HomeSceneWindowTests
         var card = screen.Find(PlayModeNames.Bg)!;
         Assert.True(window.RunUntil(() => card.LocalScale.X == 1, TimeSpan.FromSeconds(5)), "The play-mode card did not open.");
 
-        Assert.Same(screen, HomeScreenManager.Inst.addOpenScreen);
+        Assert.Same(screen, window.Runtime.Inst<HomeScreenManager>().addOpenScreen);
         var after = Sunny(window.Screenshot(), area);
         Assert.True(after < before / 10, $"The card should cover the start button ({after} of {before} yellow pixels left).");
     }

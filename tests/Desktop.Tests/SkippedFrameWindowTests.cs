@@ -29,13 +29,13 @@ public sealed class SkippedFrameWindowTests
     {
         using var window = new TestWindow(TruthOrDareGame.Install, scene => KeepAliveObjects.Build(scene), checkSkippedFrames: true);
         var runtime = window.Runtime;
-        Assert.True(window.RunUntil(() => GameManager.Inst is { } g && g.App == runtime, Patience), "The game state did not start.");
+        Assert.True(window.RunUntil(() => runtime.FindInst<GameManager>() is not null, Patience), "The game state did not start.");
         runtime.Prefs.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
         runtime.Prefs.SetString(PreferenceKeys.IsPlayScreenShow, PreferenceValues.False);
 
         // Home, at rest, then a screen opened and closed with the back key.
         runtime.LoadScene(SceneNames.Home);
-        Assert.True(window.RunUntil(() => HomeScreenManager.Inst is { IsDestroyed: false } h && h.App == runtime, Patience), "No home screen.");
+        Assert.True(window.RunUntil(() => runtime.FindInst<HomeScreenManager>() is { IsDestroyed: false }, Patience), "No home screen.");
         window.Frames(90);
         Tap(window, "StartGame");
         window.Frames(60);
@@ -56,7 +56,7 @@ public sealed class SkippedFrameWindowTests
         window.Frames(90);
 
         // A turn: the bottle flicked, spinning to rest, then a truth with its countdown running.
-        var game = GameManager.Inst;
+        var game = runtime.Inst<GameManager>();
         string[] players = ["Ann", "Bob", "Cy"];
         game.playerNumber = players.Length;
         game.gamePlaySelection = GamePlaySelection.SPIN_BOTTLE;
@@ -64,11 +64,11 @@ public sealed class SkippedFrameWindowTests
         game.allKidsplayers = [.. players];
         SavedList.Roster.Save(runtime.Prefs, players);
         runtime.LoadScene(SceneNames.Game);
-        Assert.True(window.RunUntil(() => PlayingManager.Inst is { IsDestroyed: false } p && p.App == runtime, Patience), "No game scene.");
+        Assert.True(window.RunUntil(() => runtime.FindInst<PlayingManager>() is { IsDestroyed: false }, Patience), "No game scene.");
         window.Frames(90);
         Flick(window);
-        Assert.True(window.RunUntil(() => Bottle.Inst.isBottleRotate, Patience), "The bottle did not spin.");
-        Assert.True(window.RunUntil(() => !Bottle.Inst.isBottleRotate, Patience), "The bottle did not come to rest.");
+        Assert.True(window.RunUntil(() => runtime.Inst<Bottle>().isBottleRotate, Patience), "The bottle did not spin.");
+        Assert.True(window.RunUntil(() => !runtime.Inst<Bottle>().isBottleRotate, Patience), "The bottle did not come to rest.");
         Assert.True(window.RunUntil(() => runtime.FindByPath(TruthButton) is { } b && runtime.Screen.ScreenRect(b).Width > 0
             && runtime.Tweens.Count == 0, Patience), "The chooser did not come.");
         window.Frames(30);
@@ -86,9 +86,9 @@ public sealed class SkippedFrameWindowTests
     {
         using var window = new TestWindow(TruthOrDareGame.Install, scene => KeepAliveObjects.Build(scene), checkSkippedFrames: true);
         var runtime = window.Runtime;
-        Assert.True(window.RunUntil(() => GameManager.Inst is { } g && g.App == runtime, Patience), "The game state did not start.");
+        Assert.True(window.RunUntil(() => runtime.FindInst<GameManager>() is not null, Patience), "The game state did not start.");
         runtime.LoadScene(SceneNames.Home);
-        Assert.True(window.RunUntil(() => HomeScreenManager.Inst is { IsDestroyed: false } h && h.App == runtime
+        Assert.True(window.RunUntil(() => runtime.FindInst<HomeScreenManager>() is { IsDestroyed: false }
             && runtime.Tweens.Count == 0 && window.Host.PicturesPending == 0, Patience), "The home screen did not come to rest.");
         var shine = runtime.FindByPath($"HomeScreen/{HomeNames.Screen}/Title")!.GetComponent<Shine_Hendler>()!;
         var check = window.Host.SkippedFrames!;
@@ -263,7 +263,7 @@ public sealed class SkippedFrameWindowTests
     /// <summary>A quick turn of a finger around the bottle, starting on its neck.</summary>
     private static void Flick(TestWindow window)
     {
-        var bottle = Bottle.Inst.Owner;
+        var bottle = window.Runtime.Inst<Bottle>().Owner;
         var (x, y, width, height) = window.Runtime.Screen.ScreenRect(bottle);
         var middle = new Vector2(x + width / 2, y + height / 2);
         Vector2 Around(float degrees)

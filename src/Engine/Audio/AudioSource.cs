@@ -5,10 +5,12 @@ namespace TruthOrDare.Engine.Audio;
 /// <summary>One voice: a clip that plays from its start until it ends or is stopped.</summary>
 public sealed class AudioSource : Component
 {
-    private static int _nextVoice;
-    private readonly int _voice = Interlocked.Increment(ref _nextVoice);
+    private int _voice;
     private double _startedAt;
     private bool _playing;
+
+    // Numbered by the run on first use, so one run's voices never depend on what another made.
+    private int Voice => _voice != 0 ? _voice : _voice = App.NextVoice();
 
     public AudioClip? Clip { get; set; }
 
@@ -20,7 +22,7 @@ public sealed class AudioSource : Component
         get
         {
             if (!_playing || PlayingClip is null) return false;
-            var device = App.Audio.IsPlaying(_voice);
+            var device = App.Audio.IsPlaying(Voice);
             return device ?? App.Time.TimeSinceStart - _startedAt < PlayingClip.Length;
         }
     }
@@ -31,13 +33,13 @@ public sealed class AudioSource : Component
         PlayingClip = Clip;
         _startedAt = App.Time.TimeSinceStart;
         _playing = true;
-        App.Audio.Play(_voice, Clip);
+        App.Audio.Play(Voice, Clip);
     }
 
     public void Stop()
     {
         _playing = false;
-        App.Audio.Stop(_voice);
+        App.Audio.Stop(Voice);
     }
 
     protected override void OnDestroy() => Stop();

@@ -85,7 +85,14 @@ public sealed partial class Runtime
     public ShaderLibrary Shaders { get; } = new();
     public TemplateLibrary Templates { get; } = new();
 
+    /// <summary>The run's published components, one a type.</summary>
+    public RunInstances Instances { get; } = new();
+
     private volatile bool _quitRequested;
+    private int _voices;
+
+    /// <summary>A voice number no other source of this run has.</summary>
+    internal int NextVoice() => ++_voices;
 
     public bool QuitRequested => _quitRequested;
 

@@ -1,3 +1,4 @@
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
@@ -52,8 +53,8 @@ public sealed class RewardedVideoAds : RunSingleton<RewardedVideoAds>
         return false;
     }
 
-    /// <summary>Whether the device can reach a network by any means, as the operating system sees it; nothing is sent.</summary>
-    public static bool IsInternetConnection() => Inst is { IsDestroyed: false } ads && ads.App.Network.IsReachable;
+    /// <summary>Whether the run's device can reach a network by any means, as the operating system sees it; nothing is sent.</summary>
+    public static bool IsInternetConnection(Runtime app) => app.Network.IsReachable;
 
     public void HandelOnAdLoaded(object? sender, EventArgs args) => App.Log.Info("RewardVideo HandleAdLoaded event received");
 
@@ -79,7 +80,7 @@ public sealed class RewardedVideoAds : RunSingleton<RewardedVideoAds>
         App.Log.Info($"RewardVideo HandleAdRewarded event received for {args.Amount} {args.Type}");
         onSuccessVideo = true;
         App.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
-        if (PlayingManager.Inst is { IsDestroyed: false } screen && screen.App == App) screen.updateObject();
+        if (App.FindInst<PlayingManager>() is { IsDestroyed: false } screen) screen.updateObject();
     }
 
     public void HandelOnAdLeavingApplication(object? sender, EventArgs args) =>

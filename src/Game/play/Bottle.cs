@@ -28,12 +28,12 @@ public sealed class Bottle : Spinner<Bottle>
     protected override void StopSpin()
     {
         checkSpeed = false;
-        WinSound.Inst?.StopSound();
-        var game = GameManager.Inst;
+        App.FindInst<WinSound>()?.StopSound();
+        var game = App.Inst<GameManager>();
         game.bottleRotateValue = BottlePhysics.StopAngle(Owner.Rotation);
         var turn = game.getValueofPlayerNumber();
         // The bottle takes no new flick until the seat it chose has its chooser.
-        PlayingManager.Inst.SeatChosen(turn, () => isBottleRotate = false);
+        App.Inst<PlayingManager>().SeatChosen(turn, () => isBottleRotate = false);
     }
 
     public void DisplayAdsLogic()
@@ -41,6 +41,6 @@ public sealed class Bottle : Spinner<Bottle>
         plusCounter++;
         if (plusCounter <= AdsCounter) return;
         plusCounter = 0;
-        GoogleAddMob.Inst?.ShowAds();
+        App.FindInst<GoogleAddMob>()?.ShowAds();
     }
 }

@@ -67,6 +67,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private Coroutine? _opening;
     private TextLabel _passCaption = null!;
     private TextLabel _playerName = null!;
+
+    private GameManager Game => App.Inst<GameManager>();
+    private PlayingManager Playing => App.Inst<PlayingManager>();
     private string _question = "";
     private bool _poolDry;
     private bool _answering;
@@ -103,9 +106,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     {
         StartCountdown();
         SetAnswerable(true);
-        TextFit.Show(_playerName, TurnOf, PlayingManager.Inst.getNameFromItemValue(GameManager.Inst.turn), 2, PlayerNameSize,
+        TextFit.Show(_playerName, TurnOf, Playing.getNameFromItemValue(Game.turn), 2, PlayerNameSize,
             PlayerNameSmallestSize);
-        ShowQuestion(GameManager.Inst.getFinalQuestion());
+        ShowQuestion(Game.getFinalQuestion());
         Transition.Hide(timeUP);
         IsOpen = true;
         StopCoroutine(_opening);
@@ -119,9 +122,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     public void onClickPassButton()
     {
         if (!_answering || PassesLeft <= 0) return;
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
-        PlayingManager.Inst.tally.Passed(GameManager.Inst.turn);
-        var game = GameManager.Inst;
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        Playing.tally.Passed(Game.turn);
+        var game = Game;
         var passed = _question;
         var next = game.getFinalQuestion();
         // Every draw takes its question out of the pool, so this ends at the latest when the pool runs dry.
@@ -143,9 +146,9 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     public void onClickNeverAgainButton()
     {
         if (!_answering || _poolDry) return;
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
-        GameManager.Inst.HideQuestion(_question);
-        TakeQuestion(GameManager.Inst.getFinalQuestion());
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        Game.HideQuestion(_question);
+        TakeQuestion(Game.getFinalQuestion());
         Toast.Show(App, HiddenNotice, HiddenNoticeSeconds, HiddenNoticeBottom);
     }
 
@@ -160,7 +163,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
 
     /// <summary>The passes the player whose turn it is still has in this game.</summary>
     public int PassesLeft =>
-        FairPlaySettings.PassesPerPlayer(App.Prefs) - PlayingManager.Inst.tally.For(GameManager.Inst.turn).Passes;
+        FairPlaySettings.PassesPerPlayer(App.Prefs) - Playing.tally.For(Game.turn).Passes;
 
     /// <summary>A count left from an earlier opening or question would run on beside the new one.</summary>
     private void StartCountdown()
@@ -173,7 +176,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private void ShowQuestion(string question)
     {
         _question = question;
-        _poolDry = GameManager.Inst.PoolRanDry;
+        _poolDry = Game.PoolRanDry;
         // The pools are never refilled in a run: a dry one says so rather than showing a blank card.
         // An own question stored before questions had a limit is laid out no further than one may go.
         var shown = _poolDry ? Values.PoolEmptyNotice : TextLimit.Cut(question, TextLimits.Question);
@@ -274,36 +277,36 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     public void onClickDoneButton()
     {
         CountAnswer(done: true);
-        if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
-        if (WinSound.Inst is { } sound) sound.PlaySound(sound.DoneSound);
+        if (Values.RequestsAdvert) App.FindInst<GoogleAddMob>()?.ShowAds();
+        if (App.FindInst<WinSound>() is { } sound) sound.PlaySound(sound.DoneSound);
         updateScoreForPlayer();
         SetAnswerable(false);
         stopTimer();
         ShowVerdict(won: true);
-        ScoreBoardController.Inst.DeclareResult(scorer: GameManager.Inst.turn);
+        App.Inst<ScoreBoardController>().DeclareResult(scorer: Game.turn);
     }
 
     public void onClickForfeitButton()
     {
         CountAnswer(done: false);
-        if (Values.RequestsAdvert) GoogleAddMob.Inst?.ShowAds();
-        if (WinSound.Inst is { } sound) sound.PlaySound(sound.ForfeitSound);
+        if (Values.RequestsAdvert) App.FindInst<GoogleAddMob>()?.ShowAds();
+        if (App.FindInst<WinSound>() is { } sound) sound.PlaySound(sound.ForfeitSound);
         stopTimer();
         SetAnswerable(false);
         ShowVerdict(won: false);
-        ScoreBoardController.Inst.DeclareResult();
+        App.Inst<ScoreBoardController>().DeclareResult();
     }
 
     public void updateScoreForPlayer()
     {
-        var players = GameManager.Inst.player_List;
-        var turn = GameManager.Inst.turn;
+        var players = Game.player_List;
+        var turn = Game.turn;
         if (turn >= 0 && turn < players.Count) players[turn].playerScore++;
     }
 
     public void OnClickBackButton()
     {
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
         resetImages();
         MoveAway();
     }
@@ -344,7 +347,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private void CountAnswer(bool done)
     {
         if (!_answering) return;
-        PlayingManager.Inst.tally.Answered(GameManager.Inst.turn, Values.Kind, done);
+        Playing.tally.Answered(Game.turn, Values.Kind, done);
     }
 
     /// <summary>The verdict buttons take taps, or are spent and look it; a pass goes with them.</summary>

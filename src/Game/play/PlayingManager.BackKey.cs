@@ -33,21 +33,21 @@ public sealed partial class PlayingManager
         {
             ChooserBack();
         }
-        else if (record == TruthScreen.Inst.Owner)
+        else if (record == App.Inst<TruthScreen>().Owner)
         {
-            TruthScreen.Inst.resetImages();
-            TruthScreen.Inst.MoveAway();
+            App.Inst<TruthScreen>().resetImages();
+            App.Inst<TruthScreen>().MoveAway();
         }
-        else if (record == DareScreen.Inst.Owner)
+        else if (record == App.Inst<DareScreen>().Owner)
         {
-            DareScreen.Inst.resetImages();
-            DareScreen.Inst.MoveAway();
+            App.Inst<DareScreen>().resetImages();
+            App.Inst<DareScreen>().MoveAway();
         }
-        else if (record == ScoreBoardController.Inst.Owner)
+        else if (record == App.Inst<ScoreBoardController>().Owner)
         {
             ScoreBoardBack();
         }
-        else if (record == RecapCard.Inst.Owner)
+        else if (record == App.Inst<RecapCard>().Owner)
         {
             GoHome();
         }
@@ -67,7 +67,7 @@ public sealed partial class PlayingManager
 
     private void ScoreBoardBack()
     {
-        var board = ScoreBoardController.Inst;
+        var board = App.Inst<ScoreBoardController>();
         // The results form is only a look at the scores: the back key closes it as its own
         // back button does, and no turn is passed on.
         if (board.IsResultsForm)

@@ -15,7 +15,7 @@ public sealed partial class PlayingManager
 {
     public void onClickButtons(string btnName)
     {
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
         switch (btnName)
         {
             case Truth:
@@ -44,7 +44,7 @@ public sealed partial class PlayingManager
                 Record.Becomes(IsSpinMode ? Owner : ExitToLobby);
                 break;
             case Scoreboard:
-                ScoreBoardController.Inst.onClickResultButton();
+                App.Inst<ScoreBoardController>().onClickResultButton();
                 break;
             case Volume:
                 var wasOn = SoundIsOn;
@@ -59,7 +59,7 @@ public sealed partial class PlayingManager
                 DialogCloses.Run(WatchVideo);
                 break;
             case PlayingScreenNames.WatchVideo:
-                RewardedVideoAds.Inst?.ShowRewardedVideoAd();
+                App.FindInst<RewardedVideoAds>()?.ShowRewardedVideoAd();
                 break;
             case UnLock:
                 onClickBottle();
@@ -73,17 +73,17 @@ public sealed partial class PlayingManager
     /// </summary>
     private void EndGame()
     {
-        if (_leaving || RecapCard.Inst.IsOpen) return;
+        if (_leaving || App.Inst<RecapCard>().IsOpen) return;
         if (tally.Turns == 0)
         {
             GoHome();
             return;
         }
         // A score board still due from an answer just given would take the record from the recap.
-        ScoreBoardController.Inst.CallOff();
+        App.Inst<ScoreBoardController>().CallOff();
         DialogCloses.Run(ExitToLobby);
-        RecapCard.Inst.Open(tally, Game.player_List, App.Time.TimeSinceStart - _startedAt);
-        Record.Becomes(RecapCard.Inst.Owner);
+        App.Inst<RecapCard>().Open(tally, Game.player_List, App.Time.TimeSinceStart - _startedAt);
+        Record.Becomes(App.Inst<RecapCard>().Owner);
     }
 
     /// <summary>Back to the home scene, once.</summary>
@@ -103,11 +103,11 @@ public sealed partial class PlayingManager
     /// </summary>
     private void Pick(TruthDareSelection choice)
     {
-        if (TruthScreen.Inst.IsOpen || DareScreen.Inst.IsOpen) return;
+        if (App.Inst<TruthScreen>().IsOpen || App.Inst<DareScreen>().IsOpen) return;
         Game.truthDareSelection = choice;
-        if (choice == TruthDareSelection.TRUTH) TruthScreen.Inst.OpenScreen();
-        else DareScreen.Inst.OpenScreen();
+        if (choice == TruthDareSelection.TRUTH) App.Inst<TruthScreen>().OpenScreen();
+        else App.Inst<DareScreen>().OpenScreen();
         if (IsSpinMode) ChooserOutAfterPick.Run(SelectTruthDare);
-        Record.Becomes(choice == TruthDareSelection.TRUTH ? TruthScreen.Inst.Owner : DareScreen.Inst.Owner);
+        Record.Becomes(choice == TruthDareSelection.TRUTH ? App.Inst<TruthScreen>().Owner : App.Inst<DareScreen>().Owner);
     }
 }

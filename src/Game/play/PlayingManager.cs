@@ -60,7 +60,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
     private double _startedAt;
     private bool _leaving;
 
-    private static GameManager Game => GameManager.Inst;
+    private GameManager Game => App.Inst<GameManager>();
 
     private bool IsSpinMode => Game.gamePlaySelection == GamePlaySelection.SPIN_BOTTLE;
 
@@ -176,7 +176,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
     /// <summary>The next bottle skin, unless the bottle is spinning.</summary>
     public void onClickBottle()
     {
-        if (Play.Bottle.Inst is { checkSpeed: true }) return;
+        if (App.FindInst<Bottle>() is { checkSpeed: true }) return;
         bottleCounter = bottleCounter >= bottlesList.Count - 1 ? 0 : bottleCounter + 1;
         App.Prefs.SetInt(PreferenceKeys.BottleCount, bottleCounter);
         BootleImage.Picture = bottlesList[bottleCounter];
@@ -219,7 +219,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         if (mainCircle.Children.Count > 0) mainCircle.Children[0].Destroy();
     }
 
-    public void RequestForBannerAds() => BannerAds.Inst?.RequestBanner();
+    public void RequestForBannerAds() => App.FindInst<BannerAds>()?.RequestBanner();
 
     private bool SoundIsOn => App.Prefs.GetString(PreferenceKeys.Sound) == PreferenceValues.True;
 

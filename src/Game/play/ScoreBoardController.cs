@@ -81,7 +81,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         var scorer = _scorer;
         _scorer = null;
         Open(scorer);
-        PlayingManager.Inst.Record.Becomes(Owner);
+        App.Inst<PlayingManager>().Record.Becomes(Owner);
         StopCoroutine(_closingOthers);
         _closingOthers = StartCoroutine(closeOther());
     }
@@ -92,20 +92,20 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         Transition.Show(BackBtn);
         Transition.Hide(playAgain);
         Open();
-        PlayingManager.Inst.Record.Becomes(Owner);
+        App.Inst<PlayingManager>().Record.Becomes(Owner);
     }
 
     public void OnClickLetsPlayAgain()
     {
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
-        PlayingManager.Inst.NextTurn();
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        App.Inst<PlayingManager>().NextTurn();
         Leave();
         _closing = StartCoroutine(baCKChange());
     }
 
     public void onClickBackBtn()
     {
-        if (SoundManager.Inst is { } clicks) clicks.PlaySound(clicks.BtnSound);
+        if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
         CloseResults();
     }
 
@@ -114,7 +114,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     {
         Leave();
         _closing = StartCoroutine(baCK());
-        PlayingManager.Inst.Record.Closed(Owner);
+        App.Inst<PlayingManager>().Record.Closed(Owner);
     }
 
     /// <summary>Sends the board away now and clears it (the back key on the after-turn form).</summary>
@@ -130,7 +130,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     {
         destroyAllObject();
         var content = ScoreBoardScroll.Content!;
-        foreach (var player in GameManager.Inst.player_List)
+        foreach (var player in App.Inst<GameManager>().player_List)
         {
             var row = App.Templates.Instantiate(scoreRowTemplate, content).GetComponent<ScoreBoardCell>()!;
             TextFit.Show(row.playerName, player.playerName, 1, ScoreRowTemplate.NameSize, ScoreRowTemplate.NameSmallestSize);
@@ -197,9 +197,9 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         CloseChallengeScreens();
     }
 
-    private static void CloseChallengeScreens()
+    private void CloseChallengeScreens()
     {
-        TruthScreen.Inst.OnClickBackButton();
-        DareScreen.Inst.OnClickBackButton();
+        App.Inst<TruthScreen>().OnClickBackButton();
+        App.Inst<DareScreen>().OnClickBackButton();
     }
 }

@@ -138,7 +138,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
         // The flick's pixels per second become the spin's degrees per second.
         touchSpeed = BottlePhysics.SpinSpeed(touchSpeed);
         checkSpeed = true;
-        if (WinSound.Inst is { } sound) sound.PlaySound(sound.BottleSound);
+        if (App.FindInst<WinSound>() is { } sound) sound.PlaySound(sound.BottleSound);
         isBottleRotate = true;
     }
 

@@ -22,5 +22,5 @@ public sealed class AddDareController : OwnQuestionEditor<AddDareController, Dar
 
     public void SaveDareQuestion() => Save();
 
-    protected override void ReplaceOwnPool(List<string> pool) => GameManager.Inst.updateOwnDareQuestionList = pool;
+    protected override void ReplaceOwnPool(List<string> pool) => App.Inst<GameManager>().updateOwnDareQuestionList = pool;
 }

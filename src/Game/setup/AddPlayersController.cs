@@ -59,7 +59,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
 
     public void onClickAddButton()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         if (IsOpen && !TrySaveEdit()) AddTypedName();
         playerInput.Deactivate();
     }
@@ -93,7 +93,7 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
     public void SaveKidsPlayers()
     {
         var names = StoreListedTexts();
-        var game = GameManager.Inst;
+        var game = App.Inst<GameManager>();
         game.allKidsplayers = [.. names];
         // The players are the names saved, the rows' and those still loading (their ids come with their rows).
         game.player_List = [.. names.Select((name, i) => new GameManager.Player
@@ -106,13 +106,13 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
 
     public void OnClickLetBegin()
     {
-        ButtonEffects.RequestInterstitial();
-        ButtonEffects.Click();
+        ButtonEffects.RequestInterstitial(App);
+        ButtonEffects.Click(App);
         if (!IsOpen) return;
         if (ListedCount is >= FewestPlayers and <= MostPlayers)
         {
             FinishLoadingNow();
-            GameManager.Inst.playerNumber = playerCellList.Count;
+            App.Inst<GameManager>().playerNumber = playerCellList.Count;
             App.Scenes.LoadInBackground(SceneNames.Game);
         }
         else
@@ -124,9 +124,9 @@ public sealed class AddPlayersController : RowListEditor<AddPlayersController, A
 
     public void OnClickBackButton()
     {
-        var home = HomeScreenManager.Inst;
+        var home = App.Inst<HomeScreenManager>();
         home.Record.Becomes(home.AgeSelectionScreen);
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         StartCoroutine(baCK());
     }
 

@@ -22,5 +22,5 @@ public sealed class AddTruthController : OwnQuestionEditor<AddTruthController, Q
 
     public void SaveTruthQuestion() => Save();
 
-    protected override void ReplaceOwnPool(List<string> pool) => GameManager.Inst.updateOwnTruthQuestionList = pool;
+    protected override void ReplaceOwnPool(List<string> pool) => App.Inst<GameManager>().updateOwnTruthQuestionList = pool;
 }

@@ -21,14 +21,14 @@ public sealed class AgeSelectionController : RunSingleton<AgeSelectionController
 
     public void OnClickAgeSelection(string btnName)
     {
-        ButtonEffects.Click();
-        var home = HomeScreenManager.Inst;
+        ButtonEffects.Click(App);
+        var home = App.Inst<HomeScreenManager>();
         if (AgeGroups.TryGetValue(btnName, out var group))
         {
-            ButtonEffects.RequestInterstitial();
-            GameManager.Inst.gameAgeSelection = group;
-            AddPlayersController.Inst.OpenAddPlayerScreen();
-            home.Record.Becomes(AddPlayersController.Inst.Owner);
+            ButtonEffects.RequestInterstitial(App);
+            App.Inst<GameManager>().gameAgeSelection = group;
+            App.Inst<AddPlayersController>().OpenAddPlayerScreen();
+            home.Record.Becomes(App.Inst<AddPlayersController>().Owner);
         }
         else if (btnName == AgeNames.BackBtn)
         {
@@ -40,6 +40,6 @@ public sealed class AgeSelectionController : RunSingleton<AgeSelectionController
     public void Close()
     {
         Closes.Run(Owner);
-        HomeScreenManager.Inst.Record.Closed(Owner);
+        App.Inst<HomeScreenManager>().Record.Closed(Owner);
     }
 }

@@ -1,5 +1,7 @@
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Audio;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Setup;
 
@@ -10,7 +12,10 @@ namespace TruthOrDare.Game.Setup;
 /// </summary>
 public static class ButtonEffects
 {
-    public static void Click() => SoundManager.Inst?.PlaySound(SoundManager.Inst.BtnSound);
+    public static void Click(Runtime app)
+    {
+        if (app.FindInst<SoundManager>() is { } sounds) sounds.PlaySound(sounds.BtnSound);
+    }
 
-    public static void RequestInterstitial() => GoogleAddMob.Inst?.ShowAds();
+    public static void RequestInterstitial(Runtime app) => app.FindInst<GoogleAddMob>()?.ShowAds();
 }

@@ -46,7 +46,7 @@ public sealed class HiddenQuestionsController : RunSingleton<HiddenQuestionsCont
         ListEditorDesign.Opens.Run(Owner);
         RemoveRows();
         IsOpen = true;
-        _loading = StartCoroutine(MakeRows([.. GameManager.Inst.HiddenQuestions]));
+        _loading = StartCoroutine(MakeRows([.. App.Inst<GameManager>().HiddenQuestions]));
         ShowEmptyHint();
     }
 
@@ -74,7 +74,7 @@ public sealed class HiddenQuestionsController : RunSingleton<HiddenQuestionsCont
     public void BringBack(string id)
     {
         if (!IsOpen || _cells.Find(c => c.id == id) is not { } cell) return;
-        GameManager.Inst.BringBackQuestion(cell.Text);
+        App.Inst<GameManager>().BringBackQuestion(cell.Text);
         cell.Owner.Destroy();
         _cells.Remove(cell);
         ShowEmptyHint();
@@ -89,7 +89,7 @@ public sealed class HiddenQuestionsController : RunSingleton<HiddenQuestionsCont
 
     public void OnClickBackButton()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         Close();
     }
 
@@ -99,7 +99,7 @@ public sealed class HiddenQuestionsController : RunSingleton<HiddenQuestionsCont
         IsOpen = false;
         StopLoading();
         Closes.Run(Owner);
-        HomeScreenManager.Inst.Record.Closed(Owner);
+        App.Inst<HomeScreenManager>().Record.Closed(Owner);
         StartCoroutine(RemoveRowsLater(_visit));
     }
 

@@ -1,5 +1,3 @@
-using TruthOrDare.Engine.Core;
-
 namespace TruthOrDare.Game.Setup;
 
 /// <summary>The back key of the home scene: closes the recorded screen, or offers the exit confirmation.</summary>
@@ -10,29 +8,32 @@ public sealed partial class HomeScreenManager
         if (!App.Input.BackKeyDown) return;
         if (addOpenScreen is not { } record)
         {
-            if (QuestionDrop.Inst.TakesBackKey()) return;
+            if (App.Inst<QuestionDrop>().TakesBackKey()) return;
             ExitOpens.Run(ExitAppScreen);
             return;
         }
 
         // The recorded screen closes, each its own way; no click sound and no advert.
-        if (CancelsAnEdit(record)) return;
-        if (record == AddTruthController.Inst.Owner) AddTruthController.Inst.StartCoroutine(AddTruthController.Inst.baCK());
-        if (record == AddDareController.Inst.Owner) AddDareController.Inst.StartCoroutine(AddDareController.Inst.baCK());
-        if (record == SettingController.Inst.Owner) SettingController.Inst.Close();
-        if (record == HiddenQuestionsController.Inst.Owner) HiddenQuestionsController.Inst.Close();
+        var truths = App.Inst<AddTruthController>();
+        var dares = App.Inst<AddDareController>();
+        var roster = App.Inst<AddPlayersController>();
+        // The back key in an editor editing a row or offering a paste ends that and leaves the editor open.
+        if ((record == truths.Owner && truths.TakesBackKey())
+            || (record == dares.Owner && dares.TakesBackKey())
+            || (record == roster.Owner && roster.TakesBackKey())) return;
+
+        var settings = App.Inst<SettingController>();
+        var hidden = App.Inst<HiddenQuestionsController>();
+        if (record == truths.Owner) truths.StartCoroutine(truths.baCK());
+        if (record == dares.Owner) dares.StartCoroutine(dares.baCK());
+        if (record == settings.Owner) settings.Close();
+        if (record == hidden.Owner) hidden.Close();
         if (record == ChoicePlayScreen) StartCoroutine(ClosePLayScreen());
-        if (record == AgeSelectionScreen) AgeSelectionController.Inst.Close();
-        if (record == AddPlayersController.Inst.Owner)
+        if (record == AgeSelectionScreen) App.Inst<AgeSelectionController>().Close();
+        if (record == roster.Owner)
         {
             Record.Becomes(AgeSelectionScreen);
-            AddPlayersController.Inst.StartCoroutine(AddPlayersController.Inst.baCK());
+            roster.StartCoroutine(roster.baCK());
         }
     }
-
-    // The back key in an editor editing a row or offering a paste ends that and leaves the editor open.
-    private static bool CancelsAnEdit(SceneObject record) =>
-        (record == AddTruthController.Inst.Owner && AddTruthController.Inst.TakesBackKey())
-        || (record == AddDareController.Inst.Owner && AddDareController.Inst.TakesBackKey())
-        || (record == AddPlayersController.Inst.Owner && AddPlayersController.Inst.TakesBackKey());
 }

@@ -14,7 +14,7 @@ public sealed partial class HomeScreenManager
         switch (settings.Platform)
         {
             case DevicePlatform.Android:
-                ShareController.Inst?.Share(ShareMessage, settings.StorePage, ShareTitle);
+                App.FindInst<ShareController>()?.Share(ShareMessage, settings.StorePage, ShareTitle);
                 break;
             case DevicePlatform.IPhone:
                 App.NativeShareSheet.Share(ShareTitle, ShareMessage,

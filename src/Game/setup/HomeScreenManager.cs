@@ -53,37 +53,37 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
 
     protected override void Start()
     {
-        BannerAds.Inst?.bannerView?.Destroy();
-        if (GameManager.Inst.randomAdsDisplay == 1) ButtonEffects.RequestInterstitial();
+        App.FindInst<BannerAds>()?.bannerView?.Destroy();
+        if (App.Inst<GameManager>().randomAdsDisplay == 1) ButtonEffects.RequestInterstitial(App);
     }
 
     public void onClickButtons(string btnName)
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         switch (btnName)
         {
             case HomeNames.StartGame:
-                ButtonEffects.RequestInterstitial();
+                ButtonEffects.RequestInterstitial(App);
                 StartGame();
                 break;
             case HomeNames.Setting:
-                var settings = SettingController.Inst;
+                var settings = App.Inst<SettingController>();
                 settings.StartCoroutine(settings.OpenSettingScreen());
                 Record.Becomes(settings.Owner);
                 break;
             case HomeNames.AddTruth:
-                AddTruthController.Inst.OpenAddTruthScreen();
-                Record.Becomes(AddTruthController.Inst.Owner);
+                App.Inst<AddTruthController>().OpenAddTruthScreen();
+                Record.Becomes(App.Inst<AddTruthController>().Owner);
                 break;
             case HomeNames.AddDares:
-                AddDareController.Inst.OpenAddDareScreen();
-                Record.Becomes(AddDareController.Inst.Owner);
+                App.Inst<AddDareController>().OpenAddDareScreen();
+                Record.Becomes(App.Inst<AddDareController>().Owner);
                 break;
             case HomeNames.Share:
                 ShareInvitation();
                 break;
             case HomeNames.Volume:
-                SettingController.Inst.SwitchSound();
+                App.Inst<SettingController>().SwitchSound();
                 break;
             case HomeNames.ExitYes:
                 App.Quit();
@@ -113,7 +113,7 @@ public sealed partial class HomeScreenManager : RunSingleton<HomeScreenManager>,
 
     private void StartOpenAgeSelection()
     {
-        var playMode = PlayingSelectionController.Inst;
+        var playMode = App.Inst<PlayingSelectionController>();
         playMode.StartCoroutine(playMode.OpenAgeSelection());
         Record.Becomes(AgeSelectionScreen);
     }

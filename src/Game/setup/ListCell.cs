@@ -29,14 +29,14 @@ public abstract class ListCell : Component
 
     public void onClickDeleteButton()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         DeleteFromEditor(id);
     }
 
     /// <summary>A tap on the row's text: it goes into the editor's field to be edited.</summary>
     public void onClickText()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         EditInEditor(id);
     }
 
@@ -97,9 +97,9 @@ public abstract class ListCell : Component
 /// <summary>A row whose delete button goes to the editor that made it.</summary>
 public abstract class ListCell<TEditor> : ListCell where TEditor : Shared.RunSingleton<TEditor>, IListEditor
 {
-    protected override void DeleteFromEditor(string rowId) => Shared.RunSingleton<TEditor>.Inst.deleteCell(rowId);
+    protected override void DeleteFromEditor(string rowId) => App.Inst<TEditor>().deleteCell(rowId);
 
-    protected override void EditInEditor(string rowId) => Shared.RunSingleton<TEditor>.Inst.EditRow(rowId);
+    protected override void EditInEditor(string rowId) => App.Inst<TEditor>().EditRow(rowId);
 }
 
 /// <summary>What a row asks of its editor.</summary>

@@ -90,7 +90,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     public void onClickAddButton()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         if (!IsOpen || TrySaveEdit()) return;
         var text = truthInput.Text;
         if (BlankText.IsBlank(text))
@@ -160,7 +160,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     public void onClickPasteAdd()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         if (_offer is { } offer && IsOpen) AppendRows(offer.ToAdd);
         CloseOffer();
     }
@@ -168,7 +168,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>Puts the list on the clipboard, a question a line, and says so.</summary>
     public void onClickCopyAll()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         if (!IsOpen) return;
         var texts = ListedTexts.ToList();
         if (texts.Count == 0)
@@ -181,7 +181,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     public void onClickPasteCancel()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         CloseOffer();
     }
 
@@ -205,8 +205,8 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     public void OnClickBackButton()
     {
-        ButtonEffects.RequestInterstitial();
-        ButtonEffects.Click();
+        ButtonEffects.RequestInterstitial(App);
+        ButtonEffects.Click(App);
         StartCoroutine(baCK());
     }
 }

@@ -56,7 +56,7 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
         {
             if (!IsSelected(option)) continue;
             option.Mark(this).Picture = PictureNames.RadioSelect;
-            GameManager.Inst.gamePlaySelection = option.Mode;
+            App.Inst<GameManager>().gamePlaySelection = option.Mode;
         }
     }
 
@@ -64,20 +64,20 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
 
     public void OnClickButtons(string btnName)
     {
-        ButtonEffects.Click();
-        var home = HomeScreenManager.Inst;
+        ButtonEffects.Click(App);
+        var home = App.Inst<HomeScreenManager>();
         switch (btnName)
         {
             case PlayModeNames.SpinBottle or PlayModeNames.AutoTurn or PlayModeNames.Random:
-                ButtonEffects.RequestInterstitial();
+                ButtonEffects.RequestInterstitial(App);
                 Choose(Options.Single(o => o.Button == btnName));
                 break;
             case PlayModeNames.SaveSelection:
-                ButtonEffects.RequestInterstitial();
+                ButtonEffects.RequestInterstitial(App);
                 SwitchSaveSelection(home);
                 break;
             case PlayModeNames.Play:
-                ButtonEffects.RequestInterstitial();
+                ButtonEffects.RequestInterstitial(App);
                 StartCoroutine(OpenAgeSelection());
                 home.StartCoroutine(home.ClosePLayScreen());
                 home.Record.Becomes(home.AgeSelectionScreen);
@@ -102,7 +102,7 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
             if (other != chosen) App.Prefs.SetString(other.Key, PreferenceValues.False);
         foreach (var option in Options)
             option.Mark(this).Picture = option == chosen ? PictureNames.RadioSelect : PictureNames.RadioUnselect;
-        GameManager.Inst.gamePlaySelection = chosen.Mode;
+        App.Inst<GameManager>().gamePlaySelection = chosen.Mode;
     }
 
     // For this visit only; the lasting form is the settings screen's show-popup row.
@@ -112,16 +112,16 @@ public sealed class PlayingSelectionController : RunSingleton<PlayingSelectionCo
         var picture = ticked ? PictureNames.Unselect : PictureNames.Select;
         saveSelectionImage.Picture = picture;
         home.isSaveSelection = !ticked;
-        SettingController.Inst.playShowCheck.Picture = picture;
+        App.Inst<SettingController>().playShowCheck.Picture = picture;
     }
 
     /// <summary>Slides the age screen in, then fits it to the view.</summary>
     public IEnumerator OpenAgeSelection()
     {
-        var age = HomeScreenManager.Inst.AgeSelectionScreen;
+        var age = App.Inst<HomeScreenManager>().AgeSelectionScreen;
         AgeScreenOpens.Run(age);
         yield return new WaitSeconds(AgeScreenOpenSeconds);
         // Closed again meanwhile: it keeps sliding away.
-        if (HomeScreenManager.Inst.Record.IsOpen(age)) ScreenPlacement.FitVertically(age);
+        if (App.Inst<HomeScreenManager>().Record.IsOpen(age)) ScreenPlacement.FitVertically(age);
     }
 }

@@ -67,16 +67,19 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
     }
 
     /// <summary>The question editor that is the open screen, if one is.</summary>
-    private static IQuestionFileTaker? OpenEditor()
+    private IQuestionFileTaker? OpenEditor()
     {
-        var record = HomeScreenManager.Inst.addOpenScreen;
+        var record = App.Inst<HomeScreenManager>().addOpenScreen;
         if (record is null) return null;
-        IQuestionFileTaker[] editors = [AddTruthController.Inst, AddDareController.Inst];
+        IQuestionFileTaker[] editors = [App.Inst<AddTruthController>(), App.Inst<AddDareController>()];
         return editors.FirstOrDefault(e => e.Owner == record);
     }
 
-    private static bool HomeIsFree() =>
-        HomeScreenManager.Inst.addOpenScreen is null && !Transition.IsShown(HomeScreenManager.Inst.ExitAppScreen);
+    private bool HomeIsFree()
+    {
+        var home = App.Inst<HomeScreenManager>();
+        return home.addOpenScreen is null && !Transition.IsShown(home.ExitAppScreen);
+    }
 
     private static (QuestionFileContent? File, string? Problem) Read(string path)
     {
@@ -154,7 +157,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
 
     public void OnClickPackAdd()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         if (_offer is not { } offer) return;
         var truths = SavedList.OwnTruths.Load(App.Prefs);
         var dares = SavedList.OwnDares.Load(App.Prefs);
@@ -165,8 +168,8 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             new(SavedList.OwnTruths.Key, SavedList.OwnTruths.ToJson(truths)),
             new(SavedList.OwnDares.Key, SavedList.OwnDares.ToJson(dares)),
         ]);
-        AddTruthController.Inst.startUpdate();
-        AddDareController.Inst.startUpdate();
+        App.Inst<AddTruthController>().startUpdate();
+        App.Inst<AddDareController>().startUpdate();
         var added = Counted(offer.Truths.ToAdd.Count, offer.Dares.ToAdd.Count);
         App.Log.Info($"Imported {added} from {offer.Path}");
         Toast.Show(App, $"Added {added}", Toast.CopiedSeconds);
@@ -175,7 +178,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
 
     public void OnClickPackCancel()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         CloseOffer();
     }
 

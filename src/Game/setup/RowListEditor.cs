@@ -298,7 +298,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         if (_loading is not null) StopLoading();
         DropPending();
         Input.Deactivate();
-        HomeScreenManager.Inst.Record.Closed(Owner);
+        App.Inst<HomeScreenManager>().Record.Closed(Owner);
         Design.Closes.Run(Owner);
         return RemoveRowsLater(_visit);
     }

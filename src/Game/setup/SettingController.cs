@@ -81,7 +81,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
 
     private void ShowHiddenCount()
     {
-        var count = GameManager.Inst.HiddenQuestions.Count;
+        var count = App.Inst<GameManager>().HiddenQuestions.Count;
         if (count == _hiddenCount) return;
         _hiddenCount = count;
         hiddenCaption.Text = HiddenQuestionsController.RowCaption(count);
@@ -90,10 +90,10 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     /// <summary>Opens the list of hidden questions over this screen.</summary>
     public void OnClickHiddenQuestions()
     {
-        ButtonEffects.Click();
-        var hidden = HiddenQuestionsController.Inst;
+        ButtonEffects.Click(App);
+        var hidden = App.Inst<HiddenQuestionsController>();
         hidden.OpenHiddenScreen();
-        HomeScreenManager.Inst.Record.Becomes(hidden.Owner);
+        App.Inst<HomeScreenManager>().Record.Becomes(hidden.Owner);
     }
 
     private bool Reads(string key, string value) => App.Prefs.GetString(key) == value;
@@ -106,12 +106,12 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
         Opens.Run(Owner);
         yield return new WaitSeconds(OpenSeconds);
         // Closed again meanwhile: it keeps sliding away.
-        if (HomeScreenManager.Inst.Record.IsOpen(Owner)) ScreenPlacement.FitVertically(Owner);
+        if (App.Inst<HomeScreenManager>().Record.IsOpen(Owner)) ScreenPlacement.FitVertically(Owner);
     }
 
     public void onClickBackButton()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         Close();
     }
 
@@ -119,13 +119,13 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     public void Close()
     {
         Closes.Run(Owner);
-        HomeScreenManager.Inst.Record.Closed(Owner);
+        App.Inst<HomeScreenManager>().Record.Closed(Owner);
     }
 
     public void OnClickSound()
     {
-        ButtonEffects.RequestInterstitial();
-        ButtonEffects.Click();
+        ButtonEffects.RequestInterstitial(App);
+        ButtonEffects.Click(App);
         SwitchSound();
     }
 
@@ -139,46 +139,46 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     private void ShowSound()
     {
         var on = Reads(PreferenceKeys.Sound, PreferenceValues.True);
-        HomeScreenManager.Inst.volumeImage.Picture = on ? PictureNames.Volume : PictureNames.Mute;
+        App.Inst<HomeScreenManager>().volumeImage.Picture = on ? PictureNames.Volume : PictureNames.Mute;
         soundCheck.Picture = Tick(on);
     }
 
     public void OnClickTimerEnable()
     {
-        ButtonEffects.RequestInterstitial();
-        ButtonEffects.Click();
+        ButtonEffects.RequestInterstitial(App);
+        ButtonEffects.Click(App);
         PreferenceValues.Toggle(App.Prefs, PreferenceKeys.IsTimerShow);
         timerCheck.Picture = Tick(Reads(PreferenceKeys.IsTimerShow, PreferenceValues.True));
     }
 
     public void OnClickShowPopup()
     {
-        ButtonEffects.RequestInterstitial();
-        ButtonEffects.Click();
+        ButtonEffects.RequestInterstitial(App);
+        ButtonEffects.Click(App);
         var ticked = playShowCheck.Picture == PictureNames.Select;
         App.Prefs.SetString(PreferenceKeys.IsPlayScreenShow, ticked ? PreferenceValues.True : PreferenceValues.False);
-        HomeScreenManager.Inst.isSaveSelection = !ticked;
+        App.Inst<HomeScreenManager>().isSaveSelection = !ticked;
         var picture = Tick(!ticked);
-        PlayingSelectionController.Inst.saveSelectionImage.Picture = picture;
+        App.Inst<PlayingSelectionController>().saveSelectionImage.Picture = picture;
         playShowCheck.Picture = picture;
     }
 
     public void OnClickFairRandom()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         PreferenceValues.Toggle(App.Prefs, PreferenceKeys.FairRandom);
         ShowFairPlay();
     }
 
     public void OnClickFullScreen()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         App.FullScreen.Toggle();
     }
 
     public void OnClickPasses()
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         FairPlaySettings.NextPassesPerPlayer(App.Prefs);
         ShowFairPlay();
     }
@@ -198,7 +198,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     // Whatever these change reads them when it draws or moves, so the tick is all there is to update.
     private void SwitchComfort(string key)
     {
-        ButtonEffects.Click();
+        ButtonEffects.Click(App);
         PreferenceValues.Toggle(App.Prefs, key);
         ShowComfort();
     }
@@ -217,7 +217,7 @@ public sealed class SettingController : RunSingleton<SettingController>, ITakesP
     /// <summary>The maker's page in the browser; with no browser to start, the address goes to the clipboard instead, and the player is told.</summary>
     public void OnClickQuilloButtons()
     {
-        ButtonEffects.RequestInterstitial();
+        ButtonEffects.RequestInterstitial(App);
         var address = GameSettings.Of(App).MakerPage;
         if (App.WebPages.Open(address)) return;
         App.Clipboard.SetText(address);

@@ -3,23 +3,20 @@ using TruthOrDare.Engine.Core;
 namespace TruthOrDare.Game.Shared;
 
 /// <summary>
-/// A controller with one live instance per run, published in its static <see cref="Inst"/>.
-/// A copy that turns up while the run's instance lives (a scene that builds the same object
-/// again) leaves that instance in charge; one left over from an earlier run in the same
-/// process (tests start many) does not count.
+/// A controller with one live instance per run, published on the run as its <c>Inst</c>
+/// (<see cref="RunInst"/>). A copy that turns up while the run's instance lives (a scene that
+/// builds the same object again) leaves that instance in charge.
 /// </summary>
 public abstract class RunSingleton<TSelf> : Component where TSelf : RunSingleton<TSelf>
 {
-    public static TSelf Inst = null!;
-
     /// <summary>Whether this is the instance in charge.</summary>
-    protected bool IsInst => ReferenceEquals(Inst, this);
+    protected bool IsInst => ReferenceEquals(App.Instances.Find<TSelf>(), this);
 
-    /// <summary>Publishes this instance unless a live one of this run already is; true when it did.</summary>
+    /// <summary>Publishes this instance unless a live one already is; true when it did.</summary>
     protected bool ClaimInst()
     {
-        if (Inst is { IsDestroyed: false } current && !ReferenceEquals(current, this) && current.App == App) return false;
-        Inst = (TSelf)this;
+        if (App.Instances.Find<TSelf>() is { IsDestroyed: false } current && !ReferenceEquals(current, this)) return false;
+        App.Instances.Publish((TSelf)this);
         return true;
     }
 

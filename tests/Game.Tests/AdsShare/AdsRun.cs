@@ -43,6 +43,11 @@ internal sealed class AdsRun
     public RecordingLoggerProvider Log { get; } = new();
     public Runtime Runtime => Host.Runtime;
 
+    public BannerAds Banner => Runtime.Inst<BannerAds>();
+    public GoogleAddMob Mob => Runtime.Inst<GoogleAddMob>();
+    public RewardedVideoAds Videos => Runtime.Inst<RewardedVideoAds>();
+    public ShareController Sharing => Runtime.Inst<ShareController>();
+
     public IReadOnlyList<string> Lines => [.. Log.Entries.Select(e => e.Text)];
     public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Text);
 
@@ -57,10 +62,10 @@ internal sealed class AdsRun
     }
 
     public void UntilInterstitialLoaded() =>
-        Assert.True(Host.RunUntil(() => GoogleAddMob.Inst.interstitial?.IsLoaded() == true, maxFrames: 600), "No interstitial loaded.");
+        Assert.True(Host.RunUntil(() => Mob.interstitial?.IsLoaded() == true, maxFrames: 600), "No interstitial loaded.");
 
     public void UntilVideoLoaded() =>
-        Assert.True(Host.RunUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), maxFrames: 600), "No video loaded.");
+        Assert.True(Host.RunUntil(() => Videos.rewardBasedVideoAd.IsLoaded(), maxFrames: 600), "No video loaded.");
 
     /// <summary>How many loads of this kind of advert are running now.</summary>
     public int LoadsOf<T>() => Runtime.Ads.Loading.OfType<T>().Count();

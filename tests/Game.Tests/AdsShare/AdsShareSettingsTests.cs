@@ -6,7 +6,6 @@ using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class AdsShareSettingsTests
 {
     private static HeadlessHost HostWith(string key, string value) => new(new RuntimeOptions
@@ -107,10 +106,10 @@ public class AdsShareSettingsTests
 
         var managers = host.Find(KeepAliveObjects.RootName);
         Assert.Equal(SceneManager.KeepAliveSceneName, managers.Scene.Name);
-        Assert.Same(managers, BannerAds.Inst.Owner);
-        Assert.Same(managers, GoogleAddMob.Inst.Owner);
-        Assert.Same(managers, RewardedVideoAds.Inst.Owner);
-        Assert.Same(managers, ShareController.Inst.Owner);
-        Assert.Equal(GameSettings.StandardAds.CooldownSeconds, GoogleAddMob.Inst.Adswait_second);
+        Assert.Same(managers, host.Runtime.Inst<BannerAds>().Owner);
+        Assert.Same(managers, host.Runtime.Inst<GoogleAddMob>().Owner);
+        Assert.Same(managers, host.Runtime.Inst<RewardedVideoAds>().Owner);
+        Assert.Same(managers, host.Runtime.Inst<ShareController>().Owner);
+        Assert.Equal(GameSettings.StandardAds.CooldownSeconds, host.Runtime.Inst<GoogleAddMob>().Adswait_second);
     }
 }

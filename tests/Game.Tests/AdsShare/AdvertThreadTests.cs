@@ -7,7 +7,6 @@ using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class AdvertThreadTests
 {
     /// <summary>Notes the thread each log line was written on.</summary>
@@ -33,11 +32,12 @@ public class AdvertThreadTests
         host.Runtime.Scenes.Register(SceneNames.Game, _ => { });
         host.Runtime.LoadScene(SceneNames.Game);
         host.Step(2);
-        BannerAds.Inst.RequestBanner();
-        BannerAds.Inst.bannerView!.OnAdLoaded += (_, _) => raisedOn.Enqueue(Environment.CurrentManagedThreadId);
+        var banner = host.Runtime.Inst<BannerAds>();
+        banner.RequestBanner();
+        banner.bannerView!.OnAdLoaded += (_, _) => raisedOn.Enqueue(Environment.CurrentManagedThreadId);
         var mainThread = Environment.CurrentManagedThreadId;
 
-        Assert.True(host.RunUntil(() => BannerAds.Inst.bannerView.IsShown, maxFrames: 120));
+        Assert.True(host.RunUntil(() => banner.bannerView.IsShown, maxFrames: 120));
         Assert.Single(raisedOn);
         Assert.DoesNotContain(lines, l => l.Text == "HandleAdLoaded event received");
         host.Step();

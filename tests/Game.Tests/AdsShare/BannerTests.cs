@@ -4,12 +4,10 @@ using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class BannerTests
 {
     private const string Overlay = "TestBanner";
 
-    private static BannerAds Banner => BannerAds.Inst;
 
     [Theory]
     [InlineData(SceneNames.Game, true)]
@@ -20,13 +18,13 @@ public class BannerTests
         var run = new AdsRun();
         if (scene != AdsRun.BootScene) run.Load(scene);
 
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
 
         Assert.Equal(shows, run.Shown(Overlay));
         Assert.Equal(shows, run.Lines.Contains("HandleAdLoaded event received"));
-        Assert.NotNull(Banner.bannerView);
-        Assert.Equal(!shows, Banner.bannerView!.IsDestroyed);
+        Assert.NotNull(run.Banner.bannerView);
+        Assert.Equal(!shows, run.Banner.bannerView!.IsDestroyed);
         Assert.Equal(0, run.LoadsOf<BannerView>());
     }
 
@@ -36,11 +34,11 @@ public class BannerTests
         var run = new AdsRun(("Ads:BannerUnitId", "my-banner"));
         run.Load(SceneNames.Game);
 
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
 
-        Assert.Equal(new AdSize(350, 45), Banner.bannerView!.Size);
-        Assert.Equal(AdPosition.Bottom, Banner.bannerView.Position);
-        Assert.Equal("my-banner", Banner.bannerView.AdUnitId);
+        Assert.Equal(new AdSize(350, 45), run.Banner.bannerView!.Size);
+        Assert.Equal(AdPosition.Bottom, run.Banner.bannerView.Position);
+        Assert.Equal("my-banner", run.Banner.bannerView.AdUnitId);
     }
 
     [Fact]
@@ -48,17 +46,17 @@ public class BannerTests
     {
         var run = new AdsRun();
         run.Load(SceneNames.Game);
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
-        var first = Banner.bannerView!;
+        var first = run.Banner.bannerView!;
 
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
 
         Assert.True(first.IsDestroyed);
         Assert.Equal(1, run.Count("Ad destroy:::"));
         Assert.Single(run.Runtime.Scenes.TopLayer.Roots, r => r.Name == Overlay);
-        Assert.True(Banner.bannerView!.IsShown);
+        Assert.True(run.Banner.bannerView!.IsShown);
     }
 
     [Theory]
@@ -68,7 +66,7 @@ public class BannerTests
     {
         var run = new AdsRun();
         run.Load(SceneNames.Game);
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         run.Host.RunFor(inGame);
 
         // What the home screen does on its first frame.
@@ -77,7 +75,7 @@ public class BannerTests
         run.Host.RunFor(2);
 
         Assert.False(run.Shown(Overlay));
-        Assert.True(Banner.bannerView!.IsDestroyed);
+        Assert.True(run.Banner.bannerView!.IsDestroyed);
         Assert.Equal(inGame >= 1, run.Lines.Contains("HandleAdLoaded event received"));
         Assert.Empty(run.Errors);
     }
@@ -88,7 +86,7 @@ public class BannerTests
         var run = new AdsRun(("Ads:FillRate", "0"));
         run.Load(SceneNames.Game);
 
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         // (The playing screen asks for its own banner 5 s after it starts.)
         run.Host.RunFor(4);
 
@@ -102,7 +100,7 @@ public class BannerTests
     {
         var run = new AdsRun();
         run.Load(SceneNames.Game);
-        Banner.RequestBanner();
+        run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
 
         run.Host.Tap("TestBanner/Message");
@@ -117,7 +115,7 @@ public class BannerTests
     {
         protected override void Start()
         {
-            if (BannerAds.Inst.bannerView is not null) BannerAds.Inst.bannerView.Destroy();
+            App.Inst<BannerAds>().bannerView?.Destroy();
         }
     }
 }

@@ -9,7 +9,6 @@ namespace TruthOrDare.Game.Tests.AdsShare;
 /// interstitial on screen at most, one load at most, the cool-down flag true exactly for its
 /// seconds after a request that found one loaded, and such a request shows it unless one still covers the view.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public class InterstitialModelTests
 {
     private const double Cooldown = 2;
@@ -36,7 +35,7 @@ public class InterstitialModelTests
         AnyStep.Array[1, 40].Sample(steps =>
         {
             var run = new AdsRun(("Ads:CooldownSeconds", "2"), ("Ads:LoadSeconds", "0.5"), ("Ads:FillRate", "0.8"));
-            var mob = GoogleAddMob.Inst;
+            var mob = run.Runtime.Inst<GoogleAddMob>();
             double? shownAt = null;
             foreach (var step in steps)
             {
@@ -73,6 +72,6 @@ public class InterstitialModelTests
                 Assert.True(run.Runtime.Scenes.TopLayer.Roots.Count(r => r.Name == Overlay) <= 1);
                 Assert.True(run.LoadsOf<InterstitialAd>() <= 1);
             }
-        }, iter: 60, threads: 1);
+        }, iter: 60);
     }
 }

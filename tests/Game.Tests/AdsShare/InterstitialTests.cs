@@ -3,22 +3,20 @@ using TruthOrDare.Game.AdsShare;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class InterstitialTests
 {
     private const string Overlay = "TestInterstitial";
     private const string Opened = "Interstitial HandleAdOpened event received";
 
-    private static GoogleAddMob Mob => GoogleAddMob.Inst;
 
     [Fact]
     public void The_controller_publishes_itself_on_its_first_frame_and_asks_for_the_first_interstitial()
     {
         var run = new AdsRun(("Ads:CooldownSeconds", "45"));
 
-        Assert.Same(run.Runtime, Mob.App);
-        Assert.Equal(45, Mob.Adswait_second);
-        Assert.False(Mob.showads);
+        Assert.Same(run.Runtime, run.Mob.App);
+        Assert.Equal(45, run.Mob.Adswait_second);
+        Assert.False(run.Mob.showads);
         Assert.Equal(1, run.LoadsOf<InterstitialAd>());
         run.UntilInterstitialLoaded();
         Assert.DoesNotContain("Interstitial HandleAdLoaded event received", run.Lines);
@@ -36,18 +34,18 @@ public class InterstitialTests
     {
         var run = new AdsRun();
         if (loaded) run.UntilInterstitialLoaded();
-        Mob.showads = coolingDown;
-        var before = Mob.interstitial;
+        run.Mob.showads = coolingDown;
+        var before = run.Mob.interstitial;
 
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
 
         Assert.Equal(shows, run.Shown(Overlay));
-        Assert.Equal(requestsAnew, !ReferenceEquals(before, Mob.interstitial));
-        Assert.Equal(shows, Mob.IsInvoking(nameof(GoogleAddMob.CloseAdsMinites)));
-        Assert.Equal(coolingDown || shows, Mob.showads);
+        Assert.Equal(requestsAnew, !ReferenceEquals(before, run.Mob.interstitial));
+        Assert.Equal(shows, run.Mob.IsInvoking(nameof(GoogleAddMob.CloseAdsMinites)));
+        Assert.Equal(coolingDown || shows, run.Mob.showads);
         // What is loaded and not shown stays loaded for a later call; a new request is the one load running.
-        Assert.Equal(loaded && !shows, Mob.interstitial!.IsLoaded());
+        Assert.Equal(loaded && !shows, run.Mob.interstitial!.IsLoaded());
         Assert.Equal(requestsAnew ? 1 : 0, run.LoadsOf<InterstitialAd>());
     }
 
@@ -57,18 +55,18 @@ public class InterstitialTests
         var run = new AdsRun(("Ads:CooldownSeconds", "30"));
         run.UntilInterstitialLoaded();
 
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
         run.CloseAdvert(Overlay);
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
         Assert.False(run.Shown(Overlay));
         Assert.Equal(1, run.Count(Opened));
 
         run.Host.RunFor(30);
-        Assert.False(Mob.showads);
-        Mob.ShowAds();
+        Assert.False(run.Mob.showads);
+        run.Mob.ShowAds();
         run.Host.Step();
         Assert.True(run.Shown(Overlay));
         Assert.Equal(2, run.Count(Opened));
@@ -79,13 +77,13 @@ public class InterstitialTests
     {
         var run = new AdsRun(("Ads:CooldownSeconds", "10"));
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
 
         run.Host.RunFor(9.9);
-        Assert.True(Mob.showads);
+        Assert.True(run.Mob.showads);
         Assert.True(run.Shown(Overlay));
         run.Host.RunFor(0.2);
-        Assert.False(Mob.showads);
+        Assert.False(run.Mob.showads);
     }
 
     [Fact]
@@ -93,17 +91,17 @@ public class InterstitialTests
     {
         var run = new AdsRun(("Ads:LoadSeconds", "2"));
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
-        var shown = Mob.interstitial;
+        var shown = run.Mob.interstitial;
 
         run.CloseAdvert(Overlay);
 
         Assert.Contains("Interstitial HandleAdClosed event received", run.Lines);
-        Assert.NotSame(shown, Mob.interstitial);
+        Assert.NotSame(shown, run.Mob.interstitial);
         Assert.Equal(1, run.LoadsOf<InterstitialAd>());
         run.Host.RunFor(2.05);
-        Assert.True(Mob.interstitial!.IsLoaded());
+        Assert.True(run.Mob.interstitial!.IsLoaded());
     }
 
     [Fact]
@@ -111,7 +109,7 @@ public class InterstitialTests
     {
         var run = new AdsRun();
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
 
         run.Host.PressBack();
@@ -127,14 +125,14 @@ public class InterstitialTests
     {
         var run = new AdsRun(("Ads:CooldownSeconds", "0"));
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
-        Assert.True(Mob.showads);
+        run.Mob.ShowAds();
+        Assert.True(run.Mob.showads);
 
         run.Host.Step();
-        Assert.False(Mob.showads);
+        Assert.False(run.Mob.showads);
         run.CloseAdvert(Overlay);
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
 
         Assert.True(run.Shown(Overlay));
@@ -146,19 +144,19 @@ public class InterstitialTests
     {
         var run = new AdsRun();
         run.UntilInterstitialLoaded();
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         run.Host.Step();
         run.CloseAdvert(Overlay);
-        var successor = Mob.interstitial!;
+        var successor = run.Mob.interstitial!;
         Assert.False(successor.IsLoaded());
 
-        Mob.ShowAds();
+        run.Mob.ShowAds();
 
-        Assert.NotSame(successor, Mob.interstitial);
+        Assert.NotSame(successor, run.Mob.interstitial);
         Assert.True(successor.IsDestroyed);
         Assert.Equal(1, run.LoadsOf<InterstitialAd>());
         run.Host.RunFor(1.1);
-        Assert.True(Mob.interstitial!.IsLoaded());
+        Assert.True(run.Mob.interstitial!.IsLoaded());
         // The first and the replacement: the replaced one never loaded.
         Assert.Equal(2, run.Count("Interstitial HandleAdLoaded event received"));
     }
@@ -171,7 +169,7 @@ public class InterstitialTests
 
         Assert.Contains("Interstitial HandleFailedToReceiveAd event received with message: " + AdNetwork.NoFillMessage, run.Lines);
         Assert.Equal(0, run.LoadsOf<InterstitialAd>());
-        Mob.ShowAds();
+        run.Mob.ShowAds();
         Assert.Equal(1, run.LoadsOf<InterstitialAd>());
         Assert.False(run.Shown(Overlay));
     }
@@ -182,7 +180,7 @@ public class InterstitialTests
         var run = new AdsRun();
         run.UntilInterstitialLoaded();
 
-        for (var i = 0; i < 500; i++) Mob.ShowAds();
+        for (var i = 0; i < 500; i++) run.Mob.ShowAds();
         run.Host.Step();
 
         Assert.Single(run.Runtime.Scenes.TopLayer.Roots, r => r.Name == Overlay);
@@ -199,7 +197,7 @@ public class InterstitialTests
 
         for (var frame = 0; frame < 60 * 60; frame++)
         {
-            Mob.ShowAds();
+            run.Mob.ShowAds();
             run.Host.Step();
             Assert.True(run.LoadsOf<InterstitialAd>() <= 1, $"More than one load at frame {frame}.");
         }

@@ -7,12 +7,10 @@ using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class RewardedVideoTests
 {
     private const string Overlay = "TestRewardedVideo";
 
-    private static RewardedVideoAds Videos => RewardedVideoAds.Inst;
 
     private static AdsRun InGameWithVideo(params (string Key, string Value)[] settings)
     {
@@ -28,10 +26,10 @@ public class RewardedVideoTests
     {
         var run = new AdsRun(("Ads:RewardedUnitId", "my-rewarded"));
 
-        Assert.Same(run.Runtime, Videos.App);
-        Assert.Same(run.Runtime.Ads.RewardedVideo, Videos.rewardBasedVideoAd);
+        Assert.Same(run.Runtime, run.Videos.App);
+        Assert.Same(run.Runtime.Ads.RewardedVideo, run.Videos.rewardBasedVideoAd);
         Assert.Equal(1, run.LoadsOf<RewardedVideoAd>());
-        Assert.Equal("my-rewarded", Videos.rewardBasedVideoAd.AdUnitId);
+        Assert.Equal("my-rewarded", run.Videos.rewardBasedVideoAd.AdUnitId);
         run.Host.RunFor(1.1);
         Assert.Equal(1, run.Count("RewardVideo HandleAdLoaded event received"));
     }
@@ -41,11 +39,11 @@ public class RewardedVideoTests
     {
         var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
 
-        Videos.ShowRewardedVideoAd();
+        run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(5.1);
         Assert.True(run.Shown(Overlay));
         Assert.Equal(PreferenceValues.UnLock, run.Runtime.Prefs.GetString(PreferenceKeys.Bottle));
-        Assert.True(Videos.onSuccessVideo);
+        Assert.True(run.Videos.onSuccessVideo);
 
         run.CloseAdvert(Overlay);
         Assert.Equal(["Ad closed", "close btn:::::----True"], run.Lines.TakeLast(2));
@@ -57,12 +55,12 @@ public class RewardedVideoTests
     {
         var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
 
-        Videos.ShowRewardedVideoAd();
+        run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(4.5);
         run.CloseAdvert(Overlay);
 
         Assert.Equal(PreferenceValues.Lock, run.Runtime.Prefs.GetString(PreferenceKeys.Bottle));
-        Assert.False(Videos.onSuccessVideo);
+        Assert.False(run.Videos.onSuccessVideo);
         Assert.Equal(["Ad closed", "close btn:::::----False"], run.Lines.TakeLast(2));
 
         run.Host.RunFor(2);
@@ -72,7 +70,7 @@ public class RewardedVideoTests
     /// <summary>"WatchVideo" finds none: a line, nothing on screen, no new video asked for.</summary>
     private static void AssertNoVideoToShow(AdsRun run)
     {
-        Videos.ShowRewardedVideoAd();
+        run.Videos.ShowRewardedVideoAd();
         run.Host.Step();
         Assert.Equal(1, run.Count("video is not loded yet"));
         Assert.False(run.Shown(Overlay));
@@ -83,8 +81,8 @@ public class RewardedVideoTests
     public void A_reward_that_comes_after_the_game_scene_was_left_still_unlocks_and_touches_no_destroyed_screen()
     {
         var run = InGameWithVideo(("Ads:VideoSeconds", "3"));
-        var screen = PlayingManager.Inst;
-        Videos.ShowRewardedVideoAd();
+        var screen = run.Runtime.Inst<PlayingManager>();
+        run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(1);
 
         // "ExitYes": back to the home scene while the video plays on over it.
@@ -103,11 +101,11 @@ public class RewardedVideoTests
         var run = InGameWithVideo(("Ads:VideoSeconds", "1"));
         run.Runtime.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
 
-        Videos.ShowRewardedVideoAd();
+        run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(1.1);
 
         Assert.Equal(PreferenceValues.UnLock, run.Runtime.Prefs.GetString(PreferenceKeys.Bottle));
-        Assert.True(Videos.onSuccessVideo);
+        Assert.True(run.Videos.onSuccessVideo);
     }
 
     [Fact]
@@ -126,9 +124,9 @@ public class RewardedVideoTests
         var run = new AdsRun(("Ads:FillRate", "0"));
         run.Host.RunFor(1.1);
 
-        Assert.False(Videos.isVideoLoaded());
+        Assert.False(run.Videos.isVideoLoaded());
         Assert.Equal(1, run.LoadsOf<RewardedVideoAd>());
-        Assert.False(Videos.isVideoLoaded());
+        Assert.False(run.Videos.isVideoLoaded());
         Assert.Equal(1, run.LoadsOf<RewardedVideoAd>());
     }
 
@@ -137,8 +135,8 @@ public class RewardedVideoTests
     [InlineData(false)]
     public void The_internet_check_is_the_platforms_answer(bool reachable)
     {
-        _ = new AdsRun(null, new FixedNetworkStatus(reachable));
+        var run = new AdsRun(null, new FixedNetworkStatus(reachable));
 
-        Assert.Equal(reachable, RewardedVideoAds.IsInternetConnection());
+        Assert.Equal(reachable, RewardedVideoAds.IsInternetConnection(run.Runtime));
     }
 }

@@ -4,27 +4,25 @@ using TruthOrDare.Game.AdsShare;
 
 namespace TruthOrDare.Game.Tests.AdsShare;
 
-[Collection(GameRunCollection.Name)]
 public class ShareControllerTests
 {
     private const string Message = "Play TruthDare with Me! Download the mobile app and enjoy the game";
     private const string Link = "https://example.com/truth-or-dare";
     private const string BothApps = "com.facebook.katana,com.whatsapp";
 
-    private static ShareController Sharing => ShareController.Inst;
 
     private static AdsRun WithInstalled(string packages) => new((InstalledPackages.SettingKey, packages));
 
     private static EmulatedActivity Activity(AdsRun run) => (EmulatedActivity)run.Runtime.Android.CurrentActivity;
 
-    private static void Call(string operation)
+    private static void Call(AdsRun run, string operation)
     {
         switch (operation)
         {
-            case "Share": Sharing.Share(Message, Link, "TruthDare"); break;
-            case "FaceBookShare": Sharing.FaceBookShare(Message, Link); break;
-            case "WhatsAppShare": Sharing.WhatsAppShare(Message, Link); break;
-            default: Sharing.MsgShare(Message, Link); break;
+            case "Share": run.Sharing.Share(Message, Link, "TruthDare"); break;
+            case "FaceBookShare": run.Sharing.FaceBookShare(Message, Link); break;
+            case "WhatsAppShare": run.Sharing.WhatsAppShare(Message, Link); break;
+            default: run.Sharing.MsgShare(Message, Link); break;
         }
     }
 
@@ -38,7 +36,7 @@ public class ShareControllerTests
     {
         var run = WithInstalled(BothApps);
 
-        Call(operation);
+        Call(run, operation);
 
         var chooser = Assert.Single(Activity(run).Started);
         Assert.Equal(Intent.ActionChooser, chooser.Action);
@@ -59,7 +57,7 @@ public class ShareControllerTests
     {
         var run = WithInstalled(BothApps);
 
-        Call(operation);
+        Call(run, operation);
         run.Host.Step();
 
         Assert.Equal(title, run.Host.Find(sheet + "/Sheet/Title").GetComponent<TextLabel>()!.Text);
@@ -70,7 +68,7 @@ public class ShareControllerTests
     public void Copy_on_the_share_sheet_puts_the_invitation_on_the_clipboard()
     {
         var run = WithInstalled("");
-        Sharing.Share(Message, Link, "TruthDare");
+        run.Sharing.Share(Message, Link, "TruthDare");
         run.Host.Step();
 
         run.Host.Tap("ShareSheet/Sheet/Copy");
@@ -92,9 +90,9 @@ public class ShareControllerTests
     [InlineData(",", "", false)]
     public void The_installed_check_matches_a_package_name_exactly(string installed, string asked, bool expected)
     {
-        WithInstalled(installed);
+        var run = WithInstalled(installed);
 
-        Assert.Equal(expected, Sharing.CheckIfAppInstalled(asked));
+        Assert.Equal(expected, run.Sharing.CheckIfAppInstalled(asked));
     }
 
     [Theory]
@@ -104,7 +102,7 @@ public class ShareControllerTests
     {
         var run = WithInstalled(installed);
 
-        Call(operation);
+        Call(run, operation);
         run.Host.Step();
 
         Assert.Equal(1, run.Count(line));
@@ -135,7 +133,7 @@ public class ShareControllerTests
     {
         var run = new AdsRun(new NothingStarts(), null);
 
-        var error = Record.Exception(() => Call(operation));
+        var error = Record.Exception(() => Call(run, operation));
 
         Assert.Null(error);
         Assert.Equal([line], run.Errors);
@@ -147,7 +145,7 @@ public class ShareControllerTests
         var run = new AdsRun(new BrokenActivity(), null);
         var before = run.Lines.Count;
 
-        var installed = Sharing.CheckIfAppInstalled("com.whatsapp");
+        var installed = run.Sharing.CheckIfAppInstalled("com.whatsapp");
 
         Assert.False(installed);
         var line = Assert.Single(run.Lines.Skip(before));
@@ -163,7 +161,7 @@ public class ShareControllerTests
         var run = new AdsRun(new BrokenActivity(), null);
         var before = run.Lines.Count;
 
-        Call(operation);
+        Call(run, operation);
 
         var line = Assert.Single(run.Lines.Skip(before));
         // A start, had it been tried, would have failed with a line of its own.

@@ -6,7 +6,6 @@ namespace TruthOrDare.Game.Tests.Art;
 /// Every text on every screen reads against the art behind it: at 4.5 : 1 or better in the usual
 /// look, at 7 : 1 or better with high contrast.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public sealed class ContrastTests
 {
     private const double Least = 4.5;

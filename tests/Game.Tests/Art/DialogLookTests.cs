@@ -12,7 +12,6 @@ using TruthOrDare.Game.Tests.Setup;
 namespace TruthOrDare.Game.Tests.Art;
 
 /// <summary>The dialogs of both scenes as drawn: one card style, nothing peeking out, a shade that fades, a stamp clear of the face.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class DialogLookTests
 {
     /// <summary>

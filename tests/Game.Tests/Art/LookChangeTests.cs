@@ -5,7 +5,6 @@ using TruthOrDare.Game.Tests.Setup;
 namespace TruthOrDare.Game.Tests.Art;
 
 /// <summary>The look ticks of the settings screen change every screen in the frame of the tap, shown or not, and back again.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class LookChangeTests
 {
     private static TextLabel Label(HomeRun run, string path) => run.Find(path).GetComponent<TextLabel>()!;

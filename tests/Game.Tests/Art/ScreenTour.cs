@@ -110,7 +110,7 @@ internal static class ScreenTour
                 break;
             case "hidden questions" or "nothing hidden":
                 run.Tap(HomeNames.Setting);
-                SettingController.Inst.OnClickHiddenQuestions();
+                run.Runtime.Inst<SettingController>().OnClickHiddenQuestions();
                 run.Settle();
                 break;
             case "leave":

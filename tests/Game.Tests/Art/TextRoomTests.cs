@@ -9,7 +9,6 @@ namespace TruthOrDare.Game.Tests.Art;
 /// Every text on every screen, in the usual size and with bigger text, in a 450 × 800 window:
 /// each lies inside the panel it is drawn on and inside the view, and no two overlap.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public sealed class TextRoomTests
 {
     /// <summary>

@@ -6,7 +6,6 @@ using TruthOrDare.Game.Audio;
 
 namespace TruthOrDare.Game.Tests.Audio;
 
-[Collection(GameRunCollection.Name)]
 public class ShineTests
 {
     private const float Frame = (float)HeadlessHost.DefaultFrameTime;

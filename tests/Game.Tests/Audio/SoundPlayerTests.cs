@@ -5,7 +5,6 @@ using TruthOrDare.Game.Persistence;
 
 namespace TruthOrDare.Game.Tests.Audio;
 
-[Collection(GameRunCollection.Name)]
 public class SoundPlayerTests
 {
     private readonly RecordingAudio _audio = new();
@@ -18,8 +17,8 @@ public class SoundPlayerTests
         _host.Step();
     }
 
-    private static SoundManager Clicks => SoundManager.Inst;
-    private static WinSound Results => WinSound.Inst;
+    private SoundManager Clicks => _host.Runtime.Inst<SoundManager>();
+    private WinSound Results => _host.Runtime.Inst<WinSound>();
 
     private void SoundOn(bool on) => _host.Runtime.Prefs.SetString(PreferenceKeys.Sound, on ? "true" : "false");
 
@@ -99,8 +98,8 @@ public class SoundPlayerTests
         _host.RunFor(3.5);
 
         Assert.Equal("HomeScreen", _host.Runtime.Scenes.Active?.Name);
-        Assert.Same(clicks, SoundManager.Inst);
-        Assert.Same(results, WinSound.Inst);
+        Assert.Same(clicks, _host.Runtime.Inst<SoundManager>());
+        Assert.Same(results, _host.Runtime.Inst<WinSound>());
         Assert.False(clicks.IsDestroyed || results.IsDestroyed);
         Clicks.PlaySound(Clicks.BtnSound);
         Assert.True(Clicks.ThisAudio.IsPlaying);

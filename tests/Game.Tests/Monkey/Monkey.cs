@@ -88,7 +88,7 @@ internal sealed class Monkey : IDisposable
         });
         TruthOrDareGame.Install(Runtime);
         PaintedPictures.Lend(Runtime.Pictures);
-        Assert.True(_host.RunUntil(() => GameManager.Inst is { } game && game.App == Runtime, maxFrames: 10), "The game state did not start.");
+        Assert.True(_host.RunUntil(() => Runtime.FindInst<GameManager>() is not null, maxFrames: 10), "The game state did not start.");
         _referee = new Referee(Runtime, log, _prefs, CooldownSeconds, Counts);
         Counts.Launches++;
     }

@@ -7,7 +7,6 @@ namespace TruthOrDare.Game.Tests.Monkey;
 /// Random hands on the whole game, several seeds of 10,000 actions each. More seeds by the
 /// environment: TRUTHDARE_MONKEY_SEEDS=N runs seeds 1 to N; TRUTHDARE_MONKEY_SEED=S replays seed S alone.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public sealed class MonkeyTests(ITestOutputHelper output)
 {
     public const string SeedVariable = "TRUTHDARE_MONKEY_SEED";

@@ -49,7 +49,7 @@ internal sealed class Referee
         _startingPlayers = Game.player_List;
     }
 
-    private static GameManager Game => GameManager.Inst;
+    private GameManager Game => _runtime.Inst<GameManager>();
 
     /// <summary>After every frame: the watches that must see each frame, and the cheap rules.</summary>
     public void AfterFrame()
@@ -130,7 +130,7 @@ internal sealed class Referee
 
     private void WatchSpin()
     {
-        var spinning = _scene?.Name == SceneNames.Game && Bottle.Inst is { IsDestroyed: false, checkSpeed: true };
+        var spinning = _scene?.Name == SceneNames.Game && _runtime.FindInst<Bottle>() is { IsDestroyed: false, checkSpeed: true };
         if (spinning && !_spinning) _counts.Spins++;
         _spinning = spinning;
     }

@@ -7,7 +7,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>Where the game scene asks for adverts; the test network fills every request within a second.</summary>
-[Collection(GameRunCollection.Name)]
 public class AdvertCallTests
 {
     // The test network's overlays on the top layer, as the phone shows them.
@@ -17,7 +16,7 @@ public class AdvertCallTests
     private static bool InterstitialShown(GameTable table) => table.Runtime.Scenes.TopLayer.Find(Interstitial) is not null;
 
     private static void UntilInterstitialLoaded(GameTable table) =>
-        table.WaitUntil(() => GoogleAddMob.Inst.interstitial?.IsLoaded() == true, 3, "an interstitial to load");
+        table.WaitUntil(() => table.Runtime.Inst<GoogleAddMob>().interstitial?.IsLoaded() == true, 3, "an interstitial to load");
 
     private static void CloseInterstitial(GameTable table)
     {
@@ -34,14 +33,14 @@ public class AdvertCallTests
         {
             UntilInterstitialLoaded(table);
             BottleGestures.Turn(table, -30);
-            Assert.True(Bottle.Inst.checkSpeed, $"spin {spin} did not start");
+            Assert.True(table.Bottle.checkSpeed, $"spin {spin} did not start");
             table.Step();
             if (InterstitialShown(table))
             {
                 shownAt.Add(spin);
                 CloseInterstitial(table);
             }
-            table.WaitUntil(() => !Bottle.Inst.isBottleRotate, 20, "the bottle to stop and its seat to be handed the turn");
+            table.WaitUntil(() => !table.Bottle.isBottleRotate, 20, "the bottle to stop and its seat to be handed the turn");
             table.Playing.onClickButtons("BackTruthDare");
             table.Settle();
         }
@@ -72,18 +71,18 @@ public class AdvertCallTests
     {
         using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
         table.RunFor(3.5);
-        Assert.Null(BannerAds.Inst.bannerView);
+        Assert.Null(table.Runtime.Inst<BannerAds>().bannerView);
         table.RunFor(1);
-        Assert.NotNull(BannerAds.Inst.bannerView);
+        Assert.NotNull(table.Runtime.Inst<BannerAds>().bannerView);
         table.RunFor(1.2);
-        Assert.True(BannerAds.Inst.bannerView!.IsShown);
+        Assert.True(table.Runtime.Inst<BannerAds>().bannerView!.IsShown);
     }
 
     [Fact]
     public void Watch_video_shows_the_rewarded_video_and_its_reward_unlocks_the_bottle_at_once()
     {
         using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
-        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
+        table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
         table.Tap("PlayingScreen/Lock");
         table.Settle();
         table.Tap("Dialogs/WatchVideo/WatchVideo");
@@ -102,7 +101,7 @@ public class AdvertCallTests
     public void After_the_reward_the_video_dialog_says_what_was_unlocked_in_place_of_its_offer(bool watchedToTheEnd)
     {
         using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
-        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
+        table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
         table.Tap("PlayingScreen/Lock");
         table.Settle();
         var offer = table.Find("Dialogs/WatchVideo/Detail").GetComponent<TextLabel>()!.Text;
@@ -126,7 +125,7 @@ public class AdvertCallTests
     public void No_button_of_the_game_lies_under_the_banner(GamePlaySelection mode, int stopAngle)
     {
         using var table = new GameTable(12, mode, adverts: true);
-        table.WaitUntil(() => BannerAds.Inst.bannerView?.IsShown == true, 8, "the banner");
+        table.WaitUntil(() => table.Runtime.Inst<BannerAds>().bannerView?.IsShown == true, 8, "the banner");
         table.Game.bottleRotateValue = stopAngle;
         table.Playing.selectTruthDare(1);
         table.Settle();

@@ -4,7 +4,6 @@ using static TruthOrDare.Game.State.GamePlaySelection;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class BackKeyTests
 {
     /// <summary>Brings the screen to a state whose record is the panel named, the way a player would.</summary>

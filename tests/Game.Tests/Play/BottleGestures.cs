@@ -36,14 +36,14 @@ internal static class BottleGestures
     /// <summary>A quick turn of the finger about the bottle's middle, starting on its neck: 120 px out, in two steps of half the turn.</summary>
     public static void Turn(GameTable table, float degrees)
     {
-        var neck = 90 + Bottle.Inst.Owner.Rotation;
+        var neck = 90 + table.Bottle.Owner.Rotation;
         Gesture(table, Around(table, 120, neck), Around(table, 120, neck + degrees / 2), Around(table, 120, neck + degrees));
     }
 
     /// <summary>A flick straight out along the neck: fast, but it turns the bottle not at all.</summary>
     public static void StraightFlick(GameTable table)
     {
-        var neck = 90 + Bottle.Inst.Owner.Rotation;
+        var neck = 90 + table.Bottle.Owner.Rotation;
         Gesture(table, Around(table, 30, neck), Around(table, 125, neck));
     }
 }

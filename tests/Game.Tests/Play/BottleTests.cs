@@ -9,7 +9,6 @@ using static TruthOrDare.Game.Tests.Play.BottleGestures;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class BottleTests
 {
     private const string Hint = "PlayingScreen/alertTextBlank";
@@ -17,14 +16,13 @@ public class BottleTests
     // An eighth of a second a frame: press and release times and the pixels between them are exact.
     private const double CoarseFrame = 0.125;
 
-    private static Bottle Bottle => TruthOrDare.Game.Play.Bottle.Inst;
 
     private static GameTable Table(int players = 3, double frameTime = HeadlessHost.DefaultFrameTime) =>
         new(players, GamePlaySelection.SPIN_BOTTLE, frameTime: frameTime,
             prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
 
     private static void WaitForStop(GameTable table) =>
-        table.WaitUntil(() => !Bottle.checkSpeed && !Bottle.isBottleRotate, 20, "the bottle to stop");
+        table.WaitUntil(() => !table.Bottle.checkSpeed && !table.Bottle.isBottleRotate, 20, "the bottle to stop");
 
     /// <summary>After a stop the chooser covers the bottle; sending it back lets the bottle be flicked again.</summary>
     private static void SpinAgainReady(GameTable table)
@@ -49,12 +47,12 @@ public class BottleTests
         table.Step();
 
         // A spin has already run its first frame, and slowed by its share of it.
-        var measured = spins ? Bottle.touchSpeed / (1 - (float)CoarseFrame) : Bottle.touchSpeed;
+        var measured = spins ? table.Bottle.touchSpeed / (1 - (float)CoarseFrame) : table.Bottle.touchSpeed;
         Assert.Equal(pixels / (float)CoarseFrame, measured, 0.001f);
-        Assert.Equal(spins, Bottle.checkSpeed);
-        Assert.Equal(spins, Bottle.isBottleRotate);
+        Assert.Equal(spins, table.Bottle.checkSpeed);
+        Assert.Equal(spins, table.Bottle.isBottleRotate);
         Assert.Equal(hint, table.IsShown(Hint));
-        Assert.False(Bottle.isPointerDown);
+        Assert.False(table.Bottle.isPointerDown);
     }
 
     [Fact]
@@ -98,20 +96,20 @@ public class BottleTests
     {
         using var table = Table(players: 8);
         Turn(table, 40);
-        Assert.True(Bottle.checkSpeed);
-        Assert.Equal(Spinner<Bottle>.CounterClockwise, Bottle.leftRight);
-        var speed = Bottle.touchSpeed;
+        Assert.True(table.Bottle.checkSpeed);
+        Assert.Equal(Spinner<Bottle>.CounterClockwise, table.Bottle.leftRight);
+        var speed = table.Bottle.touchSpeed;
         // The release frame has turned the bottle once already.
         var dt = 1 / 60f;
-        var released = Bottle.Owner.Rotation - speed / (1 - dt) * dt;
+        var released = table.Bottle.Owner.Rotation - speed / (1 - dt) * dt;
         var frames = (int)Math.Ceiling(Math.Log(50 / (speed / (1 - dt))) / Math.Log(1 - dt));
         var turned = speed / (1 - dt) * (1 - MathF.Pow(1 - dt, frames));
 
         WaitForStop(table);
 
         var rest = ((released + turned) % 360 + 360) % 360;
-        Assert.Equal(rest, Bottle.Owner.Rotation, 0.1f);
-        var seat = SeatSectors.SeatAt(8, Bottle.Owner.Rotation);
+        Assert.Equal(rest, table.Bottle.Owner.Rotation, 0.1f);
+        var seat = SeatSectors.SeatAt(8, table.Bottle.Owner.Rotation);
         Assert.Equal(seat - 1, table.Game.turn);
         Assert.Equal($"It's Player {seat} turn!", table.TurnText);
         Assert.Equal(["play", "stop"], table.Audio.Calls.Where(c => !c.EndsWith(" click")).Select(c => c.Split(' ')[0]));
@@ -130,17 +128,17 @@ public class BottleTests
     public void The_stop_angle_is_truncated_towards_zero_and_names_the_seat(int players, float rotation, int stopAngle, int seat)
     {
         using var table = Table(players);
-        Bottle.Owner.Rotation = rotation;
-        Bottle.touchSpeed = BottlePhysics.StopSpeed;
-        Bottle.checkSpeed = Bottle.isBottleRotate = true;
+        table.Bottle.Owner.Rotation = rotation;
+        table.Bottle.touchSpeed = BottlePhysics.StopSpeed;
+        table.Bottle.checkSpeed = table.Bottle.isBottleRotate = true;
         table.Step();
 
         Assert.Equal(stopAngle, table.Game.bottleRotateValue);
         Assert.Equal(seat - 1, table.Game.turn);
-        Assert.False(Bottle.checkSpeed);
+        Assert.False(table.Bottle.checkSpeed);
         // The chosen seat has its moment before the chooser comes.
         table.RunFor(PlayingManager.SeatMomentSeconds + 0.05);
-        Assert.False(Bottle.isBottleRotate);
+        Assert.False(table.Bottle.isBottleRotate);
         Assert.Equal(seat - 1, table.Game.turn);
         Assert.Equal("SelectTruthDare", table.Record);
     }
@@ -154,9 +152,9 @@ public class BottleTests
         var wrong = new List<string>();
         for (var degree = 0; degree < 360; degree++)
         {
-            Bottle.Owner.Rotation = degree;
-            Bottle.touchSpeed = BottlePhysics.StopSpeed;
-            Bottle.checkSpeed = Bottle.isBottleRotate = true;
+            table.Bottle.Owner.Rotation = degree;
+            table.Bottle.touchSpeed = BottlePhysics.StopSpeed;
+            table.Bottle.checkSpeed = table.Bottle.isBottleRotate = true;
             table.Step();
 
             var stopAngle = degree > 180 ? degree - 360 : degree;
@@ -176,16 +174,16 @@ public class BottleTests
     public void The_bottle_spins_the_way_the_finger_turned_it_also_across_0(float from, float turn, int direction)
     {
         using var table = Table();
-        Bottle.Owner.Rotation = from;
+        table.Bottle.Owner.Rotation = from;
         table.Step();
 
         Turn(table, turn);
-        var released = Bottle.Owner.Rotation;
+        var released = table.Bottle.Owner.Rotation;
         table.Step(5);
 
-        Assert.True(Bottle.checkSpeed);
-        Assert.Equal(direction, Bottle.leftRight);
-        var onward = BottlePhysics.ShortestTurn(released, Bottle.Owner.Rotation);
+        Assert.True(table.Bottle.checkSpeed);
+        Assert.Equal(direction, table.Bottle.leftRight);
+        var onward = BottlePhysics.ShortestTurn(released, table.Bottle.Owner.Rotation);
         Assert.True(direction == Clockwise ? onward < 0 : onward > 0, $"The bottle went on by {onward} degrees.");
     }
 
@@ -198,26 +196,26 @@ public class BottleTests
         SpinAgainReady(table);
 
         StraightFlick(table);
-        var released = Bottle.Owner.Rotation;
+        var released = table.Bottle.Owner.Rotation;
         table.Step();
 
-        Assert.True(Bottle.checkSpeed);
-        Assert.Equal(Clockwise, Bottle.leftRight);
-        Assert.True(BottlePhysics.ShortestTurn(released, Bottle.Owner.Rotation) < 0);
+        Assert.True(table.Bottle.checkSpeed);
+        Assert.Equal(Clockwise, table.Bottle.leftRight);
+        Assert.True(BottlePhysics.ShortestTurn(released, table.Bottle.Owner.Rotation) < 0);
     }
 
     [Fact]
     public void A_first_spin_with_no_direction_does_not_turn_the_bottle_yet_stops_and_picks_the_seat_it_points_at()
     {
         using var table = Table(players: 3);
-        Bottle.Owner.Rotation = 237;
+        table.Bottle.Owner.Rotation = 237;
         table.Step();
         StraightFlick(table);
-        Assert.True(Bottle.checkSpeed);
-        Assert.Equal(Spinner<Bottle>.NoDirection, Bottle.leftRight);
+        Assert.True(table.Bottle.checkSpeed);
+        Assert.Equal(Spinner<Bottle>.NoDirection, table.Bottle.leftRight);
 
         WaitForStop(table);
-        Assert.Equal(237, Bottle.Owner.Rotation, 0.01f);
+        Assert.Equal(237, table.Bottle.Owner.Rotation, 0.01f);
         Assert.Equal(2, table.Game.turn);
     }
 
@@ -225,11 +223,11 @@ public class BottleTests
     public void The_spins_are_counted_for_the_adverts_from_0_and_the_count_starts_again_on_the_spin_that_asks()
     {
         using var table = Table();
-        var counts = new List<int> { Bottle.plusCounter };
+        var counts = new List<int> { table.Bottle.plusCounter };
         for (var spin = 1; spin <= 8; spin++)
         {
             Turn(table, -30);
-            counts.Add(Bottle.plusCounter);
+            counts.Add(table.Bottle.plusCounter);
             WaitForStop(table);
             SpinAgainReady(table);
         }
@@ -242,15 +240,15 @@ public class BottleTests
         using var table = Table();
         Turn(table, -30);
         table.Step(10);
-        var (leftRight, ads, sounds) = (Bottle.leftRight, Bottle.plusCounter, table.Audio.Calls.Count);
-        var speed = Bottle.touchSpeed;
+        var (leftRight, ads, sounds) = (table.Bottle.leftRight, table.Bottle.plusCounter, table.Audio.Calls.Count);
+        var speed = table.Bottle.touchSpeed;
 
         Turn(table, 60);
         // The touch took three frames and its release a fourth; the spin went on by the rule meanwhile.
         var dt = 1 / 60f;
-        Assert.Equal(speed * MathF.Pow(1 - dt, 4), Bottle.touchSpeed, speed * 1e-4f);
-        Assert.Equal((leftRight, ads, sounds), (Bottle.leftRight, Bottle.plusCounter, table.Audio.Calls.Count));
-        Assert.False(Bottle.isPointerDown);
+        Assert.Equal(speed * MathF.Pow(1 - dt, 4), table.Bottle.touchSpeed, speed * 1e-4f);
+        Assert.Equal((leftRight, ads, sounds), (table.Bottle.leftRight, table.Bottle.plusCounter, table.Audio.Calls.Count));
+        Assert.False(table.Bottle.isPointerDown);
     }
 
     [Fact]
@@ -275,9 +273,9 @@ public class BottleTests
         table.Runtime.Input.PointerUp(start + new Vector2(0, 300));
         table.Step();
 
-        Assert.False(Bottle.checkSpeed);
+        Assert.False(table.Bottle.checkSpeed);
         Assert.False(table.IsShown(Hint));
-        Assert.True(float.IsFinite(Bottle.Owner.Rotation));
+        Assert.True(float.IsFinite(table.Bottle.Owner.Rotation));
     }
 
     [Fact]
@@ -287,10 +285,10 @@ public class BottleTests
         var neck = Around(table, 100, 90);
         Gesture(table, neck, Around(table, 400, 60), new Vector2(-300, 2000));
 
-        Assert.True(Bottle.checkSpeed);
+        Assert.True(table.Bottle.checkSpeed);
         WaitForStop(table);
         Assert.InRange(table.Game.turn, 0, 4);
-        Assert.True(float.IsFinite(Bottle.Owner.Rotation));
+        Assert.True(float.IsFinite(table.Bottle.Owner.Rotation));
     }
 
     [Fact]

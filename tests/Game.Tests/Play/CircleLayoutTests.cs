@@ -6,7 +6,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class CircleLayoutTests
 {
     private static readonly string[] Twelve =

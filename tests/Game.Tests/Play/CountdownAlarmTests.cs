@@ -7,7 +7,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>The countdown's last ten seconds, frame by frame: red, and a beat with each second.</summary>
-[Collection(GameRunCollection.Name)]
 public class CountdownAlarmTests
 {
     private sealed record Frame(string Number, string? Ring, string? Disc, Rgba Ink, float Scale);

@@ -6,7 +6,6 @@ using static TruthOrDare.Game.Tests.Play.BottleGestures;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>The frames the desktop would draw, decided headlessly: a game left alone costs no drawing.</summary>
-[Collection(GameRunCollection.Name)]
 public class DrawnFrameTests
 {
     private const int TenSeconds = 600;
@@ -37,7 +36,7 @@ public class DrawnFrameTests
         using var table = new GameTable(mode: GamePlaySelection.SPIN_BOTTLE);
         table.Settle();
         Turn(table, 170);
-        table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !Bottle.Inst.isBottleRotate, 30, "the chooser");
+        table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
         Assert.Equal(0, DrawnAtRest(table.Host));
     }
 
@@ -48,13 +47,13 @@ public class DrawnFrameTests
         table.Settle();
         table.Host.DecidesDrawing = true;
         Turn(table, 170);
-        Assert.True(Bottle.Inst.isBottleRotate);
+        Assert.True(table.Bottle.isBottleRotate);
         var frames = 0;
-        while (Bottle.Inst.checkSpeed && frames < 60 * 30)
+        while (table.Bottle.checkSpeed && frames < 60 * 30)
         {
             table.Step();
             frames++;
-            if (Bottle.Inst.checkSpeed) Assert.True(table.Host.LastFrameDrawn, $"spin frame {frames}");
+            if (table.Bottle.checkSpeed) Assert.True(table.Host.LastFrameDrawn, $"spin frame {frames}");
         }
         Assert.True(frames > 30, "the spin was too short to tell");
     }

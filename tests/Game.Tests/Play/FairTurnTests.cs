@@ -9,7 +9,6 @@ namespace TruthOrDare.Game.Tests.Play;
 /// Fair random turns: with the setting on, every run of turns is dealt in rounds in which each
 /// player plays exactly once, whatever the group does between turns.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public class FairTurnTests
 {
     /// <summary>Splits the seats into rounds of the player count and checks each whole round holds every seat once, the last partial one no seat twice.</summary>
@@ -80,7 +79,7 @@ public class FairTurnTests
             }
             AssertFairRounds(seats, players);
             Assert.Equal(seats[^1], table.Game.turn + 1);
-        }, iter: 12, threads: 1);
+        }, iter: 12);
     }
 
     [Fact]

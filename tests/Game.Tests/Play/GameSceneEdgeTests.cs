@@ -8,7 +8,6 @@ using static TruthOrDare.Game.State.GamePlaySelection;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class GameSceneEdgeTests
 {
     [Fact]
@@ -35,10 +34,10 @@ public class GameSceneEdgeTests
         table.Step();
 
         table.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
-        PlayingManager.Inst.updateObject();
+        table.Playing.updateObject();
         table.Step();
 
-        Assert.Same(playing, PlayingManager.Inst);
+        Assert.Same(playing, table.Playing);
         Assert.True(locked.IsDestroyed);
         Assert.Equal(Vector3.One, locked.LocalScale);
         Assert.Empty(table.Errors);
@@ -58,7 +57,7 @@ public class GameSceneEdgeTests
         table.Settle();
         Assert.Empty(table.Find("PlayingScreen/CenterCircle").Children);
 
-        var bottle = Bottle.Inst;
+        var bottle = table.Bottle;
         bottle.touchSpeed = BottlePhysics.StopSpeed;
         bottle.checkSpeed = bottle.isBottleRotate = true;
         table.Settle();
@@ -131,8 +130,9 @@ public class GameSceneEdgeTests
         table.RunFor(3);
         if (table.Board.Owner.Position.X > -100) table.Board.OnClickLetsPlayAgain();
         table.Settle();
-        if (TruthScreen.Inst.IsOpen) TruthScreen.Inst.OnClickBackButton();
-        if (DareScreen.Inst.IsOpen) DareScreen.Inst.OnClickBackButton();
+        var (truth, dare) = (table.Runtime.Inst<TruthScreen>(), table.Runtime.Inst<DareScreen>());
+        if (truth.IsOpen) truth.OnClickBackButton();
+        if (dare.IsOpen) dare.OnClickBackButton();
         table.Settle();
         table.PlayTurn();
         Assert.Equal(dones + 1, table.Game.player_List.Sum(p => p.playerScore));
@@ -161,7 +161,7 @@ public class GameSceneEdgeTests
         input.PressKey(EditKey.Enter);
         table.Host.Type("f ");
         table.Settle();
-        Assert.False(TruthScreen.Inst.IsOpen || DareScreen.Inst.IsOpen);
+        Assert.False(table.Runtime.Inst<TruthScreen>().IsOpen || table.Runtime.Inst<DareScreen>().IsOpen);
         Assert.Equal("It's Ann turn!", table.TurnText);
 
         table.Host.Type("t");
@@ -202,7 +202,7 @@ public class GameSceneEdgeTests
         using var table = new GameTable(3, SPIN_BOTTLE, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
         table.Tap("PlayingScreen/Lock");
         table.Settle();
-        var demo = Demo.Inst;
+        var demo = table.Runtime.Inst<Demo>();
         var middle = table.CenterOf("Dialogs/WatchVideo/Preview/DemoBottle");
         var input = table.Runtime.Input;
         input.PointerDown(middle + new Vector2(0, -90));
@@ -218,7 +218,7 @@ public class GameSceneEdgeTests
 
         Assert.False(demo.isBottleRotate);
         Assert.Equal((turn, record, value), (table.Game.turn, table.Record, table.Game.bottleRotateValue));
-        Assert.Equal(0, Bottle.Inst.plusCounter);
+        Assert.Equal(0, table.Bottle.plusCounter);
         Assert.Contains(table.Audio.Calls, c => c.EndsWith(" bottle"));
         Assert.DoesNotContain(table.Audio.Calls, c => c.StartsWith("stop"));
     }

@@ -57,11 +57,11 @@ internal sealed class GameTable : IDisposable
         }, frameTime);
         TruthOrDareGame.Install(Host.Runtime);
         // No network here: the probe fails, and the game plays on with the bank it started on.
-        Assert.True(Host.RunUntil(() => GameManager.Inst is { } g && g.App == Host.Runtime
+        Assert.True(Host.RunUntil(() => Runtime.FindInst<GameManager>() is not null
             && Log.Entries.Any(e => e.Text == GameManager.OfflineLine), 600), "The game state did not start.");
 
         Names = names ?? [.. Enumerable.Range(1, players).Select(i => "Player " + i)];
-        var game = GameManager.Inst;
+        var game = Runtime.Inst<GameManager>();
         game.playerNumber = players;
         game.gamePlaySelection = mode;
         game.player_List = [.. Names.Select(n => new GameManager.Player { playerName = n })];
@@ -81,9 +81,10 @@ internal sealed class GameTable : IDisposable
     public RecordingAudio Audio { get; } = new();
     public IReadOnlyList<string> Names { get; }
 
-    public GameManager Game => GameManager.Inst;
-    public PlayingManager Playing => PlayingManager.Inst;
-    public ScoreBoardController Board => ScoreBoardController.Inst;
+    public GameManager Game => Runtime.Inst<GameManager>();
+    public PlayingManager Playing => Runtime.Inst<PlayingManager>();
+    public ScoreBoardController Board => Runtime.Inst<ScoreBoardController>();
+    public Bottle Bottle => Runtime.Inst<Bottle>();
 
     /// <summary>Warnings and errors, but for the note the draw makes when no own question is left (it always is, here).</summary>
     public IEnumerable<string> Errors => Log.Entries

@@ -5,7 +5,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>"Less motion" in a game: dialogs fade without springing, and the countdown keeps its time.</summary>
-[Collection(GameRunCollection.Name)]
 public class LessMotionGameTests
 {
     private static GameTable Table(bool lessMotion, GamePlaySelection mode = GamePlaySelection.SPIN_BOTTLE) =>

@@ -8,7 +8,6 @@ using TruthOrDare.Game.Tests.Persistence;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>"Never again" on a challenge: the question leaves this device's draws for good and another takes its place.</summary>
-[Collection(GameRunCollection.Name)]
 public class NeverAgainTests
 {
     private static GameTable Table(int passes = 0, bool countdown = false, PreferenceFile? file = null) =>
@@ -156,7 +155,7 @@ public class NeverAgainTests
         Open(table, truth: true);
         table.Tap("TruthScreen/DoneButton");
 
-        TruthScreen.Inst.onClickNeverAgainButton();
+        table.Runtime.Inst<TruthScreen>().onClickNeverAgainButton();
 
         Assert.Empty(table.Game.HiddenQuestions);
         Assert.Empty(SavedList.Hidden.Load(table.Prefs));

@@ -5,7 +5,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>Passes: another question of the same kind in place of the one shown, a few a player a game.</summary>
-[Collection(GameRunCollection.Name)]
 public class PassTests
 {
     private static GameTable Table(int passes, bool countdown = false, string[]? names = null) =>
@@ -154,7 +153,7 @@ public class PassTests
     {
         using var table = Table(passes: 1, countdown: true);
         Open(table, truth: true);
-        var truthScreen = TruthOrDare.Game.Play.TruthScreen.Inst;
+        var truthScreen = table.Runtime.Inst<Game.Play.TruthScreen>();
         table.WaitUntil(() => truthScreen.StartTimersec == 1, 60, "the last second");
         // The last tick is due a second after the one that showed 1.
         table.Step(60 + offset - 1);

@@ -7,7 +7,6 @@ using static TruthOrDare.Game.State.GamePlaySelection;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class PlayingButtonTests
 {
     private const string Unchanged = "unchanged";
@@ -88,7 +87,7 @@ public class PlayingButtonTests
     public void Without_the_bottle_a_video_watched_from_the_lock_unlocks_the_skins(GamePlaySelection mode)
     {
         using var table = new GameTable(3, mode, adverts: true);
-        table.WaitUntil(() => RewardedVideoAds.Inst.rewardBasedVideoAd.IsLoaded(), 5, "a rewarded video to load");
+        table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 5, "a rewarded video to load");
 
         table.Tap("PlayingScreen/Lock");
         table.Settle();

@@ -12,7 +12,6 @@ namespace TruthOrDare.Game.Tests.Play;
 /// The moment of choosing in the random mode: the draw is made first; a light goes round the
 /// seats, slowing, and lands on the seat drawn before the chooser comes for it.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public class RandomSeatShowTests
 {
     // The seat the last light stops on, after the seat that played last, round in seat order.
@@ -228,6 +227,6 @@ public class RandomSeatShowTests
             Holds("the end");
             table.AssertX(GameTable.Chooser, 0);
             Assert.True(table.IsShown(GameTable.Chooser));
-        }, iter: 25, threads: 1);
+        }, iter: 25);
     }
 }

@@ -7,7 +7,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>The recap card that closes a game: what each player did, the bravest, and the game's length.</summary>
-[Collection(GameRunCollection.Name)]
 public class RecapTests
 {
     private const string Recap = "Dialogs/Recap";
@@ -135,7 +134,7 @@ public class RecapTests
 
         table.Tap("Dialogs/ExitToLobby/ExitYes");
 
-        Assert.False(RecapCard.Inst.IsOpen);
+        Assert.False(table.Runtime.Inst<RecapCard>().IsOpen);
         table.WaitUntil(() => AtHome(table), 5, "the home scene");
     }
 
@@ -170,7 +169,7 @@ public class RecapTests
         table.RunFor(0.4);
         // Still within the moment between the answer and its score board.
         table.Tap("Dialogs/ExitToLobby/ExitYes");
-        Assert.True(RecapCard.Inst.IsOpen);
+        Assert.True(table.Runtime.Inst<RecapCard>().IsOpen);
         table.RunFor(3);
 
         Assert.Equal("Recap", table.Record);

@@ -6,7 +6,6 @@ using static TruthOrDare.Game.State.GamePlaySelection;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class ScoreBoardTests
 {
     private static List<(string Name, string Score)> Rows(GameTable table) =>

@@ -7,18 +7,16 @@ using static TruthOrDare.Game.Tests.Play.BottleGestures;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>The moment the bottle stops: its seat swells before the chooser comes, and nothing can slip in meanwhile.</summary>
-[Collection(GameRunCollection.Name)]
 public class SeatMomentTests
 {
-    private static Bottle Bottle => Bottle.Inst;
 
     /// <summary>A game of three whose bottle comes to rest pointing at seat 2 (stop angle 0 is seat 2 of three).</summary>
     private static GameTable StoppedAtSeat2()
     {
         var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, ["Ann", "Bob", "Cy"]);
-        Bottle.Owner.Rotation = 10;
-        Bottle.touchSpeed = BottlePhysics.StopSpeed;
-        Bottle.checkSpeed = Bottle.isBottleRotate = true;
+        table.Bottle.Owner.Rotation = 10;
+        table.Bottle.touchSpeed = BottlePhysics.StopSpeed;
+        table.Bottle.checkSpeed = table.Bottle.isBottleRotate = true;
         table.Step();
         return table;
     }
@@ -69,7 +67,7 @@ public class SeatMomentTests
         table.AssertX(GameTable.Chooser, 0);
         Assert.Equal("It's Bob turn!", table.TurnText);
         Assert.Equal(1, Chip(table, 2).LocalScale.X, 0.001f);
-        Assert.False(Bottle.isBottleRotate);
+        Assert.False(table.Bottle.isBottleRotate);
     }
 
     [Fact]
@@ -113,12 +111,12 @@ public class SeatMomentTests
     public void A_flick_during_the_moment_does_not_move_the_bottle_or_change_the_seat()
     {
         using var table = StoppedAtSeat2();
-        var resting = Bottle.Owner.Rotation;
+        var resting = table.Bottle.Owner.Rotation;
 
         Turn(table, -60);
 
-        Assert.False(Bottle.checkSpeed);
-        Assert.Equal(resting, Bottle.Owner.Rotation);
+        Assert.False(table.Bottle.checkSpeed);
+        Assert.Equal(resting, table.Bottle.Owner.Rotation);
         table.Settle();
         Assert.Equal(1, table.Game.turn);
         Assert.Equal("It's Bob turn!", table.TurnText);

@@ -3,7 +3,6 @@ using TruthOrDare.Game.Tests.State;
 namespace TruthOrDare.Game.Tests.Play;
 
 /// <summary>The stop angle of the bottle to the seat it names, value by value, for every player count.</summary>
-[Collection(GameRunCollection.Name)]
 public class SeatTableTests
 {
     [Theory]

@@ -2,7 +2,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.Play;
 
-[Collection(GameRunCollection.Name)]
 public class TurnOrderTests
 {
     private static readonly string[] Three = ["Ann", "Bob", "Cy"];

@@ -4,7 +4,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>Which buttons of the home scene ask for an interstitial: with one always loaded and no cool-down, each such tap shows it.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class AdvertCallPointTests : IDisposable
 {
     private const string Interstitial = "TestInterstitial";
@@ -26,7 +25,7 @@ public sealed class AdvertCallPointTests : IDisposable
     /// <summary>Taps (or presses back) with an interstitial ready, and tells whether one showed; it is closed again.</summary>
     private bool ShowsAdvert(string button)
     {
-        Assert.True(_run.Host.RunUntil(() => GoogleAddMob.Inst.interstitial?.IsLoaded() == true && !GoogleAddMob.Inst.showads, 600),
+        Assert.True(_run.Host.RunUntil(() => _run.Runtime.Inst<GoogleAddMob>().interstitial?.IsLoaded() == true && !_run.Runtime.Inst<GoogleAddMob>().showads, 600),
             "No interstitial got ready.");
         if (button == Back) _run.Host.PressBack();
         else _run.Host.Tap(button);
@@ -87,8 +86,8 @@ public sealed class AdvertCallPointTests : IDisposable
     [InlineData(0, false)]
     public void Back_from_a_game_the_home_screen_asks_for_an_interstitial_only_when_told_to(int randomAdsDisplay, bool shows)
     {
-        Assert.True(_run.Host.RunUntil(() => GoogleAddMob.Inst.interstitial?.IsLoaded() == true, 600), "No interstitial got ready.");
-        GameManager.Inst.randomAdsDisplay = randomAdsDisplay;
+        Assert.True(_run.Host.RunUntil(() => _run.Runtime.Inst<GoogleAddMob>().interstitial?.IsLoaded() == true, 600), "No interstitial got ready.");
+        _run.Game.randomAdsDisplay = randomAdsDisplay;
 
         _run.ReloadHome();
 

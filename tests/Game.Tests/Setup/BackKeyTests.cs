@@ -4,7 +4,6 @@ using static TruthOrDare.Game.Scenes.Home.HomeNames;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class BackKeyTests : IDisposable
 {
     private const string PlayMode = "PlayingSelection";

@@ -1,4 +1,5 @@
 using CsCheck;
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
@@ -16,7 +17,6 @@ namespace TruthOrDare.Game.Tests.Setup;
 /// editor shows exactly what is stored, in stored order, hidden questions included, and the
 /// own pool draws exactly what is stored and not hidden.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public sealed class EditorModelTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("editor-model-").FullName;
@@ -50,35 +50,36 @@ public sealed class EditorModelTests : IDisposable
     private static readonly Gen<(int Stored, Step[] Steps)> GenRun = Gen.Select(Gen.Int[0, 11], GenStep.Array[1, 25]);
 
     /// <summary>The editor as the test drives it: through the same handlers its buttons call.</summary>
-    private sealed record Editor(SavedList List, int? Cap, Action Open, Action Close, Func<TextInput> Input, Action AddButton,
-        Func<IReadOnlyList<ListCell>> Rows, Func<List<string>?> OwnPool, Func<IQuestionEditorButtons?> Offers);
+    private sealed record Editor(SavedList List, int? Cap, Action<Runtime> Open, Action<Runtime> Close, Func<Runtime, TextInput> Input,
+        Action<Runtime> AddButton, Func<Runtime, IReadOnlyList<ListCell>> Rows, Func<Runtime, List<string>?> OwnPool,
+        Func<Runtime, IQuestionEditorButtons?> Offers);
 
     private static Editor Roster() => new(SavedList.Roster, AddPlayersController.MostPlayers,
-        () => AgeSelectionController.Inst.OnClickAgeSelection(AgeNames.Kids),
-        () => AddPlayersController.Inst.OnClickBackButton(),
-        () => AddPlayersController.Inst.playerInput,
-        () => AddPlayersController.Inst.onClickAddButton(),
-        () => AddPlayersController.Inst.playerCellList,
-        () => null,
-        () => null);
+        app => app.Inst<AgeSelectionController>().OnClickAgeSelection(AgeNames.Kids),
+        app => app.Inst<AddPlayersController>().OnClickBackButton(),
+        app => app.Inst<AddPlayersController>().playerInput,
+        app => app.Inst<AddPlayersController>().onClickAddButton(),
+        app => app.Inst<AddPlayersController>().playerCellList,
+        _ => null,
+        _ => null);
 
     private static Editor Truths() => new(SavedList.OwnTruths, null,
-        () => HomeScreenManager.Inst.onClickButtons(HomeNames.AddTruth),
-        () => AddTruthController.Inst.OnClickBackButton(),
-        () => AddTruthController.Inst.truthInput,
-        () => AddTruthController.Inst.onClickAddButton(),
-        () => AddTruthController.Inst.truthCellList,
-        () => GameManager.Inst.updateOwnTruthQuestionList,
-        () => AddTruthController.Inst);
+        app => app.Inst<HomeScreenManager>().onClickButtons(HomeNames.AddTruth),
+        app => app.Inst<AddTruthController>().OnClickBackButton(),
+        app => app.Inst<AddTruthController>().truthInput,
+        app => app.Inst<AddTruthController>().onClickAddButton(),
+        app => app.Inst<AddTruthController>().truthCellList,
+        app => app.Inst<GameManager>().updateOwnTruthQuestionList,
+        app => app.Inst<AddTruthController>());
 
     private static Editor Dares() => new(SavedList.OwnDares, null,
-        () => HomeScreenManager.Inst.onClickButtons(HomeNames.AddDares),
-        () => AddDareController.Inst.OnClickBackButton(),
-        () => AddDareController.Inst.truthInput,
-        () => AddDareController.Inst.onClickAddButton(),
-        () => AddDareController.Inst.dareCellList,
-        () => GameManager.Inst.updateOwnDareQuestionList,
-        () => AddDareController.Inst);
+        app => app.Inst<HomeScreenManager>().onClickButtons(HomeNames.AddDares),
+        app => app.Inst<AddDareController>().OnClickBackButton(),
+        app => app.Inst<AddDareController>().truthInput,
+        app => app.Inst<AddDareController>().onClickAddButton(),
+        app => app.Inst<AddDareController>().dareCellList,
+        app => app.Inst<GameManager>().updateOwnDareQuestionList,
+        app => app.Inst<AddDareController>());
 
     [Theory]
     [InlineData("roster")]
@@ -87,14 +88,15 @@ public sealed class EditorModelTests : IDisposable
     public void No_order_of_opening_closing_adding_and_deleting_loses_or_repeats_a_text(string which)
     {
         var editor = which switch { "roster" => Roster(), "truths" => Truths(), _ => Dares() };
-        // One run at a time: the controllers' instances are shared statics.
-        GenRun.Sample(run => Check(editor, run.Stored, run.Steps), iter: 40, threads: 1);
+        GenRun.Sample(run => Check(editor, run.Stored, run.Steps), iter: 40);
     }
 
     private void Check(Editor editor, int storedCount, Step[] steps)
     {
         var stored = Enumerable.Range(0, storedCount).Select(i => $"stored {i}").ToList();
         using var run = new HomeRun(prefs => editor.List.Save(prefs, stored));
+        // Samples run on several threads at once; each drops its files in a folder of its own.
+        var folder = Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName;
         var model = new List<string>(stored);
         var open = false;
         var added = 0;
@@ -111,13 +113,13 @@ public sealed class EditorModelTests : IDisposable
             switch (step)
             {
                 case Open:
-                    editor.Open();
+                    editor.Open(run.Runtime);
                     open = true;
                     editing = null;
                     offered = false;
                     break;
                 case Close { ByBackKey: false }:
-                    editor.Close();
+                    editor.Close(run.Runtime);
                     open = false;
                     editing = null;
                     offered = false;
@@ -130,7 +132,7 @@ public sealed class EditorModelTests : IDisposable
                     if (open && offered) offered = false;
                     else if (open && editing is not null)
                     {
-                        Assert.Equal(draft, editor.Input().Text);
+                        Assert.Equal(draft, editor.Input(run.Runtime).Text);
                         editing = null;
                     }
                     else
@@ -142,49 +144,49 @@ public sealed class EditorModelTests : IDisposable
                 case Add { ByEnter: var byEnter }:
                     var text = $"added {added++}";
                     var before = editor.List.Load(run.Prefs);
-                    editor.Input().Text = text;
+                    editor.Input(run.Runtime).Text = text;
                     if (byEnter)
                     {
-                        editor.Input().Activate();
+                        editor.Input(run.Runtime).Activate();
                         run.Runtime.Input.PressKey(EditKey.Enter);
                         run.Host.Step();
                     }
-                    else editor.AddButton();
+                    else editor.AddButton(run.Runtime);
                     if (open && editing is not null)
                     {
                         // The edited text takes its row's place, in the stored list too.
                         model[model.IndexOf(editing)] = text;
                         before[before.IndexOf(editing)] = text;
                         Assert.Equal(before, editor.List.Load(run.Prefs));
-                        Assert.Equal(draft, editor.Input().Text);
+                        Assert.Equal(draft, editor.Input(run.Runtime).Text);
                         editing = null;
                     }
                     else if (open && (editor.Cap is not { } cap || model.Count < cap)) model.Add(text);
                     break;
                 case TapRow { Pick: var pick }:
-                    var tapped = editor.Rows();
+                    var tapped = editor.Rows(run.Runtime);
                     if (tapped.Count == 0) break;
                     var cell = tapped[pick % tapped.Count];
                     // Something typed and not yet added waits in the field while the row is edited.
-                    if (editing is null) editor.Input().Text = draft = $"draft {added++}";
+                    if (editing is null) editor.Input(run.Runtime).Text = draft = $"draft {added++}";
                     cell.onClickText();
                     if (!open) break;
                     editing = cell.Text;
-                    Assert.Equal(editing, editor.Input().Text);
+                    Assert.Equal(editing, editor.Input(run.Runtime).Text);
                     break;
                 case PasteLines { Repeat: var repeat, Answer: var answer }:
-                    if (editor.Offers() is not { } offers) break;
+                    if (editor.Offers(run.Runtime) is not { } offers) break;
                     string[] fresh = [$"pasted {added++}", $"pasted {added++}"];
                     // One line repeats a listed text (or the first new line), and is left out.
                     var again = model.Count > 0 ? model[repeat % model.Count] : fresh[0];
                     run.Runtime.Clipboard.SetText(string.Join("\n", [fresh[0], $"  {again} ", "", fresh[1]]));
-                    editor.Input().Activate();
+                    editor.Input(run.Runtime).Activate();
                     run.Runtime.Input.PressKey(EditKey.Paste);
                     run.Host.Step();
                     if (!open)
                     {
                         // A closed editor's field takes the paste as one line; the next add replaces it.
-                        editor.Input().Text = "";
+                        editor.Input(run.Runtime).Text = "";
                         break;
                     }
                     offered = true;
@@ -201,10 +203,10 @@ public sealed class EditorModelTests : IDisposable
                     }
                     break;
                 case DropFile { Repeat: var repeat, Answer: var answer }:
-                    if (editor.Offers() is not { } taker) break;
+                    if (editor.Offers(run.Runtime) is not { } taker) break;
                     string[] dropped = [$"dropped {added++}", $"dropped {added++}"];
                     var listedAgain = model.Count > 0 ? model[repeat % model.Count] : dropped[1];
-                    var file = Path.Combine(_folder, $"{dropped[0]}.txt");
+                    var file = Path.Combine(folder, $"{dropped[0]}.txt");
                     File.WriteAllText(file, string.Join("\r\n", [dropped[0], listedAgain, " ", dropped[1]]));
                     run.Host.DropFiles(file);
                     // Read off the frame, the file's lines come on the next one.
@@ -225,7 +227,7 @@ public sealed class EditorModelTests : IDisposable
                     }
                     break;
                 case Delete { Pick: var pick }:
-                    var rows = editor.Rows();
+                    var rows = editor.Rows(run.Runtime);
                     if (rows.Count == 0) break;
                     var row = rows[pick % rows.Count];
                     var doomed = row.Text;
@@ -236,16 +238,16 @@ public sealed class EditorModelTests : IDisposable
                     break;
                 case Hide { Pick: var pick, BringBack: var back }:
                     // Only questions are hidden; the roster has none.
-                    if (editor.OwnPool() is null) break;
+                    if (editor.OwnPool(run.Runtime) is null) break;
                     if (back && hidden.Count > 0)
                     {
                         var returned = hidden[pick % hidden.Count];
-                        GameManager.Inst.BringBackQuestion(returned);
+                        run.Game.BringBackQuestion(returned);
                         hidden.Remove(returned);
                     }
                     else if (!back && model.Count > 0 && !hidden.Contains(model[pick % model.Count]))
                     {
-                        GameManager.Inst.HideQuestion(model[pick % model.Count]);
+                        run.Game.HideQuestion(model[pick % model.Count]);
                         hidden.Add(model[pick % model.Count]);
                     }
                     break;
@@ -256,20 +258,20 @@ public sealed class EditorModelTests : IDisposable
             run.Host.Step();
             var saved = editor.List.Load(run.Prefs);
             Assert.Equal(model.Order(), saved.Order());
-            var shown = editor.Rows().Select(r => r.Text).ToList();
+            var shown = editor.Rows(run.Runtime).Select(r => r.Text).ToList();
             Assert.Equal(shown.Count, shown.Distinct().Count());
             Assert.All(shown, t => Assert.Contains(t, saved));
-            Assert.Equal(hidden, GameManager.Inst.HiddenQuestions);
+            Assert.Equal(hidden, run.Game.HiddenQuestions);
         }
 
-        if (!open) editor.Open();
+        if (!open) editor.Open(run.Runtime);
         run.Settle();
         var final = editor.List.Load(run.Prefs);
         Assert.Equal(model.Order(), final.Order());
-        Assert.Equal(final, editor.Rows().Select(r => r.Text));
-        if (editor.OwnPool() is not { } pool) return;
+        Assert.Equal(final, editor.Rows(run.Runtime).Select(r => r.Text));
+        if (editor.OwnPool(run.Runtime) is not { } pool) return;
         Assert.Equal(final, pool);
-        var game = GameManager.Inst;
+        var game = run.Game;
         game.truthDareSelection = ReferenceEquals(pool, game.updateOwnTruthQuestionList) ? TruthDareSelection.TRUTH : TruthDareSelection.DARE;
         var drawn = new List<string>();
         for (var text = game.getLocalQuestionFromRandomNumber(); text.Length > 0; text = game.getLocalQuestionFromRandomNumber()) drawn.Add(text);

@@ -8,7 +8,6 @@ using TruthOrDare.Game.Scenes.Home;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>Each editor's field holds what fits its job, and says so when typing or a paste goes past it.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class FieldLimitTests
 {
     public sealed record Field(string Screen, string Input, int Limit, string Notice)

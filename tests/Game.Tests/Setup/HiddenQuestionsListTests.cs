@@ -8,7 +8,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>The settings screen's row of hidden questions and the list it opens, where each can be brought back.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class HiddenQuestionsListTests
 {
     private const string SettingsList = "SettingScreen/allSetting";
@@ -24,7 +23,7 @@ public sealed class HiddenQuestionsListTests
 
     private static string Caption(HomeRun run) => run.Find(Row + "/Label").GetComponent<TextLabel>()!.Text;
 
-    private static List<string> Shown(HomeRun run) => [.. HiddenQuestionsController.Inst.Rows.Select(r => r.Text)];
+    private static List<string> Shown(HomeRun run) => [.. run.Runtime.Inst<HiddenQuestionsController>().Rows.Select(r => r.Text)];
 
     private static void OpenList(HomeRun run)
     {
@@ -59,7 +58,7 @@ public sealed class HiddenQuestionsListTests
 
         Assert.Equal(["one", "three"], Shown(run));
         Assert.Equal(["one", "three"], SavedList.Hidden.Load(run.Prefs));
-        Assert.False(GameManager.Inst.IsHidden("two"));
+        Assert.False(run.Game.IsHidden("two"));
         Assert.Equal("Hidden questions (2)", Caption(run));
     }
 
@@ -70,7 +69,7 @@ public sealed class HiddenQuestionsListTests
         OpenList(run);
         run.Tap($"{Rows}/HiddenCell[0]/BringBack");
 
-        var game = GameManager.Inst;
+        var game = run.Game;
         game.gameAgeSelection = GameAgeSelection.TEEN;
         game.truthDareSelection = TruthDareSelection.DARE;
         game.updateteenDareQuestionList = ["still hidden", "back again", "still hidden"];
@@ -142,7 +141,7 @@ public sealed class HiddenQuestionsListTests
         run.WheelTo(SettingsList, Row);
         run.Host.Tap(Row);
         run.Host.Step();
-        Assert.InRange(HiddenQuestionsController.Inst.Rows.Count, 1, 10);
+        Assert.InRange(run.Runtime.Inst<HiddenQuestionsController>().Rows.Count, 1, 10);
 
         run.Settle();
         Assert.Equal(many, Shown(run));
@@ -167,7 +166,7 @@ public sealed class HiddenQuestionsListTests
     [Fact]
     public void No_order_of_opening_closing_bringing_back_and_hiding_loses_or_repeats_a_hidden_question()
     {
-        Gen.Select(Gen.Int[0, 12], GenStep.Array[1, 25]).Sample(run => Check(run.Item1, run.Item2), iter: 40, threads: 1);
+        Gen.Select(Gen.Int[0, 12], GenStep.Array[1, 25]).Sample(run => Check(run.Item1, run.Item2), iter: 40);
     }
 
     private static void Check(int storedCount, Step[] steps)
@@ -183,11 +182,11 @@ public sealed class HiddenQuestionsListTests
             switch (step)
             {
                 case Open:
-                    SettingController.Inst.OnClickHiddenQuestions();
+                    run.Runtime.Inst<SettingController>().OnClickHiddenQuestions();
                     open = true;
                     break;
                 case Close { ByBackKey: false }:
-                    HiddenQuestionsController.Inst.OnClickBackButton();
+                    run.Runtime.Inst<HiddenQuestionsController>().OnClickBackButton();
                     open = false;
                     break;
                 case Close:
@@ -197,7 +196,7 @@ public sealed class HiddenQuestionsListTests
                     open = false;
                     break;
                 case BringBack { Pick: var pick }:
-                    var rows = HiddenQuestionsController.Inst.Rows;
+                    var rows = run.Runtime.Inst<HiddenQuestionsController>().Rows;
                     if (rows.Count == 0) break;
                     var row = rows[pick % rows.Count];
                     var question = row.Text;
@@ -208,7 +207,7 @@ public sealed class HiddenQuestionsListTests
                     // As a game between two visits would: the list only learns of it when it opens again.
                     if (open) break;
                     var text = $"hidden in a game {hiddenInGame++}";
-                    GameManager.Inst.HideQuestion(text);
+                    run.Game.HideQuestion(text);
                     model.Add(text);
                     break;
                 case Wait { Frames: var frames }:
@@ -223,7 +222,7 @@ public sealed class HiddenQuestionsListTests
             Assert.Equal(HiddenQuestionsController.RowCaption(model.Count), Caption(run));
         }
 
-        if (!open) SettingController.Inst.OnClickHiddenQuestions();
+        if (!open) run.Runtime.Inst<SettingController>().OnClickHiddenQuestions();
         run.Settle();
         Assert.Equal(model, Shown(run));
     }

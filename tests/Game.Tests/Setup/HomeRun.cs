@@ -11,6 +11,7 @@ using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Setup;
+using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Audio;
 using TruthOrDare.Game.Tests.Persistence;
 
@@ -62,7 +63,9 @@ internal sealed class HomeRun : IDisposable
     public RecordingAudio Audio { get; } = new();
     public Runtime Runtime => Host.Runtime;
 
-    public HomeScreenManager Home => HomeScreenManager.Inst;
+    public HomeScreenManager Home => Runtime.Inst<HomeScreenManager>();
+    public GameManager Game => Runtime.Inst<GameManager>();
+    public AddPlayersController Roster => Runtime.Inst<AddPlayersController>();
     public string? Record => Home.addOpenScreen?.Name;
 
     public IEnumerable<string> Logged(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Text);
@@ -106,7 +109,7 @@ internal sealed class HomeRun : IDisposable
     {
         Runtime.LoadScene(SceneNames.Home);
         var old = Home;
-        Assert.True(Host.RunUntil(() => !ReferenceEquals(HomeScreenManager.Inst, old), maxFrames: 10), "The home scene did not load again.");
+        Assert.True(Host.RunUntil(() => !ReferenceEquals(Runtime.Inst<HomeScreenManager>(), old), maxFrames: 10), "The home scene did not load again.");
         Host.Step();
     }
 

@@ -4,7 +4,6 @@ using TruthOrDare.Game.Scenes;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class HomeScreenTests
 {
     [Fact]
@@ -14,13 +13,14 @@ public sealed class HomeScreenTests
         run.Runtime.Scenes.Register(SceneNames.Game, scene => scene.CreateObject("Stand-in"));
         run.Runtime.LoadScene(SceneNames.Game);
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == SceneNames.Game, 10));
-        BannerAds.Inst.RequestBanner();
-        Assert.True(run.Host.RunUntil(() => BannerAds.Inst.bannerView!.IsShown, 600), "The banner did not show.");
+        run.Runtime.Inst<BannerAds>().RequestBanner();
+        Assert.True(run.Host.RunUntil(() => run.Runtime.Inst<BannerAds>().bannerView!.IsShown, 600), "The banner did not show.");
 
         run.ReloadHome();
 
-        Assert.True(BannerAds.Inst.bannerView!.IsDestroyed);
-        Assert.False(BannerAds.Inst.bannerView.IsShown);
+        var banner = run.Runtime.Inst<BannerAds>().bannerView!;
+        Assert.True(banner.IsDestroyed);
+        Assert.False(banner.IsShown);
     }
 
     [Fact]

@@ -6,19 +6,17 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>Both editors, from the table of their differences: button, screen, field, list, key, member, own pool.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class OwnQuestionEditorTests
 {
     public sealed record Twin(string Button, string Screen, string Input, string List, string Row, string Key, string Member)
     {
-        public List<string> Pool
+        internal List<string> Pool(HomeRun run) =>
+            Button == "AddTruth" ? run.Game.updateOwnTruthQuestionList : run.Game.updateOwnDareQuestionList;
+
+        internal void SetPool(HomeRun run, List<string> pool)
         {
-            get => Button == "AddTruth" ? GameManager.Inst.updateOwnTruthQuestionList : GameManager.Inst.updateOwnDareQuestionList;
-            set
-            {
-                if (Button == "AddTruth") GameManager.Inst.updateOwnTruthQuestionList = value;
-                else GameManager.Inst.updateOwnDareQuestionList = value;
-            }
+            if (Button == "AddTruth") run.Game.updateOwnTruthQuestionList = pool;
+            else run.Game.updateOwnDareQuestionList = pool;
         }
 
         /// <summary>The compact stored text of these questions, with only quotes and backslashes escaped.</summary>
@@ -37,12 +35,13 @@ public sealed class OwnQuestionEditorTests
 
     public static TheoryData<Twin> Twins => [Truths, Dares];
 
-    private static IReadOnlyList<ListCell> Rows(Twin twin) =>
-        twin.Button == "AddTruth" ? AddTruthController.Inst.truthCellList : AddDareController.Inst.dareCellList;
+    private static IReadOnlyList<ListCell> Rows(HomeRun run, Twin twin) =>
+        twin.Button == "AddTruth" ? run.Runtime.Inst<AddTruthController>().truthCellList : run.Runtime.Inst<AddDareController>().dareCellList;
 
-    private static Engine.Core.Rgba[] RowColors(Twin twin) => [.. Rows(twin).Select(r => r.Owner.GetComponent<Engine.Widgets.Image>()!.Color)];
+    private static Engine.Core.Rgba[] RowColors(HomeRun run, Twin twin) =>
+        [.. Rows(run, twin).Select(r => r.Owner.GetComponent<Engine.Widgets.Image>()!.Color)];
 
-    private static string[] Shown(Twin twin) => [.. Rows(twin).Select(r => r.Text)];
+    private static string[] Shown(HomeRun run, Twin twin) => [.. Rows(run, twin).Select(r => r.Text)];
 
     private static void AddQuestion(HomeRun run, Twin twin, string text)
     {
@@ -56,12 +55,12 @@ public sealed class OwnQuestionEditorTests
     {
         using var run = new HomeRun();
         Assert.False(run.Prefs.HasKey(twin.Key));
-        twin.Pool = ["left from before"];
+        twin.SetPool(run, ["left from before"]);
 
         run.Tap(twin.Button);
 
         Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
-        Assert.Empty(twin.Pool);
+        Assert.Empty(twin.Pool(run));
         Assert.Equal(twin.Screen, run.Record);
     }
 
@@ -72,22 +71,22 @@ public sealed class OwnQuestionEditorTests
         using var run = new HomeRun();
         run.Tap(twin.Button);
 
-        var pool = twin.Pool;
+        var pool = twin.Pool(run);
         AddQuestion(run, twin, "Sing");
         Assert.Equal(twin.Stored("Sing"), run.Prefs.GetString(twin.Key));
-        Assert.Equal(["Sing"], twin.Pool);
-        Assert.NotSame(pool, twin.Pool);
+        Assert.Equal(["Sing"], twin.Pool(run));
+        Assert.NotSame(pool, twin.Pool(run));
 
         AddQuestion(run, twin, "Dance");
         AddQuestion(run, twin, "Sing");
         Assert.Equal(twin.Stored("Sing", "Dance", "Sing"), run.Prefs.GetString(twin.Key));
 
-        pool = twin.Pool;
+        pool = twin.Pool(run);
         run.Tap(twin.Delete(1));
         Assert.Equal(twin.Stored("Sing", "Sing"), run.Prefs.GetString(twin.Key));
-        Assert.Equal(["Sing", "Sing"], twin.Pool);
-        Assert.NotSame(pool, twin.Pool);
-        Assert.Equal(["Sing", "Sing"], Shown(twin));
+        Assert.Equal(["Sing", "Sing"], twin.Pool(run));
+        Assert.NotSame(pool, twin.Pool(run));
+        Assert.Equal(["Sing", "Sing"], Shown(run, twin));
     }
 
     [Theory]
@@ -102,24 +101,24 @@ public sealed class OwnQuestionEditorTests
 
         run.Tap(twin.RowText(1));
         Assert.Equal("Two", field.Text);
-        Assert.Equal([ListCell.RestingColor, ListCell.EditingColor, ListCell.RestingColor], RowColors(twin));
+        Assert.Equal([ListCell.RestingColor, ListCell.EditingColor, ListCell.RestingColor], RowColors(run, twin));
         run.Runtime.Input.PressKey(Engine.Input.EditKey.SelectAll);
         run.Host.Type("Sing");
         run.PressEnter();
 
-        Assert.Equal(["One", "Sing", "Three"], Shown(twin));
+        Assert.Equal(["One", "Sing", "Three"], Shown(run, twin));
         Assert.Equal(twin.Stored("One", "Sing", "Three"), run.Prefs.GetString(twin.Key));
-        Assert.Equal(["One", "Sing", "Three"], twin.Pool);
+        Assert.Equal(["One", "Sing", "Three"], twin.Pool(run));
         // What was typed before the tap is back in the field.
         Assert.Equal("half typed", field.Text);
-        Assert.All(RowColors(twin), c => Assert.Equal(ListCell.RestingColor, c));
+        Assert.All(RowColors(run, twin), c => Assert.Equal(ListCell.RestingColor, c));
 
         run.Tap(twin.RowText(0));
         run.Host.Type(" more");
         run.PressBack();
 
         Assert.Equal(twin.Screen, run.Record);
-        Assert.Equal(["One", "Sing", "Three"], Shown(twin));
+        Assert.Equal(["One", "Sing", "Three"], Shown(run, twin));
         Assert.Equal(twin.Stored("One", "Sing", "Three"), run.Prefs.GetString(twin.Key));
         Assert.Equal("half typed", field.Text);
     }
@@ -156,9 +155,9 @@ public sealed class OwnQuestionEditorTests
         run.Host.Step();
         // Stored and in the pool whole before their rows are made.
         Assert.Equal(twin.Stored("Sing", "Dance", "Jump"), run.Prefs.GetString(twin.Key));
-        Assert.Equal(["Sing", "Dance", "Jump"], twin.Pool);
+        Assert.Equal(["Sing", "Dance", "Jump"], twin.Pool(run));
         run.Settle();
-        Assert.Equal(["Sing", "Dance", "Jump"], Shown(twin));
+        Assert.Equal(["Sing", "Dance", "Jump"], Shown(run, twin));
         Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
     }
 
@@ -176,7 +175,7 @@ public sealed class OwnQuestionEditorTests
 
         Assert.Equal(twin.Screen, run.Record);
         Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
-        Assert.Empty(Shown(twin));
+        Assert.Empty(Shown(run, twin));
         Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
     }
 
@@ -199,7 +198,7 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(twin)));
         var notice = run.Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<Engine.Widgets.TextLabel>()?.Text;
         Assert.Equal("2 already in your list", notice);
-        Assert.Equal(["Sing", "Dance"], Shown(twin));
+        Assert.Equal(["Sing", "Dance"], Shown(run, twin));
         Assert.Equal(twin.Stored("Sing", "Dance"), run.Prefs.GetString(twin.Key));
         Assert.Equal("", field.Text);
     }
@@ -228,7 +227,7 @@ public sealed class OwnQuestionEditorTests
         run.Tap(other.Button);
         Paste(run, other, run.Runtime.Clipboard.GetText());
         run.Tap($"{Offer(other)}/{ListEditorNames.PasteAdd}");
-        Assert.Equal(["Sing", "Dance \"now\"", "Jump"], Shown(other));
+        Assert.Equal(["Sing", "Dance \"now\"", "Jump"], Shown(run, other));
     }
 
     [Theory]
@@ -238,7 +237,7 @@ public sealed class OwnQuestionEditorTests
         using var run = new HomeRun();
         run.Tap(twin.Button);
         AddQuestion(run, twin, "Short");
-        var row = Rows(twin)[0];
+        var row = Rows(run, twin)[0];
         var shortHeight = row.Owner.Size.Y;
         var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
 
@@ -269,7 +268,7 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal(Vector3.One, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
         run.Host.RunFor(0.75);
         Assert.Equal(Vector3.Zero, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
-        Assert.Equal(["Hop"], Shown(twin));
+        Assert.Equal(["Hop"], Shown(run, twin));
     }
 
     public static TheoryData<Twin, bool> TwinsByEnterOrButton()
@@ -296,7 +295,7 @@ public sealed class OwnQuestionEditorTests
         run.Host.Type("Hop");
         run.Tap(twin.Add);
 
-        Assert.Equal(["Sing", "Hop"], Shown(twin));
+        Assert.Equal(["Sing", "Hop"], Shown(run, twin));
     }
 
     [Theory]
@@ -309,7 +308,7 @@ public sealed class OwnQuestionEditorTests
         // One of these lengths is a line and a letter or two, whatever a line holds.
         for (var length = 28; length <= 36; length++) AddQuestion(run, twin, "Dare" + new string('e', length));
 
-        Assert.All(Rows(twin), row =>
+        Assert.All(Rows(run, twin), row =>
         {
             Assert.True(row.question.LineCount > 1, $"\"{row.Text}\" should take two lines");
             Assert.All(row.question.Lines, line => Assert.True(line.Length >= 3, $"\"{line}\" of \"{row.Text}\""));
@@ -351,9 +350,9 @@ public sealed class OwnQuestionEditorTests
         run.Host.Tap(twin.Add);
 
         Assert.Equal(Vector3.One, run.ScaleOf($"{twin.Screen}/alertTextBlank"));
-        Assert.Empty(Shown(twin));
+        Assert.Empty(Shown(run, twin));
         Assert.Equal(twin.Stored(), run.Prefs.GetString(twin.Key));
-        Assert.Empty(twin.Pool);
+        Assert.Empty(twin.Pool(run));
     }
 
     [Theory]
@@ -361,17 +360,17 @@ public sealed class OwnQuestionEditorTests
     public void Each_home_scene_fills_the_pool_from_the_stored_list_and_an_unreadable_one_leaves_it_alone(Twin twin)
     {
         using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("Wink", "\"Hum\"")));
-        Assert.Equal(["Wink", "\"Hum\""], twin.Pool);
+        Assert.Equal(["Wink", "\"Hum\""], twin.Pool(run));
 
-        twin.Pool = ["drawn down"];
+        twin.SetPool(run, ["drawn down"]);
         run.ReloadHome();
-        Assert.Equal(["Wink", "\"Hum\""], twin.Pool);
+        Assert.Equal(["Wink", "\"Hum\""], twin.Pool(run));
 
         run.Prefs.SetString(twin.Key, "{\"other\":[\"x\"]}");
-        twin.Pool = ["kept"];
+        twin.SetPool(run, ["kept"]);
         run.ReloadHome();
-        Assert.Equal(["kept"], twin.Pool);
-        Assert.Empty(Rows(twin));
+        Assert.Equal(["kept"], twin.Pool(run));
+        Assert.Empty(Rows(run, twin));
     }
 
     [Theory]
@@ -382,14 +381,14 @@ public sealed class OwnQuestionEditorTests
         run.Tap(twin.Button);
 
         AddQuestion(run, twin, "Say \"cheese\"");
-        Assert.Equal(["Say \"cheese\""], twin.Pool);
-        Assert.Equal(["Say \"cheese\""], Shown(twin));
+        Assert.Equal(["Say \"cheese\""], twin.Pool(run));
+        Assert.Equal(["Say \"cheese\""], Shown(run, twin));
 
         run.Tap($"{twin.Screen}/BackButton");
         run.Tap(twin.Button);
 
-        Assert.Equal(["Say \"cheese\""], Shown(twin));
-        Assert.Equal(["Say \"cheese\""], twin.Pool);
+        Assert.Equal(["Say \"cheese\""], Shown(run, twin));
+        Assert.Equal(["Say \"cheese\""], twin.Pool(run));
         Assert.Equal(twin.Stored("Say \"cheese\""), run.Prefs.GetString(twin.Key));
     }
 
@@ -399,14 +398,14 @@ public sealed class OwnQuestionEditorTests
     {
         using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("One", "Two")));
         run.Tap(twin.Button);
-        Assert.Equal(["One", "Two"], Shown(twin));
+        Assert.Equal(["One", "Two"], Shown(run, twin));
 
         run.Tap($"{twin.Screen}/BackButton");
 
-        Assert.Empty(Rows(twin));
+        Assert.Empty(Rows(run, twin));
         Assert.Empty(run.Find($"{twin.Screen}/outerBG/{twin.List}/Content").Children);
         Assert.Equal(twin.Stored("One", "Two"), run.Prefs.GetString(twin.Key));
-        Assert.Equal(["One", "Two"], twin.Pool);
+        Assert.Equal(["One", "Two"], twin.Pool(run));
         Assert.Equal(-110, run.PlaceOf(twin.Screen).X);
     }
 }

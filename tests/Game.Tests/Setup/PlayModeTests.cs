@@ -6,7 +6,6 @@ using static TruthOrDare.Game.Scenes.Home.PlayModeNames;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class PlayModeTests
 {
     private const string Bg = "PlayModeCanvas/PlayingSelection/BG";
@@ -52,7 +51,7 @@ public sealed class PlayModeTests
 
         Assert.Equal(["true", "false", "false"], Keys(run));
         Assert.Equal([Selected, Unselected, Unselected], Marks(run));
-        Assert.Equal(GamePlaySelection.SPIN_BOTTLE, GameManager.Inst.gamePlaySelection);
+        Assert.Equal(GamePlaySelection.SPIN_BOTTLE, run.Game.gamePlaySelection);
     }
 
     // Stored keys Spin, Auto, Random; the marks and the mode on the first frame (a later "true" wins; none keeps the mode).
@@ -64,7 +63,7 @@ public sealed class PlayModeTests
     public void The_first_frame_shows_the_stored_options(string spin, string auto, string random, string[] marks, GamePlaySelection mode)
     {
         using var run = new HomeRun();
-        GameManager.Inst.gamePlaySelection = GamePlaySelection.RANDOM;
+        run.Game.gamePlaySelection = GamePlaySelection.RANDOM;
         run.Prefs.SetString("Spin", spin);
         run.Prefs.SetString("Auto", auto);
         run.Prefs.SetString("Random", random);
@@ -72,7 +71,7 @@ public sealed class PlayModeTests
         run.ReloadHome();
 
         Assert.Equal(marks, Marks(run));
-        Assert.Equal(mode, GameManager.Inst.gamePlaySelection);
+        Assert.Equal(mode, run.Game.gamePlaySelection);
     }
 
     // Starting from the first run (spin selected): the option tapped, then the keys, the marks and the mode.
@@ -90,7 +89,7 @@ public sealed class PlayModeTests
 
         Assert.Equal(keys, Keys(run));
         Assert.Equal(marks, Marks(run));
-        Assert.Equal(mode, GameManager.Inst.gamePlaySelection);
+        Assert.Equal(mode, run.Game.gamePlaySelection);
         Assert.Equal("PlayingSelection", run.Record);
     }
 
@@ -104,7 +103,7 @@ public sealed class PlayModeTests
         run.ReloadHome();
 
         Assert.Equal([Unselected, Unselected, Unselected], Marks(run));
-        Assert.Equal(GamePlaySelection.SPIN_BOTTLE, GameManager.Inst.gamePlaySelection);
+        Assert.Equal(GamePlaySelection.SPIN_BOTTLE, run.Game.gamePlaySelection);
     }
 
     [Fact]
@@ -115,7 +114,7 @@ public sealed class PlayModeTests
         run.Tap($"{Bg}/{SaveselectionPart}/{SaveSelection}");
 
         Assert.Equal("select", run.PictureOf($"{Bg}/{SaveselectionPart}/{SaveSelection}/{TickImage}"));
-        Assert.Equal("select", SettingController.Inst.playShowCheck.Picture);
+        Assert.Equal("select", run.Runtime.Inst<SettingController>().playShowCheck.Picture);
         Assert.True(run.Home.isSaveSelection);
         Assert.Equal("true", run.Prefs.GetString("isPlayScreenShow"));
 
@@ -140,12 +139,12 @@ public sealed class PlayModeTests
         Assert.Equal(Vector3.Zero, run.Find("AgeSelection").LocalPosition);
 
         run.Tap(AgeNames.Kids);
-        Assert.Equal(GameAgeSelection.KIDS, GameManager.Inst.gameAgeSelection);
+        Assert.Equal(GameAgeSelection.KIDS, run.Game.gameAgeSelection);
         Assert.Equal("AddPlayerScreen", run.Record);
         run.Tap("AddPlayerScreen/BackButton");
         run.Tap($"AgeSelection/{AgeNames.BackBtn}");
 
-        Assert.Equal(GameAgeSelection.KIDS, GameManager.Inst.gameAgeSelection);
+        Assert.Equal(GameAgeSelection.KIDS, run.Game.gameAgeSelection);
         Assert.Equal(125, run.Find("AgeSelection").LocalPosition.Y);
     }
 
@@ -156,12 +155,12 @@ public sealed class PlayModeTests
     public void Each_age_button_sets_its_age_group_and_opens_the_roster_over_the_age_screen(string button, GameAgeSelection group)
     {
         using var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", "false"));
-        GameManager.Inst.gameAgeSelection = group == GameAgeSelection.KIDS ? GameAgeSelection.ADULT : GameAgeSelection.KIDS;
+        run.Game.gameAgeSelection = group == GameAgeSelection.KIDS ? GameAgeSelection.ADULT : GameAgeSelection.KIDS;
         run.Tap("StartGame");
 
         run.Tap(button);
 
-        Assert.Equal(group, GameManager.Inst.gameAgeSelection);
+        Assert.Equal(group, run.Game.gameAgeSelection);
         Assert.Equal(Vector3.Zero, run.Find("AddPlayerScreen").LocalPosition);
         Assert.Equal(Vector3.Zero, run.Find("AgeSelection").LocalPosition);
     }

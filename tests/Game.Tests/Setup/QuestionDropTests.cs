@@ -10,7 +10,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>Files dropped on the window: into an open question editor, or a pack onto the home screen; bad files only say why.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class QuestionDropTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("drop-tests-").FullName;
@@ -40,8 +39,8 @@ public sealed class QuestionDropTests : IDisposable
 
     private static string TextOf(HomeRun run, string path) => run.Find(path).GetComponent<TextLabel>()!.Text;
 
-    private static string[] Shown(OwnQuestionEditorTests.Twin twin) =>
-        [.. (twin.Button == "AddTruth" ? AddTruthController.Inst.truthCellList.Cast<ListCell>() : AddDareController.Inst.dareCellList).Select(r => r.Text)];
+    private static string[] Shown(HomeRun run, OwnQuestionEditorTests.Twin twin) =>
+        [.. (twin.Button == "AddTruth" ? run.Runtime.Inst<AddTruthController>().truthCellList.Cast<ListCell>() : run.Runtime.Inst<AddDareController>().dareCellList).Select(r => r.Text)];
 
     private static void Drop(HomeRun run, params string[] paths)
     {
@@ -88,8 +87,8 @@ public sealed class QuestionDropTests : IDisposable
 
         run.Tap($"{Offer(Truths.Screen)}/{ListEditorNames.PasteAdd}");
         Assert.Equal(Truths.Stored("Sing", "Dance", "Jump’s turn"), run.Prefs.GetString(Truths.Key));
-        Assert.Equal(["Sing", "Dance", "Jump’s turn"], Shown(Truths));
-        Assert.Equal(["Sing", "Dance", "Jump’s turn"], GameManager.Inst.updateOwnTruthQuestionList);
+        Assert.Equal(["Sing", "Dance", "Jump’s turn"], Shown(run, Truths));
+        Assert.Equal(["Sing", "Dance", "Jump’s turn"], run.Game.updateOwnTruthQuestionList);
     }
 
     [Theory]
@@ -103,7 +102,7 @@ public sealed class QuestionDropTests : IDisposable
         run.Tap($"{Offer(twin.Screen)}/{ListEditorNames.PasteAdd}");
 
         string[] expected = twin == Truths ? ["Who said \"no\" last?", "Sing a song"] : ["Sing a song", "Hop"];
-        Assert.Equal(expected, Shown(twin));
+        Assert.Equal(expected, Shown(run, twin));
         Assert.Equal(twin.Stored(expected), run.Prefs.GetString(twin.Key));
         var other = twin == Truths ? SavedList.OwnDares : SavedList.OwnTruths;
         Assert.False(run.Prefs.HasKey(other.Key));
@@ -132,10 +131,10 @@ public sealed class QuestionDropTests : IDisposable
         Assert.Equal("Added 1 truth and 2 dares", run.Notice);
         Assert.Equal(["Sing a song", "Who said \"no\" last?"], SavedList.OwnTruths.Load(run.Prefs));
         Assert.Equal(["Sing a song", "Hop"], SavedList.OwnDares.Load(run.Prefs));
-        Assert.Equal(["Sing a song", "Who said \"no\" last?"], GameManager.Inst.updateOwnTruthQuestionList);
-        Assert.Equal(["Sing a song", "Hop"], GameManager.Inst.updateOwnDareQuestionList);
+        Assert.Equal(["Sing a song", "Who said \"no\" last?"], run.Game.updateOwnTruthQuestionList);
+        Assert.Equal(["Sing a song", "Hop"], run.Game.updateOwnDareQuestionList);
         run.Tap(Truths.Button);
-        Assert.Equal(["Sing a song", "Who said \"no\" last?"], Shown(Truths));
+        Assert.Equal(["Sing a song", "Who said \"no\" last?"], Shown(run, Truths));
     }
 
     [Theory]
@@ -210,7 +209,7 @@ public sealed class QuestionDropTests : IDisposable
         Assert.Equal(notice, run.Notice);
         Assert.Single(run.Logged(LogLevel.Warning).Skip(warnings), line => line.Contains(path));
         Assert.Equal(Vector3.Zero, run.ScaleOf(Offer(Truths.Screen)));
-        Assert.Equal(["Kept"], Shown(Truths));
+        Assert.Equal(["Kept"], Shown(run, Truths));
         Assert.Equal(Truths.Stored("Kept"), run.Prefs.GetString(Truths.Key));
     }
 
@@ -227,7 +226,7 @@ public sealed class QuestionDropTests : IDisposable
         run.Settle();
         run.Tap($"{Offer(Truths.Screen)}/{ListEditorNames.PasteAdd}");
 
-        Assert.Equal(["Question 0", "Another 0"], Shown(Truths));
+        Assert.Equal(["Question 0", "Another 0"], Shown(run, Truths));
     }
 
     [Fact]
@@ -241,7 +240,7 @@ public sealed class QuestionDropTests : IDisposable
         Drop(run, Write("second.txt", "Three\nFour"));
         Assert.Equal(QuestionDrop.BusyText, run.Notice);
         run.Tap($"{Offer(Truths.Screen)}/{ListEditorNames.PasteAdd}");
-        Assert.Equal(["One", "Two"], Shown(Truths));
+        Assert.Equal(["One", "Two"], Shown(run, Truths));
 
         run.Tap($"{Truths.Screen}/BackButton");
         run.Tap(HomeNames.Setting);

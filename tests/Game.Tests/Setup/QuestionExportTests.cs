@@ -10,7 +10,6 @@ using TruthOrDare.Tests.Shared;
 namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>Ctrl+S in a question editor: both own lists saved as a pack the question server reads.</summary>
-[Collection(GameRunCollection.Name)]
 public sealed class QuestionExportTests : IDisposable
 {
     private static readonly string[] Truths = ["Who said \"no\" to you last?", @"A back\slash", "What’s the silliest thing you’ve laughed at?"];

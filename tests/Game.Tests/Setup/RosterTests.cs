@@ -11,7 +11,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class RosterTests
 {
     private const string Screen = "AddPlayerScreen";
@@ -25,8 +24,7 @@ public sealed class RosterTests
     // metric makes a character of the 29-high row text 14.5 wide, so 31 fit on a line.
     private const int CharactersPerLine = 31;
 
-    private static AddPlayersController Roster => AddPlayersController.Inst;
-    private static string[] Names => [.. Roster.playerCellList.Select(c => c.Text)];
+    private static string[] Names(HomeRun run) => [.. run.Roster.playerCellList.Select(c => c.Text)];
 
     private static HomeRun OpenRoster(string? saved = null, bool settle = true)
     {
@@ -53,7 +51,7 @@ public sealed class RosterTests
         using var run = OpenRoster();
 
         Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
-        Assert.Empty(GameManager.Inst.player_List);
+        Assert.Empty(run.Game.player_List);
     }
 
     [Fact]
@@ -67,16 +65,16 @@ public sealed class RosterTests
         AddName(run, "Bob");
         Assert.Equal("{\"playersKidsName\":[\"Ann\",\"Bob\",\"Bob\"]}", run.Prefs.GetString("KidsPlayerData"));
 
-        var players = GameManager.Inst.player_List;
+        var players = run.Game.player_List;
         Assert.Equal(["Ann", "Bob", "Bob"], players.Select(p => p.playerName));
         Assert.All(players, p => Assert.Equal(0, p.playerScore));
-        Assert.Equal(Roster.playerCellList.Select(c => c.id), players.Select(p => p.id));
-        Assert.Equal(["Ann", "Bob", "Bob"], GameManager.Inst.allKidsplayers);
+        Assert.Equal(run.Roster.playerCellList.Select(c => c.id), players.Select(p => p.id));
+        Assert.Equal(["Ann", "Bob", "Bob"], run.Game.allKidsplayers);
 
         run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[1]/DeleteButton");
         Assert.Equal("{\"playersKidsName\":[\"Ann\",\"Bob\"]}", run.Prefs.GetString("KidsPlayerData"));
-        Assert.Equal(["Ann", "Bob"], GameManager.Inst.player_List.Select(p => p.playerName));
-        Assert.Equal(["Ann", "Bob"], Names);
+        Assert.Equal(["Ann", "Bob"], run.Game.player_List.Select(p => p.playerName));
+        Assert.Equal(["Ann", "Bob"], Names(run));
     }
 
     [Fact]
@@ -84,21 +82,21 @@ public sealed class RosterTests
     {
         using var run = OpenRoster();
         for (var i = 0; i < AddPlayersController.MostPlayers; i++) AddName(run, $"P{i}");
-        Roster.playerScroll.ScrollToTop();
+        run.Roster.playerScroll.ScrollToTop();
         run.Settle();
 
         run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell[1]/Text");
-        Assert.Equal("P1", Roster.playerInput.Text);
-        Roster.playerInput.Text = "Zoe";
+        Assert.Equal("P1", run.Roster.playerInput.Text);
+        run.Roster.playerInput.Text = "Zoe";
         run.Tap(AddButton);
 
         // A full roster takes an edit, which adds nobody.
         Assert.Equal(Vector3.Zero, run.ScaleOf(PlayerAlert));
         string[] expected = ["P0", "Zoe", .. Enumerable.Range(2, AddPlayersController.MostPlayers - 2).Select(i => $"P{i}")];
-        Assert.Equal(expected, Names);
-        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
-        Assert.Equal(Roster.playerCellList.Select(c => c.id), GameManager.Inst.player_List.Select(p => p.id));
-        Assert.Equal("", Roster.playerInput.Text);
+        Assert.Equal(expected, Names(run));
+        Assert.Equal(expected, run.Game.player_List.Select(p => p.playerName));
+        Assert.Equal(run.Roster.playerCellList.Select(c => c.id), run.Game.player_List.Select(p => p.id));
+        Assert.Equal("", run.Roster.playerInput.Text);
     }
 
     [Fact]
@@ -109,8 +107,8 @@ public sealed class RosterTests
         run.Tap($"{Screen}/outerBG/AddPlayerScroll View/Content/AddPlayerCell/DeleteButton");
 
         Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
-        Assert.Empty(GameManager.Inst.player_List);
-        Assert.Empty(GameManager.Inst.allKidsplayers);
+        Assert.Empty(run.Game.player_List);
+        Assert.Empty(run.Game.allKidsplayers);
     }
 
     [Fact]
@@ -124,7 +122,7 @@ public sealed class RosterTests
         Assert.Equal(Vector3.One, run.ScaleOf(BlankAlert));
         run.Host.RunFor(0.15);
         Assert.Equal(Vector3.Zero, run.ScaleOf(BlankAlert));
-        Assert.Empty(Roster.playerCellList);
+        Assert.Empty(run.Roster.playerCellList);
         Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
     }
 
@@ -136,10 +134,10 @@ public sealed class RosterTests
 
         run.PressEnter();
 
-        Assert.Equal(["  Eve "], Names);
+        Assert.Equal(["  Eve "], Names(run));
         Assert.Equal(Vector3.Zero, run.ScaleOf(BlankAlert));
-        Assert.Equal("", Roster.playerInput.Text);
-        Assert.False(Roster.playerInput.IsFocused);
+        Assert.Equal("", run.Roster.playerInput.Text);
+        Assert.False(run.Roster.playerInput.IsFocused);
     }
 
     [Theory]
@@ -151,12 +149,12 @@ public sealed class RosterTests
         run.Type(Input, "Eve");
         if (byEnter) run.PressEnter();
         else run.Tap(AddButton);
-        Assert.False(Roster.playerInput.IsFocused);
+        Assert.False(run.Roster.playerInput.IsFocused);
 
         run.Host.Type("Finn");
         run.PressEnter();
 
-        Assert.Equal(["Eve", "Finn"], Names);
+        Assert.Equal(["Eve", "Finn"], Names(run));
     }
 
     public static TheoryData<string, bool> BlankLooking => new()
@@ -181,9 +179,9 @@ public sealed class RosterTests
         run.Host.Step();
 
         Assert.Equal(Vector3.One, run.ScaleOf(BlankAlert));
-        Assert.Empty(Names);
+        Assert.Empty(Names(run));
         Assert.Equal("{\"playersKidsName\":[]}", run.Prefs.GetString("KidsPlayerData"));
-        Assert.Empty(GameManager.Inst.player_List);
+        Assert.Empty(run.Game.player_List);
     }
 
     [Fact]
@@ -192,13 +190,13 @@ public sealed class RosterTests
         using var run = OpenRoster();
         run.Type(Input, "\"Zo\u0007ë\"");
         run.Tap(AddButton);
-        Assert.Equal(["\"Zoë\""], Names);
+        Assert.Equal(["\"Zoë\""], Names(run));
         Assert.Equal("{\"playersKidsName\":[\"\\\"Zoë\\\"\"]}", run.Prefs.GetString("KidsPlayerData"));
 
         run.Tap($"{Screen}/BackButton");
         run.Tap(AgeNames.Kids);
 
-        Assert.Equal(["\"Zoë\""], Names);
+        Assert.Equal(["\"Zoë\""], Names(run));
         Assert.Equal("{\"playersKidsName\":[\"\\\"Zoë\\\"\"]}", run.Prefs.GetString("KidsPlayerData"));
     }
 
@@ -212,8 +210,8 @@ public sealed class RosterTests
 
         AddName(run, name);
 
-        Assert.Equal(lines.Split('|'), Roster.playerCell!.question.Lines);
-        Assert.Equal([name], Names);
+        Assert.Equal(lines.Split('|'), run.Roster.playerCell!.question.Lines);
+        Assert.Equal([name], Names(run));
     }
 
     // Name length, the lines it takes, and the height of its text and row (3 lines or more: lines × 35).
@@ -230,7 +228,7 @@ public sealed class RosterTests
 
         AddName(run, new string('m', length));
 
-        var cell = Roster.playerCell!;
+        var cell = run.Roster.playerCell!;
         Assert.Equal(height, cell.question.Owner.Size.Y);
         Assert.Equal(height, cell.Owner.Size.Y);
         Assert.Equal(640 - 50, cell.Owner.Size.X);
@@ -245,13 +243,13 @@ public sealed class RosterTests
         var name = new StringBuilder().Insert(0, "Zoë 😀 ", 10_000 / 6).ToString();
         using var run = OpenRoster($"{{\"playersKidsName\":{JsonSerializer.Serialize(new[] { name })}}}");
 
-        var cell = Roster.playerCell!;
+        var cell = run.Roster.playerCell!;
         Assert.Equal(8, cell.question.LineCount);
         Assert.Equal(8 * 35, cell.Owner.Size.Y);
         Assert.EndsWith("…", cell.question.Text);
         Assert.Equal(name, cell.Text);
         Assert.Equal([name], SavedNames(run));
-        Assert.Equal(name, GameManager.Inst.player_List.Single().playerName);
+        Assert.Equal(name, run.Game.player_List.Single().playerName);
     }
 
     private static List<string> SavedNames(HomeRun run) => Game.Persistence.SavedList.Roster.Load(run.Prefs);
@@ -272,9 +270,9 @@ public sealed class RosterTests
         run.Host.Tap(LetBegin);
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10));
 
-        Assert.Equal(2, GameManager.Inst.playerNumber);
-        Assert.Equal(["Ann", "Bob"], GameManager.Inst.player_List.Select(p => p.playerName));
-        Assert.Equal(["Ann", "Bob"], GameManager.Inst.allKidsplayers);
+        Assert.Equal(2, run.Game.playerNumber);
+        Assert.Equal(["Ann", "Bob"], run.Game.player_List.Select(p => p.playerName));
+        Assert.Equal(["Ann", "Bob"], run.Game.allKidsplayers);
     }
 
     [Fact]
@@ -286,9 +284,9 @@ public sealed class RosterTests
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10), "The game scene did not load.");
         run.Host.Step();
 
-        Assert.True(Game.Play.PlayingManager.Inst is { IsDestroyed: false } playing && playing.App == run.Runtime);
+        Assert.True(run.Runtime.FindInst<Game.Play.PlayingManager>() is { IsDestroyed: false });
         Assert.Null(run.Runtime.Scenes.Find("AddPlayerScreen"));
-        Assert.Equal(["Ann", "Bob"], GameManager.Inst.allKidsplayers);
+        Assert.Equal(["Ann", "Bob"], run.Game.allKidsplayers);
     }
 
     [Fact]
@@ -301,9 +299,9 @@ public sealed class RosterTests
         run.Host.Tap(AddButton);
 
         Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
-        Assert.Equal(12, Roster.playerCellList.Count);
+        Assert.Equal(12, run.Roster.playerCellList.Count);
         Assert.Equal(12, SavedNames(run).Count);
-        Assert.Equal("Thirteen", Roster.playerInput.Text);
+        Assert.Equal("Thirteen", run.Roster.playerInput.Text);
     }
 
     [Fact]
@@ -337,7 +335,7 @@ public sealed class RosterTests
         run.Host.Tap(LetBegin);
         run.Host.Step(3);
 
-        Assert.Equal(13, Roster.playerCellList.Count);
+        Assert.Equal(13, run.Roster.playerCellList.Count);
         Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
         Assert.Equal("HomeScreen", run.Runtime.Scenes.Active!.Name);
         Assert.Equal("13 / 12", CountText(run));
@@ -381,10 +379,10 @@ public sealed class RosterTests
         for (var frame = 0; frame < 30; frame++)
         {
             Assert.Equal(Vector3.Zero, run.ScaleOf(EmptyHint));
-            if (Roster.playerCellList.Count > 0) Assert.Equal("6 / 12", CountText(run));
+            if (run.Roster.playerCellList.Count > 0) Assert.Equal("6 / 12", CountText(run));
             run.Host.Step();
         }
-        Assert.Equal(6, Roster.playerCellList.Count);
+        Assert.Equal(6, run.Roster.playerCellList.Count);
     }
 
     [Fact]
@@ -417,7 +415,7 @@ public sealed class RosterTests
 
         AddName(run, "Zoe");
 
-        var row = Roster.playerCell!.Owner.WorldRect;
+        var row = run.Roster.playerCell!.Owner.WorldRect;
         var view = list.WorldRect;
         Assert.InRange(row.Y, view.Y - 0.01f, view.Y + view.Height);
         Assert.InRange(row.Y + row.Height, view.Y, view.Y + view.Height + 0.01f);
@@ -430,13 +428,13 @@ public sealed class RosterTests
         run.Runtime.Scenes.Register("Game", scene => scene.CreateObject("Stand-in"));
         run.Host.Step(2);
         // Started one row a step, the load is not through yet; the screen is still sliding in, so the button's handler is called as its tap would.
-        Assert.InRange(Roster.playerCellList.Count, 0, 3);
+        Assert.InRange(run.Roster.playerCellList.Count, 0, 3);
 
-        Roster.OnClickLetBegin();
+        run.Roster.OnClickLetBegin();
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == "Game", 10));
 
-        Assert.Equal(4, GameManager.Inst.playerNumber);
-        Assert.Equal(["Ann", "Bob", "Cy", "Di"], GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(4, run.Game.playerNumber);
+        Assert.Equal(["Ann", "Bob", "Cy", "Di"], run.Game.player_List.Select(p => p.playerName));
     }
 
     [Theory]
@@ -452,19 +450,19 @@ public sealed class RosterTests
             run.Type(Input, "Kim");
             run.Host.Tap(AddButton);
         }
-        Assert.True(Roster.playerCellList.Count < SavedNames(run).Count, "The names should still be loading.");
+        Assert.True(run.Roster.playerCellList.Count < SavedNames(run).Count, "The names should still be loading.");
 
         // The rows as the screen shows them (a new name after those made so far), then the names still to load.
-        var rows = Names;
+        var rows = Names(run);
         string[] expected = change == "delete" ? stored[1..] : [.. rows, .. stored.Where(n => !rows.Contains(n))];
         Assert.Equal(change == "add", rows.Contains("Kim"));
         Assert.Equal(expected, SavedNames(run));
-        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(expected, run.Game.player_List.Select(p => p.playerName));
 
         // Closed before the rest came: the game state still has every stored name.
         run.Tap(Screen + "/BackButton");
         Assert.Equal(expected, SavedNames(run));
-        Assert.Equal(expected, GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(expected, run.Game.player_List.Select(p => p.playerName));
     }
 
     // Stored text, then the names shown (and saved back) after opening.
@@ -489,9 +487,9 @@ public sealed class RosterTests
     {
         using var run = OpenRoster(stored);
 
-        Assert.Equal(names, Names);
+        Assert.Equal(names, Names(run));
         Assert.Equal(names, SavedNames(run));
-        Assert.Equal(names, GameManager.Inst.player_List.Select(p => p.playerName));
+        Assert.Equal(names, run.Game.player_List.Select(p => p.playerName));
     }
 
     [Fact]
@@ -499,9 +497,9 @@ public sealed class RosterTests
     {
         var names = string.Join(",", Enumerable.Range(0, 2000).Select(i => $"\"{i}\""));
         using var run = OpenRoster($"{{\"playersKidsName\":[{names}]}}", settle: false);
-        Assert.True(run.Host.RunUntil(() => Roster.playerCellList.Count == 2000, 2100));
+        Assert.True(run.Host.RunUntil(() => run.Roster.playerCellList.Count == 2000, 2100));
 
-        var ids = Roster.playerCellList.Select(c => c.id).ToList();
+        var ids = run.Roster.playerCellList.Select(c => c.id).ToList();
         Assert.Equal(ids.Count, ids.Distinct().Count());
         Assert.All(ids, id => Assert.InRange(id.Length, 2, 9));
         Assert.All(ids, id => Assert.All(id, c => Assert.Contains(c, "QWERTYUIOPLKJKHGFDSAZXCVBNM0123456789qwertyuiopasdfghjklmnbvcxz")));
@@ -517,7 +515,7 @@ public sealed class RosterTests
         run.Host.Tap(AgeNames.Kids);
         run.Settle();
 
-        Assert.Equal(["Ann", "Bob", "Cy"], Names);
+        Assert.Equal(["Ann", "Bob", "Cy"], Names(run));
         Assert.Equal(["Ann", "Bob", "Cy"], SavedNames(run));
         Assert.Equal(3, run.Find($"{Screen}/outerBG/AddPlayerScroll View/Content").Children.Count);
     }

@@ -9,7 +9,6 @@ namespace TruthOrDare.Game.Tests.Setup;
 /// The settings rows in their scrolling list: the three ticks for how the game looks and moves,
 /// and the list reached by wheel, drag and keyboard once the rows no longer fit the card.
 /// </summary>
-[Collection(GameRunCollection.Name)]
 public sealed class SettingsListTests
 {
     private const string List = "SettingScreen/allSetting";

@@ -6,7 +6,6 @@ using TruthOrDare.Game.Tests.Persistence;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class SettingsTests
 {
     private const string Rows = "SettingScreen/allSetting/Content";

@@ -2,7 +2,6 @@ using TruthOrDare.Game.Setup;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public sealed class SoundSwitchTests
 {
     private const string HomeVolume = "HomeCanvas/footer/Volume";
@@ -67,6 +66,6 @@ public sealed class SoundSwitchTests
 
         Assert.Equal("mute", run.PictureOf(HomeVolume));
         Assert.Equal("unselect", run.PictureOf(SoundTick));
-        Assert.NotNull(SettingController.Inst);
+        Assert.NotNull(run.Runtime.FindInst<SettingController>());
     }
 }

@@ -4,7 +4,6 @@ using TruthOrDare.Game.Setup;
 
 namespace TruthOrDare.Game.Tests.Setup;
 
-[Collection(GameRunCollection.Name)]
 public class SplashAndKeepAliveTests
 {
     private readonly HeadlessHost _host = new();
@@ -18,7 +17,7 @@ public class SplashAndKeepAliveTests
     {
         _host.Step();
         Assert.Equal(SceneNames.Splash, ActiveScene);
-        Assert.NotNull(SplashScreen.Inst);
+        Assert.NotNull(_host.Runtime.FindInst<SplashScreen>());
 
         _host.RunFor(SplashScreen.ShowSeconds - 0.1);
         Assert.Equal(SceneNames.Splash, ActiveScene);
@@ -31,13 +30,13 @@ public class SplashAndKeepAliveTests
     public void The_managers_survive_the_switch_to_the_home_scene()
     {
         _host.Step(2);
-        var keeper = Dont_Destroy_onload.Inst;
+        var keeper = _host.Runtime.Inst<Dont_Destroy_onload>();
         Assert.NotNull(keeper);
 
         _host.RunUntil(() => ActiveScene == SceneNames.Home);
         _host.Step();
 
-        Assert.Same(keeper, Dont_Destroy_onload.Inst);
+        Assert.Same(keeper, _host.Runtime.FindInst<Dont_Destroy_onload>());
         Assert.False(keeper!.Owner.IsDestroyed);
         Assert.Equal("KeepAlive", keeper.Owner.Scene.Name);
     }
@@ -46,14 +45,14 @@ public class SplashAndKeepAliveTests
     public void A_later_copy_does_not_replace_the_first_and_leaves_with_its_scene()
     {
         _host.Step(2);
-        var first = Dont_Destroy_onload.Inst!;
+        var first = _host.Runtime.Inst<Dont_Destroy_onload>();
         _host.Runtime.Scenes.Register("Again", scene => KeepAliveObjects.Build(scene));
         _host.Runtime.LoadScene("Again");
         _host.Step(2);
 
         var copies = _host.Runtime.Scenes.Active!.Roots.Where(r => r.Name == KeepAliveObjects.RootName).ToList();
         Assert.Single(copies);
-        Assert.Same(first, Dont_Destroy_onload.Inst);
+        Assert.Same(first, _host.Runtime.FindInst<Dont_Destroy_onload>());
 
         _host.Runtime.LoadScene(SceneNames.Home);
         _host.Step(2);

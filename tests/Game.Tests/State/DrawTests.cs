@@ -2,7 +2,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-[Collection(GameRunCollection.Name)]
 public class DrawTests
 {
     private readonly GameManager _game = new GameRun().WithEmptyPools().Manager;

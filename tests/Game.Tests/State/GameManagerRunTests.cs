@@ -5,7 +5,6 @@ using TruthOrDare.Questions.Bank;
 
 namespace TruthOrDare.Game.Tests.State;
 
-[Collection(GameRunCollection.Name)]
 public class GameManagerRunTests
 {
     [Fact]
@@ -78,7 +77,7 @@ public class GameManagerRunTests
         var host = new HeadlessHost();
         TruthOrDareGame.Install(host.Runtime);
         host.Step();
-        var first = GameManager.Inst;
+        var first = host.Runtime.Inst<GameManager>();
         Assert.Same(host.Runtime, first.App);
         first.updateOwnTruthQuestionList = ["kept"];
 
@@ -89,7 +88,7 @@ public class GameManagerRunTests
         host.Runtime.LoadScene(SceneNames.Home);
         host.Step(2);
 
-        Assert.Same(first, GameManager.Inst);
+        Assert.Same(first, host.Runtime.Inst<GameManager>());
         Assert.False(first.IsDestroyed);
         Assert.Equal(["kept"], first.updateOwnTruthQuestionList);
     }

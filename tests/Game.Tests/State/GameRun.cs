@@ -15,7 +15,7 @@ internal sealed class GameRun
     {
         Host = new HeadlessHost(new RuntimeOptions { Logger = Log.CreateLogger("Game"), RandomSeed = seed });
         Host.LoadScene(SceneName, scene => scene.CreateObject("Managers").AddComponent<GameManager>());
-        Manager = GameManager.Inst;
+        Manager = Host.Runtime.Inst<GameManager>();
         // No network in these runs: the probe fails and the pools fill from the bank.
         Assert.True(Host.RunUntil(() => Manager.updatekidsTruthQuestionList.Count > 0));
         Assert.Same(Host.Runtime, Manager.App);

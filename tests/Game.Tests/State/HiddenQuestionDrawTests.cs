@@ -4,7 +4,6 @@ using TruthOrDare.Game.State;
 namespace TruthOrDare.Game.Tests.State;
 
 /// <summary>Hidden questions: left out of every draw, from the question pools and the own pools alike, until brought back.</summary>
-[Collection(GameRunCollection.Name)]
 public class HiddenQuestionDrawTests
 {
     private readonly GameRun _run = new GameRun().WithEmptyPools();

@@ -2,7 +2,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-[Collection(GameRunCollection.Name)]
 public class MixingRuleTests
 {
     private readonly GameRun _run = new GameRun().WithEmptyPools();

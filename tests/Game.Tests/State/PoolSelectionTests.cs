@@ -2,7 +2,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-[Collection(GameRunCollection.Name)]
 public class PoolSelectionTests
 {
     private readonly GameManager _game = new GameRun().Manager;

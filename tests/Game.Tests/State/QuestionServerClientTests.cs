@@ -9,7 +9,6 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-[Collection(GameRunCollection.Name)]
 public class QuestionServerClientTests
 {
     private static readonly string[] Paths = ListPaths.InFetchOrder;
@@ -17,7 +16,7 @@ public class QuestionServerClientTests
     private readonly RecordingLoggerProvider _log = new();
     private HeadlessHost _host = null!;
 
-    private GameManager Game => GameManager.Inst;
+    private GameManager Game => _host.Runtime.Inst<GameManager>();
 
     private static string Reply(params string[] questions) =>
         new JsonObject { ["total"] = new JsonArray([.. questions.Select(q => JsonValue.Create(q))]) }.ToJsonString();

@@ -10,14 +10,13 @@ using static TruthOrDare.Game.Tests.State.ScriptedQuestionServer;
 namespace TruthOrDare.Game.Tests.State;
 
 /// <summary>A question server that fails part-way through or hangs: the game plays with the built-in bank all the same.</summary>
-[Collection(GameRunCollection.Name)]
 public class QuestionServerFaultTests
 {
     private static readonly string[] Paths = ListPaths.InFetchOrder;
 
     private readonly RecordingLoggerProvider _log = new();
 
-    private GameManager Game => GameManager.Inst;
+    private static GameManager Game(HeadlessHost host) => host.Runtime.Inst<GameManager>();
 
     private HeadlessHost Start(ScriptedQuestionServer server)
     {
@@ -59,22 +58,22 @@ public class QuestionServerFaultTests
 
         Assert.True(host.RunUntil(() => _log.Entries.Any(e => e.Level == LogLevel.Error), maxFrames: 60 * 120), kind);
 
-        Assert.Equal(Constant.localKidsDareList, Game.updatekidsDareQuestionList);
-        Assert.Equal(Constant.localKidsTruthList, Game.updatekidsTruthQuestionList);
-        Assert.Equal(Constant.localTeenDareList, Game.updateteenDareQuestionList);
-        Assert.Equal(Constant.localTeenTruthList, Game.updateteenTruthQuestionList);
-        Assert.Equal(Constant.localAdultDareList, Game.updateadultDareQuestionList);
-        Assert.Equal(Constant.localAdultTruthList, Game.updateadultTruthQuestionList);
+        Assert.Equal(Constant.localKidsDareList, Game(host).updatekidsDareQuestionList);
+        Assert.Equal(Constant.localKidsTruthList, Game(host).updatekidsTruthQuestionList);
+        Assert.Equal(Constant.localTeenDareList, Game(host).updateteenDareQuestionList);
+        Assert.Equal(Constant.localTeenTruthList, Game(host).updateteenTruthQuestionList);
+        Assert.Equal(Constant.localAdultDareList, Game(host).updateadultDareQuestionList);
+        Assert.Equal(Constant.localAdultTruthList, Game(host).updateadultTruthQuestionList);
         // The lists before the failing one were answered, and nothing was asked after it.
         Assert.Equal(["/probe", .. Paths[..(failingList + 1)]], server.Requests.Distinct());
         Assert.Contains(Paths[failingList], Assert.Single(_log.Entries, e => e.Level == LogLevel.Error).Text);
         Assert.DoesNotContain(_log.Entries, e => e.Text == GameManager.ListsFetchedLine);
 
         // A turn right after draws from the bank.
-        Game.randomCounter = 1000;
-        Game.gameAgeSelection = GameAgeSelection.KIDS;
-        Game.truthDareSelection = TruthDareSelection.DARE;
-        Assert.Contains(Game.getFinalQuestion(), Constant.localKidsDareList);
+        Game(host).randomCounter = 1000;
+        Game(host).gameAgeSelection = GameAgeSelection.KIDS;
+        Game(host).truthDareSelection = TruthDareSelection.DARE;
+        Assert.Contains(Game(host).getFinalQuestion(), Constant.localKidsDareList);
     }
 
     [Fact]
@@ -82,20 +81,20 @@ public class QuestionServerFaultTests
     {
         await using var server = await StartAsync((_, _) => (NoReply, ""));
         var host = Start(server);
-        Game.randomCounter = 1000;
-        Game.gameAgeSelection = GameAgeSelection.ADULT;
-        Game.truthDareSelection = TruthDareSelection.TRUTH;
+        Game(host).randomCounter = 1000;
+        Game(host).gameAgeSelection = GameAgeSelection.ADULT;
+        Game(host).truthDareSelection = TruthDareSelection.TRUTH;
 
         var drawn = new List<string>();
         while (!_log.Entries.Any(e => e.Level == LogLevel.Error))
         {
             Assert.True(drawn.Count < 400, "the server was never given up on");
-            drawn.Add(Game.getFinalQuestion());
-            Assert.False(Game.PoolRanDry);
+            drawn.Add(Game(host).getFinalQuestion());
+            Assert.False(Game(host).PoolRanDry);
             host.Step(6);
         }
 
         Assert.All(drawn, q => Assert.Contains(q, Constant.localAdultTruthList));
-        Assert.Equal(Constant.localAdultTruthList.Count - drawn.Count, Game.updateadultTruthQuestionList.Count);
+        Assert.Equal(Constant.localAdultTruthList.Count - drawn.Count, Game(host).updateadultTruthQuestionList.Count);
     }
 }
