@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Platform.Ads;
@@ -44,8 +43,6 @@ public sealed record GameSettings(
     /// <summary>The advert units and cool-down when nothing else is set.</summary>
     public static AdSettings StandardAds { get; } = new("test-banner", "test-interstitial", "test-rewarded", 60);
 
-    private static readonly ConditionalWeakTable<Runtime, GameSettings> Runs = [];
-
     /// <summary>Reads the settings; throws <see cref="SettingsException"/> naming a key with an unusable value.</summary>
     public static GameSettings From(AppSettings settings) => new(
         new QuestionServerSettings(
@@ -64,7 +61,13 @@ public sealed record GameSettings(
         settings.GetHttpUri(MakerPageKey, DefaultMakerPage).AbsoluteUri);
 
     /// <summary>The run's settings, read the first time they are asked for (at install, in the game).</summary>
-    public static GameSettings Of(Runtime run) => Runs.GetValue(run, static run => From(run.Settings));
+    public static GameSettings Of(Runtime run)
+    {
+        if (run.Instances.Find<GameSettings>() is { } read) return read;
+        var settings = From(run.Settings);
+        run.Instances.Publish(settings);
+        return settings;
+    }
 
     private static string UnitId(AppSettings settings, string key, string fallback)
     {

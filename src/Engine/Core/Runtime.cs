@@ -85,7 +85,7 @@ public sealed partial class Runtime
     public ShaderLibrary Shaders { get; } = new();
     public TemplateLibrary Templates { get; } = new();
 
-    /// <summary>The run's published components, one a type.</summary>
+    /// <summary>What the run's code reaches by type: one instance a type, for this run alone.</summary>
     public RunInstances Instances { get; } = new();
 
     private volatile bool _quitRequested;
