@@ -70,20 +70,18 @@ public sealed class DesktopHost : IDisposable
         var log = new GameLog(_logging.CreateLogger("TruthOrDare"));
         // The store and the sound device open while the window does.
         var preferencesPath = options.PreferencesFile;
-        var preferences = Task.Run(() => OpenPreferences(preferencesPath, log, platform.Privacy));
+        var preferences = new OpeningPreferenceStore(Task.Run(() => OpenPreferences(preferencesPath, log, platform.Privacy)));
         _audio = new PendingAudioBackend(log, platform, options.QuietSoundSeconds);
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _fonts = new FontCache(log, platform.Fonts);
         var disc = DiscTexture.PrepareInBackground();
         var icon = options.Icon is { } paintIcon ? WindowIcon.PaintInBackground(paintIcon) : null;
-        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias, platform);
-        ShowLaunchScreen(options.LaunchColor);
         var metrics = new RaylibTextMetrics(_fonts);
         Runtime = new Runtime(new RuntimeOptions
         {
             Logger = log.Logger,
-            Preferences = preferences.GetAwaiter().GetResult(),
+            Preferences = preferences,
             CreateHttp = run => _http = new HttpService(run.MainThread, options.Http with { UserAgent = options.UserAgent }),
             Audio = _audio,
             TextMetrics = metrics,
@@ -95,6 +93,13 @@ public sealed class DesktopHost : IDisposable
         });
         _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
         _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
+        // Installed before the window opens, so the first screen's pictures are painted meanwhile.
+        install(Runtime);
+        _textures.PrepareFirst();
+
+        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias, platform);
+        ShowLaunchScreen(options.LaunchColor);
+        preferences.Wait();
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
@@ -107,7 +112,6 @@ public sealed class DesktopHost : IDisposable
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
         DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());
 
-        install(Runtime);
         _renderer.Load(disc.GetAwaiter().GetResult());
         if (icon is not null) WindowIcon.Show(icon.GetAwaiter().GetResult());
         _lastFrame = _nextFrame = Now;

@@ -105,6 +105,27 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         }
     }
 
+    /// <summary>
+    /// Starts making the library's first pictures ready to upload, each as soon as it is painted,
+    /// before anything asks for them, so the first frame that shows them only uploads them.
+    /// Touches no GL: it can run before the window opens.
+    /// </summary>
+    public void PrepareFirst()
+    {
+        foreach (var name in pictures.First)
+        {
+            var version = pictures.VersionOf(name);
+            if (version < 0 || _preparing.ContainsKey(name)) continue;
+            _preparing[name] = (version, Task.Run(() =>
+            {
+                // Waits for the painting thread that has it, or paints it here.
+                var source = pictures.Get(name)!;
+                pictures.Release(name);
+                return Prepare(source);
+            }));
+        }
+    }
+
     /// <summary>The picture's texture; null while it is being painted or prepared, or (logged once) when it is unknown or broken.</summary>
     public Texture2D? Get(string name)
     {
@@ -148,9 +169,12 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
             log.Error($"Picture \"{name}\" could not be painted: {e.Message}");
             return;
         }
-        _preparing[name] = (version, Task.Run(() => TextureUpload.Prepare(AlphaBleed.Apply(source.Pixels, source.Width, source.Height), source.Width, source.Height)));
+        _preparing[name] = (version, Task.Run(() => Prepare(source)));
         pictures.Release(name);
     }
+
+    private static Image Prepare(PixelImage source) =>
+        TextureUpload.Prepare(AlphaBleed.Apply(source.Pixels, source.Width, source.Height), source.Width, source.Height);
 
     private Texture2D? Finish(string name, int version)
     {

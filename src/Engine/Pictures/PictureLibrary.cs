@@ -22,6 +22,7 @@ public sealed class PictureLibrary
     private readonly LinkedList<(string Name, Entry Entry)> _queue = new();
     private readonly Lock _lock = new();
     private int _workers;
+    private string[] _first = [];
 
     /// <summary>
     /// Painters allocate as they go: a couple of threads finish every picture long before
@@ -120,6 +121,31 @@ public sealed class PictureLibrary
         if (!painting.IsCompleted) return false;
         image = painting.GetAwaiter().GetResult();
         return true;
+    }
+
+    /// <summary>The pictures named by <see cref="PaintFirst"/>, in its order.</summary>
+    public IReadOnlyList<string> First
+    {
+        get
+        {
+            lock (_lock) return _first;
+        }
+    }
+
+    /// <summary>
+    /// Starts painting these on background threads at once, ahead of every other: a game names
+    /// its first screen's pictures before that screen is built, so a host can have them ready
+    /// by the first frame. Unknown names are left out.
+    /// </summary>
+    public void PaintFirst(params IReadOnlyList<string> names)
+    {
+        lock (_lock)
+        {
+            _first = [.. names.Where(_entries.ContainsKey)];
+            // Each goes to the front, so the last one queued goes first: queued in reverse, they keep their order.
+            for (var i = _first.Length - 1; i >= 0; i--)
+                if (_entries[_first[i]] is { Painting: null } entry) Enqueue(_first[i], entry, first: true);
+        }
     }
 
     /// <summary>Paints every registered picture on background threads.</summary>

@@ -9,6 +9,9 @@ namespace TruthOrDare.Game.Scenes;
 /// <summary>The first scene: title art for a moment, and the objects that live for the whole run.</summary>
 public static class SplashScene
 {
+    /// <summary>Every picture the splash shows: a host paints them first, so the first frame has them.</summary>
+    public static IReadOnlyList<string> Pictures { get; } = [PictureNames.Background, PictureNames.Title];
+
     public static void Build(Scene scene)
     {
         var canvas = TitleBackdrop.Build(scene, "SplashCanvas", titleSize: 640, titleY: 120);

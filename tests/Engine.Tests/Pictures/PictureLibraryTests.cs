@@ -58,6 +58,37 @@ public class PictureLibraryTests
     }
 
     [Fact]
+    public void Pictures_named_first_are_painted_ahead_of_the_background_queue()
+    {
+        using var gate = new ManualResetEventSlim();
+        var started = new System.Collections.Concurrent.ConcurrentQueue<string>();
+        // Every painting thread is held by a picture of its own, so the rest wait in the queue.
+        var holders = Enumerable.Range(0, PictureLibrary.PaintingThreads).Select(i => $"hold{i}").ToArray();
+        foreach (var name in holders)
+            _library.Register(name, () =>
+            {
+                gate.Wait(Patience);
+                return Blank();
+            });
+        var backlog = Enumerable.Range(0, 8).Select(i => $"later{i}").ToArray();
+        foreach (var name in backlog.Concat(["splash", "title"]))
+            _library.Register(name, () =>
+            {
+                started.Enqueue(name);
+                return Blank();
+            });
+        foreach (var name in holders) _library.TryGet(name, out _);
+        _library.PaintAllInBackground();
+
+        _library.PaintFirst("splash", "unknown", "title");
+        gate.Set();
+
+        Assert.Equal(["splash", "title"], _library.First);
+        Assert.True(SpinWait.SpinUntil(() => started.Count == backlog.Length + 2, Patience));
+        Assert.Equal(["splash", "title"], started.Take(2).Order());
+    }
+
+    [Fact]
     public void A_painter_that_fails_reports_its_error_to_whoever_asks()
     {
         _library.Register("broken", () => throw new InvalidOperationException("no brush"));

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Hosts;
+using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.Setup;
 
@@ -24,6 +25,17 @@ public class SplashAndKeepAliveTests
 
         _host.RunFor(0.2);
         Assert.Equal(SceneNames.Home, ActiveScene);
+    }
+
+    [Fact]
+    public void The_pictures_painted_first_are_the_ones_the_splash_shows()
+    {
+        _host.Step();
+        var look = new FrameLook();
+        look.Take(_host.Runtime);
+
+        Assert.NotEmpty(look.Pictures);
+        Assert.Equal(look.Pictures.Order(), _host.Runtime.Pictures.First.Order());
     }
 
     [Fact]
