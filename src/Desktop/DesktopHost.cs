@@ -78,28 +78,36 @@ public sealed class DesktopHost : IDisposable
         var disc = DiscTexture.PrepareInBackground();
         var icon = options.Icon is { } paintIcon ? WindowIcon.PaintInBackground(paintIcon) : null;
         var metrics = new RaylibTextMetrics(_fonts);
-        Runtime = new Runtime(new RuntimeOptions
+        HttpService? http = null;
+        // The run is made and the game installed on another thread while this one opens the
+        // window (neither touches the GL), so the first screen's pictures are painted meanwhile.
+        var starting = Task.Run(() =>
         {
-            Logger = log.Logger,
-            Preferences = preferences,
-            CreateHttp = run => _http = new HttpService(run.MainThread, options.Http with { UserAgent = options.UserAgent }),
-            Audio = _audio,
-            TextMetrics = metrics,
-            Settings = settings,
-            Browser = platform.Browser,
-            Clipboard = new WindowClipboard(),
-            Network = new SystemNetworkStatus(),
-            Documents = new DocumentsFolder(platform.DocumentsFolder),
+            var runtime = new Runtime(new RuntimeOptions
+            {
+                Logger = log.Logger,
+                Preferences = preferences,
+                CreateHttp = run => http = new HttpService(run.MainThread, options.Http with { UserAgent = options.UserAgent }),
+                Audio = _audio,
+                TextMetrics = metrics,
+                Settings = settings,
+                Browser = platform.Browser,
+                Clipboard = new WindowClipboard(),
+                Network = new SystemNetworkStatus(),
+                Documents = new DocumentsFolder(platform.DocumentsFolder),
+            });
+            var textures = new TextureCache(runtime.Pictures, runtime.Log);
+            install(runtime);
+            textures.PrepareFirst();
+            return (runtime, textures);
         });
-        _textures = new TextureCache(Runtime.Pictures, Runtime.Log);
-        _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
-        // Installed before the window opens, so the first screen's pictures are painted meanwhile.
-        install(Runtime);
-        _textures.PrepareFirst();
 
         GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias, platform);
         ShowLaunchScreen(options.LaunchColor);
+        (Runtime, _textures) = starting.GetAwaiter().GetResult();
+        _http = http;
         preferences.Wait();
+        _shaders = new ShaderCache(Runtime.Shaders, Runtime.Log);
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
