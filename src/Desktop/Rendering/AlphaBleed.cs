@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
@@ -6,40 +8,50 @@ namespace TruthOrDare.Desktop.Rendering;
 /// </summary>
 public static class AlphaBleed
 {
-    public static byte[] Apply(byte[] rgba, int width, int height)
+    /// <summary>Bleeds straight RGBA pixels where they lie; its scratch space is borrowed and given back.</summary>
+    public static void Apply(Span<byte> rgba, int width, int height)
     {
-        var result = (byte[])rgba.Clone();
         var count = width * height;
-        var done = new bool[count];
-        var frontier = new Queue<int>();
-        for (var i = 0; i < count; i++)
+        var done = ArrayPool<bool>.Shared.Rent(count);
+        // Each pixel joins the queue at most once, so a plain array of them all holds it.
+        var queue = ArrayPool<int>.Shared.Rent(count);
+        try
         {
-            if (rgba[i * 4 + 3] == 0) continue;
-            done[i] = true;
-            frontier.Enqueue(i);
-        }
-        if (frontier.Count == 0 || frontier.Count == count) return result;
+            int head = 0, tail = 0;
+            for (var i = 0; i < count; i++)
+            {
+                var visible = rgba[i * 4 + 3] != 0;
+                done[i] = visible;
+                if (visible) queue[tail++] = i;
+            }
+            if (tail == 0 || tail == count) return;
 
-        // Breadth first from the visible pixels, so each transparent one takes its nearest colour.
-        while (frontier.TryDequeue(out var i))
-        {
-            var x = i % width;
-            var y = i / width;
-            Spread(result, done, frontier, i, x > 0 ? i - 1 : -1);
-            Spread(result, done, frontier, i, x < width - 1 ? i + 1 : -1);
-            Spread(result, done, frontier, i, y > 0 ? i - width : -1);
-            Spread(result, done, frontier, i, y < height - 1 ? i + width : -1);
+            // Breadth first from the visible pixels, so each transparent one takes its nearest colour.
+            while (head < tail)
+            {
+                var i = queue[head++];
+                var x = i % width;
+                var y = i / width;
+                if (x > 0) Spread(rgba, done, queue, ref tail, i, i - 1);
+                if (x < width - 1) Spread(rgba, done, queue, ref tail, i, i + 1);
+                if (y > 0) Spread(rgba, done, queue, ref tail, i, i - width);
+                if (y < height - 1) Spread(rgba, done, queue, ref tail, i, i + width);
+            }
         }
-        return result;
+        finally
+        {
+            ArrayPool<int>.Shared.Return(queue);
+            ArrayPool<bool>.Shared.Return(done);
+        }
     }
 
-    private static void Spread(byte[] pixels, bool[] done, Queue<int> frontier, int from, int to)
+    private static void Spread(Span<byte> pixels, bool[] done, int[] queue, ref int tail, int from, int to)
     {
-        if (to < 0 || done[to]) return;
+        if (done[to]) return;
         done[to] = true;
         pixels[to * 4] = pixels[from * 4];
         pixels[to * 4 + 1] = pixels[from * 4 + 1];
         pixels[to * 4 + 2] = pixels[from * 4 + 2];
-        frontier.Enqueue(to);
+        queue[tail++] = to;
     }
 }

@@ -173,8 +173,7 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         pictures.Release(name);
     }
 
-    private static Image Prepare(PixelImage source) =>
-        TextureUpload.Prepare(AlphaBleed.Apply(source.Pixels, source.Width, source.Height), source.Width, source.Height);
+    private static Image Prepare(PixelImage source) => TextureUpload.Prepare(source.Pixels, source.Width, source.Height, bleed: true);
 
     private Texture2D? Finish(string name, int version)
     {

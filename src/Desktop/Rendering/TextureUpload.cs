@@ -10,30 +10,33 @@ namespace TruthOrDare.Desktop.Rendering;
 /// </summary>
 public static class TextureUpload
 {
-    /// <summary>A copy of any image with its mipmaps, on any thread; the image stays the caller's.</summary>
-    public static Image Prepare(Image image)
+    /// <summary>Adds the mipmaps to an image raylib allocated, on any thread; the image is the one returned, its pixels grown in place.</summary>
+    public static Image WithMipmaps(Image image)
     {
-        // The mipmap step reallocates the pixels, so it works on raylib's own copy.
-        var copy = Raylib.ImageCopy(image);
-        Raylib.ImageMipmaps(ref copy);
-        return copy;
+        Raylib.ImageMipmaps(ref image);
+        return image;
     }
 
-    /// <summary>Straight RGBA bytes as a raylib image with its mipmaps, on any thread; <see cref="UploadPrepared"/> takes it.</summary>
-    public static unsafe Image Prepare(byte[] rgba, int width, int height)
+    /// <summary>
+    /// Straight RGBA bytes copied into a raylib image with its mipmaps, on any thread;
+    /// <see cref="UploadPrepared"/> takes it. With <paramref name="bleed"/>, the copy's
+    /// transparent pixels first take the colour of the nearest visible one (<see cref="AlphaBleed"/>).
+    /// The bytes are only read: one copy, made where the mipmaps will grow.
+    /// </summary>
+    public static unsafe Image Prepare(ReadOnlySpan<byte> rgba, int width, int height, bool bleed = false)
     {
-        fixed (byte* data = rgba)
+        var data = (byte*)Raylib.MemAlloc((uint)rgba.Length);
+        var pixels = new Span<byte>(data, rgba.Length);
+        rgba.CopyTo(pixels);
+        if (bleed) AlphaBleed.Apply(pixels, width, height);
+        return WithMipmaps(new Image
         {
-            var image = new Image
-            {
-                Data = data,
-                Width = width,
-                Height = height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            return Prepare(image);
-        }
+            Data = data,
+            Width = width,
+            Height = height,
+            Mipmaps = 1,
+            Format = PixelFormat.UncompressedR8G8B8A8,
+        });
     }
 
     /// <summary>Uploads a prepared image as a clamped, trilinear texture and frees the image.</summary>

@@ -82,9 +82,7 @@ public sealed class FontFace : IDisposable
         if (glyphs is null) return null;
         Rectangle* recs = null;
         var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, baseSize, GlyphPadding, 0);
-        var mipmapped = TextureUpload.Prepare(atlas);
-        Raylib.UnloadImage(atlas);
-        return new Prepared(glyphs, recs, mipmapped, codepoints.Length, baseSize);
+        return new Prepared(glyphs, recs, TextureUpload.WithMipmaps(atlas), codepoints.Length, baseSize);
     }
 
     /// <summary>Puts a prepared face's atlas on the GL; on the main thread.</summary>

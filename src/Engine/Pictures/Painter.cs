@@ -7,21 +7,34 @@ namespace TruthOrDare.Engine.Pictures;
 /// <summary>
 /// Paints anti-aliased shapes onto a picture, each over what is there already (source over).
 /// Drawing goes through <see cref="Transform"/>, so art can be designed in its own units
-/// and painted at any size.
+/// and painted at any size. <see cref="ToImage"/> ends the painting; inside
+/// <see cref="KeepSpareBuffer"/> its working pixels are kept for the next picture painted on
+/// the same thread: dozens of fresh buffers of four floats a pixel would otherwise be most of
+/// what start-up allocates.
 /// </summary>
 public sealed class Painter
 {
     private const int LargeTile = 32;
     private const int SmallTile = 4;
 
-    private readonly Vector4[] _pixels;
+    [ThreadStatic] private static Vector4[]? _spare;
+    [ThreadStatic] private static bool _keepSpare;
+
+    private Vector4[]? _pixels;
 
     public Painter(int width, int height)
     {
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "A picture needs a size.");
         Width = width;
         Height = height;
-        _pixels = new Vector4[width * height];
+        var size = width * height;
+        if (_spare is { } spare && spare.Length >= size)
+        {
+            _spare = null;
+            Array.Clear(spare, 0, size);
+            _pixels = spare;
+        }
+        else _pixels = new Vector4[size];
     }
 
     public int Width { get; }
@@ -41,6 +54,7 @@ public sealed class Painter
     /// <summary>Fills the shape; a softness blurs its edge over that distance either side, for shadows and glows.</summary>
     public void Fill(Shape shape, Paint paint, float softness = 0)
     {
+        ObjectDisposedException.ThrowIf(_pixels is null, this);
         if (!Matrix3x2.Invert(Transform, out var inverse)) return;
         var scale = MathF.Sqrt(MathF.Abs(Transform.GetDeterminant()));
         var band = MathF.Max(1, 2 * softness * scale);
@@ -70,14 +84,17 @@ public sealed class Painter
     /// <summary>A soft halo spreading out from the shape's edge.</summary>
     public void Glow(Shape shape, Rgba color, float radius) => Fill(shape.Grow(radius / 2), color, radius / 2);
 
-    /// <summary>Straight (not premultiplied) RGBA bytes of what has been painted.</summary>
+    /// <summary>Straight (not premultiplied) RGBA bytes of what has been painted; the painter is done with after this.</summary>
     public PixelImage ToImage()
     {
+        var pixels = _pixels;
+        ObjectDisposedException.ThrowIf(pixels is null, this);
+        _pixels = null;
         var image = new PixelImage(Width, Height);
         var bytes = image.Pixels;
-        for (var i = 0; i < _pixels.Length; i++)
+        for (var i = 0; i < Width * Height; i++)
         {
-            var c = _pixels[i];
+            var c = pixels[i];
             var a = Math.Clamp(c.W, 0, 1);
             if (a <= 0) continue;
             bytes[i * 4] = ToByte(c.X / a);
@@ -85,6 +102,7 @@ public sealed class Painter
             bytes[i * 4 + 2] = ToByte(c.Z / a);
             bytes[i * 4 + 3] = ToByte(a);
         }
+        if (_keepSpare && (_spare is null || _spare.Length < pixels.Length)) _spare = pixels;
         return image;
     }
 
@@ -120,6 +138,7 @@ public sealed class Painter
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void FillPixels(in FillJob job, int x0, int y0, int x1, int y1, bool inside)
     {
+        var pixels = _pixels!;
         for (var y = y0; y < y1; y++)
         {
             var row = y * Width;
@@ -129,7 +148,7 @@ public sealed class Painter
                 var coverage = inside ? 1 : Coverage(job.Shape.Distance(local) * job.Scale, job.Band);
                 if (coverage <= 0) continue;
                 var source = job.Paint.At(local) * coverage;
-                ref var target = ref _pixels[row + x];
+                ref var target = ref pixels[row + x];
                 target = source + target * (1 - source.W);
             }
         }
@@ -143,6 +162,25 @@ public sealed class Painter
     }
 
     private static byte ToByte(float v) => (byte)Math.Clamp(MathF.Round(v * 255), 0, 255);
+
+    /// <summary>
+    /// Until the scope is disposed, a painter finished on this thread leaves its working pixels
+    /// to the next one made here; the end of the scope lets them go, so nothing is held at rest.
+    /// </summary>
+    public static SpareBufferScope KeepSpareBuffer()
+    {
+        _keepSpare = true;
+        return default;
+    }
+
+    public readonly struct SpareBufferScope : IDisposable
+    {
+        public void Dispose()
+        {
+            _keepSpare = false;
+            _spare = null;
+        }
+    }
 
     public readonly struct TransformScope(Painter painter, Matrix3x2 saved) : IDisposable
     {

@@ -190,6 +190,8 @@ public sealed class PictureLibrary
 
     private void Work()
     {
+        // One working buffer serves every picture this thread paints in a row.
+        using var spare = Painter.KeepSpareBuffer();
         while (true)
         {
             Task<PixelImage> painting;

@@ -43,6 +43,27 @@ public class PainterTests
     }
 
     [Fact]
+    public void A_new_picture_starts_clear_whatever_was_painted_before_it_and_a_finished_one_takes_no_more_paint()
+    {
+        PixelImage blank;
+        Painter next;
+        using (Painter.KeepSpareBuffer())
+        {
+            var before = new Painter(64, 64);
+            before.FillAll(new Rgba(255, 0, 0));
+            Assert.Equal((255, 0, 0, 255), Pixel(before.ToImage(), 63, 63));
+
+            // Smaller, so its working pixels are the very ones just left over.
+            next = new Painter(60, 60);
+            blank = next.ToImage();
+        }
+
+        Assert.All(blank.Pixels, b => Assert.Equal(0, b));
+        Assert.Throws<ObjectDisposedException>(() => next.FillAll(Rgba.White));
+        Assert.Throws<ObjectDisposedException>(() => next.ToImage());
+    }
+
+    [Fact]
     public void A_later_fill_lies_on_top()
     {
         var p = new Painter(10, 10);

@@ -71,10 +71,20 @@ public class PictureLibraryTests
                 return Blank();
             });
         var backlog = Enumerable.Range(0, 8).Select(i => $"later{i}").ToArray();
-        foreach (var name in backlog.Concat(["splash", "title"]))
+        foreach (var name in backlog)
             _library.Register(name, () =>
             {
                 started.Enqueue(name);
+                return Blank();
+            });
+        // The two first ones wait for each other, so neither thread can reach the queue's rest before both are taken.
+        using var bothStarted = new CountdownEvent(2);
+        foreach (var name in new[] { "splash", "title" })
+            _library.Register(name, () =>
+            {
+                started.Enqueue(name);
+                bothStarted.Signal();
+                bothStarted.Wait(Patience);
                 return Blank();
             });
         foreach (var name in holders) _library.TryGet(name, out _);
