@@ -116,13 +116,8 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         {
             var version = pictures.VersionOf(name);
             if (version < 0 || _preparing.ContainsKey(name)) continue;
-            _preparing[name] = (version, Task.Run(() =>
-            {
-                // Waits for the painting thread that has it, or paints it here.
-                var source = pictures.Get(name)!;
-                pictures.Release(name);
-                return Prepare(source);
-            }));
+            // Waits for the painting thread that has it, or paints it here.
+            _preparing[name] = (version, Task.Run(() => Prepare(name)));
         }
     }
 
@@ -156,24 +151,17 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
 
     private void StartPreparing(string name, int version, bool paintNow)
     {
-        PixelImage? source;
-        try
-        {
-            // A picture wanted on screen is painted ahead of the others; one uploaded ahead waits its turn.
-            var painted = paintNow ? pictures.TryGet(name, out source) : pictures.TryGetPainted(name, out source);
-            if (!painted || source is null) return;
-        }
-        catch (Exception e)
-        {
-            _broken[name] = version;
-            log.Error($"Picture \"{name}\" could not be painted: {e.Message}");
-            return;
-        }
-        _preparing[name] = (version, Task.Run(() => Prepare(source)));
-        pictures.Release(name);
+        // A picture wanted on screen is painted ahead of the others; one uploaded ahead waits its turn.
+        if (pictures.IsPainted(name, hurry: paintNow)) _preparing[name] = (version, Task.Run(() => Prepare(name)));
     }
 
-    private static Image Prepare(PixelImage source) => TextureUpload.Prepare(source.Pixels, source.Width, source.Height, bleed: true);
+    /// <summary>Takes the picture's pixels from the library (unpacked, or painted here if need be) and lets the library's copy go.</summary>
+    private Image Prepare(string name)
+    {
+        var source = pictures.Get(name)!;
+        pictures.Release(name);
+        return TextureUpload.Prepare(source.Pixels, source.Width, source.Height, bleed: true);
+    }
 
     private Texture2D? Finish(string name, int version)
     {

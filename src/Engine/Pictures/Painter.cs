@@ -18,6 +18,7 @@ public sealed class Painter
     private const int SmallTile = 4;
 
     [ThreadStatic] private static Vector4[]? _spare;
+    [ThreadStatic] private static byte[]? _spareBytes;
     [ThreadStatic] private static bool _keepSpare;
 
     private Vector4[]? _pixels;
@@ -90,13 +91,18 @@ public sealed class Painter
         var pixels = _pixels;
         ObjectDisposedException.ThrowIf(pixels is null, this);
         _pixels = null;
-        var image = new PixelImage(Width, Height);
+        var image = TakeSpareImage(Width, Height) ?? new PixelImage(Width, Height);
         var bytes = image.Pixels;
         for (var i = 0; i < Width * Height; i++)
         {
             var c = pixels[i];
             var a = Math.Clamp(c.W, 0, 1);
-            if (a <= 0) continue;
+            if (a <= 0)
+            {
+                // A spare image holds an older picture.
+                bytes[i * 4] = bytes[i * 4 + 1] = bytes[i * 4 + 2] = bytes[i * 4 + 3] = 0;
+                continue;
+            }
             bytes[i * 4] = ToByte(c.X / a);
             bytes[i * 4 + 1] = ToByte(c.Y / a);
             bytes[i * 4 + 2] = ToByte(c.Z / a);
@@ -104,6 +110,22 @@ public sealed class Painter
         }
         if (_keepSpare && (_spare is null || _spare.Length < pixels.Length)) _spare = pixels;
         return image;
+    }
+
+    private static PixelImage? TakeSpareImage(int width, int height)
+    {
+        if (_spareBytes is not { } bytes || bytes.Length != width * height * 4) return null;
+        _spareBytes = null;
+        return new PixelImage(width, height, bytes);
+    }
+
+    /// <summary>
+    /// Inside <see cref="KeepSpareBuffer"/>, takes back a finished picture that nothing else
+    /// holds any more, so the next picture of the same size painted on this thread reuses its bytes.
+    /// </summary>
+    internal static void Recycle(PixelImage image)
+    {
+        if (_keepSpare) _spareBytes = image.Pixels;
     }
 
     private readonly record struct FillJob(Shape Shape, Paint Paint, Matrix3x2 Inverse, float Scale, float Band);
@@ -179,6 +201,7 @@ public sealed class Painter
         {
             _keepSpare = false;
             _spare = null;
+            _spareBytes = null;
         }
     }
 

@@ -5,7 +5,8 @@ namespace TruthOrDare.Engine.Pictures;
 /// waiting (<see cref="TryGet"/>) and gets a picture once it is painted; painting runs on
 /// background threads, the pictures asked for most recently first, so the first frame
 /// never waits on a brush. <see cref="Get"/> paints on the spot for callers that need the
-/// pixels now. Painters must not share mutable state.
+/// pixels now. A picture painted ahead that nobody has asked for yet is kept packed (see
+/// <see cref="PackedPixels"/>) until it is. Painters must not share mutable state.
 /// </summary>
 public sealed class PictureLibrary
 {
@@ -16,6 +17,14 @@ public sealed class PictureLibrary
         public Task<PixelImage>? Painting { get; set; }
         public bool Queued { get; set; }
         public bool? Opaque { get; set; }
+
+        /// <summary>Painted ahead and packed; the pixels come back on asking.</summary>
+        public PackedPixels? Packed { get; set; }
+
+        /// <summary>Asked for since it was last released: kept as painted, for whoever asked.</summary>
+        public bool Wanted { get; set; }
+
+        public bool IsPaintedOrPainting => Painting is not null || Packed is not null;
     }
 
     private readonly Dictionary<string, Entry> _entries = [];
@@ -74,14 +83,18 @@ public sealed class PictureLibrary
     /// <summary>The picture, painted now if it has not been; null for an unknown name.</summary>
     public PixelImage? Get(string name)
     {
-        Task<PixelImage> painting;
+        Task<PixelImage>? painting;
+        PackedPixels? packed;
         lock (_lock)
         {
             if (!_entries.TryGetValue(name, out var entry)) return null;
-            entry.Painting ??= new Task<PixelImage>(entry.Painter);
-            painting = entry.Painting;
+            entry.Wanted = true;
+            packed = entry.Packed;
+            painting = packed is null ? entry.Painting ??= new Task<PixelImage>(entry.Painter) : null;
         }
-        if (painting.Status == TaskStatus.Created)
+        // Unpacked outside the lock: the painting threads need it meanwhile.
+        if (packed is not null) return packed.Unpack();
+        if (painting!.Status == TaskStatus.Created)
         {
             try
             {
@@ -99,28 +112,30 @@ public sealed class PictureLibrary
     /// The picture if it is painted; otherwise starts painting it ahead of the others and
     /// returns false. Rethrows what its painter threw.
     /// </summary>
-    public bool TryGet(string name, out PixelImage? image) => TryGet(name, out image, hurry: true);
-
-    /// <summary>The picture if it is painted, without moving it ahead of the others; for hosts that work ahead.</summary>
-    public bool TryGetPainted(string name, out PixelImage? image) => TryGet(name, out image, hurry: false);
-
-    private bool TryGet(string name, out PixelImage? image, bool hurry)
+    public bool TryGet(string name, out PixelImage? image)
     {
         image = null;
-        Task<PixelImage>? painting;
+        if (!IsPainted(name, hurry: true)) return false;
+        image = Get(name);
+        return image is not null;
+    }
+
+    /// <summary>
+    /// Whether the picture is painted (or its painter has failed), so that <see cref="Get"/>
+    /// returns, or throws, at once. With <paramref name="hurry"/>, one not yet painted is started
+    /// ahead of the others. For hosts that take the pixels on another thread.
+    /// </summary>
+    public bool IsPainted(string name, bool hurry = false)
+    {
         lock (_lock)
         {
             if (!_entries.TryGetValue(name, out var entry)) return false;
-            painting = entry.Painting;
-            if (painting is null)
-            {
-                if (hurry) Enqueue(name, entry, first: true);
-                return false;
-            }
+            if (entry.Packed is not null) return true;
+            if (hurry) entry.Wanted = true;
+            if (entry.Painting is { } painting) return painting.IsCompleted;
+            if (hurry) Enqueue(name, entry, first: true);
+            return false;
         }
-        if (!painting.IsCompleted) return false;
-        image = painting.GetAwaiter().GetResult();
-        return true;
     }
 
     /// <summary>The pictures named by <see cref="PaintFirst"/>, in its order.</summary>
@@ -144,7 +159,11 @@ public sealed class PictureLibrary
             _first = [.. names.Where(_entries.ContainsKey)];
             // Each goes to the front, so the last one queued goes first: queued in reverse, they keep their order.
             for (var i = _first.Length - 1; i >= 0; i--)
-                if (_entries[_first[i]] is { Painting: null } entry) Enqueue(_first[i], entry, first: true);
+                if (_entries[_first[i]] is { IsPaintedOrPainting: false } entry)
+                {
+                    entry.Wanted = true;
+                    Enqueue(_first[i], entry, first: true);
+                }
         }
     }
 
@@ -153,15 +172,19 @@ public sealed class PictureLibrary
     {
         lock (_lock)
             foreach (var (name, entry) in _entries)
-                if (entry.Painting is null) Enqueue(name, entry, first: false);
+                if (!entry.IsPaintedOrPainting) Enqueue(name, entry, first: false);
     }
 
     /// <summary>Drops the pixels of a picture the host has copied; asking again paints it again.</summary>
     public void Release(string name)
     {
         lock (_lock)
-            if (_entries.TryGetValue(name, out var entry) && entry.Painting is { IsCompleted: true })
-                entry.Painting = null;
+        {
+            if (!_entries.TryGetValue(name, out var entry)) return;
+            entry.Packed = null;
+            entry.Wanted = false;
+            if (entry.Painting is { IsCompleted: true }) entry.Painting = null;
+        }
     }
 
     private void Enqueue(string name, Entry entry, bool first)
@@ -195,6 +218,7 @@ public sealed class PictureLibrary
         while (true)
         {
             Task<PixelImage> painting;
+            Entry entry;
             lock (_lock)
             {
                 if (_queue.First is not { } node)
@@ -203,9 +227,9 @@ public sealed class PictureLibrary
                     return;
                 }
                 _queue.RemoveFirst();
-                var entry = node.Value.Entry;
+                entry = node.Value.Entry;
                 entry.Queued = false;
-                if (entry.Painting is not null || _entries.GetValueOrDefault(node.Value.Name) != entry) continue;
+                if (entry.IsPaintedOrPainting || _entries.GetValueOrDefault(node.Value.Name) != entry) continue;
                 painting = entry.Painting = new Task<PixelImage>(entry.Painter);
             }
             try
@@ -216,6 +240,22 @@ public sealed class PictureLibrary
             {
                 // Someone asked for it on the spot and is painting it.
             }
+            if (painting.IsCompletedSuccessfully) PackUnlessWanted(entry, painting);
         }
+    }
+
+    private void PackUnlessWanted(Entry entry, Task<PixelImage> painting)
+    {
+        lock (_lock)
+            if (entry.Wanted || entry.Painting != painting) return;
+        var packed = PackedPixels.Pack(painting.Result);
+        lock (_lock)
+        {
+            if (entry.Wanted || entry.Painting != painting) return;
+            entry.Packed = packed;
+            entry.Painting = null;
+        }
+        // Nobody was given these pixels: the next picture this thread paints can have them.
+        Painter.Recycle(painting.Result);
     }
 }

@@ -11,6 +11,14 @@ public sealed class PixelImage
         Pixels = new byte[width * height * 4];
     }
 
+    /// <summary>Wraps bytes already of the picture's size: a spare reused by the painter.</summary>
+    internal PixelImage(int width, int height, byte[] pixels)
+    {
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
     public int Width { get; }
     public int Height { get; }
     public byte[] Pixels { get; }

@@ -51,11 +51,14 @@ public class PainterTests
         {
             var before = new Painter(64, 64);
             before.FillAll(new Rgba(255, 0, 0));
-            Assert.Equal((255, 0, 0, 255), Pixel(before.ToImage(), 63, 63));
+            var red = before.ToImage();
+            Assert.Equal((255, 0, 0, 255), Pixel(red, 63, 63));
+            Painter.Recycle(red);
 
-            // Smaller, so its working pixels are the very ones just left over.
-            next = new Painter(60, 60);
+            // The same size, so its working pixels and its bytes are the very ones just left over.
+            next = new Painter(64, 64);
             blank = next.ToImage();
+            Assert.Same(red.Pixels, blank.Pixels);
         }
 
         Assert.All(blank.Pixels, b => Assert.Equal(0, b));

@@ -98,6 +98,51 @@ public class PictureLibraryTests
         Assert.Equal(["splash", "title"], started.Take(2).Order());
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_picture_painted_ahead_of_asking_comes_back_pixel_for_pixel_as_often_as_asked_painted_once(bool noisy)
+    {
+        static PixelImage Art(bool noisy)
+        {
+            // Smooth colour with clear space, as the game's art is, or noise that packs to nothing.
+            var image = new PixelImage(300, 200);
+            if (noisy) new Random(3).NextBytes(image.Pixels);
+            else
+                for (var i = 0; i < image.Pixels.Length / 2; i++) image.Pixels[i] = (byte)(i / 4 % 300 * 255 / 299);
+            return image;
+        }
+        var painted = 0;
+        _library.Register("art", () =>
+        {
+            Interlocked.Increment(ref painted);
+            return Art(noisy);
+        });
+
+        _library.PaintAllInBackground();
+        Assert.True(SpinWait.SpinUntil(() => _library.IsPainted("art"), Patience));
+
+        var expected = Art(noisy).Pixels;
+        Assert.Equal(expected, _library.Get("art")!.Pixels);
+        Assert.True(_library.TryGet("art", out var again));
+        Assert.Equal(expected, again!.Pixels);
+        Assert.Equal(1, painted);
+    }
+
+    [Fact]
+    public void Asking_whether_a_picture_is_painted_in_a_hurry_starts_it_and_asking_calmly_does_not()
+    {
+        _library.Register("calm", Blank);
+        _library.Register("hurried", Blank);
+
+        Assert.False(_library.IsPainted("calm"));
+        Assert.False(_library.IsPainted("hurried", hurry: true));
+
+        Assert.True(SpinWait.SpinUntil(() => _library.IsPainted("hurried"), Patience));
+        Assert.False(_library.IsPainted("calm"));
+        Assert.False(_library.IsPainted("unknown", hurry: true));
+    }
+
     [Fact]
     public void A_painter_that_fails_reports_its_error_to_whoever_asks()
     {
