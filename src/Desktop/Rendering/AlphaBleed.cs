@@ -1,5 +1,3 @@
-using System.Buffers;
-
 namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
@@ -8,50 +6,40 @@ namespace TruthOrDare.Desktop.Rendering;
 /// </summary>
 public static class AlphaBleed
 {
-    /// <summary>Bleeds straight RGBA pixels where they lie; its scratch space is borrowed and given back.</summary>
+    /// <summary>Bleeds straight RGBA pixels where they lie.</summary>
     public static void Apply(Span<byte> rgba, int width, int height)
     {
         var count = width * height;
-        var done = ArrayPool<bool>.Shared.Rent(count);
         // Each pixel joins the queue at most once, so a plain array of them all holds it.
-        var queue = ArrayPool<int>.Shared.Rent(count);
-        try
-        {
-            int head = 0, tail = 0;
-            for (var i = 0; i < count; i++)
-            {
-                var visible = rgba[i * 4 + 3] != 0;
-                done[i] = visible;
-                if (visible) queue[tail++] = i;
-            }
-            if (tail == 0 || tail == count) return;
+        var queue = GC.AllocateUninitializedArray<int>(count);
+        var tail = 0;
+        for (var i = 0; i < count; i++)
+            if (rgba[i * 4 + 3] != 0) queue[tail++] = i;
+        var visible = tail;
+        if (visible == 0 || visible == count) return;
 
-            // Breadth first from the visible pixels, so each transparent one takes its nearest colour.
-            while (head < tail)
-            {
-                var i = queue[head++];
-                var x = i % width;
-                var y = i / width;
-                if (x > 0) Spread(rgba, done, queue, ref tail, i, i - 1);
-                if (x < width - 1) Spread(rgba, done, queue, ref tail, i, i + 1);
-                if (y > 0) Spread(rgba, done, queue, ref tail, i, i - width);
-                if (y < height - 1) Spread(rgba, done, queue, ref tail, i, i + width);
-            }
-        }
-        finally
+        // Breadth first from the visible pixels, so each transparent one takes its nearest colour.
+        // A pixel reached is marked by an alpha of 1 while the search runs, and made clear again after.
+        for (var head = 0; head < tail; head++)
         {
-            ArrayPool<int>.Shared.Return(queue);
-            ArrayPool<bool>.Shared.Return(done);
+            var i = queue[head];
+            var x = i % width;
+            var y = i / width;
+            if (x > 0) Spread(rgba, queue, ref tail, i, i - 1);
+            if (x < width - 1) Spread(rgba, queue, ref tail, i, i + 1);
+            if (y > 0) Spread(rgba, queue, ref tail, i, i - width);
+            if (y < height - 1) Spread(rgba, queue, ref tail, i, i + width);
         }
+        for (var k = visible; k < tail; k++) rgba[queue[k] * 4 + 3] = 0;
     }
 
-    private static void Spread(Span<byte> pixels, bool[] done, int[] queue, ref int tail, int from, int to)
+    private static void Spread(Span<byte> pixels, int[] queue, ref int tail, int from, int to)
     {
-        if (done[to]) return;
-        done[to] = true;
+        if (pixels[to * 4 + 3] != 0) return;
         pixels[to * 4] = pixels[from * 4];
         pixels[to * 4 + 1] = pixels[from * 4 + 1];
         pixels[to * 4 + 2] = pixels[from * 4 + 2];
+        pixels[to * 4 + 3] = 1;
         queue[tail++] = to;
     }
 }
