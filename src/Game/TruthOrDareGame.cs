@@ -35,7 +35,7 @@ public static class TruthOrDareGame
         AdNetworkSettings.From(runtime.Settings);
         InstalledPackages.From(runtime.Settings);
         GamePictures.Register(runtime.Pictures);
-        runtime.Pictures.PaintFirst(SplashScene.Pictures);
+        runtime.Pictures.First = SplashScene.Pictures;
         runtime.Shaders.Register(ShineShader.Name, ShineShader.Source, ShineShader.Quiet);
         runtime.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         runtime.Scenes.Register(SceneNames.Home, HomeScene.Build);

@@ -155,12 +155,17 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         if (pictures.IsPainted(name, hurry: paintNow)) _preparing[name] = (version, Task.Run(() => Prepare(name)));
     }
 
-    /// <summary>Takes the picture's pixels from the library (unpacked, or painted here if need be) and lets the library's copy go.</summary>
+    /// <summary>
+    /// Takes the picture's pixels from the library (unpacked, or painted here if need be)
+    /// straight into the image its texture is made from, and lets the library's copy go.
+    /// </summary>
     private Image Prepare(string name)
     {
-        var source = pictures.Get(name)!;
+        var image = default(Image);
+        if (!pictures.CopyTo(name, (width, height) => TextureUpload.Pixels(image = TextureUpload.Allocate(width, height))))
+            throw new InvalidOperationException("it is no longer in the picture library");
         pictures.Release(name);
-        return TextureUpload.Prepare(source.Pixels, source.Width, source.Height, bleed: true);
+        return TextureUpload.Prepare(image, bleed: true);
     }
 
     private Texture2D? Finish(string name, int version)

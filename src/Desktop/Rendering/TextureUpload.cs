@@ -23,20 +23,31 @@ public static class TextureUpload
     /// transparent pixels first take the colour of the nearest visible one (<see cref="AlphaBleed"/>).
     /// The bytes are only read: one copy, made where the mipmaps will grow.
     /// </summary>
-    public static unsafe Image Prepare(ReadOnlySpan<byte> rgba, int width, int height, bool bleed = false)
+    public static Image Prepare(ReadOnlySpan<byte> rgba, int width, int height, bool bleed = false)
     {
-        var data = (byte*)Raylib.MemAlloc((uint)rgba.Length);
-        var pixels = new Span<byte>(data, rgba.Length);
-        rgba.CopyTo(pixels);
-        if (bleed) AlphaBleed.Apply(pixels, width, height);
-        return WithMipmaps(new Image
-        {
-            Data = data,
-            Width = width,
-            Height = height,
-            Mipmaps = 1,
-            Format = PixelFormat.UncompressedR8G8B8A8,
-        });
+        var image = Allocate(width, height);
+        rgba.CopyTo(Pixels(image));
+        return Prepare(image, bleed);
+    }
+
+    /// <summary>A raylib image of straight RGBA bytes, not yet filled: fill <see cref="Pixels"/>, then <see cref="Prepare(Image, bool)"/>.</summary>
+    public static unsafe Image Allocate(int width, int height) => new()
+    {
+        Data = Raylib.MemAlloc((uint)(width * height * 4)),
+        Width = width,
+        Height = height,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    };
+
+    /// <summary>The bytes of an image from <see cref="Allocate"/>, four a pixel.</summary>
+    public static unsafe Span<byte> Pixels(Image image) => new(image.Data, image.Width * image.Height * 4);
+
+    /// <summary>An allocated image, filled, with its edges bled if asked and its mipmaps added; on any thread.</summary>
+    public static Image Prepare(Image filled, bool bleed)
+    {
+        if (bleed) AlphaBleed.Apply(Pixels(filled), filled.Width, filled.Height);
+        return WithMipmaps(filled);
     }
 
     /// <summary>Uploads a prepared image as a clamped, trilinear texture and frees the image.</summary>

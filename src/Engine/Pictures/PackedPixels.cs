@@ -9,15 +9,16 @@ namespace TruthOrDare.Engine.Pictures;
 internal sealed class PackedPixels
 {
     private readonly byte[] _data;
-    private readonly int _width;
-    private readonly int _height;
 
     private PackedPixels(byte[] data, int width, int height)
     {
         _data = data;
-        _width = width;
-        _height = height;
+        Width = width;
+        Height = height;
     }
+
+    public int Width { get; }
+    public int Height { get; }
 
     public static PackedPixels Pack(PixelImage image)
     {
@@ -28,9 +29,15 @@ internal sealed class PackedPixels
 
     public PixelImage Unpack()
     {
-        var image = new PixelImage(_width, _height);
-        using var zlib = new ZLibStream(new MemoryStream(_data, writable: false), CompressionMode.Decompress);
-        zlib.ReadExactly(image.Pixels);
+        var image = new PixelImage(Width, Height);
+        UnpackInto(image.Pixels);
         return image;
+    }
+
+    /// <summary>Unpacks into bytes of the picture's size, four a pixel.</summary>
+    public void UnpackInto(Span<byte> pixels)
+    {
+        using var zlib = new ZLibStream(new MemoryStream(_data, writable: false), CompressionMode.Decompress);
+        zlib.ReadExactly(pixels);
     }
 }

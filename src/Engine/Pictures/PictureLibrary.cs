@@ -1,5 +1,8 @@
 namespace TruthOrDare.Engine.Pictures;
 
+/// <summary>Bytes for a picture of this size, four a pixel, for <see cref="PictureLibrary.CopyTo"/> to fill.</summary>
+public delegate Span<byte> PixelTarget(int width, int height);
+
 /// <summary>
 /// The game's pictures by name, each drawn by code. A host that draws asks without
 /// waiting (<see cref="TryGet"/>) and gets a picture once it is painted; painting runs on
@@ -31,7 +34,6 @@ public sealed class PictureLibrary
     private readonly LinkedList<(string Name, Entry Entry)> _queue = new();
     private readonly Lock _lock = new();
     private int _workers;
-    private string[] _first = [];
 
     /// <summary>
     /// Painters allocate as they go: a couple of threads finish every picture long before
@@ -109,6 +111,29 @@ public sealed class PictureLibrary
     }
 
     /// <summary>
+    /// Copies the picture, painted now if need be, into the bytes <paramref name="into"/> gives
+    /// for its size; a packed one is unpacked straight into them, so no copy of it is made on
+    /// the heap. False for an unknown name. Rethrows what its painter threw.
+    /// </summary>
+    public bool CopyTo(string name, PixelTarget into)
+    {
+        PackedPixels? packed;
+        lock (_lock)
+        {
+            if (!_entries.TryGetValue(name, out var entry)) return false;
+            packed = entry.Packed;
+        }
+        if (packed is not null)
+        {
+            packed.UnpackInto(into(packed.Width, packed.Height));
+            return true;
+        }
+        if (Get(name) is not { } image) return false;
+        image.Pixels.CopyTo(into(image.Width, image.Height));
+        return true;
+    }
+
+    /// <summary>
     /// The picture if it is painted; otherwise starts painting it ahead of the others and
     /// returns false. Rethrows what its painter threw.
     /// </summary>
@@ -138,34 +163,12 @@ public sealed class PictureLibrary
         }
     }
 
-    /// <summary>The pictures named by <see cref="PaintFirst"/>, in its order.</summary>
-    public IReadOnlyList<string> First
-    {
-        get
-        {
-            lock (_lock) return _first;
-        }
-    }
-
     /// <summary>
-    /// Starts painting these on background threads at once, ahead of every other: a game names
-    /// its first screen's pictures before that screen is built, so a host can have them ready
-    /// by the first frame. Unknown names are left out.
+    /// The first screen's pictures, named by the game before that screen is built: a host that
+    /// draws paints and prepares them while its window opens, so its first frame has them.
+    /// The library itself paints nothing for it, so a headless run stays as it was.
     /// </summary>
-    public void PaintFirst(params IReadOnlyList<string> names)
-    {
-        lock (_lock)
-        {
-            _first = [.. names.Where(_entries.ContainsKey)];
-            // Each goes to the front, so the last one queued goes first: queued in reverse, they keep their order.
-            for (var i = _first.Length - 1; i >= 0; i--)
-                if (_entries[_first[i]] is { IsPaintedOrPainting: false } entry)
-                {
-                    entry.Wanted = true;
-                    Enqueue(_first[i], entry, first: true);
-                }
-        }
-    }
+    public IReadOnlyList<string> First { get; set; } = [];
 
     /// <summary>Paints every registered picture on background threads.</summary>
     public void PaintAllInBackground()

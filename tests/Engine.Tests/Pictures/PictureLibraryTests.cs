@@ -57,47 +57,6 @@ public class PictureLibraryTests
         Assert.Equal(4, painted);
     }
 
-    [Fact]
-    public void Pictures_named_first_are_painted_ahead_of_the_background_queue()
-    {
-        using var gate = new ManualResetEventSlim();
-        var started = new System.Collections.Concurrent.ConcurrentQueue<string>();
-        // Every painting thread is held by a picture of its own, so the rest wait in the queue.
-        var holders = Enumerable.Range(0, PictureLibrary.PaintingThreads).Select(i => $"hold{i}").ToArray();
-        foreach (var name in holders)
-            _library.Register(name, () =>
-            {
-                gate.Wait(Patience);
-                return Blank();
-            });
-        var backlog = Enumerable.Range(0, 8).Select(i => $"later{i}").ToArray();
-        foreach (var name in backlog)
-            _library.Register(name, () =>
-            {
-                started.Enqueue(name);
-                return Blank();
-            });
-        // The two first ones wait for each other, so neither thread can reach the queue's rest before both are taken.
-        using var bothStarted = new CountdownEvent(2);
-        foreach (var name in new[] { "splash", "title" })
-            _library.Register(name, () =>
-            {
-                started.Enqueue(name);
-                bothStarted.Signal();
-                bothStarted.Wait(Patience);
-                return Blank();
-            });
-        foreach (var name in holders) _library.TryGet(name, out _);
-        _library.PaintAllInBackground();
-
-        _library.PaintFirst("splash", "unknown", "title");
-        gate.Set();
-
-        Assert.Equal(["splash", "title"], _library.First);
-        Assert.True(SpinWait.SpinUntil(() => started.Count == backlog.Length + 2, Patience));
-        Assert.Equal(["splash", "title"], started.Take(2).Order());
-    }
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
@@ -126,6 +85,10 @@ public class PictureLibraryTests
         Assert.Equal(expected, _library.Get("art")!.Pixels);
         Assert.True(_library.TryGet("art", out var again));
         Assert.Equal(expected, again!.Pixels);
+        var copied = new byte[expected.Length];
+        Assert.True(_library.CopyTo("art", (width, height) => width == 300 && height == 200 ? copied : []));
+        Assert.Equal(expected, copied);
+        Assert.False(_library.CopyTo("unknown", (_, _) => copied));
         Assert.Equal(1, painted);
     }
 
