@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.State;
@@ -40,10 +41,14 @@ public class ScoreBoardTests
         Assert.Equal([("Ann", "3"), ("Bob", "0"), ("Cy", "3")], Rows(table));
     }
 
-    [Fact]
-    public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_and_is_gone_after_its_time()
+    // With less motion the chip fades in its time as ever, but where it is.
+    [Theory]
+    [InlineData(false, PlusOneChip.Rise)]
+    [InlineData(true, 0f)]
+    public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_and_is_gone_after_its_time(bool lessMotion, float rises)
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"],
+            prefs: p => p.SetString(PreferenceKeys.LessMotion, lessMotion ? PreferenceValues.True : PreferenceValues.False));
         table.Playing.selectTruthDare(2);
         table.Settle();
         table.Tap(GameTable.TruthButton);
@@ -72,7 +77,7 @@ public class ScoreBoardTests
         Assert.True(firstSeen >= 0, "No +1 was seen on the scorer's row.");
         Assert.InRange(firstSeen * frameTime, ScoreBoardController.OpenDelaySeconds, ScoreBoardController.OpenDelaySeconds + 0.2);
         Assert.InRange((lastSeen - firstSeen + 1) * frameTime, PlusOneChip.Seconds - 0.05, PlusOneChip.Seconds + 0.02);
-        Assert.InRange(highest - lowest, PlusOneChip.Rise * 0.9f, PlusOneChip.Rise * 1.01f);
+        Assert.InRange(highest - lowest, rises * 0.9f, rises * 1.01f);
         Assert.Equal([0f, 0f, 0f], PlusOnes(table));
         Assert.Equal("1", table.Board.scoreBoardCellList[1].score.Text);
     }
