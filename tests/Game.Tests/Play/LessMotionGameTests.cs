@@ -56,6 +56,26 @@ public class LessMotionGameTests
         Assert.Equal(1, seen[^1].Scale, 1e-3f);
     }
 
+    [Fact]
+    public void With_less_motion_the_chooser_fades_in_where_it_rests_and_its_shade_fades_with_it()
+    {
+        using var table = Table(lessMotion: true);
+        table.Settle();
+        table.Playing.selectTruthDare(2);
+        var seen = new List<(float X, float Alpha, float ShadeAlpha)>();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            table.Step();
+            seen.Add((table.X(GameTable.Chooser), table.Find(GameTable.Chooser).Alpha, table.Find(GameTable.Chooser + "Shade").Alpha));
+        }
+
+        Assert.All(seen, look => Assert.Equal(0, look.X, 0.01f));
+        Assert.Contains(seen, look => look.Alpha is > 0.3f and < 0.7f);
+        // The shade follows in the frame's update, before the tweens move the sheet: a frame behind.
+        for (var frame = 1; frame < seen.Count; frame++) Assert.Equal(seen[frame - 1].Alpha, seen[frame].ShadeAlpha, 1e-4f);
+        Assert.Equal(1, seen[^1].ShadeAlpha);
+    }
+
     private sealed record Countdown(int FramesToTimesUp, float FillAtHalfTime);
 
     private static Countdown Truth(bool lessMotion)
