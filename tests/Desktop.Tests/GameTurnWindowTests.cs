@@ -35,18 +35,19 @@ public sealed class GameTurnWindowTests
         Click(window, "TruthScreen/DoneButton");
 
         var board = window.Runtime.Inst<ScoreBoardController>();
+        // The "+1" lasts under a second, a few frames on a busy machine: it is caught the frame it shows.
+        var risingMint = 0;
         Assert.True(window.RunUntil(() =>
         {
             // A truth answer may bring an interstitial over the game; its close button sends it away.
             if (window.Runtime.Scenes.TopLayer.Find("TestInterstitial") is not null) Click(window, "TestInterstitial/CloseAd");
-            return board.Owner.Position.X == 0 && board.scoreBoardCellList.Count == Players.Length;
-        }, Patience), "The score board did not come.");
-        window.Frames(10);
-
+            if (risingMint == 0 && board.Owner.Position.X == 0 && board.scoreBoardCellList.Count == Players.Length && board.scoreBoardCellList[0].plusOne.Owner.Alpha == 1)
+                // The "+1" chip is mint with dark ink: it shows on the scorer's row while it rises.
+                risingMint = Pixels(window, window.Screenshot(), board.scoreBoardCellList[0].plusOne.Owner).Count(IsMint);
+            return board.Owner.Position.X == 0 && board.scoreBoardCellList.Count == Players.Length && risingMint > 0;
+        }, Patience), $"The score board did not come with a \"+1\" on the scorer's row (mint pixels: {risingMint}).");
+        Assert.True(risingMint > 100, "No \"+1\" rose on the scorer's row.");
         Assert.Equal([("Ann", "1"), ("Bob", "0"), ("Cy", "0")], board.scoreBoardCellList.Select(c => (c.playerName.Text, c.score.Text)));
-        var rising = window.Screenshot();
-        // The "+1" chip is mint with dark ink: it shows on the scorer's row while it rises.
-        Assert.True(Pixels(window, rising, board.scoreBoardCellList[0].plusOne.Owner).Count(IsMint) > 100, "No \"+1\" rose on the scorer's row.");
         Assert.True(window.RunUntil(() => board.scoreBoardCellList[0].plusOne.Owner.Alpha == 0, Patience), "The \"+1\" did not fade.");
 
         var shot = window.Screenshot();

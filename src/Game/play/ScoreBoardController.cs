@@ -125,7 +125,10 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         destroyAllObject();
     }
 
-    /// <summary>Fills the rows in roster order; <paramref name="scorer"/>'s row, if any, shows its "+1" once all are in place.</summary>
+    /// <summary>
+    /// Fills the rows in roster order; <paramref name="scorer"/>'s row, if any, shows its "+1" once
+    /// all are in place and the board has arrived, so a slow frame cannot spend it off screen.
+    /// </summary>
     public IEnumerator generatePlayer(int? scorer = null)
     {
         destroyAllObject();
@@ -142,6 +145,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         ScoreBoardScroll.Enabled = false;
         content.LocalPosition = content.LocalPosition with { Y = 0 };
         ScoreBoardScroll.Enabled = true;
+        while (Owner.Position.X != 0) yield return null;
         if (scorer is { } seat && seat >= 0 && seat < scoreBoardCellList.Count) scoreBoardCellList[seat].plusOne.Play();
     }
 
@@ -191,6 +195,8 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     private void Leave()
     {
         _playAgainButton.Interactable = false;
+        StopCoroutine(_filling);
+        _filling = null;
         if (_closingOthers is null) return;
         StopCoroutine(_closingOthers);
         _closingOthers = null;

@@ -45,7 +45,7 @@ public class ScoreBoardTests
     [Theory]
     [InlineData(false, PlusOneChip.Rise)]
     [InlineData(true, 0f)]
-    public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_and_is_gone_after_its_time(bool lessMotion, float rises)
+    public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_once_the_board_is_in_and_is_gone_after_its_time(bool lessMotion, float rises)
     {
         using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"],
             prefs: p => p.SetString(PreferenceKeys.LessMotion, lessMotion ? PreferenceValues.True : PreferenceValues.False));
@@ -67,6 +67,7 @@ public class ScoreBoardTests
             Assert.Equal(0, cells[2].plusOne.Owner.Alpha);
             var chip = cells[1].plusOne.Owner;
             if (chip.Alpha <= 0) continue;
+            Assert.True(table.Board.Owner.Position.X == 0, "The +1 showed while the board was still on its way in.");
             if (firstSeen < 0) firstSeen = frame;
             lastSeen = frame;
             var rise = chip.LocalPosition.Y;
