@@ -14,7 +14,6 @@ using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Scenes.Kit;
-using static TruthOrDare.Game.Scenes.InGame.ChallengeScreenNames;
 
 namespace TruthOrDare.Game.Play;
 

@@ -10,7 +10,6 @@ using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Scenes.Kit;
 using TruthOrDare.Game.Shared;
 using TruthOrDare.Game.State;
-using static TruthOrDare.Game.Scenes.InGame.PlayingScreenNames;
 
 namespace TruthOrDare.Game.Play;
 

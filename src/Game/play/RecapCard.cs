@@ -1,5 +1,4 @@
 using System.Globalization;
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Scenes.Kit;

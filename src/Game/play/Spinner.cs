@@ -2,7 +2,6 @@ using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
 using TruthOrDare.Game.Audio;
-using TruthOrDare.Game.Scenes.InGame;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Play;

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Text.Json.Nodes;
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;

@@ -1,5 +1,4 @@
 using System.Collections;
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Platform.Overlays;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;

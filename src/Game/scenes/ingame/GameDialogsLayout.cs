@@ -1,6 +1,5 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
-using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes.Kit;
