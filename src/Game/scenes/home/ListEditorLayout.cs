@@ -34,7 +34,7 @@ public static class ListEditorLayout
     {
         var screen = Kit.Screens.Sliding(scene, names.Screen, restX: ListEditorDesign.ClosedX);
         var editor = screen.AddComponent<TEditor>();
-        Kit.Screens.Heading(screen, words.Heading);
+        var heading = Kit.Screens.Heading(screen, words.Heading);
         Kit.Screens.BackButton(screen, ListEditorNames.BackButton, onBack(editor));
 
         var card = Dialogs.Card(screen, ListEditorNames.OuterBg, PictureNames.PanelTall, CardWidth, cardHeight, 0, cardY);
@@ -50,7 +50,7 @@ public static class ListEditorLayout
 
         var blank = Dialogs.Alert(screen, ListEditorNames.AlertTextBlank, words.BlankAlert, cardY + top - 130);
         var cut = Dialogs.Alert(screen, ListEditorNames.AlertTextLong, words.LongAlert, cardY + top - 130);
-        var parts = new ListEditorParts(input, list, blank, cut, empty);
+        var parts = new ListEditorParts(heading, input, list, blank, cut, empty);
         editor.Take(parts);
         return (editor, parts);
     }

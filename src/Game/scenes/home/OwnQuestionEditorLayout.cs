@@ -21,21 +21,23 @@ public static class OwnQuestionEditorLayout
             new("My Truths", "Type a truth question", "Type a question first", "Questions fit 1,000 characters",
                 "Your own truths join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
-            e => e.onClickAddButton, e => e.OnClickBackButton).Editor);
+            e => e.onClickAddButton, e => e.OnClickBackButton));
 
     public static void BuildDares(Scene scene) => Extras(
         ListEditorLayout.Build<AddDareController>(scene, ListEditorNames.Dare,
             new("My Dares", "Type a dare", "Type a dare first", "Dares fit 1,000 characters",
                 "Your own dares join the game's; add one above"), TextLimits.Question,
             CardHeight, CardY,
-            e => e.onClickAddButton, e => e.OnClickBackButton).Editor);
+            e => e.onClickAddButton, e => e.OnClickBackButton));
 
     /// <summary>What only the question editors have: the offer to add a paste's lines, and "Copy all" beside the heading.</summary>
-    private static void Extras<TEditor>(TEditor editor) where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts>
+    private static void Extras<TEditor>((TEditor Editor, ListEditorParts Parts) built)
+        where TEditor : Component, IQuestionEditorButtons, ITakesParts<PasteOfferParts>
     {
+        var editor = built.Editor;
         PasteOfferLayout.Build(editor);
         // The heading gives up its right end to the button.
-        var heading = editor.Owner.Find("Heading")!;
+        var heading = built.Parts.Heading.Owner;
         heading.Rect.SetFixed(HeadingWidth, heading.Size.Y);
         heading.LocalPosition = heading.LocalPosition with { X = CopyAllX - CopyAllWidth / 2 - 10 - HeadingWidth / 2 };
         Chip.Make(editor.Owner, ListEditorNames.CopyAll, "Copy all", CopyAllWidth, 60, CopyAllX, Kit.Screens.HeadingY, editor.onClickCopyAll);
