@@ -25,7 +25,7 @@ public static class Faces
         float width, float height, float x, float y, Action<string> onClick, bool markOnLeft)
     {
         var markSize = height - 24;
-        var row = CaptionedRow(parent, name, caption, width, height, x, y, onClick,
+        var (row, _) = CaptionedRow(parent, name, caption, width, height, x, y, onClick,
             captionLeft: markOnLeft ? markSize + 40 : 32, captionRight: markOnLeft ? 24 : markSize + 40);
         var markX = (width / 2 - 16 - markSize / 2) * (markOnLeft ? -1 : 1);
         return Ui.Picture(row, markName, markPicture, markSize, markSize, markX);
@@ -36,7 +36,7 @@ public static class Faces
         float width, float height, float x, float y, Action<string> onClick)
     {
         var valueSize = height - 24;
-        var row = CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: valueSize + 40);
+        var (row, _) = CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: valueSize + 40);
         var badge = Ui.Box(row, valueName, valueSize, valueSize, width / 2 - 16 - valueSize / 2);
         Ui.Panel(badge, Style.Cloud.WithAlpha(60), valueSize / 2);
         return Ui.Text(badge, "", Style.BodySize, Style.Text, bold: true);
@@ -45,10 +45,9 @@ public static class Faces
     /// <summary>A wide button row like <see cref="MarkRow"/> with its caption alone, for a row that opens a screen; gives the caption.</summary>
     public static TextLabel CaptionRow(SceneObject parent, string name, string caption, float width, float height, float x, float y,
         Action<string> onClick) =>
-        CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: 32)
-            .Find("Label")!.GetComponent<TextLabel>()!;
+        CaptionedRow(parent, name, caption, width, height, x, y, onClick, captionLeft: 32, captionRight: 32).Caption;
 
-    private static SceneObject CaptionedRow(SceneObject parent, string name, string caption, float width, float height,
+    private static (SceneObject Row, TextLabel Caption) CaptionedRow(SceneObject parent, string name, string caption, float width, float height,
         float x, float y, Action<string> onClick, float captionLeft, float captionRight)
     {
         var row = Ui.Box(parent, name, width, height, x, y);
@@ -56,7 +55,7 @@ public static class Faces
         row.AddComponent<Button>().Clicked += () => onClick(name);
         var label = Ui.Text(Ui.Fill(row, "Label", captionLeft, 0, captionRight, 0), caption, Style.BodySize, Style.Text, bold: true);
         label.Align = TextAlign.Left;
-        return row;
+        return (row, label);
     }
 
     /// <summary>A pill button whose caption takes a larger type than the usual button size.</summary>
