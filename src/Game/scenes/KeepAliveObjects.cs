@@ -20,6 +20,7 @@ public static class KeepAliveObjects
         var root = scene.CreateObject(RootName);
         root.AddComponent<Dont_Destroy_onload>();
         root.AddComponent<GameManager>();
+        root.AddComponent<DropOutsideHome>();
         AddSoundPlayers(root);
         AddAdvertsAndSharing(root);
         return root;

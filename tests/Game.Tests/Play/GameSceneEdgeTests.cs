@@ -222,4 +222,18 @@ public class GameSceneEdgeTests
         Assert.Contains(table.Audio.Calls, c => c.EndsWith(" bottle"));
         Assert.DoesNotContain(table.Audio.Calls, c => c.StartsWith("stop"));
     }
+
+    [Fact]
+    public void A_file_dropped_during_a_game_is_not_read_and_a_notice_says_where_files_go()
+    {
+        using var table = new GameTable(3, SPIN_BOTTLE);
+        var path = Path.Combine(Path.GetTempPath(), $"never-read-{Guid.NewGuid():N}.txt");
+
+        table.Host.DropFiles(path);
+
+        var notice = table.Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<Engine.Widgets.TextLabel>()?.Text;
+        Assert.Equal(Game.Setup.QuestionDrop.WrongScreenText, notice);
+        Assert.Single(table.Log.Entries, e => e.Text.Contains(path));
+        Assert.Equal(0, table.Runtime.MainThread.PendingWork);
+    }
 }
