@@ -21,7 +21,7 @@ public sealed record ImportResult(int Lines, double[] RestMs, double[] OfferMs, 
 
 /// <summary>
 /// Opens the empty truth editor, lets it rest, then drops a text file of this many new questions
-/// on the window as a drag and drop brings it, takes the offer as the add button does, and times
+/// on the window as a drag and drop brings it, taps the offer's add button, and times
 /// every frame until the last row is made.
 /// </summary>
 public sealed class ImportRun : WindowRun
@@ -43,7 +43,11 @@ public sealed class ImportRun : WindowRun
         var offer = runtime.Inst<AddTruthController>().Owner.Find(ListEditorNames.PasteOffer)!;
         runtime.Input.DropFiles([_file]);
         var (offerMs, offerCollections) = TimeUntil(() => offer.LocalScale.X == 1 && runtime.Tweens.Count == 0);
-        runtime.Inst<AddTruthController>().onClickPasteAdd();
+        // Tapped as a player taps it, so taking the offer (storing the 10,000) is inside a timed frame.
+        var (x, y, width, height) = runtime.Screen.ScreenRect(offer.Find(ListEditorNames.PasteAdd)!);
+        var middle = new System.Numerics.Vector2(x + width / 2, y + height / 2);
+        runtime.Input.PointerDown(middle);
+        runtime.Input.PointerUp(middle);
         var (addMs, addCollections) = TimeUntil(() => runtime.Inst<AddTruthController>().truthCellList.Count == Math.Min(lines, AddTruthController.MostQuestions)
             && runtime.Coroutines.Count == 0 && runtime.Tweens.Count == 0);
         Frames(60);

@@ -92,7 +92,8 @@ static int Import()
     var phase = at < import.OfferMs.Length ? "before the offer" : "after the offer was taken";
     var collections = import.OfferCollections.Concat(import.AddCollections).ToArray();
     Console.WriteLine(Invariant($"  slowest import frame: frame {at} ({phase}, collection {(collections[at] < 0 ? "none" : $"gen {collections[at]}")}), {slowest:F3} ms"));
-    Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}"));
+    Console.WriteLine(Invariant($"  the frame whose tap took the offer and stored the lines: {import.AddMs[0]:F3} ms"));
+    Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}; the resting editor's own slowest: {import.DrawnRestMs.Max() / resting:F2}x"));
     Console.WriteLine(Invariant($"  frames over 2x the drawn resting median: {frames.Count(ms => ms > 2 * resting)} of the import's, {import.DrawnRestMs.Count(ms => ms > 2 * resting)} of the resting editor's own"));
     return 0;
 }
