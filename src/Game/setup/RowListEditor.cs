@@ -164,8 +164,11 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>Writes the list where it is kept.</summary>
     protected abstract void Save();
 
-    /// <summary>The array of the last save.</summary>
-    protected JsonArray LastSaved { get; private set; } = [];
+    private List<string> _lastSaved = [];
+    private JsonArray? _lastSavedArray;
+
+    /// <summary>The array of the last save, made when first asked for: a save of thousands of texts makes no array nobody reads.</summary>
+    protected JsonArray LastSaved => _lastSavedArray ??= ToJsonArray(_lastSaved);
 
     /// <summary>Stores the texts in list order, the rows' then those still to load, and gives them.</summary>
     protected List<string> StoreListedTexts()
@@ -173,7 +176,9 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         var texts = new List<string>(ListedCount);
         foreach (var cell in Cells) texts.Add(cell.Text);
         texts.AddRange(_toLoad);
-        LastSaved = ToJsonArray(texts);
+        // A copy: the stored list becomes a pool, which drawing questions takes from.
+        _lastSaved = [.. texts];
+        _lastSavedArray = null;
         Design.List.Save(App.Prefs, texts);
         return texts;
     }
