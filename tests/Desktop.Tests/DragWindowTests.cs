@@ -60,11 +60,7 @@ public sealed class DragWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var pad = canvas.AddChild("Pad");
-        pad.Rect.Stretch();
-        pad.AddComponent<Image>().Color = new Rgba(40, 60, 120);
-        _recorder = pad.AddComponent<DragRecorder>();
+        _recorder = WindowScene.Fill(scene.CreateCanvas("Canvas"), "Pad", new Rgba(40, 60, 120)).AddComponent<DragRecorder>();
     }
 
     /// <summary>Writes down where the game saw a press, each drag step, its end, and the pointer in every held frame.</summary>

@@ -53,10 +53,6 @@ public sealed class InterstitialWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var face = canvas.AddChild("Game");
-        face.Rect.Stretch();
-        face.AddComponent<Image>().Color = Game;
-        face.AddComponent<Button>().Clicked += () => _clicks++;
+        WindowScene.Fill(scene.CreateCanvas("Canvas"), "Game", Game).AddComponent<Button>().Clicked += () => _clicks++;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
@@ -53,17 +52,12 @@ public sealed class PictureGalleryWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var backdrop = canvas.AddChild("Backdrop");
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>().Color = Backdrop;
-
+        var canvas = WindowScene.Canvas(scene, Backdrop);
         var names = scene.App.Pictures.Names.ToList();
         for (var i = 0; i < names.Count; i++)
         {
-            var cell = canvas.AddChild(names[i]);
-            cell.Rect.SetFixed(CellWidth - 8, CellHeight - 8);
-            cell.LocalPosition = new Vector3(-360 + (i % Columns + 0.5f) * CellWidth, 640 - (i / Columns + 0.5f) * CellHeight, 0);
+            var cell = WindowScene.Box(canvas, names[i], CellWidth - 8, CellHeight - 8,
+                -360 + (i % Columns + 0.5f) * CellWidth, 640 - (i / Columns + 0.5f) * CellHeight);
             var image = cell.AddComponent<Image>();
             image.Picture = names[i];
             image.PreserveAspect = true;

@@ -102,16 +102,10 @@ public sealed class ResizedWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var backdrop = canvas.AddChild("Backdrop");
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>().Color = new Rgba(Backdrop.R, Backdrop.G, Backdrop.B);
+        var canvas = WindowScene.Canvas(scene, new Rgba(Backdrop.R, Backdrop.G, Backdrop.B));
         foreach (var (name, at, color) in Targets)
         {
-            var button = canvas.AddChild(name);
-            button.Rect.SetFixed(120, 120);
-            button.LocalPosition = new Vector3(at, 0);
-            button.AddComponent<Image>().Color = new Rgba(color.R, color.G, color.B);
+            var button = WindowScene.Box(canvas, name, 120, 120, at.X, at.Y, new Rgba(color.R, color.G, color.B));
             button.AddComponent<Button>().Clicked += () => _clicks[name] = _clicks.GetValueOrDefault(name) + 1;
         }
     }

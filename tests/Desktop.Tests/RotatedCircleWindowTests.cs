@@ -47,10 +47,7 @@ public sealed class RotatedCircleWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var backdrop = canvas.AddChild("Backdrop");
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>().Color = new Rgba(10, 10, 30);
+        var canvas = WindowScene.Canvas(scene, new Rgba(10, 10, 30));
 
         var holder = canvas.AddChild("Holder");
         holder.LocalRotation = 90;
@@ -61,11 +58,8 @@ public sealed class RotatedCircleWindowTests
         for (var seat = 0; seat < Seats; seat++)
         {
             var angle = seat * MathF.Tau / Seats;
-            var o = circle.AddChild($"Seat{seat}");
-            o.Rect.SetFixed(110, 60);
-            o.LocalPosition = new Vector3(230 * MathF.Cos(angle), 230 * MathF.Sin(angle), 0);
+            var o = WindowScene.Box(circle, $"Seat{seat}", 110, 60, 230 * MathF.Cos(angle), 230 * MathF.Sin(angle), SeatColour(seat));
             o.LocalRotation = seat * 360f / Seats;
-            o.AddComponent<Image>().Color = SeatColour(seat);
             var index = seat;
             o.AddComponent<Button>().Clicked += () => _clicks.Add(index);
         }

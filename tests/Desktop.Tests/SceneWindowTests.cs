@@ -60,27 +60,15 @@ public sealed class SceneWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var backdrop = canvas.AddChild("Backdrop");
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>().Color = Backdrop;
+        var canvas = WindowScene.Canvas(scene, Backdrop);
+        WindowScene.Box(canvas, "Picture", 300, 300, y: 380).AddComponent<Image>().Picture = "gradient";
 
-        var picture = canvas.AddChild("Picture");
-        picture.Rect.SetFixed(300, 300);
-        picture.LocalPosition = new Vector3(0, 380, 0);
-        picture.AddComponent<Image>().Picture = "gradient";
-
-        var quote = canvas.AddChild("Quote");
-        quote.Rect.SetFixed(560, 300);
-        quote.LocalPosition = new Vector3(0, 0, 0);
-        _text = quote.AddComponent<TextLabel>();
+        _text = WindowScene.Box(canvas, "Quote", 560, 300).AddComponent<TextLabel>();
         _text.Text = Quote;
         _text.FontSize = 52;
         _text.Color = new Rgba(255, 230, 120);
 
-        _button = canvas.AddChild("Button");
-        _button.Rect.SetFixed(400, 140);
-        _button.LocalPosition = new Vector3(0, -420, 0);
+        _button = WindowScene.Box(canvas, "Button", 400, 140, y: -420);
         var face = _button.AddComponent<Image>();
         face.Color = new Rgba(230, 40, 120);
         face.CornerRadius = 40;

@@ -1,8 +1,6 @@
-using System.Numerics;
 using Raylib_cs;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Widgets;
-using Image = TruthOrDare.Engine.Widgets.Image;
 
 namespace TruthOrDare.Desktop.Tests;
 
@@ -121,15 +119,8 @@ public sealed class TextFieldWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var backdrop = canvas.AddChild("Backdrop");
-        backdrop.Rect.Stretch();
-        backdrop.AddComponent<Image>().Color = Backdrop;
-
-        var field = canvas.AddChild("Field");
-        field.Rect.SetFixed(440, 110);
-        field.LocalPosition = new Vector3(0, 200, 0);
-        field.AddComponent<Image>().Color = Panel;
+        var canvas = WindowScene.Canvas(scene, Backdrop);
+        var field = WindowScene.Box(canvas, "Field", 440, 110, y: 200, color: Panel);
         _input = field.AddComponent<TextInput>();
         var text = field.AddChild("Text");
         text.Rect.Stretch(30, 0, 30, 0);
