@@ -26,12 +26,8 @@ public sealed class CompleteFrameWindowTests
         }), scene =>
         {
             var canvas = scene.CreateCanvas("Canvas");
-            var panel = canvas.AddChild("Panel");
-            panel.Rect.SetFixed(View.CanvasWidth, View.CanvasHeight);
-            panel.AddComponent<Image>().Color = Panel;
-            var picture = canvas.AddChild("Picture");
-            picture.Rect.SetFixed(200, 200);
-            picture.AddComponent<Image>().Picture = "slow";
+            WindowScene.Box(canvas, "Panel", View.CanvasWidth, View.CanvasHeight, color: Panel);
+            WindowScene.Box(canvas, "Picture", 200, 200).AddComponent<Image>().Picture = "slow";
         });
         var id = ulong.Parse(TestWindow.WindowId(), CultureInfo.InvariantCulture);
         window.Frames(30);

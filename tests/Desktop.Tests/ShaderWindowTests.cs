@@ -1,4 +1,3 @@
-using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Pictures;
 using TruthOrDare.Engine.Widgets;
@@ -76,11 +75,7 @@ public sealed class ShaderWindowTests
 
     private void Build(Scene scene)
     {
-        var canvas = scene.CreateCanvas("Canvas");
-        var picture = canvas.AddChild("Picture");
-        picture.Rect.SetFixed(400, 400);
-        picture.LocalPosition = Vector3.Zero;
-        _image = picture.AddComponent<Image>();
+        _image = WindowScene.Box(scene.CreateCanvas("Canvas"), "Picture", 400, 400).AddComponent<Image>();
         _image.Picture = "green";
         _image.Material.Shader = "red-shift";
     }

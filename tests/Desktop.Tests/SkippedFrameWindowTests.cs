@@ -233,13 +233,8 @@ public sealed class SkippedFrameWindowTests
     private static bool NearEdge(int pixel, float start, float length) =>
         MathF.Abs(pixel + 0.5f - start) < 1.5f || MathF.Abs(pixel + 0.5f - (start + length)) < 1.5f;
 
-    private static TestWindow PanelWindow() => new(_ => { }, scene =>
-    {
-        var canvas = scene.CreateCanvas("Canvas");
-        var panel = canvas.AddChild("Panel");
-        panel.Rect.SetFixed(View.CanvasWidth, View.CanvasHeight);
-        panel.AddComponent<Image>().Color = Panel;
-    });
+    private static TestWindow PanelWindow() =>
+        new(_ => { }, scene => WindowScene.Box(scene.CreateCanvas("Canvas"), "Panel", View.CanvasWidth, View.CanvasHeight, color: Panel));
 
     private static (byte R, byte G, byte B) Middle(Engine.Pictures.PixelImage shot)
     {

@@ -33,14 +33,6 @@ public sealed class UiDumpTests : IDisposable
         return image;
     }
 
-    private SceneObject Add(SceneObject parent, string name, float width, float height, float x = 0, float y = 0)
-    {
-        var o = parent.AddChild(name);
-        o.Rect.SetFixed(width, height);
-        o.LocalPosition = new Vector3(x, y, 0);
-        return o;
-    }
-
     private List<JsonElement> Dump()
     {
         _host.Step();
@@ -57,10 +49,10 @@ public sealed class UiDumpTests : IDisposable
     [Fact]
     public void Rows_of_one_template_get_distinct_paths_and_pictures_are_named()
     {
-        var list = Add(_canvas, "List", 600, 600);
+        var list = WindowScene.Box(_canvas, "List", 600, 600);
         for (var i = 0; i < 3; i++)
         {
-            var row = Add(list, "Row", 500, 100, 0, 200 - 150 * i);
+            var row = WindowScene.Box(list, "Row", 500, 100, 0, 200 - 150 * i);
             row.AddComponent<Image>().Picture = "glass";
         }
 
@@ -75,14 +67,14 @@ public sealed class UiDumpTests : IDisposable
     [Fact]
     public void What_an_opaque_picture_or_panel_hides_and_what_has_no_size_are_left_out()
     {
-        var beneath = Add(_canvas, "AgeScreen", 720, 1280);
-        Add(beneath, "Kids", 300, 100).AddComponent<Button>();
-        Add(_canvas, "Nothing", 0, 100).AddComponent<Button>();
-        var glassy = Add(_canvas, "Glass", 720, 1280);
+        var beneath = WindowScene.Box(_canvas, "AgeScreen", 720, 1280);
+        WindowScene.Box(beneath, "Kids", 300, 100).AddComponent<Button>();
+        WindowScene.Box(_canvas, "Nothing", 0, 100).AddComponent<Button>();
+        var glassy = WindowScene.Box(_canvas, "Glass", 720, 1280);
         glassy.AddComponent<Image>().Picture = "glass";
-        var roster = Add(_canvas, "RosterScreen", 720, 1280, 0, 0);
+        var roster = WindowScene.Box(_canvas, "RosterScreen", 720, 1280, 0, 0);
         roster.AddComponent<Image>().Picture = "solid";
-        Add(roster, "Add", 200, 100).AddComponent<Button>();
+        WindowScene.Box(roster, "Add", 200, 100).AddComponent<Button>();
 
         var paths = Paths(Dump()).ToList();
 
@@ -100,10 +92,10 @@ public sealed class UiDumpTests : IDisposable
     [Fact]
     public void Under_a_modal_only_the_modal_is_listed()
     {
-        Add(_canvas, "Play", 300, 100).AddComponent<Button>();
+        WindowScene.Box(_canvas, "Play", 300, 100).AddComponent<Button>();
         var sheet = _host.Runtime.Scenes.TopLayer.CreateCanvas("Interstitial");
         sheet.AddComponent<Modal>();
-        Add(sheet, "CloseAd", 80, 80, 300, 580).AddComponent<Button>();
+        WindowScene.Box(sheet, "CloseAd", 80, 80, 300, 580).AddComponent<Button>();
 
         Assert.Equal(["TopLayer/Interstitial", "TopLayer/Interstitial/CloseAd"], Paths(Dump()));
     }
@@ -111,9 +103,9 @@ public sealed class UiDumpTests : IDisposable
     [Fact]
     public void A_turned_object_is_listed_by_the_box_it_is_hit_in()
     {
-        var arm = Add(_canvas, "Arm", 10, 10);
+        var arm = WindowScene.Box(_canvas, "Arm", 10, 10);
         arm.LocalRotation = 90;
-        Add(arm, "Tip", 100, 40, 300, 0).AddComponent<Button>();
+        WindowScene.Box(arm, "Tip", 100, 40, 300, 0).AddComponent<Button>();
 
         var tip = Dump().Single(o => o.GetProperty("name").GetString() == "Tip");
         var rect = tip.GetProperty("rect").EnumerateArray().Select(v => v.GetSingle()).ToArray();
@@ -129,7 +121,7 @@ public sealed class UiDumpTests : IDisposable
         var path = Path.Combine(folder, "ui.json");
         var log = new RecordingLoggerProvider();
         var dump = new UiDump(path, log.CreateGameLog());
-        var button = Add(_canvas, "Play", 300, 100);
+        var button = WindowScene.Box(_canvas, "Play", 300, 100);
 
         for (var check = 0; check < 5; check++)
         {
