@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
@@ -7,11 +9,25 @@ namespace TruthOrDare.Desktop.Rendering;
 public static class AlphaBleed
 {
     /// <summary>Bleeds straight RGBA pixels where they lie.</summary>
-    public static void Apply(Span<byte> rgba, int width, int height)
+    public static unsafe void Apply(Span<byte> rgba, int width, int height)
     {
         var count = width * height;
-        // Each pixel joins the queue at most once, so a plain array of them all holds it.
-        var queue = GC.AllocateUninitializedArray<int>(count);
+        // Each pixel joins the queue at most once, so a plain array of them all holds it. It lives
+        // outside the managed heap and goes back as soon as the picture is bled, not at the next full collection.
+        var memory = NativeMemory.Alloc((nuint)count, sizeof(int));
+        try
+        {
+            Search(rgba, width, height, new Span<int>(memory, count));
+        }
+        finally
+        {
+            NativeMemory.Free(memory);
+        }
+    }
+
+    private static void Search(Span<byte> rgba, int width, int height, Span<int> queue)
+    {
+        var count = width * height;
         var tail = 0;
         for (var i = 0; i < count; i++)
             if (rgba[i * 4 + 3] != 0) queue[tail++] = i;
@@ -33,7 +49,7 @@ public static class AlphaBleed
         for (var k = visible; k < tail; k++) rgba[queue[k] * 4 + 3] = 0;
     }
 
-    private static void Spread(Span<byte> pixels, int[] queue, ref int tail, int from, int to)
+    private static void Spread(Span<byte> pixels, Span<int> queue, ref int tail, int from, int to)
     {
         if (pixels[to * 4 + 3] != 0) return;
         pixels[to * 4] = pixels[from * 4];

@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace TruthOrDare.Engine.Pictures;
 
 /// <summary>Bytes for a picture of this size, four a pixel, for <see cref="PictureLibrary.CopyTo"/> to fill.</summary>
@@ -34,6 +36,7 @@ public sealed class PictureLibrary
     private readonly LinkedList<(string Name, Entry Entry)> _queue = new();
     private readonly Lock _lock = new();
     private int _workers;
+    private bool _paintingAll;
 
     /// <summary>
     /// Painters allocate as they go: a couple of threads finish every picture long before
@@ -174,8 +177,11 @@ public sealed class PictureLibrary
     public void PaintAllInBackground()
     {
         lock (_lock)
+        {
+            _paintingAll = true;
             foreach (var (name, entry) in _entries)
                 if (!entry.IsPaintedOrPainting) Enqueue(name, entry, first: false);
+        }
     }
 
     /// <summary>Drops the pixels of a picture the host has copied; asking again paints it again.</summary>
@@ -217,34 +223,52 @@ public sealed class PictureLibrary
     private void Work()
     {
         // One working buffer serves every picture this thread paints in a row.
-        using var spare = Painter.KeepSpareBuffer();
-        while (true)
-        {
-            Task<PixelImage> painting;
-            Entry entry;
-            lock (_lock)
+        using (Painter.KeepSpareBuffer())
+            while (TakeNext() is var (entry, painting) && painting is not null)
             {
-                if (_queue.First is not { } node)
+                try
                 {
-                    _workers--;
-                    return;
+                    painting.RunSynchronously();
                 }
+                catch (InvalidOperationException)
+                {
+                    // Someone asked for it on the spot and is painting it.
+                }
+                if (painting.IsCompletedSuccessfully) PackUnlessWanted(entry!, painting);
+            }
+    }
+
+    /// <summary>The next picture to paint, its painting made; none when the queue is empty and this worker leaves.</summary>
+    private (Entry? Entry, Task<PixelImage>? Painting) TakeNext()
+    {
+        var everyPicturePainted = false;
+        lock (_lock)
+        {
+            while (_queue.First is { } node)
+            {
                 _queue.RemoveFirst();
-                entry = node.Value.Entry;
+                var entry = node.Value.Entry;
                 entry.Queued = false;
                 if (entry.IsPaintedOrPainting || _entries.GetValueOrDefault(node.Value.Name) != entry) continue;
-                painting = entry.Painting = new Task<PixelImage>(entry.Painter);
+                return (entry, entry.Painting = new Task<PixelImage>(entry.Painter));
             }
-            try
-            {
-                painting.RunSynchronously();
-            }
-            catch (InvalidOperationException)
-            {
-                // Someone asked for it on the spot and is painting it.
-            }
-            if (painting.IsCompletedSuccessfully) PackUnlessWanted(entry, painting);
+            _workers--;
+            everyPicturePainted = _paintingAll && _workers == 0;
+            if (everyPicturePainted) _paintingAll = false;
         }
+        if (everyPicturePainted) HandBackPaintingGarbage();
+        return (null, null);
+    }
+
+    /// <summary>
+    /// Painting every picture ahead leaves tens of MiB of large garbage (working pixels, packed
+    /// pictures' bytes) that the collector would keep until its next full collection, and the
+    /// heap's holes with it. Once, when that painting is done, one compacting collection hands it back.
+    /// </summary>
+    private static void HandBackPaintingGarbage()
+    {
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: true);
     }
 
     private void PackUnlessWanted(Entry entry, Task<PixelImage> painting)
