@@ -184,7 +184,8 @@ public sealed class DesktopHost : IDisposable
                 var shoot = _options.ScreenshotPath is not null && Runtime.Time.TimeSinceStart >= _options.ScreenshotAfterSeconds;
                 if (shoot) _screenshotRequest = _options.ScreenshotPath;
                 Frame();
-                if (shoot) return 0;
+                // Only once it is written: a frame that drew nothing has not taken it.
+                if (shoot && _screenshotRequest is null) return 0;
             }
             return 0;
         }
@@ -243,7 +244,8 @@ public sealed class DesktopHost : IDisposable
         }
         var change = _decision.Decide(Runtime);
         var forced = _recordNext || _screenshotRequest is not null;
-        if (seen && (change == FrameChange.Complete || forced)) Present(change == FrameChange.Complete, forced ? null : PartToDraw());
+        // A screenshot or a recording is of what the game draws, whether or not anyone can see the window.
+        if (forced || (seen && change == FrameChange.Complete)) Present(change == FrameChange.Complete, forced ? null : PartToDraw());
         else if (seen && change == FrameChange.None && _skipCheck is not null) DrawUnseen();
         else if (seen && lost && !_decision.AnyPresented) ShowLaunchScreen(_options.LaunchColor);
         _recordNext = false;

@@ -143,6 +143,25 @@ public sealed class SkippedFrameWindowTests
     [Theory]
     [InlineData("hidden")]
     [InlineData("covered")]
+    public void A_screenshot_asked_for_while_nobody_can_see_the_window_is_still_taken_of_the_games_picture(string how)
+    {
+        using var window = PanelWindow();
+        window.Frames(10);
+        var id = ulong.Parse(TestWindow.WindowId(), CultureInfo.InvariantCulture);
+        using var cover = how == "covered" ? new CoverWindow(id) : null;
+        if (cover is null) Raylib.SetWindowState(ConfigFlags.HiddenWindow);
+        window.Frames(3);
+
+        var shot = window.Screenshot();
+        if (cover is null) Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+
+        var middle = shot[shot.Width / 2, shot.Height / 2];
+        Assert.True((middle.R, middle.G, middle.B) == (Panel.R, Panel.G, Panel.B), $"The screenshot shows ({middle.R}, {middle.G}, {middle.B}), not the game's panel.");
+    }
+
+    [Theory]
+    [InlineData("hidden")]
+    [InlineData("covered")]
     public void A_window_nobody_can_see_presents_nothing_and_shows_the_latest_picture_when_seen_again(string how)
     {
         using var window = PanelWindow();
