@@ -3,6 +3,9 @@ namespace TruthOrDare.Engine.Core;
 /// <summary>The frame, in the fixed order every host relies on.</summary>
 public sealed partial class Runtime
 {
+    // Made once: a resting frame allocates nothing.
+    private Action<Exception>? _completionFailed;
+
     /// <summary>
     /// One frame, in this order, each part described once here: background completions reach the
     /// main thread; queued input is dispatched (press, release and click, typed text, the back
@@ -15,7 +18,7 @@ public sealed partial class Runtime
     public void RunFrame(double dt)
     {
         Time.Advance(dt);
-        MainThread.Drain(e => Log.Error($"Background completion failed: {e.Message}"));
+        MainThread.Drain(_completionFailed ??= e => Log.Error($"Background completion failed: {e.Message}"));
         Input.Dispatch();
         Scenes.SwitchIfReady();
         RunUpdates();

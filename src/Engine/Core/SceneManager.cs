@@ -33,15 +33,7 @@ public sealed class SceneManager
     public Scene TopLayer { get; }
 
     /// <summary>Loaded scenes in drawing order: the active scene, the keep-alive objects, then the top layer.</summary>
-    public IEnumerable<Scene> Loaded
-    {
-        get
-        {
-            if (Active is not null) yield return Active;
-            yield return KeepAliveScene;
-            yield return TopLayer;
-        }
-    }
+    public LoadedScenes Loaded => new(Active, KeepAliveScene, TopLayer);
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 

@@ -79,6 +79,14 @@ public sealed class KeyboardFocus
         if (control is not null) Current = control;
     }
 
+    /// <summary>Where the focus beneath this layer was kept, the latest first; -1 if nowhere. A loop, not a closure: it runs every frame.</summary>
+    private int LastBeneath(Modal? layer)
+    {
+        for (var i = _beneath.Count - 1; i >= 0; i--)
+            if (_beneath[i].Layer == layer) return i;
+        return -1;
+    }
+
     /// <summary>
     /// Once a frame, before input: a dialog that came takes the focus, one that went hands it
     /// back, and a ring whose control went away (a screen changed) moves to the new main action.
@@ -88,7 +96,7 @@ public sealed class KeyboardFocus
         var top = HitTester.TopModal(_runtime);
         if (top != _layer)
         {
-            var back = _beneath.FindLastIndex(b => b.Layer == top);
+            var back = LastBeneath(top);
             if (back >= 0)
             {
                 Current = _beneath[back].Focus;

@@ -7,7 +7,9 @@ namespace TruthOrDare.Engine.Time;
 /// <summary>
 /// Calls of a component's parameterless method by name after a delay, once or
 /// repeating. A call is never made in the frame that scheduled it, so a delay of 0
-/// runs at the next frame.
+/// runs at the next frame. Finished entries are kept for the next call, and keep their
+/// delegate for a call of the same method on the same component, so a component that
+/// schedules itself again and again allocates nothing once it has done so twice.
 /// </summary>
 public sealed class TimedCalls
 {
@@ -15,9 +17,9 @@ public sealed class TimedCalls
 
     private sealed class Entry
     {
-        public required Component Owner;
-        public required string Name;
-        public required Action Call;
+        public Component Owner = null!;
+        public string Name = null!;
+        public Action Call = null!;
         public double Due;
         public double? Period;
         public long ScheduledFrame;
@@ -27,6 +29,7 @@ public sealed class TimedCalls
 
     private readonly List<Entry> _entries = [];
     private readonly List<Entry> _due = [];
+    private readonly Stack<Entry> _free = new();
     private readonly Runtime _runtime;
     private long _order;
 
@@ -42,23 +45,39 @@ public sealed class TimedCalls
             _runtime.Log.Error($"{owner.Owner.Name}: no method \"{name}\" to call.");
             return;
         }
-        _entries.Add(new Entry
+        var entry = _free.TryPop(out var kept) ? kept : new Entry();
+        if (entry.Owner != owner || entry.Name != name)
         {
-            Owner = owner,
-            Name = name,
-            Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method),
-            Due = _runtime.Time.TimeSinceStart + Math.Max(0, delay),
-            Period = period,
-            ScheduledFrame = _runtime.Time.FrameCount,
-            Order = _order++,
-        });
+            entry.Owner = owner;
+            entry.Name = name;
+            entry.Call = (Action)Delegate.CreateDelegate(typeof(Action), owner, method);
+        }
+        entry.Due = _runtime.Time.TimeSinceStart + Math.Max(0, delay);
+        entry.Period = period;
+        entry.ScheduledFrame = _runtime.Time.FrameCount;
+        entry.Order = _order++;
+        entry.Cancelled = false;
+        _entries.Add(entry);
     }
 
     internal void Cancel(Component owner, string? name)
     {
         foreach (var e in _entries)
             if (e.Owner == owner && (name is null || e.Name == name)) e.Cancelled = true;
-        _entries.RemoveAll(e => e.Cancelled);
+        RemoveCancelled();
+    }
+
+    /// <summary>Takes the cancelled and finished entries out, keeping them for later calls.</summary>
+    private void RemoveCancelled()
+    {
+        var kept = 0;
+        for (var i = 0; i < _entries.Count; i++)
+        {
+            var e = _entries[i];
+            if (e.Cancelled) _free.Push(e);
+            else _entries[kept++] = e;
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     internal bool IsScheduled(Component owner, string name)
@@ -81,7 +100,8 @@ public sealed class TimedCalls
 
         foreach (var e in _due)
         {
-            if (e.Cancelled) continue;
+            // An entry cancelled meanwhile may already serve a call scheduled this frame: not due yet.
+            if (e.Cancelled || e.ScheduledFrame >= frame) continue;
             if (e.Owner.IsDestroyed) { e.Cancelled = true; continue; }
             if (e.Period is { } period)
             {
@@ -101,7 +121,7 @@ public sealed class TimedCalls
                 _runtime.ReportException(e.Owner, e.Name, ex);
             }
         }
-        _entries.RemoveAll(static e => e.Cancelled);
+        RemoveCancelled();
     }
 
     internal void Forget(Component owner) => Cancel(owner, null);

@@ -39,7 +39,12 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
     protected override void Update()
     {
         var dropped = App.Input.DroppedFiles;
-        if (dropped.Count == 0) return;
+        if (dropped.Count > 0) TakeDrop(dropped);
+    }
+
+    // Apart from the per-frame step: the read's closures are made only when a file comes, not every frame.
+    private void TakeDrop(IReadOnlyList<string> dropped)
+    {
         var path = dropped[0];
         if (Refusal() is { } refusal)
         {

@@ -45,6 +45,35 @@ public class TimedCallTests
     }
 
     [Fact]
+    public void A_call_cancelled_by_one_due_the_same_frame_stays_cancelled_and_one_scheduled_then_waits_a_frame()
+    {
+        Rescheduler rescheduler = null!;
+        _host.LoadScene("B", scene => rescheduler = scene.CreateObject("r").AddComponent<Rescheduler>());
+        var frame = _host.Runtime.Time.FrameCount;
+        rescheduler.Invoke(nameof(Rescheduler.First), 0);
+        rescheduler.Invoke(nameof(Rescheduler.Second), 0);
+        _host.Step(3);
+
+        Assert.Equal([$"first @{frame + 1}", $"third @{frame + 2}"], rescheduler.Calls);
+    }
+
+    private sealed class Rescheduler : Component
+    {
+        public readonly List<string> Calls = [];
+
+        public void First()
+        {
+            Calls.Add($"first @{App.Time.FrameCount}");
+            CancelInvoke(nameof(Second));
+            Invoke(nameof(Third), 0);
+        }
+
+        public void Second() => Calls.Add($"second @{App.Time.FrameCount}");
+
+        public void Third() => Calls.Add($"third @{App.Time.FrameCount}");
+    }
+
+    [Fact]
     public void A_repeating_call_keeps_its_period_until_cancelled_by_name()
     {
         _probe.InvokeRepeating(nameof(Probe.Ping), 0.25f, 0.5f);

@@ -1,3 +1,4 @@
+using TruthOrDare.Engine.Storage;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.State;
 using TruthOrDare.Game.Tests.Setup;
@@ -38,6 +39,29 @@ public class DrawnFrameTests
         Turn(table, 170);
         table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
         Assert.Equal(0, DrawnAtRest(table.Host));
+    }
+
+    [Theory]
+    [InlineData("home")]
+    [InlineData("chooser")]
+    public void A_game_left_alone_allocates_nothing_in_its_frames_or_their_look(string state)
+    {
+        // The game's own store answers from memory, as the window's does; the file store of most tests reads its file.
+        using var home = state == "home" ? new HomeRun(watch: _ => new InMemoryPreferenceStore()) : null;
+        using var table = state == "chooser" ? new GameTable(mode: GamePlaySelection.SPIN_BOTTLE) : null;
+        var host = home?.Host ?? table!.Host;
+        if (table is not null)
+        {
+            table.Settle();
+            Turn(table, 170);
+            table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !Bottle.Inst.isBottleRotate, 30, "the chooser");
+        }
+        host.DecidesDrawing = true;
+        host.RunFor(2);
+        // Ten seconds: on the home screen a glint or two crosses the title meanwhile.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(TenSeconds);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
     [Fact]

@@ -72,7 +72,8 @@ public sealed class AdNetwork
         foreach (var load in _loads)
             if (load.Frame < frame && load.Due <= now) _due.Add(load);
         if (_due.Count == 0) return;
-        _loads.RemoveAll(l => l.Frame < frame && l.Due <= now);
+        // Each load is its own, by its advert and number; no closure, as this runs every frame.
+        foreach (var load in _due) _loads.Remove(load);
         foreach (var load in _due) load.Ad.FinishLoad(load.Number, Fills() ? null : NoFillMessage);
     }
 
