@@ -17,7 +17,8 @@ public sealed class GameHost : IDisposable
     private readonly string _prefs = Path.Combine(Path.GetTempPath(), $"truthdare-bench-{Environment.ProcessId}.db");
 
     /// <summary>Starts the game the way the program does, its settings read the same way, with these on its command line.</summary>
-    public GameHost(IReadOnlyDictionary<string, string?>? settings = null)
+    /// <param name="drawInPart">Off: every frame presented is drawn whole, to measure drawing in part against.</param>
+    public GameHost(IReadOnlyDictionary<string, string?>? settings = null, bool drawInPart = true)
     {
         // As the program starts; the benchmark keeps its own profile, apart from the game's.
         var folders = DesktopPlatform.Current.Folders(new AppFolderNames(TruthOrDareGame.DataFolderName + "-bench", TruthOrDareGame.TitledFolderName + "-bench"));
@@ -36,6 +37,7 @@ public sealed class GameHost : IDisposable
             LaunchColor = TruthOrDareGame.LaunchColor,
             Folders = folders,
             UserAgent = TruthOrDareGame.UserAgent,
+            DrawInPart = drawInPart,
         };
         Host = DesktopHost.Open(options, loaded, TruthOrDareGame.Install);
         Host.Runtime.Scenes.Register(StressScene.Name, StressScene.Build);

@@ -59,7 +59,7 @@ foreach (var what in wanted)
         {
             var results = new List<RestRuns.Result>();
             for (var i = 0; i < restRounds; i++)
-                foreach (var state in RestRuns.Resting.Prepend(RestRuns.Bare).Concat(RestRuns.Moving))
+                foreach (var state in RestRuns.Resting.Prepend(RestRuns.Bare).Concat(RestRuns.Moving).Concat(RestRuns.Glints))
                     results.AddRange(Results<RestRuns.Result>(["--child", "rest", state]));
             RestRuns.Report(results);
             break;

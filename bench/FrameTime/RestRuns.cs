@@ -5,6 +5,7 @@ using Raylib_cs;
 using TruthOrDare.Desktop.Window;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game;
+using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Scenes;
@@ -19,6 +20,8 @@ namespace TruthOrDare.FrameTime;
 /// sits in one state for ten seconds, nobody touching it; each run its own process. The bare
 /// window: the same size and multisampling, one frame drawn, then its events polled 60 times a
 /// second. The spinning bottle and the running countdown change every frame: for reference.
+/// A glint started on the home screen as the ten seconds begin is measured drawn in part and
+/// drawn whole, for what drawing in part saves.
 /// </summary>
 public static class RestRuns
 {
@@ -28,9 +31,13 @@ public static class RestRuns
     public const string Settings = "settings";
     public const string Spin = "spin";
     public const string Countdown = "countdown";
+    public const string Glint = "glint";
+    public const string GlintWhole = "glint-whole";
     public const string Bare = "bare";
     public static readonly string[] Resting = [Home, Chooser, Editor, Settings];
     public static readonly string[] Moving = [Spin, Countdown];
+    /// <summary>The home screen with one glint crossing its title from the start of the ten seconds: drawn in part, and drawn whole.</summary>
+    public static readonly string[] Glints = [Glint, GlintWhole];
 
     private const double Seconds = 10;
     private const int EditorRows = 100;
@@ -42,7 +49,7 @@ public static class RestRuns
 
     private static Result Game(string state)
     {
-        using var game = new GameHost();
+        using var game = new GameHost(drawInPart: state != GlintWhole);
         var host = game.Host;
         var runtime = host.Runtime;
         runtime.Prefs.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
@@ -51,7 +58,7 @@ public static class RestRuns
             "The home screen did not come.");
         switch (state)
         {
-            case Home:
+            case Home or Glint or GlintWhole:
                 break;
             case Settings:
                 runtime.Inst<HomeScreenManager>().onClickButtons(HomeNames.Setting);
@@ -79,6 +86,7 @@ public static class RestRuns
         }
         if (state != Countdown) Settle(game);
 
+        if (state is Glint or GlintWhole) StartGlint(runtime);
         var presented = host.FramesPresented;
         var (cpu, wall) = (Cpu(), Stopwatch.StartNew());
         for (var i = 0; wall.Elapsed.TotalSeconds < Seconds; i++) game.Frame(i);
@@ -105,6 +113,15 @@ public static class RestRuns
         var share = (Cpu() - cpu) / wall.Elapsed.TotalSeconds;
         GameWindow.Close();
         return new Result(Bare, share, 1);
+    }
+
+    /// <summary>A sweep from its start: the band crosses the title in its first 1.4 s, and no other starts within ten seconds.</summary>
+    private static void StartGlint(Runtime runtime)
+    {
+        var shine = runtime.FindByPath($"HomeScreen/{HomeNames.Screen}/Title")?.GetComponent<Shine_Hendler>()
+            ?? throw new InvalidOperationException("The home screen's title has no glint.");
+        shine.av = 0;
+        shine.shine = true;
     }
 
     private static double Cpu() => Process.GetCurrentProcess().TotalProcessorTime.TotalSeconds;
@@ -139,6 +156,24 @@ public static class RestRuns
 
     /// <summary>The parent's side: each state's share against the bare window's of the same round.</summary>
     public static void Report(IReadOnlyList<Result> results)
+    {
+        ReportStates(results);
+        ReportGlints(results);
+    }
+
+    /// <summary>One glint's frames drawn in part against the same frames drawn whole, round by round.</summary>
+    private static void ReportGlints(IReadOnlyList<Result> results)
+    {
+        var part = results.Where(r => r.State == Glint).ToArray();
+        var whole = results.Where(r => r.State == GlintWhole).ToArray();
+        Console.WriteLine(Stats.Line("one glint drawn in part, share of a core", [.. part.Select(r => r.CoreShare)], ""));
+        Console.WriteLine(Stats.Line("the same glint drawn whole, share of a core", [.. whole.Select(r => r.CoreShare)], ""));
+        Console.WriteLine(Stats.Line("glint frames presented in 10 s (in part)", [.. part.Select(r => (double)r.FramesPresented)], ""));
+        Console.WriteLine(Stats.Line("in part / whole", [.. part.Zip(whole).Select(p => p.First.CoreShare / p.Second.CoreShare)]));
+        Console.WriteLine();
+    }
+
+    private static void ReportStates(IReadOnlyList<Result> results)
     {
         var bare = results.Where(r => r.State == Bare).Select(r => r.CoreShare).ToArray();
         Console.WriteLine($"rest: {bare.Length} rounds of ten seconds in each state, each its own process, with a bare window's beside them");

@@ -112,7 +112,7 @@ public sealed class DesktopHost : IDisposable
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures);
-        _partial = platform.PartialPresent();
+        _partial = options.DrawInPart ? platform.PartialPresent() : null;
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
         _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode(), Runtime.FullScreen);

@@ -29,9 +29,6 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
     /// <summary>Waits for the device; the host calls this once the first frame is on screen.</summary>
     public void Finish() => _ = Device(wait: true);
 
-    /// <summary>Whether the device is open (or opening): false before it is, without one, and while it rests.</summary>
-    public bool IsOpen => _device is RestingSoundDevice { IsOpen: true };
-
     /// <inheritdoc cref="RestingSoundDevice.Rest"/>
     public void Rest(double now) => (_device as RestingSoundDevice)?.Rest(now);
 

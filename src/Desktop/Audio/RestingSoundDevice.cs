@@ -19,9 +19,6 @@ public sealed class RestingSoundDevice(RaylibAudioBackend device, GameLog log, d
     private double _quietSince;
     private bool _failureLogged;
 
-    /// <summary>Whether the device is open, or opening.</summary>
-    public bool IsOpen => _open;
-
     /// <summary>Call once a frame with the host's time: closes the device once it has been quiet long enough.</summary>
     public void Rest(double now)
     {

@@ -45,6 +45,9 @@ public sealed record HostOptions
     /// <summary>Draws every frame, presenting only the changed ones, and checks each skipped one drew what is on screen; for tests.</summary>
     public bool CheckSkippedFrames { get; init; }
 
+    /// <summary>Whether a frame whose change keeps to a rectangle may be drawn and presented in that part alone, where the GL can; off only to measure against.</summary>
+    public bool DrawInPart { get; init; } = true;
+
     /// <summary>How long nothing sounds before the sound device is closed until the next press or sound.</summary>
     public double QuietSoundSeconds { get; init; } = 3;
 
