@@ -79,6 +79,8 @@ public sealed class SkippedFrameWindowTests
         Assert.True(check.Compared > 300, $"Only {check.Compared} frames were skipped; the stretch rests for many more.");
         Assert.True(check.Mismatches.Count == 0,
             $"{check.Mismatches.Count} skipped frames would have drawn other pixels, the first at frame {check.Mismatches.FirstOrDefault()}.");
+        Assert.True(check.PartMismatches.Count == 0,
+            $"{check.PartMismatches.Count} of {check.PartsCompared} frames drawn in part made other pixels than drawn whole, the first at frame {check.PartMismatches.FirstOrDefault()}.");
     }
 
     [Fact]

@@ -46,9 +46,9 @@ public class DrawnFrameTests
     [InlineData("chooser")]
     public void A_game_left_alone_allocates_nothing_in_its_frames_or_their_look(string state)
     {
-        // The game's own store answers from memory, as the window's does; the file store of most tests reads its file.
+        // The store answers from memory, as the window's does; the file store of most tests reads its file at each look-up.
         using var home = state == "home" ? new HomeRun(watch: _ => new InMemoryPreferenceStore()) : null;
-        using var table = state == "chooser" ? new GameTable(mode: GamePlaySelection.SPIN_BOTTLE) : null;
+        using var table = state == "chooser" ? new GameTable(mode: GamePlaySelection.SPIN_BOTTLE, watch: _ => new InMemoryPreferenceStore()) : null;
         var host = home?.Host ?? table!.Host;
         if (table is not null)
         {

@@ -33,13 +33,15 @@ internal sealed class GameTable : IDisposable
     private readonly bool _ownsFile;
 
     /// <param name="file">A preference file an earlier run used, as after a restart; the caller removes it.</param>
+    /// <param name="watch">Puts a store of the test's in place of the file's (given the opened file).</param>
     public GameTable(int players = 3, GamePlaySelection mode = GamePlaySelection.AUTO_TURN, IReadOnlyList<string>? names = null,
         int seed = 1, double frameTime = HeadlessHost.DefaultFrameTime, Action<IPreferenceStore>? prefs = null, bool adverts = false,
-        ITextMetrics? textMetrics = null, PreferenceFile? file = null)
+        ITextMetrics? textMetrics = null, PreferenceFile? file = null, Func<IPreferenceStore, IPreferenceStore>? watch = null)
     {
         _ownsFile = file is null;
         _file = file ?? new PreferenceFile();
-        Prefs = _file.Open();
+        var opened = _file.Open();
+        Prefs = watch?.Invoke(opened) ?? opened;
         prefs?.Invoke(Prefs);
         Host = new HeadlessHost(new RuntimeOptions
         {
