@@ -198,6 +198,9 @@ public sealed class DesktopHost : IDisposable
     /// <summary>Pictures not yet uploaded; none once every picture the loaded scenes can show is ready to draw.</summary>
     public int PicturesPending => _textures.PendingAhead;
 
+    /// <summary>Whether wider font atlases are still being made (the start-up's common letters, or new ones a text asked for); the frame that swaps them in is drawn again.</summary>
+    public bool FontsBuilding => _fonts.IsBuilding;
+
     /// <summary>Bytes on the GL: the pictures' textures and the font atlases, mipmaps included.</summary>
     public (long Pictures, long FontAtlases) TextureBytes => (_textures.UploadedBytes, _fonts.AtlasBytes);
 
@@ -309,9 +312,10 @@ public sealed class DesktopHost : IDisposable
     private void Present(bool complete, PixelRect? part)
     {
         Raylib.BeginDrawing();
-        if (part is { } drawn && _backKept)
+        var inPart = part is not null && _backKept;
+        if (inPart)
         {
-            _renderer.DrawPart(drawn);
+            _renderer.DrawPart(part!.Value);
             _skipCheck?.CompareDrawnPart(_frames, _renderer.Draw);
         }
         else if (_recordNext) LastRecording = _renderer.DrawRecorded();
@@ -329,7 +333,7 @@ public sealed class DesktopHost : IDisposable
                 throw new StartupException(e.Message);
             }
         }
-        _skipCheck?.KeepPresented();
+        if (!inPart) _skipCheck?.KeepPresented();
         if (part is { } shown)
         {
             _partial!.Present(_backKept ? shown : new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));

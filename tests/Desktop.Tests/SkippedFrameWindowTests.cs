@@ -242,6 +242,8 @@ public sealed class SkippedFrameWindowTests
     public void A_panel_at_rest_is_presented_once_and_not_again()
     {
         using var window = PanelWindow();
+        // The start-up's wider font atlases swap in on a frame of their own, drawn again: at rest means after them.
+        Assert.True(window.RunUntil(() => !window.Host.FontsBuilding, Patience), "The font atlases were never finished.");
         window.Frames(5);
         var presented = window.Host.FramesPresented;
         window.Frames(60);

@@ -29,13 +29,17 @@ public sealed unsafe class SkippedFrameCheck
     /// <summary>The frames (by number) whose part drawn over the last frame made other pixels than the frame drawn whole.</summary>
     public IReadOnlyList<long> PartMismatches => _partMismatches;
 
-    /// <summary>Compares what was drawn this frame in part with the frame drawn whole by <paramref name="drawWhole"/>, which is left drawn.</summary>
+    /// <summary>
+    /// Compares what was drawn this frame in part with the frame drawn whole by <paramref name="drawWhole"/>,
+    /// which is left drawn and kept as the picture on screen, in place of <see cref="KeepPresented"/>.
+    /// </summary>
     public void CompareDrawnPart(long frame, Action drawWhole)
     {
         PartsCompared++;
         var part = Read();
         drawWhole();
-        if (!Read().AsSpan().SequenceEqual(part)) _partMismatches.Add(frame);
+        _presented = Read();
+        if (!_presented.AsSpan().SequenceEqual(part)) _partMismatches.Add(frame);
     }
 
     /// <summary>Keeps what was drawn this frame as the picture on screen; call before the frame ends.</summary>

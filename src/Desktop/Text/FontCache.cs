@@ -75,6 +75,9 @@ public sealed class FontCache : IDisposable
         _building = _files.ContinueWith(files => Prepare(files.Result, codepoints), TaskScheduler.Default);
     }
 
+    /// <summary>Whether atlases are being made in the background, to be swapped in at a later frame.</summary>
+    public bool IsBuilding => _building is not null;
+
     /// <summary>Swaps in atlases finished in the background; call at the start of a frame, before anything is drawn. True when it did.</summary>
     public bool Poll()
     {
