@@ -54,7 +54,7 @@ public class DrawnFrameTests
         {
             table.Settle();
             Turn(table, 170);
-            table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !Bottle.Inst.isBottleRotate, 30, "the chooser");
+            table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
         }
         host.DecidesDrawing = true;
         host.RunFor(2);
