@@ -36,16 +36,21 @@ public sealed class RestingSoundWindowTests
         Assert.True(window.RunUntil(Open, TimeSpan.FromSeconds(1)), "A press did not open the device again.");
         Assert.True(window.RunUntil(() => !Open(), Bound), "The device stayed open after the press.");
 
-        // Asked for while closed, a sound opens the device at once and is heard in full.
-        audio.Play(1, SoundServer.Tone(seconds: 2));
+        // Asked for while closed, a sound opens the device at once and is heard.
+        audio.Play(1, SoundServer.Tone(seconds: 3));
         var streams = SoundServer.StreamsOf(game);
         Assert.True(streams.Count == 1, $"Playing while closed should open one stream at once, not {streams.Count}.");
-        using (var recorder = new SoundServer.Recorder(stream: streams[0]))
+        Assert.True(audio.IsPlaying(1) == true, "The sound asked for while closed is not playing.");
+        // A stream just made may not take a recorder at once: one that got nothing at all tries again.
+        var (peak, bytes) = (0, 0L);
+        for (var attempt = 0; attempt < 2 && bytes == 0; attempt++)
         {
+            using var recorder = new SoundServer.Recorder(stream: streams[0]);
             window.Frames(30);
-            Assert.True(audio.IsPlaying(1) == true, "The sound asked for while closed is not playing.");
-            var peak = recorder.StopAndPeak();
-            Assert.True(peak > 3000, $"The game's stream played almost nothing after reopening (peak {peak}).");
+            peak = recorder.StopAndPeak();
+            bytes = recorder.BytesHeard;
         }
+        Assert.True(bytes > 0, "No recording of the game's stream could be made.");
+        Assert.True(peak > 3000, $"The game's stream played almost nothing after reopening (peak {peak} in {bytes} bytes).");
     }
 }

@@ -76,6 +76,9 @@ public static class SoundServer
             Thread.Sleep(300);
         }
 
+        /// <summary>How many bytes the recording got; none when the recorder could not attach to its source.</summary>
+        public long BytesHeard { get; private set; }
+
         /// <summary>Stops recording and returns the loudest sample heard.</summary>
         public int StopAndPeak()
         {
@@ -83,6 +86,7 @@ public static class SoundServer
             _process.Kill();
             _copy.Wait(5000);
             var bytes = _buffer.ToArray();
+            BytesHeard = bytes.Length;
             var peak = 0;
             for (var i = 0; i + 1 < bytes.Length; i += 2) peak = Math.Max(peak, Math.Abs((int)BitConverter.ToInt16(bytes, i)));
             return peak;
