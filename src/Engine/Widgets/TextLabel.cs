@@ -34,8 +34,17 @@ public sealed class TextLabel : Graphic
     public string Text
     {
         get => _text;
-        set => _text = value ?? "";
+        set
+        {
+            value ??= "";
+            if (value == _text) return;
+            _text = value;
+            Changed?.Invoke();
+        }
     }
+
+    /// <summary>Raised when the words or the wrapping change, for whoever fits the text to its box.</summary>
+    public event Action? Changed;
 
     /// <summary>Font size in canvas units.</summary>
     public float FontSize
@@ -47,7 +56,12 @@ public sealed class TextLabel : Graphic
     public bool Wrap
     {
         get => _wrap;
-        set => _wrap = value;
+        set
+        {
+            if (value == _wrap) return;
+            _wrap = value;
+            Changed?.Invoke();
+        }
     }
 
     public bool Bold { get; set; }

@@ -19,6 +19,8 @@ public static class KeepAliveObjects
     {
         var root = scene.CreateObject(RootName);
         root.AddComponent<Dont_Destroy_onload>();
+        // First of the run's steps, so a screen shows a change of the look in the frame it is made.
+        root.AddComponent<Scenes.Kit.LookKeeper.Keeper>();
         root.AddComponent<GameManager>();
         root.AddComponent<DropOutsideHome>();
         AddSoundPlayers(root);

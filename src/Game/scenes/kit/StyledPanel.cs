@@ -6,14 +6,13 @@ namespace TruthOrDare.Game.Scenes.Kit;
 
 /// <summary>
 /// A plain panel the kit made: its design colour, shown in the run's look, and with high
-/// contrast an outline when the panel is a button's face. It follows a change of the look on the
-/// first frame step after it, as the texts do.
+/// contrast an outline when the panel is a button's face. It follows a change of the look in the
+/// <see cref="LookKeeper"/>'s pass, as the texts do.
 /// </summary>
 public sealed class StyledPanel : Component
 {
     private Image _image = null!;
     private LookSwitch _look = null!;
-    private int _version = -1;
 
     public Rgba DesignColor { get; private set; }
 
@@ -31,6 +30,7 @@ public sealed class StyledPanel : Component
         styled.DesignColor = color;
         styled.IsButtonFace = buttonFace;
         styled.Apply();
+        LookKeeper.Of(image.App).Add(styled);
         return styled;
     }
 
@@ -43,16 +43,10 @@ public sealed class StyledPanel : Component
 
     public void Apply()
     {
-        _version = _look.Version;
         var outlined = _look.HighContrast && IsButtonFace;
         // An outlined face is solid, so the outline does not show through it.
         _image.Color = outlined ? HighContrastPalette.Solid(Style.PanelColor(_look, DesignColor)) : Style.PanelColor(_look, DesignColor);
         _image.OutlineWidth = outlined ? Style.OutlineWidth : 0;
         _image.OutlineColor = HighContrastPalette.Outline;
-    }
-
-    protected override void Update()
-    {
-        if (_look.Follow().Version != _version) Apply();
     }
 }

@@ -6,7 +6,7 @@ namespace TruthOrDare.Game.Scenes.Kit;
 
 /// <summary>
 /// A text the kit made: its design size and colour, shown in the run's look. It takes the look
-/// when made and again on the first frame step after the look changes. A text that has no room
+/// when made and again in the <see cref="LookKeeper"/>'s pass after the look changes. A text that has no room
 /// for its size in its box (bigger text, or a long word) takes the largest that fits, down to
 /// three quarters of its design size; one whose size a fitter sets (<see cref="TextFit"/>) takes
 /// only the colour.
@@ -20,11 +20,6 @@ public sealed class StyledText : Component
 
     private TextLabel _label = null!;
     private LookSwitch _look = null!;
-    private int _version = -1;
-    private bool _fitDue;
-    private string? _fittedText;
-    private bool _fittedWrap;
-    private System.Numerics.Vector2 _fittedBox;
 
     public float DesignSize { get; private set; }
     public Rgba DesignColor { get; private set; }
@@ -44,6 +39,9 @@ public sealed class StyledText : Component
         styled.DesignSize = size;
         styled.DesignColor = color;
         styled.Apply();
+        var keeper = LookKeeper.Of(label.App);
+        keeper.Add(styled);
+        label.Changed += () => keeper.Changed(styled);
         return styled;
     }
 
@@ -54,37 +52,30 @@ public sealed class StyledText : Component
         _label.Color = Style.TextColor(_look, design);
     }
 
-    /// <summary>A new design size, shown at once.</summary>
+    /// <summary>A new design size, shown at once and fitted in the next pass.</summary>
     public void SetSize(float design)
     {
         DesignSize = design;
         Apply();
+        LookKeeper.Of(App).Changed(this);
     }
 
-    /// <summary>The look now: the colour, and the size unless a fitter sets it.</summary>
+    /// <summary>The look now: the colour, and the size unless a fitter sets it (fitted to the box by <see cref="Fit"/>).</summary>
     public void Apply()
     {
-        _version = _look.Version;
         _label.Color = Style.TextColor(_look, DesignColor);
         if (SizeFitted) return;
         _label.FontSize = Style.TextSize(_look, DesignSize);
-        // Fitted on the frame step, once the box and the wrapping are set.
-        _fitDue = true;
     }
 
-    protected override void Update()
+    /// <summary>Fits the size to the words now, unless a fitter sets it.</summary>
+    internal void Fit()
     {
-        if (_look.Follow().Version != _version) Apply();
-        if (SizeFitted) return;
-        if (_fitDue || !ReferenceEquals(_label.Text, _fittedText) || _label.Wrap != _fittedWrap || Owner.Size != _fittedBox) FitSize();
+        if (!SizeFitted) FitSize();
     }
 
     private void FitSize()
     {
-        _fitDue = false;
-        _fittedText = _label.Text;
-        _fittedWrap = _label.Wrap;
-        _fittedBox = Owner.Size;
         _label.FontSize = Style.TextSize(_look, DesignSize);
         var smallest = DesignSize * SmallestScale;
         while (_label.FontSize - SizeStep >= smallest && !TextFit.FitsBox(_label))
