@@ -50,7 +50,8 @@ public class PictureLibraryTests
 
         _library.PaintAllInBackground();
         Assert.True(SpinWait.SpinUntil(() => Volatile.Read(ref painted) == 3, Patience));
-        Assert.True(_library.TryGet("b", out _));
+        // The count goes up inside the painter, a moment before its picture is kept.
+        Assert.True(SpinWait.SpinUntil(() => _library.TryGet("b", out _), Patience));
 
         _library.Release("b");
         WaitFor("b");
