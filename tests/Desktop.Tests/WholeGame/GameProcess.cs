@@ -83,9 +83,6 @@ public sealed class GameProcess : IDisposable
         _window = FindWindow();
     }
 
-    /// <summary>The game's process: under Wine, the one the system runs the Windows program in.</summary>
-    public int ProcessId => _game.Id;
-
     /// <summary>The folder the screenshots and the OCR crops of this run are kept in.</summary>
     public string Shots { get; }
 
@@ -141,15 +138,12 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Whether the object shows up within a short while; for steps a player repeats until it does.</summary>
-    public bool Appears(string path, TimeSpan within) => Within(() => UiSnapshot.TryRead(DumpFile)?.Find(path) is not null, within);
-
-    /// <summary>Whether the condition comes to hold within the time, looked at every poll.</summary>
-    public bool Within(Func<bool> condition, TimeSpan within)
+    public bool Appears(string path, TimeSpan within)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < within)
         {
-            if (condition()) return true;
+            if (UiSnapshot.TryRead(DumpFile)?.Find(path) is not null) return true;
             Thread.Sleep(Poll);
         }
         return false;
