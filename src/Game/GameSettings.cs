@@ -61,13 +61,7 @@ public sealed record GameSettings(
         settings.GetHttpUri(MakerPageKey, DefaultMakerPage).AbsoluteUri);
 
     /// <summary>The run's settings, read the first time they are asked for (at install, in the game).</summary>
-    public static GameSettings Of(Runtime run)
-    {
-        if (run.Instances.Find<GameSettings>() is { } read) return read;
-        var settings = From(run.Settings);
-        run.Instances.Publish(settings);
-        return settings;
-    }
+    public static GameSettings Of(Runtime run) => run.Instances.FindOrPublish(() => From(run.Settings));
 
     private static string UnitId(AppSettings settings, string key, string fallback)
     {

@@ -12,6 +12,15 @@ public sealed class RunInstances
     /// <summary>The instance published for this type, or null when none has been.</summary>
     public T? Find<T>() where T : class => _byType.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
+    /// <summary>The type's instance, made and published the first time it is asked for.</summary>
+    public T FindOrPublish<T>(Func<T> make) where T : class
+    {
+        if (Find<T>() is { } found) return found;
+        var made = make();
+        Publish(made);
+        return made;
+    }
+
     /// <summary>Makes this the type's instance for the rest of the run, in place of any before it.</summary>
     public void Publish<T>(T instance) where T : class => _byType[typeof(T)] = instance;
 }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Persistence;
 
@@ -12,15 +11,13 @@ namespace TruthOrDare.Game.Art;
 /// </summary>
 public sealed class LookSwitch
 {
-    private static readonly ConditionalWeakTable<Runtime, LookSwitch> Runs = [];
-
     private readonly Runtime _run;
     private long _readOnFrame = -1;
 
     private LookSwitch(Runtime run) => _run = run;
 
     /// <summary>The run's look, as the ticks are now.</summary>
-    public static LookSwitch Of(Runtime run) => Runs.GetValue(run, static run => new LookSwitch(run)).Follow();
+    public static LookSwitch Of(Runtime run) => run.Instances.FindOrPublish(() => new LookSwitch(run)).Follow();
 
     /// <summary>Counts the changes, so a text can tell cheaply that it is out of date.</summary>
     public int Version { get; private set; }

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Game.Art;
 
@@ -12,8 +11,6 @@ namespace TruthOrDare.Game.Scenes.Kit;
 /// </summary>
 public sealed class LookKeeper
 {
-    private static readonly ConditionalWeakTable<Runtime, LookKeeper> Runs = [];
-
     private readonly LookSwitch _look;
     private readonly List<StyledText> _texts = [];
     private readonly List<StyledPanel> _panels = [];
@@ -27,7 +24,7 @@ public sealed class LookKeeper
 
     private LookKeeper(Runtime run) => _look = LookSwitch.Of(run);
 
-    public static LookKeeper Of(Runtime run) => Runs.GetValue(run, static run => new LookKeeper(run));
+    public static LookKeeper Of(Runtime run) => run.Instances.FindOrPublish(() => new LookKeeper(run));
 
     internal void Add(StyledText text)
     {
