@@ -41,11 +41,11 @@ public abstract class Component
 
     // ---- timed calls (by method name, as a phone engine does) ----
 
-    public void Invoke(string methodName, float delay) =>
-        App.TimedCalls.Schedule(this, methodName, delay, period: null);
+    public void Invoke(string methodName, float delay, WorkKind kind = WorkKind.Transition) =>
+        App.TimedCalls.Schedule(this, methodName, delay, period: null, kind);
 
-    public void InvokeRepeating(string methodName, float delay, float period) =>
-        App.TimedCalls.Schedule(this, methodName, delay, period);
+    public void InvokeRepeating(string methodName, float delay, float period, WorkKind kind = WorkKind.Transition) =>
+        App.TimedCalls.Schedule(this, methodName, delay, period, kind);
 
     public void CancelInvoke(string methodName) => App.TimedCalls.Cancel(this, methodName);
 
@@ -55,7 +55,7 @@ public abstract class Component
 
     // ---- multi-frame tasks ----
 
-    public Coroutine StartCoroutine(IEnumerator routine) => App.Coroutines.Start(this, routine);
+    public Coroutine StartCoroutine(IEnumerator routine, WorkKind kind = WorkKind.Transition) => App.Coroutines.Start(this, routine, kind);
 
     public void StopCoroutine(Coroutine? coroutine) => coroutine?.Stop();
 

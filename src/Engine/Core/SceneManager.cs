@@ -37,6 +37,9 @@ public sealed class SceneManager
 
     public void Register(string name, Action<Scene> builder) => _builders[name] = builder;
 
+    /// <summary>The scene being loaded, which replaces the active one on a later frame; null when none is.</summary>
+    public string? Loading => _pending;
+
     /// <summary>Starts loading a scene; it replaces the active one on a later frame.</summary>
     public void LoadInBackground(string name)
     {

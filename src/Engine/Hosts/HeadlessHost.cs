@@ -13,6 +13,9 @@ public sealed class HeadlessHost
 {
     public const double DefaultFrameTime = 1.0 / 60.0;
 
+    /// <summary>Game time a screen gets to come to rest before <see cref="Settle"/> gives up: far more than any transition takes.</summary>
+    public const double SettleSeconds = 10;
+
     private readonly VisibleObjects _visible = new();
     private FrameLook? _look;
 
@@ -85,6 +88,19 @@ public sealed class HeadlessHost
             Step();
         }
         return condition();
+    }
+
+    /// <summary>
+    /// Steps until the run is at rest (<see cref="Runtime.AtRest"/>): no transition, load or short
+    /// timed call left that would end by itself; waits on a player or a long clock run on. Throws,
+    /// naming what was still under way, when rest has not come within the given game time.
+    /// </summary>
+    public void Settle(double mostSeconds = SettleSeconds)
+    {
+        if (RunUntil(() => Runtime.AtRest, (int)Math.Ceiling(mostSeconds / FrameTime - 1e-6))) return;
+        var left = Runtime.TransitionsUnderWay().ToList();
+        throw new InvalidOperationException(
+            $"Not at rest after {mostSeconds} s of game time; still under way: {string.Join("; ", left.Take(8))}{(left.Count > 8 ? $"; and {left.Count - 8} more" : "")}.");
     }
 
     /// <summary>

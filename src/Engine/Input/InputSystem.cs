@@ -67,6 +67,9 @@ public sealed class InputSystem
     private readonly List<string> _dropped = [];
 
     // ---- queued by hosts ----
+    /// <summary>Whether input is queued for the next frame's dispatch.</summary>
+    public bool HasQueued => _queue.Count > 0;
+
     public void PointerDown(Vector2 screen) => _queue.Enqueue(new Event(Kind.Down, screen));
     public void PointerMove(Vector2 screen) => _queue.Enqueue(new Event(Kind.Move, screen));
     public void PointerUp(Vector2 screen) => _queue.Enqueue(new Event(Kind.Up, screen));

@@ -12,14 +12,20 @@ public sealed class Coroutine : IWaitCondition
 {
     private readonly Stack<IEnumerator> _stack = new();
 
-    internal Coroutine(Component owner, IEnumerator routine, long order)
+    internal Coroutine(Component owner, IEnumerator routine, long order, WorkKind kind)
     {
         Owner = owner;
         Order = order;
+        Kind = kind;
+        Name = IteratorName(routine);
         _stack.Push(routine);
     }
 
     public Component Owner { get; }
+    public WorkKind Kind { get; }
+
+    /// <summary>The method the task runs, as its iterator is named ("OpenHomeScreen").</summary>
+    public string Name { get; }
     public bool IsRunning { get; private set; } = true;
     public bool IsDone => !IsRunning;
     internal long Order { get; }
@@ -28,6 +34,16 @@ public sealed class Coroutine : IWaitCondition
     private IWaitCondition? _waitFor;
 
     public void Stop() => IsRunning = false;
+
+    public override string ToString() => $"task {Name} of {Owner}";
+
+    // The compiler names an iterator method's class "<Method>d__N".
+    private static string IteratorName(IEnumerator routine)
+    {
+        var name = routine.GetType().Name;
+        var end = name.IndexOf('>');
+        return name.StartsWith('<') && end > 1 ? name[1..end] : name;
+    }
 
     internal bool IsReady(double now) =>
         now + TimeSlack.Seconds >= _resumeAt && (_waitFor is null || _waitFor.IsDone);
@@ -78,11 +94,18 @@ public sealed class Coroutines
 
     public int Count => _running.Count;
 
-    internal Coroutine Start(Component owner, IEnumerator routine)
+    internal Coroutine Start(Component owner, IEnumerator routine, WorkKind kind)
     {
-        var c = new Coroutine(owner, routine, _order++);
+        var c = new Coroutine(owner, routine, _order++, kind);
         _running.Add(c);
         return c;
+    }
+
+    /// <summary>The running tasks of a kind; one whose owner is gone counts no more, as it will not resume.</summary>
+    public IEnumerable<Coroutine> Running(WorkKind kind)
+    {
+        foreach (var c in _running)
+            if (c.IsRunning && c.Kind == kind && !c.Owner.IsDestroyed) yield return c;
     }
 
     internal void StopAll(Component owner)

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using System.Reflection;
 using TruthOrDare.Engine.Core;
 
@@ -24,6 +25,7 @@ public sealed class TimedCalls
         public double? Period;
         public long ScheduledFrame;
         public long Order;
+        public WorkKind Kind;
         public bool Cancelled;
     }
 
@@ -35,7 +37,7 @@ public sealed class TimedCalls
 
     internal TimedCalls(Runtime runtime) => _runtime = runtime;
 
-    internal void Schedule(Component owner, string name, float delay, float? period)
+    internal void Schedule(Component owner, string name, float delay, float? period, WorkKind kind)
     {
         var method = Methods.GetOrAdd((owner.GetType(), name), static key =>
             key.Item1.GetMethod(key.Item2, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic,
@@ -56,6 +58,7 @@ public sealed class TimedCalls
         entry.Period = period;
         entry.ScheduledFrame = _runtime.Time.FrameCount;
         entry.Order = _order++;
+        entry.Kind = kind;
         entry.Cancelled = false;
         _entries.Add(entry);
     }
@@ -78,6 +81,14 @@ public sealed class TimedCalls
             else _entries[kept++] = e;
         }
         _entries.RemoveRange(kept, _entries.Count - kept);
+    }
+
+    /// <summary>The calls of a kind still to come, as "timed call Owner (Type).Method at 1.50 s".</summary>
+    public IEnumerable<string> Pending(WorkKind kind)
+    {
+        foreach (var e in _entries)
+            if (!e.Cancelled && e.Kind == kind && !e.Owner.IsDestroyed)
+                yield return string.Create(CultureInfo.InvariantCulture, $"timed call {e.Owner}.{e.Name} at {e.Due:0.00} s");
     }
 
     internal bool IsScheduled(Component owner, string name)

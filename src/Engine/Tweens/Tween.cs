@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 
@@ -57,6 +58,9 @@ public sealed class Tween
     }
 
     public void Cancel() => IsFinished = true;
+
+    public override string ToString() =>
+        string.Create(CultureInfo.InvariantCulture, $"tween {Property} of {Target.UniquePath} ({Elapsed:0.00} s of {Delay + Time:0.00} s)");
 
     internal Vector3 Read() => Property switch
     {

@@ -38,6 +38,16 @@ public sealed class TweenEngine
             if (t.Target == target) t.IsFinished = true;
     }
 
+    /// <summary>The tweens still to run or running.</summary>
+    public IEnumerable<Tween> Running
+    {
+        get
+        {
+            foreach (var t in _tweens)
+                if (!t.IsFinished && !t.Target.IsDestroyed) yield return t;
+        }
+    }
+
     /// <summary>Whether a tween of the object is still to run or running.</summary>
     public bool IsTweening(SceneObject target)
     {

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Platform.Ads;
+using TruthOrDare.Engine.Time;
 using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.AdsShare;
@@ -36,7 +37,7 @@ public sealed class GoogleAddMob : RunSingleton<GoogleAddMob>
         if (showads) return;
         ad.Show();
         showads = true;
-        Invoke(nameof(CloseAdsMinites), Adswait_second);
+        Invoke(nameof(CloseAdsMinites), Adswait_second, WorkKind.Waiting);
     }
 
     public void RequestInterstitial()

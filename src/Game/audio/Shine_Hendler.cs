@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
 using TruthOrDare.Game.Shared;
@@ -30,7 +31,7 @@ public sealed class Shine_Hendler : Component
         }
         mat = image.Material;
         mat.Shader = ShineShader.Name;
-        Invoke(nameof(Shine_Start), NextDelay());
+        Invoke(nameof(Shine_Start), NextDelay(), WorkKind.Waiting);
     }
 
     protected override void Update() => Shine();
@@ -38,7 +39,7 @@ public sealed class Shine_Hendler : Component
     public void Shine_Start()
     {
         var delay = NextDelay();
-        Invoke(nameof(Shine_Start), delay);
+        Invoke(nameof(Shine_Start), delay, WorkKind.Waiting);
         if (Motion.IsLess(App)) return;
         mat?.SetFloat(ShineLocation, 0);
         shine = true;

@@ -168,7 +168,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
     private void StartCountdown()
     {
         stopTimer();
-        if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer());
+        if (App.Prefs.GetString(PreferenceKeys.IsTimerShow) == PreferenceValues.True) cancelTimer = StartCoroutine(ActiveTimer(), WorkKind.Waiting);
         else Transition.Hide(_timer);
     }
 
@@ -240,7 +240,7 @@ public abstract class ChallengeScreen<TSelf> : RunSingleton<TSelf>, ITakesParts<
         _seconds.Text = sec.ToString(CultureInfo.InvariantCulture);
         StartTimersec = sec;
         _alarm.Show(sec, ticked: false);
-        InvokeRepeating(nameof(SetTimerValue), 1, 1);
+        InvokeRepeating(nameof(SetTimerValue), 1, 1, WorkKind.Waiting);
     }
 
     public void SetTimerValue()

@@ -99,7 +99,7 @@ public sealed partial class PlayingManager : RunSingleton<PlayingManager>, ITake
         ShowIf(LockBottle, locked);
         ShowIf(unLockBottle, !locked);
         setGameData();
-        Invoke(nameof(RequestForBannerAds), BannerDelaySeconds);
+        Invoke(nameof(RequestForBannerAds), BannerDelaySeconds, WorkKind.Waiting);
     }
 
     /// <summary>The first turn of the scene, by the play mode.</summary>

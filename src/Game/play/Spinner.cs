@@ -1,6 +1,7 @@
 using System.Numerics;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Input;
+using TruthOrDare.Engine.Time;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Shared;
 
@@ -89,7 +90,7 @@ public abstract class Spinner<TSelf> : RunSingleton<TSelf>, IPointerDownHandler,
                 if (Hint is not null) Transition.Show(Hint);
                 // Each hint stays its full time: the hide an earlier slow flick left due would cut it short.
                 CancelInvoke(nameof(CloseAlert));
-                Invoke(nameof(CloseAlert), HintSeconds);
+                Invoke(nameof(CloseAlert), HintSeconds, WorkKind.Waiting);
                 break;
         }
         isPointerDown = false;

@@ -1,4 +1,5 @@
 using TruthOrDare.Engine.Core;
+using TruthOrDare.Engine.Time;
 using static TruthOrDare.Engine.Platform.Overlays.OverlayArt;
 
 namespace TruthOrDare.Engine.Platform.Overlays;
@@ -38,7 +39,7 @@ public static class Toast
         label.Wrap = !oneLine;
         pill.GetComponent<Widgets.Image>()!.RaycastTarget = false;
         label.RaycastTarget = false;
-        root.AddComponent<Lifetime>().Invoke(nameof(Lifetime.End), (float)seconds);
+        root.AddComponent<Lifetime>().Invoke(nameof(Lifetime.End), (float)seconds, WorkKind.Waiting);
         return root;
     }
 
