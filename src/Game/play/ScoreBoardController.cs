@@ -100,7 +100,7 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
         if (App.FindInst<SoundManager>() is { } clicks) clicks.PlaySound(clicks.BtnSound);
         App.Inst<PlayingManager>().NextTurn();
         Leave();
-        _closing = StartCoroutine(baCKChange());
+        Close(baCKChange());
     }
 
     public void onClickBackBtn()
@@ -113,8 +113,15 @@ public sealed class ScoreBoardController : RunSingleton<ScoreBoardController>, I
     public void CloseResults()
     {
         Leave();
-        _closing = StartCoroutine(baCK());
+        Close(baCK());
         App.Inst<PlayingManager>().Record.Closed(Owner);
+    }
+
+    /// <summary>One close at a time: one left over from an earlier close would send the board away again after it next came in.</summary>
+    private void Close(IEnumerator closing)
+    {
+        StopCoroutine(_closing);
+        _closing = StartCoroutine(closing);
     }
 
     /// <summary>Sends the board away now and clears it (the back key on the after-turn form).</summary>
