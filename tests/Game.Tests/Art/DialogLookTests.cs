@@ -70,23 +70,19 @@ public sealed class DialogLookTests
     [Fact]
     public void The_game_dialogs_the_chooser_card_and_the_home_dialog_are_one_rounded_card_with_one_edge()
     {
-        using (var table = new GameTable(players: 3, mode: GamePlaySelection.SPIN_BOTTLE))
+        using (var table = WholeGame.AtTable(players: 3, mode: GamePlaySelection.SPIN_BOTTLE))
         {
             table.PressBack();
-            table.Settle();
-            AssertOneRoundedCard(table.Runtime, table.Find(GameTable.ExitDialog));
+            AssertOneRoundedCard(table.Runtime, table.Find(WholeGame.ExitDialog));
             table.Tap("Dialogs/ExitToLobby/ExitNo");
-            table.Settle();
             table.Tap("PlayingScreen/Lock");
-            table.Settle();
-            AssertOneRoundedCard(table.Runtime, table.Find(GameTable.VideoDialog));
+            AssertOneRoundedCard(table.Runtime, table.Find(WholeGame.VideoDialog));
             table.Tap("Dialogs/WatchVideo/CloseWatch");
-            table.Settle();
             BottleGestures.Turn(table, 170);
-            table.WaitUntil(() => table.Find(GameTable.Chooser).Position.X == 0, 30, "the chooser");
+            table.WaitUntil(() => table.Find(WholeGame.Chooser).Position.X == 0, 30, "the chooser");
             AssertOneRoundedCard(table.Runtime, table.Find("PlayingScreen/SelectTruthDare/Card"));
         }
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.PressBack();
         AssertOneRoundedCard(run.Runtime, run.Find($"ExitCanvas/{HomeNames.ExitScreen}"));
     }
@@ -94,11 +90,10 @@ public sealed class DialogLookTests
     [Fact]
     public void The_leave_dialog_over_the_chooser_hides_the_card_behind_it_wholly()
     {
-        using var table = new GameTable(players: 3);
+        using var table = WholeGame.AtTable(players: 3);
         table.PressBack();
-        table.Settle();
 
-        var dialog = Placement.Of(table.Find(GameTable.ExitDialog), table.Runtime.Screen).Bounds;
+        var dialog = Placement.Of(table.Find(WholeGame.ExitDialog), table.Runtime.Screen).Bounds;
         var behind = Placement.Of(table.Find("PlayingScreen/SelectTruthDare/Card"), table.Runtime.Screen).Bounds;
         Assert.True(behind.X >= dialog.X - 0.5f && behind.Y >= dialog.Y - 0.5f
             && behind.Right <= dialog.Right + 0.5f && behind.Bottom <= dialog.Bottom + 0.5f,
@@ -108,9 +103,9 @@ public sealed class DialogLookTests
     [Fact]
     public void The_chooser_s_shade_stays_in_place_and_fades_in_as_the_chooser_slides_in()
     {
-        using var table = new GameTable(mode: GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(mode: GamePlaySelection.SPIN_BOTTLE);
         var shade = table.Find("PlayingScreen/SelectTruthDareShade");
-        var chooser = table.Find(GameTable.Chooser);
+        var chooser = table.Find(WholeGame.Chooser);
         Assert.Equal(0, shade.LocalScale.X);
 
         BottleGestures.Turn(table, 170);
@@ -129,8 +124,8 @@ public sealed class DialogLookTests
         table.Step();
         Assert.Equal(1, shade.Alpha, 0.001f);
 
-        table.Tap(GameTable.TruthButton);
-        table.Settle();
+        table.Tap(WholeGame.TruthButton);
+        table.Step();
         Assert.Equal(0, shade.LocalScale.X);
     }
 
@@ -139,8 +134,8 @@ public sealed class DialogLookTests
     [InlineData(false)]
     public void The_time_up_stamp_lies_clear_of_the_sad_face(bool truth)
     {
-        using var table = new GameTable(players: 3, prefs: p => p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True));
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
+        using var table = WholeGame.AtTable(players: 3, prefs: p => p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True));
+        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
         table.RunFor(60.5);
         var screen = truth ? "TruthScreen" : "DareScreen";
         Assert.True(table.IsShown($"{screen}/TimesUp"));

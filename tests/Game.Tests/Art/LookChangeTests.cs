@@ -7,9 +7,9 @@ namespace TruthOrDare.Game.Tests.Art;
 /// <summary>The look ticks of the settings screen change every screen in the frame of the tap, shown or not, and back again.</summary>
 public sealed class LookChangeTests
 {
-    private static TextLabel Label(HomeRun run, string path) => run.Find(path).GetComponent<TextLabel>()!;
+    private static TextLabel Label(WholeGame run, string path) => run.Find(path).GetComponent<TextLabel>()!;
 
-    private static bool PlainBackdrop(HomeRun run)
+    private static bool PlainBackdrop(WholeGame run)
     {
         var picture = run.Runtime.Pictures.Get(PictureNames.Background)!;
         var px = picture.Pixels;
@@ -21,7 +21,7 @@ public sealed class LookChangeTests
     [Fact]
     public void Ticking_bigger_text_then_high_contrast_changes_the_screens_in_the_frame_of_each_tap_and_unticking_brings_them_back()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         var sound = Label(run, SettingsListTests.Row("Sound") + "/Label");
         var hidden = Label(run, "HomeCanvas/footer/SettingCaption");

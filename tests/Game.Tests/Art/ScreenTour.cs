@@ -49,7 +49,7 @@ internal static class ScreenTour
 
     private static Visit OpenHome(string screen, Action<IPreferenceStore> look, ITextMetrics? metrics)
     {
-        var run = new HomeRun(prefs =>
+        var run = WholeGame.AtHome(prefs =>
         {
             look(prefs);
             if (screen != "play mode") prefs.SetString(PreferenceKeys.IsPlayScreenShow, PreferenceValues.False);
@@ -133,7 +133,7 @@ internal static class ScreenTour
     private static Visit OpenGame(string screen, Action<IPreferenceStore> look, ITextMetrics? metrics)
     {
         var mode = screen == "seats" ? GamePlaySelection.SPIN_BOTTLE : GamePlaySelection.AUTO_TURN;
-        var table = new GameTable(names: Players, mode: mode, prefs: p =>
+        var table = WholeGame.AtTable(names: Players, mode: mode, prefs: p =>
         {
             look(p);
             p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
@@ -144,32 +144,28 @@ internal static class ScreenTour
             case "chooser" or "seats":
                 break;
             case "truth":
-                table.Tap(GameTable.TruthButton);
-                table.Settle();
+                table.Tap(WholeGame.TruthButton);
                 break;
             case "dare":
-                table.Tap(GameTable.DareButton);
-                table.Settle();
+                table.Tap(WholeGame.DareButton);
                 break;
             case "hidden":
-                table.Tap(GameTable.DareButton);
-                table.Settle();
-                table.Tap("DareScreen/NeverAgain");
+                table.Tap(WholeGame.DareButton);
+                table.Host.Tap("DareScreen/NeverAgain");
                 Assert.NotNull(table.Runtime.Scenes.TopLayer.Find(Toast.Name));
                 break;
             case "last seconds":
-                table.Tap(GameTable.TruthButton);
+                table.Host.Tap(WholeGame.TruthButton);
                 table.RunFor(55.5);
                 break;
             case "time up":
-                table.Tap(GameTable.TruthButton);
+                table.Host.Tap(WholeGame.TruthButton);
                 table.RunFor(60.5);
                 Assert.True(table.IsShown("TruthScreen/TimesUp"));
                 break;
             case "won":
-                table.Tap(GameTable.DareButton);
-                table.Settle();
-                table.Tap("DareScreen/DoneButton");
+                table.Tap(WholeGame.DareButton);
+                table.Host.Tap("DareScreen/DoneButton");
                 table.RunFor(0.5);
                 break;
             case "scores":
@@ -177,15 +173,12 @@ internal static class ScreenTour
                 break;
             case "leave":
                 table.PressBack();
-                table.Settle();
                 break;
             case "video":
                 table.Tap("PlayingScreen/Lock");
-                table.Settle();
                 break;
             case "unlocked":
                 table.Tap("PlayingScreen/Lock");
-                table.Settle();
                 table.Prefs.SetString(PreferenceKeys.Bottle, "UnLock");
                 table.Playing.updateObject();
                 table.Settle();
@@ -193,11 +186,8 @@ internal static class ScreenTour
             case "recap":
                 table.PlayTurn(truth: false);
                 table.Tap("ScoreBoard/PlayAgain");
-                table.Settle();
                 table.Tap("PlayingScreen/Back");
-                table.Settle();
                 table.Tap("Dialogs/ExitToLobby/ExitYes");
-                table.Settle();
                 Assert.True(table.IsShown("Dialogs/Recap"));
                 break;
             default:

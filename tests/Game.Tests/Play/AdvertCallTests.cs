@@ -13,21 +13,21 @@ public class AdvertCallTests
     private const string Interstitial = "TestInterstitial";
     private const string Video = "TestRewardedVideo";
 
-    private static bool InterstitialShown(GameTable table) => table.Runtime.Scenes.TopLayer.Find(Interstitial) is not null;
+    private static bool InterstitialShown(WholeGame table) => table.Runtime.Scenes.TopLayer.Find(Interstitial) is not null;
 
-    private static void UntilInterstitialLoaded(GameTable table) =>
+    private static void UntilInterstitialLoaded(WholeGame table) =>
         table.WaitUntil(() => table.Runtime.Inst<GoogleAddMob>().interstitial?.IsLoaded() == true, 3, "an interstitial to load");
 
-    private static void CloseInterstitial(GameTable table)
+    private static void CloseInterstitial(WholeGame table)
     {
-        table.Tap(Interstitial + "/CloseAd");
+        table.Host.Tap(Interstitial + "/CloseAd");
         table.Step();
     }
 
     [Fact]
     public void The_fourth_and_eighth_spins_show_an_interstitial_as_they_start()
     {
-        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
         var shownAt = new List<int>();
         for (var spin = 1; spin <= 8; spin++)
         {
@@ -54,12 +54,11 @@ public class AdvertCallTests
     [InlineData(false, false, false)]
     public void A_truth_answer_asks_for_an_interstitial_and_a_dare_answer_never_does(bool truth, bool done, bool advert)
     {
-        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
         UntilInterstitialLoaded(table);
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
-        table.Settle();
+        table.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
 
-        table.Tap($"{(truth ? "TruthScreen" : "DareScreen")}/{(done ? "DoneButton" : "Forfeit")}");
+        table.Host.Tap($"{(truth ? "TruthScreen" : "DareScreen")}/{(done ? "DoneButton" : "Forfeit")}");
         table.Step();
 
         Assert.Equal(advert, InterstitialShown(table));
@@ -69,7 +68,7 @@ public class AdvertCallTests
     [Fact]
     public void The_playing_screen_asks_for_a_banner_five_seconds_after_it_starts()
     {
-        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, adverts: true);
         table.RunFor(3.5);
         Assert.Null(table.Runtime.Inst<BannerAds>().bannerView);
         table.RunFor(1);
@@ -81,11 +80,10 @@ public class AdvertCallTests
     [Fact]
     public void Watch_video_shows_the_rewarded_video_and_its_reward_unlocks_the_bottle_at_once()
     {
-        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
         table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
         table.Tap("PlayingScreen/Lock");
-        table.Settle();
-        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.Host.Tap("Dialogs/WatchVideo/WatchVideo");
         table.Step();
         Assert.NotNull(table.Runtime.Scenes.TopLayer.Find(Video));
 
@@ -100,12 +98,11 @@ public class AdvertCallTests
     [InlineData(false)]
     public void After_the_reward_the_video_dialog_says_what_was_unlocked_in_place_of_its_offer(bool watchedToTheEnd)
     {
-        using var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.SPIN_BOTTLE, adverts: true);
         table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 3, "the video to load");
         table.Tap("PlayingScreen/Lock");
-        table.Settle();
         var offer = table.Find("Dialogs/WatchVideo/Detail").GetComponent<TextLabel>()!.Text;
-        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.Host.Tap("Dialogs/WatchVideo/WatchVideo");
         table.Step();
         table.RunFor(watchedToTheEnd ? AdNetworkSettings.Standard.VideoSeconds + 0.5 : 1);
         table.Host.PressBack();
@@ -124,7 +121,7 @@ public class AdvertCallTests
     [InlineData(GamePlaySelection.SPIN_BOTTLE, 180)]
     public void No_button_of_the_game_lies_under_the_banner(GamePlaySelection mode, int stopAngle)
     {
-        using var table = new GameTable(12, mode, adverts: true);
+        using var table = WholeGame.AtTable(12, mode, adverts: true);
         table.WaitUntil(() => table.Runtime.Inst<BannerAds>().bannerView?.IsShown == true, 8, "the banner");
         table.Game.bottleRotateValue = stopAngle;
         table.Playing.selectTruthDare(1);
@@ -133,7 +130,7 @@ public class AdvertCallTests
 
         string[] buttons =
         [
-            GameTable.TruthButton, GameTable.DareButton, "PlayingScreen/SelectTruthDare/Card/BackTruthDare", "PlayingScreen/Lock",
+            WholeGame.TruthButton, WholeGame.DareButton, "PlayingScreen/SelectTruthDare/Card/BackTruthDare", "PlayingScreen/Lock",
             "PlayingScreen/UnLock", "TruthScreen/DoneButton", "TruthScreen/Forfeit", "DareScreen/DoneButton", "DareScreen/Forfeit",
             "ScoreBoard/PlayAgain", "ScoreBoard/back",
         ];

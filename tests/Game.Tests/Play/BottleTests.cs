@@ -17,15 +17,15 @@ public class BottleTests
     private const double CoarseFrame = 0.125;
 
 
-    private static GameTable Table(int players = 3, double frameTime = HeadlessHost.DefaultFrameTime) =>
-        new(players, GamePlaySelection.SPIN_BOTTLE, frameTime: frameTime,
+    private static WholeGame Table(int players = 3, double frameTime = HeadlessHost.DefaultFrameTime) =>
+        WholeGame.AtTable(players, GamePlaySelection.SPIN_BOTTLE, frameTime: frameTime,
             prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
 
-    private static void WaitForStop(GameTable table) =>
+    private static void WaitForStop(WholeGame table) =>
         table.WaitUntil(() => !table.Bottle.checkSpeed && !table.Bottle.isBottleRotate, 20, "the bottle to stop");
 
     /// <summary>After a stop the chooser covers the bottle; sending it back lets the bottle be flicked again.</summary>
-    private static void SpinAgainReady(GameTable table)
+    private static void SpinAgainReady(WholeGame table)
     {
         table.Playing.onClickButtons("BackTruthDare");
         table.Settle();
@@ -294,7 +294,7 @@ public class BottleTests
     [Fact]
     public void Without_the_bottle_mode_the_bottle_is_not_there_to_flick()
     {
-        using var table = new GameTable(3, GamePlaySelection.AUTO_TURN);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN);
         Assert.False(table.IsShown(BottlePath));
         Assert.Empty(table.Find("PlayingScreen/CenterCircle").Children);
     }

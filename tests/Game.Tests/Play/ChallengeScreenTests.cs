@@ -8,8 +8,8 @@ namespace TruthOrDare.Game.Tests.Play;
 
 public class ChallengeScreenTests
 {
-    private static GameTable Table(bool countdown) =>
-        new(3, GamePlaySelection.AUTO_TURN, ["Ann", "Bob", "Cy"],
+    private static WholeGame Table(bool countdown) =>
+        WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, ["Ann", "Bob", "Cy"],
             prefs: p =>
             {
                 p.SetString(PreferenceKeys.IsTimerShow, countdown ? PreferenceValues.True : PreferenceValues.False);
@@ -18,22 +18,25 @@ public class ChallengeScreenTests
 
     private static string Screen(bool truth) => truth ? "TruthScreen" : "DareScreen";
 
-    private static string Seconds(GameTable table, bool truth) =>
+    private static string Seconds(WholeGame table, bool truth) =>
         table.Find($"{Screen(truth)}/Timer/Circle/Seconds").GetComponent<TextLabel>()!.Text;
 
-    private static Image Ring(GameTable table, bool truth) => table.Find($"{Screen(truth)}/Timer/timer").GetComponent<Image>()!;
+    private static Image Ring(WholeGame table, bool truth) => table.Find($"{Screen(truth)}/Timer/timer").GetComponent<Image>()!;
 
-    private static TextLabel Title(GameTable table, bool truth) => table.Find($"{Screen(truth)}/TitleBand/title").GetComponent<TextLabel>()!;
+    private static TextLabel Title(WholeGame table, bool truth) => table.Find($"{Screen(truth)}/TitleBand/title").GetComponent<TextLabel>()!;
 
-    private static Image Icon(GameTable table, bool truth) => table.Find($"{Screen(truth)}/icon").GetComponent<Image>()!;
+    private static Image Icon(WholeGame table, bool truth) => table.Find($"{Screen(truth)}/icon").GetComponent<Image>()!;
 
-    private static void Open(GameTable table, bool truth)
+    /// <summary>Opens the screen and lets it come to rest; the game time of the tap, when its countdown began.</summary>
+    private static double Open(WholeGame table, bool truth)
     {
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
+        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
+        var opened = table.Runtime.Time.TimeSinceStart;
         table.Settle();
+        return opened;
     }
 
-    private static bool BoardOpen(GameTable table) => table.Board.Owner.Position.X > -1;
+    private static bool BoardOpen(WholeGame table) => table.Board.Owner.Position.X > -1;
 
     [Theory]
     [InlineData(true)]
@@ -66,9 +69,8 @@ public class ChallengeScreenTests
     public void Unanswered_for_60_seconds_time_is_up_as_a_forfeit_and_the_board_follows_a_second_and_a_half_later(bool truth)
     {
         using var table = Table(countdown: true);
-        Open(table, truth);
+        var opened = Open(table, truth);
         Assert.True(table.IsShown($"{Screen(truth)}/Timer"));
-        var opened = table.Runtime.Time.TimeSinceStart - 1;
 
         table.WaitUntil(() => table.Runtime.Time.TimeSinceStart >= opened + 30.05, 31, "half a minute");
         Assert.Equal("30", Seconds(table, truth));
@@ -118,11 +120,11 @@ public class ChallengeScreenTests
     public void Done_at_59_seconds_stops_the_count_and_no_time_up_follows_even_after_the_screen_has_gone()
     {
         using var table = Table(countdown: true);
-        Open(table, truth: true);
-        table.RunFor(58);
+        var opened = Open(table, truth: true);
+        table.RunTo(opened + 59);
         Assert.Equal("1", Seconds(table, truth: true));
 
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/DoneButton");
         table.RunFor(10);
 
         Assert.False(table.IsShown("TruthScreen/TimesUp"));
@@ -146,9 +148,9 @@ public class ChallengeScreenTests
         table.Game.player_List[0].playerScore = 4;
         Open(table, truth);
 
-        table.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
-        table.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
-        table.Tap($"{Screen(truth)}/{(done ? "Forfeit" : "DoneButton")}");
+        table.Host.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
+        table.Host.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
+        table.Host.Tap($"{Screen(truth)}/{(done ? "Forfeit" : "DoneButton")}");
 
         Assert.Equal(4 + points, table.Game.player_List[0].playerScore);
         Assert.Equal([0, 0], table.Game.player_List.Skip(1).Select(p => p.playerScore));
@@ -168,7 +170,7 @@ public class ChallengeScreenTests
     {
         using var table = Table(countdown: false);
         Open(table, truth: true);
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/DoneButton");
         var icon = Icon(table, truth: true);
         var shown = new HashSet<string>();
         for (var i = 0; i < 60; i++)
@@ -189,8 +191,8 @@ public class ChallengeScreenTests
         using var table = Table(countdown: true);
         Open(table, truth);
         table.RunFor(50);
-        if (byBackKey) table.PressBack();
-        else table.Tap($"{Screen(truth)}/BackButton");
+        if (byBackKey) table.Host.PressBack();
+        else table.Host.Tap($"{Screen(truth)}/BackButton");
 
         table.RunFor(20);
 
@@ -208,9 +210,8 @@ public class ChallengeScreenTests
         Open(table, truth: true);
         table.RunFor(20);
         table.Tap("TruthScreen/BackButton");
-        table.Settle();
 
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         table.Step();
         Assert.Equal("60", Seconds(table, truth: true));
         Assert.True(Ring(table, truth: true).FillAmount > 0.99f);
@@ -222,10 +223,9 @@ public class ChallengeScreenTests
     public void Leaving_while_the_screen_still_slides_in_does_not_pull_it_back()
     {
         using var table = Table(countdown: false);
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         table.Step(3);
         table.PressBack();
-        table.Settle();
         table.AssertY("TruthScreen", 125);
     }
 
@@ -242,7 +242,7 @@ public class ChallengeScreenTests
         var text = table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!.Text;
         Assert.Contains("every " + kind[..^1], text);
         Assert.Contains("home screen", text);
-        table.Tap($"{Screen(truth)}/DoneButton");
+        table.Host.Tap($"{Screen(truth)}/DoneButton");
         Assert.Equal(1, table.Game.player_List[0].playerScore);
     }
 
@@ -252,10 +252,9 @@ public class ChallengeScreenTests
         using var table = Table(countdown: false);
         var left = table.Game.updatekidsTruthQuestionList.Count + table.Game.updatekidsDareQuestionList.Count;
 
-        table.Tap(GameTable.TruthButton);
-        table.Tap(GameTable.TruthButton);
-        table.Tap(GameTable.DareButton);
-        table.Settle();
+        table.Host.Tap(WholeGame.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
+        table.Tap(WholeGame.DareButton);
 
         Assert.Equal(left - 1, table.Game.updatekidsTruthQuestionList.Count + table.Game.updatekidsDareQuestionList.Count);
         table.AssertY("DareScreen", -125);
@@ -268,7 +267,7 @@ public class ChallengeScreenTests
         using var table = Table(countdown: false);
         Open(table, truth: true);
         table.Game.turn = 7;
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/DoneButton");
         table.WaitUntil(() => BoardOpen(table), 3, "the board");
         Assert.All(table.Game.player_List, p => Assert.Equal(0, p.playerScore));
     }
@@ -281,11 +280,10 @@ public class ChallengeScreenTests
         using var table = Table(countdown: false);
         Open(table, truth);
         Assert.Equal("Ann's turn", table.Find($"{Screen(truth)}/PlayerBand/PlayerName").GetComponent<TextLabel>()!.Text);
-        table.Tap($"{Screen(truth)}/DoneButton");
+        table.Host.Tap($"{Screen(truth)}/DoneButton");
         table.WaitUntil(() => BoardOpen(table) && table.Board.scoreBoardCellList.Count == 3, 5, "the score board");
         table.Settle();
         table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
 
         Open(table, !truth);
 

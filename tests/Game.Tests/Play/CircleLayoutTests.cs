@@ -15,7 +15,7 @@ public class CircleLayoutTests
     [MemberData(nameof(SeatSectors.Counts), MemberType = typeof(SeatSectors))]
     public void Each_seat_label_lies_in_the_sector_that_names_its_seat_as_the_bottle_points(int players)
     {
-        using var table = new GameTable(players, GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(players, GamePlaySelection.SPIN_BOTTLE);
         var circle = Circle(table);
         var bottle = table.Find("PlayingScreen/Bottle").Position;
 
@@ -36,7 +36,7 @@ public class CircleLayoutTests
     [MemberData(nameof(SeatSectors.Counts), MemberType = typeof(SeatSectors))]
     public void Seat_chips_stay_in_view_clear_of_each_other_of_the_turning_bottle_and_of_the_buttons(int players)
     {
-        using var table = new GameTable(players, GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(players, GamePlaySelection.SPIN_BOTTLE);
         var chips = Circle(table).Children.Select(c => c.WorldRect).ToList();
         var bottle = table.Find("PlayingScreen/Bottle");
         var reach = MathF.Max(bottle.WorldRect.Width, bottle.WorldRect.Height) / 2;
@@ -60,7 +60,7 @@ public class CircleLayoutTests
     [MemberData(nameof(ThreeAndMore))]
     public void With_three_players_or_more_seat_chips_keep_twenty_canvas_units_apart(int players)
     {
-        using var table = new GameTable(players, GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(players, GamePlaySelection.SPIN_BOTTLE);
         var chips = Circle(table).Children.Select(c => c.WorldRect).ToList();
 
         var closest = float.MaxValue;
@@ -72,7 +72,7 @@ public class CircleLayoutTests
     [Fact]
     public void Five_saved_names_label_the_five_seats_of_layout_5_under_the_centre_circle_in_roster_order()
     {
-        using var table = new GameTable(5, GamePlaySelection.SPIN_BOTTLE, Twelve[..5]);
+        using var table = WholeGame.AtTable(5, GamePlaySelection.SPIN_BOTTLE, Twelve[..5]);
 
         var circle = Circle(table);
         Assert.Same(table.Find("PlayingScreen/CenterCircle"), circle.Parent);
@@ -85,7 +85,7 @@ public class CircleLayoutTests
     [InlineData(new[] { "\"Ann\"", "   ", "Cy", "Dee" }, new[] { "\"Ann\"", "   ", "Cy", "Dee" })]
     public void A_saved_roster_that_does_not_match_the_player_count_labels_what_it_has(string[] saved, string[] shown)
     {
-        using var table = new GameTable(4, GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(4, GamePlaySelection.SPIN_BOTTLE);
         table.Runtime.Prefs.SetString("KidsPlayerData", SavedJson(saved));
         RebuildCircle(table);
 
@@ -97,7 +97,7 @@ public class CircleLayoutTests
     {
         var names = Twelve.ToArray();
         names[3] = new string('W', 10_000);
-        using var table = new GameTable(12, GamePlaySelection.SPIN_BOTTLE, names);
+        using var table = WholeGame.AtTable(12, GamePlaySelection.SPIN_BOTTLE, names);
 
         var label = Circle(table).Children[3].FindDescendant("Name")!.GetComponent<TextLabel>()!;
         Assert.EndsWith(TextFit.Ellipsis, label.Text);
@@ -111,16 +111,16 @@ public class CircleLayoutTests
     [Fact]
     public void A_short_name_keeps_every_letter()
     {
-        using var table = new GameTable(12, GamePlaySelection.SPIN_BOTTLE, Twelve);
+        using var table = WholeGame.AtTable(12, GamePlaySelection.SPIN_BOTTLE, Twelve);
         Assert.Equal(Twelve, Labels(Circle(table)));
     }
 
-    private static SceneObject Circle(GameTable table) => table.Find("PlayingScreen/CenterCircle").Children.Single();
+    private static SceneObject Circle(WholeGame table) => table.Find("PlayingScreen/CenterCircle").Children.Single();
 
     private static List<string> Labels(SceneObject circle) =>
         [.. circle.Children.Select(c => c.FindDescendant("Name")!.GetComponent<TextLabel>()!.Text)];
 
-    private static void RebuildCircle(GameTable table)
+    private static void RebuildCircle(WholeGame table)
     {
         Circle(table).Destroy();
         table.Playing.generateMainCircle();

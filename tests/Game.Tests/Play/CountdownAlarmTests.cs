@@ -11,12 +11,12 @@ public class CountdownAlarmTests
 {
     private sealed record Frame(string Number, string? Ring, string? Disc, Rgba Ink, float Scale);
 
-    private static GameTable Table() =>
-        new(3, GamePlaySelection.AUTO_TURN, prefs: p => p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True));
+    private static WholeGame Table() =>
+        WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, prefs: p => p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True));
 
     private static string Screen(bool truth) => truth ? "TruthScreen" : "DareScreen";
 
-    private static Frame Look(GameTable table, bool truth)
+    private static Frame Look(WholeGame table, bool truth)
     {
         var number = table.Find($"{Screen(truth)}/Timer/Circle/Seconds");
         var label = number.GetComponent<TextLabel>()!;
@@ -30,7 +30,7 @@ public class CountdownAlarmTests
     public void In_the_last_ten_seconds_the_ring_and_number_are_red_and_the_number_beats_once_with_each_second(bool truth)
     {
         using var table = Table();
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
+        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
         var frames = new List<Frame>();
         while (table.IsShown($"{Screen(truth)}/Timer") && frames.Count < 62 * 60)
         {
@@ -62,17 +62,16 @@ public class CountdownAlarmTests
     public void The_next_countdown_starts_calm_after_an_answer_in_the_last_seconds()
     {
         using var table = Table();
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         table.RunFor(52.1);
         Assert.Equal("8", Look(table, truth: true).Number);
         Assert.Equal(Style.Alarm, Look(table, truth: true).Ink);
 
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/DoneButton");
         table.WaitUntil(() => table.Board.Owner.Position.X == 0, 5, "the score board");
         table.Settle();
         table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         table.Step();
 
         Assert.Equal(new Frame("60", PictureNames.TimerRing, PictureNames.TimerDisc, Style.Text, 1f), Look(table, truth: true));

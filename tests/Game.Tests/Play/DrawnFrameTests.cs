@@ -24,7 +24,7 @@ public class DrawnFrameTests
     [Fact]
     public void The_home_screen_at_rest_draws_only_while_its_glints_cross_the_pictures()
     {
-        using var home = new HomeRun();
+        using var home = WholeGame.AtHome();
         home.Host.RunFor(2);
         var drawn = DrawnAtRest(home.Host);
         // A glint crosses a picture in about 1.4 s of each 10 s sweep; the rest of the time nothing moves.
@@ -34,10 +34,10 @@ public class DrawnFrameTests
     [Fact]
     public void The_chooser_card_at_rest_draws_nothing()
     {
-        using var table = new GameTable(mode: GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(mode: GamePlaySelection.SPIN_BOTTLE);
         table.Settle();
         Turn(table, 170);
-        table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
+        table.WaitUntil(() => table.IsShown(WholeGame.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
         Assert.Equal(0, DrawnAtRest(table.Host));
     }
 
@@ -47,14 +47,14 @@ public class DrawnFrameTests
     public void A_game_left_alone_allocates_nothing_in_its_frames_or_their_look(string state)
     {
         // The store answers from memory, as the window's does; the file store of most tests reads its file at each look-up.
-        using var home = state == "home" ? new HomeRun(watch: _ => new InMemoryPreferenceStore()) : null;
-        using var table = state == "chooser" ? new GameTable(mode: GamePlaySelection.SPIN_BOTTLE, watch: _ => new InMemoryPreferenceStore()) : null;
+        using var home = state == "home" ? WholeGame.AtHome(watch: _ => new InMemoryPreferenceStore()) : null;
+        using var table = state == "chooser" ? WholeGame.AtTable(mode: GamePlaySelection.SPIN_BOTTLE, watch: _ => new InMemoryPreferenceStore()) : null;
         var host = home?.Host ?? table!.Host;
         if (table is not null)
         {
             table.Settle();
             Turn(table, 170);
-            table.WaitUntil(() => table.IsShown(GameTable.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
+            table.WaitUntil(() => table.IsShown(WholeGame.Chooser) && !table.Bottle.isBottleRotate, 30, "the chooser");
         }
         host.DecidesDrawing = true;
         host.RunFor(2);
@@ -67,7 +67,7 @@ public class DrawnFrameTests
     [Fact]
     public void A_spinning_bottle_draws_every_frame_until_it_rests()
     {
-        using var table = new GameTable(mode: GamePlaySelection.SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(mode: GamePlaySelection.SPIN_BOTTLE);
         table.Settle();
         table.Host.DecidesDrawing = true;
         Turn(table, 170);

@@ -43,7 +43,7 @@ public class FairTurnTests
         var run = Gen.Select(Gen.Int[2, 7], Gen.Int[0, 9999], Gen.Enum<Act>().Array[1, 18]);
         run.Sample((players, seed, acts) =>
         {
-            using var table = new GameTable(players, GamePlaySelection.RANDOM, seed: seed,
+            using var table = WholeGame.AtTable(players, GamePlaySelection.RANDOM, seed: seed,
                 prefs: p => p.SetString("FairRandom", "true"));
             var seats = new List<int> { table.Game.turn + 1 };
             foreach (var act in acts)
@@ -52,26 +52,22 @@ public class FairTurnTests
                 switch (act)
                 {
                     case Act.LeaveChallenge:
-                        table.Tap(GameTable.TruthButton);
-                        table.Settle();
+                        table.Tap(WholeGame.TruthButton);
                         table.PressBack();
-                        table.Settle();
                         Assert.Equal(before, table.Game.turn);
                         continue;
                     case Act.LookAtScores:
                         table.Tap("PlayingScreen/Scoreboard");
-                        table.Settle();
                         table.PressBack();
-                        table.Settle();
                         Assert.Equal(before, table.Game.turn);
                         continue;
                     case Act.ForfeitThenBackKey:
                         table.PlayTurn(truth: true, done: false);
-                        table.PressBack();
+                        table.Host.PressBack();
                         break;
                     default:
                         table.PlayTurn(truth: act == Act.DoneThenPlayAgain, done: true);
-                        table.Tap("ScoreBoard/PlayAgain");
+                        table.Host.Tap("ScoreBoard/PlayAgain");
                         break;
                 }
                 table.Settle();
@@ -85,7 +81,7 @@ public class FairTurnTests
     [Fact]
     public void With_the_setting_off_random_turns_may_give_one_player_two_turns_in_a_round()
     {
-        using var table = new GameTable(3, GamePlaySelection.RANDOM, seed: 3);
+        using var table = WholeGame.AtTable(3, GamePlaySelection.RANDOM, seed: 3);
         var seats = new List<int> { table.Game.turn + 1 };
         for (var turn = 0; turn < 30; turn++)
         {
@@ -99,7 +95,7 @@ public class FairTurnTests
     [Fact]
     public void Fair_turns_leave_the_rotation_alone_and_a_round_of_five_gives_each_seat_once()
     {
-        using (var first = new GameTable(4, GamePlaySelection.AUTO_TURN, prefs: p => p.SetString("FairRandom", "true")))
+        using (var first = WholeGame.AtTable(4, GamePlaySelection.AUTO_TURN, prefs: p => p.SetString("FairRandom", "true")))
         {
             var seats = new List<int> { first.Game.turn + 1 };
             for (var turn = 0; turn < 5; turn++)
@@ -110,7 +106,7 @@ public class FairTurnTests
             Assert.Equal([1, 2, 3, 4, 1, 2], seats);
         }
 
-        using var table = new GameTable(5, GamePlaySelection.RANDOM, seed: 11, prefs: p => p.SetString("FairRandom", "true"));
+        using var table = WholeGame.AtTable(5, GamePlaySelection.RANDOM, seed: 11, prefs: p => p.SetString("FairRandom", "true"));
         var round = new List<int> { table.Game.turn + 1 };
         for (var turn = 0; turn < 4; turn++)
         {

@@ -13,7 +13,7 @@ public class GameSceneEdgeTests
     [Fact]
     public void The_reward_swaps_the_locked_bottle_for_the_unlocked_one()
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
         table.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
         table.Playing.updateObject();
 
@@ -24,12 +24,11 @@ public class GameSceneEdgeTests
     [Fact]
     public void A_reward_that_arrives_after_the_game_was_left_touches_nothing_of_it()
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
         var playing = table.Playing;
         var locked = table.Find("PlayingScreen/Lock");
         table.Tap("PlayingScreen/Back");
-        table.Settle();
-        table.Tap("Dialogs/ExitToLobby/ExitYes");
+        table.Host.Tap("Dialogs/ExitToLobby/ExitYes");
         table.WaitUntil(() => table.Runtime.Scenes.Active?.Name == SceneNames.Home, 1, "the home scene");
         table.Step();
 
@@ -50,7 +49,7 @@ public class GameSceneEdgeTests
     [InlineData(13)]
     public void With_the_bottle_and_a_player_count_outside_2_to_12_a_spin_names_nobody_and_scores_nobody(int players)
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
         table.Game.playerNumber = players;
         table.Runtime.LoadScene(SceneNames.Game);
         table.Step(2);
@@ -60,6 +59,7 @@ public class GameSceneEdgeTests
         var bottle = table.Bottle;
         bottle.touchSpeed = BottlePhysics.StopSpeed;
         bottle.checkSpeed = bottle.isBottleRotate = true;
+        table.WaitUntil(() => !bottle.isBottleRotate, 1, "the bottle to stop");
         table.Settle();
         Assert.Equal("It's  turn!", table.TurnText);
         table.PlayTurn();
@@ -75,7 +75,7 @@ public class GameSceneEdgeTests
     [InlineData(RANDOM, -2)]
     public void Without_the_bottle_an_odd_player_count_still_gives_a_turn_to_choose(GamePlaySelection mode, int players)
     {
-        using var table = new GameTable(3, mode);
+        using var table = WholeGame.AtTable(3, mode);
         table.Game.playerNumber = players;
         for (var turn = 0; turn < 4; turn++)
         {
@@ -90,10 +90,10 @@ public class GameSceneEdgeTests
     [Fact]
     public void Taps_on_every_button_in_every_frame_leave_the_game_usable_and_score_only_by_done()
     {
-        using var table = new GameTable(3, AUTO_TURN, seed: 5);
+        using var table = WholeGame.AtTable(3, AUTO_TURN, seed: 5);
         string[] buttons =
         [
-            GameTable.TruthButton, GameTable.DareButton, "PlayingScreen/Scoreboard", "PlayingScreen/Lock",
+            WholeGame.TruthButton, WholeGame.DareButton, "PlayingScreen/Scoreboard", "PlayingScreen/Lock",
             "PlayingScreen/Volume", "TruthScreen/DoneButton", "TruthScreen/Forfeit", "TruthScreen/BackButton", "DareScreen/DoneButton",
             "DareScreen/Forfeit", "DareScreen/BackButton", "ScoreBoard/PlayAgain", "ScoreBoard/back", "Dialogs/ExitToLobby/ExitNo",
             "Dialogs/WatchVideo/CloseWatch",
@@ -145,7 +145,7 @@ public class GameSceneEdgeTests
     [InlineData("x", "TruthScreen", 125f)]
     public void A_typed_letter_picks_truth_or_dare_as_the_chooser_button_would(string key, string screen, float y)
     {
-        using var table = new GameTable(3, AUTO_TURN);
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
         table.Host.Type(key);
         table.Settle();
         table.AssertY(screen, y);
@@ -154,7 +154,7 @@ public class GameSceneEdgeTests
     [Fact]
     public void Enter_judges_done_f_forfeit_and_space_plays_again_each_only_while_its_button_can_be_tapped()
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        using var table = WholeGame.AtTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         var input = table.Runtime.Input;
 
         // Nothing to answer yet: Enter and F do nothing, and Space finds no board.
@@ -188,9 +188,8 @@ public class GameSceneEdgeTests
     [Fact]
     public void Keys_do_nothing_behind_an_open_dialog()
     {
-        using var table = new GameTable(3, AUTO_TURN);
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
         table.Tap("PlayingScreen/Back");
-        table.Settle();
         table.Host.Type("t");
         table.Settle();
         table.AssertY("TruthScreen", 125);
@@ -199,9 +198,8 @@ public class GameSceneEdgeTests
     [Fact]
     public void The_bottle_in_the_video_dialog_spins_for_fun_and_picks_nobody()
     {
-        using var table = new GameTable(3, SPIN_BOTTLE, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
         table.Tap("PlayingScreen/Lock");
-        table.Settle();
         var demo = table.Runtime.Inst<Demo>();
         var middle = table.CenterOf("Dialogs/WatchVideo/Preview/DemoBottle");
         var input = table.Runtime.Input;
@@ -226,7 +224,7 @@ public class GameSceneEdgeTests
     [Fact]
     public void A_file_dropped_during_a_game_is_not_read_and_a_notice_says_where_files_go()
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
         var path = Path.Combine(Path.GetTempPath(), $"never-read-{Guid.NewGuid():N}.txt");
 
         table.Host.DropFiles(path);

@@ -7,8 +7,8 @@ namespace TruthOrDare.Game.Tests.Play;
 /// <summary>"Less motion" in a game: dialogs fade without springing, and the countdown keeps its time.</summary>
 public class LessMotionGameTests
 {
-    private static GameTable Table(bool lessMotion, GamePlaySelection mode = GamePlaySelection.SPIN_BOTTLE) =>
-        new(3, mode, prefs: p =>
+    private static WholeGame Table(bool lessMotion, GamePlaySelection mode = GamePlaySelection.SPIN_BOTTLE) =>
+        WholeGame.AtTable(3, mode, prefs: p =>
         {
             p.SetString(PreferenceKeys.LessMotion, lessMotion ? PreferenceValues.True : PreferenceValues.False);
             p.SetString(PreferenceKeys.IsTimerShow, PreferenceValues.True);
@@ -20,12 +20,12 @@ public class LessMotionGameTests
     {
         using var table = Table(lessMotion);
         table.Settle();
-        table.PressBack();
+        table.Host.PressBack();
         var seen = new List<DialogLook>();
         for (var frame = 0; frame < 30; frame++)
         {
-            var dialog = table.Find(GameTable.ExitDialog);
-            seen.Add(new DialogLook(dialog.LocalScale.X, dialog.Alpha, table.Find(GameTable.ExitDialog + "Shade").Alpha));
+            var dialog = table.Find(WholeGame.ExitDialog);
+            seen.Add(new DialogLook(dialog.LocalScale.X, dialog.Alpha, table.Find(WholeGame.ExitDialog + "Shade").Alpha));
             table.Step();
         }
         return seen;
@@ -66,7 +66,7 @@ public class LessMotionGameTests
         for (var frame = 0; frame < 20; frame++)
         {
             table.Step();
-            seen.Add((table.X(GameTable.Chooser), table.Find(GameTable.Chooser).Alpha, table.Find(GameTable.Chooser + "Shade").Alpha));
+            seen.Add((table.X(WholeGame.Chooser), table.Find(WholeGame.Chooser).Alpha, table.Find(WholeGame.Chooser + "Shade").Alpha));
         }
 
         Assert.All(seen, look => Assert.Equal(0, look.X, 0.01f));
@@ -81,7 +81,7 @@ public class LessMotionGameTests
     private static Countdown Truth(bool lessMotion)
     {
         using var table = Table(lessMotion, GamePlaySelection.AUTO_TURN);
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         var ring = table.Find("TruthScreen/Timer/timer").GetComponent<Image>()!;
         var frames = 0;
         var fillAtHalf = float.NaN;

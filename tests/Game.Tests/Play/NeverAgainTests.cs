@@ -10,8 +10,8 @@ namespace TruthOrDare.Game.Tests.Play;
 /// <summary>"Never again" on a challenge: the question leaves this device's draws for good and another takes its place.</summary>
 public class NeverAgainTests
 {
-    private static GameTable Table(int passes = 0, bool countdown = false, PreferenceFile? file = null) =>
-        new(3, GamePlaySelection.AUTO_TURN, ["Ann", "Bob", "Cy"], file: file, prefs: p =>
+    private static WholeGame Table(int passes = 0, bool countdown = false, PreferenceFile? file = null) =>
+        WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, ["Ann", "Bob", "Cy"], file: file, prefs: p =>
         {
             p.SetInt(PreferenceKeys.PassesPerPlayer, passes);
             p.SetString(PreferenceKeys.IsTimerShow, countdown ? PreferenceValues.True : PreferenceValues.False);
@@ -21,29 +21,28 @@ public class NeverAgainTests
 
     private static string NeverAgain(bool truth) => Screen(truth) + "/NeverAgain";
 
-    private static string Question(GameTable table, bool truth) =>
+    private static string Question(WholeGame table, bool truth) =>
         table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!.Text;
 
     private static string Notice(bool truth) => (truth ? TruthScreen.Differences : DareScreen.Differences).PoolEmptyNotice;
 
-    private static List<string> Pool(GameTable table, bool truth) =>
+    private static List<string> Pool(WholeGame table, bool truth) =>
         truth ? table.Game.updatekidsTruthQuestionList : table.Game.updatekidsDareQuestionList;
 
-    private static void SetPool(GameTable table, bool truth, List<string> questions)
+    private static void SetPool(WholeGame table, bool truth, List<string> questions)
     {
         if (truth) table.Game.updatekidsTruthQuestionList = questions;
         else table.Game.updatekidsDareQuestionList = questions;
     }
 
-    private static void Open(GameTable table, bool truth)
+    private static void Open(WholeGame table, bool truth)
     {
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
-        table.Settle();
+        table.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
     }
 
-    private static bool BoardOpen(GameTable table) => table.Board.Owner.Position.X > -1;
+    private static bool BoardOpen(WholeGame table) => table.Board.Owner.Position.X > -1;
 
-    private static string? ToastText(GameTable table) =>
+    private static string? ToastText(WholeGame table) =>
         table.Runtime.Scenes.TopLayer.Find(Toast.Name)?.FindDescendant("Text")?.GetComponent<TextLabel>()?.Text;
 
     [Theory]
@@ -57,7 +56,7 @@ public class NeverAgainTests
         table.RunFor(10);
         var hidden = Question(table, truth);
 
-        table.Tap(NeverAgain(truth));
+        table.Host.Tap(NeverAgain(truth));
 
         var next = Question(table, truth);
         Assert.NotEqual(hidden, next);
@@ -80,7 +79,7 @@ public class NeverAgainTests
     {
         using var table = Table(passes: 1);
         Open(table, truth: true);
-        table.Tap(NeverAgain(true));
+        table.Host.Tap(NeverAgain(true));
 
         var notice = table.Runtime.Scenes.TopLayer.Find(Toast.Name)!.Find("Pill")!.WorldRect;
         foreach (var part in new[] { "Card", "DoneButton", "Forfeit", "Pass", "NeverAgain", "BackButton" })
@@ -99,15 +98,15 @@ public class NeverAgainTests
         using var table = Table();
         SetPool(table, truth, ["First", "Second"]);
         Open(table, truth);
-        table.Tap(NeverAgain(truth));
+        table.Host.Tap(NeverAgain(truth));
         Assert.True(table.IsShown(NeverAgain(truth)));
-        table.Tap(NeverAgain(truth));
+        table.Host.Tap(NeverAgain(truth));
 
         Assert.Equal(Notice(truth), Question(table, truth));
         Assert.False(table.IsShown(NeverAgain(truth)));
         Assert.Equal(["First", "Second"], SavedList.Hidden.Load(table.Prefs).Order());
 
-        table.Tap($"{Screen(truth)}/DoneButton");
+        table.Host.Tap($"{Screen(truth)}/DoneButton");
         table.WaitUntil(() => BoardOpen(table), 5, "the score board after done");
         Assert.Equal(1, table.Game.player_List[0].playerScore);
     }
@@ -121,7 +120,7 @@ public class NeverAgainTests
             SetPool(first, true, ["Gone"]);
             Open(first, true);
             Assert.Equal("Gone", Question(first, true));
-            first.Tap(NeverAgain(true));
+            first.Host.Tap(NeverAgain(true));
             Assert.Equal(Notice(true), Question(first, true));
         }
 
@@ -130,7 +129,7 @@ public class NeverAgainTests
         SetPool(second, true, ["Gone", "Stays", "Gone"]);
         Open(second, true);
         Assert.Equal("Stays", Question(second, true));
-        second.Tap("TruthScreen/Pass");
+        second.Host.Tap("TruthScreen/Pass");
         Assert.Equal(Notice(true), Question(second, true));
         Assert.Equal(["Gone", "Gone"], Pool(second, true));
     }
@@ -143,7 +142,7 @@ public class NeverAgainTests
         var button = table.Find(NeverAgain(false));
         Assert.Contains(button, table.Runtime.Input.KeyFocus.Controls());
 
-        table.Tap("DareScreen/Forfeit");
+        table.Host.Tap("DareScreen/Forfeit");
         table.Step();
         Assert.DoesNotContain(button, table.Runtime.Input.KeyFocus.Controls());
     }
@@ -153,7 +152,7 @@ public class NeverAgainTests
     {
         using var table = Table();
         Open(table, truth: true);
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/DoneButton");
 
         table.Runtime.Inst<TruthScreen>().onClickNeverAgainButton();
 

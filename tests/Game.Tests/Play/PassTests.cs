@@ -7,8 +7,8 @@ namespace TruthOrDare.Game.Tests.Play;
 /// <summary>Passes: another question of the same kind in place of the one shown, a few a player a game.</summary>
 public class PassTests
 {
-    private static GameTable Table(int passes, bool countdown = false, string[]? names = null) =>
-        new(3, GamePlaySelection.AUTO_TURN, names ?? ["Ann", "Bob", "Cy"], prefs: p =>
+    private static WholeGame Table(int passes, bool countdown = false, string[]? names = null) =>
+        WholeGame.AtTable(3, GamePlaySelection.AUTO_TURN, names ?? ["Ann", "Bob", "Cy"], prefs: p =>
         {
             p.SetInt(PreferenceKeys.PassesPerPlayer, passes);
             p.SetString(PreferenceKeys.IsTimerShow, countdown ? PreferenceValues.True : PreferenceValues.False);
@@ -18,25 +18,28 @@ public class PassTests
 
     private static string PassButton(bool truth) => Screen(truth) + "/Pass";
 
-    private static string Question(GameTable table, bool truth) =>
+    private static string Question(WholeGame table, bool truth) =>
         table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!.Text;
 
-    private static string PassCaption(GameTable table, bool truth) =>
+    private static string PassCaption(WholeGame table, bool truth) =>
         table.Find(PassButton(truth) + "/Label").GetComponent<TextLabel>()!.Text;
 
-    private static string Seconds(GameTable table, bool truth) =>
+    private static string Seconds(WholeGame table, bool truth) =>
         table.Find($"{Screen(truth)}/Timer/Circle/Seconds").GetComponent<TextLabel>()!.Text;
 
-    private static List<string> Pool(GameTable table, bool truth) =>
+    private static List<string> Pool(WholeGame table, bool truth) =>
         truth ? table.Game.updatekidsTruthQuestionList : table.Game.updatekidsDareQuestionList;
 
-    private static void Open(GameTable table, bool truth)
+    /// <summary>Opens the screen and lets it come to rest; the game time of the tap, when its countdown began.</summary>
+    private static double Open(WholeGame table, bool truth)
     {
-        table.Tap(truth ? GameTable.TruthButton : GameTable.DareButton);
+        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
+        var opened = table.Runtime.Time.TimeSinceStart;
         table.Settle();
+        return opened;
     }
 
-    private static bool BoardOpen(GameTable table) => table.Board.Owner.Position.X > -1;
+    private static bool BoardOpen(WholeGame table) => table.Board.Owner.Position.X > -1;
 
     [Theory]
     [InlineData(true)]
@@ -60,7 +63,6 @@ public class PassTests
         var first = Question(table, truth);
 
         table.Tap(PassButton(truth));
-        table.Settle();
 
         var second = Question(table, truth);
         Assert.NotEqual(first, second);
@@ -68,7 +70,7 @@ public class PassTests
         Assert.Equal(other, Pool(table, !truth).Count);
         Assert.Equal("Pass (1 left)", PassCaption(table, truth));
 
-        table.Tap(PassButton(truth));
+        table.Host.Tap(PassButton(truth));
         table.RunFor(3);
         Assert.False(table.IsShown(PassButton(truth)));
         Assert.NotEqual(second, Question(table, truth));
@@ -82,23 +84,21 @@ public class PassTests
     {
         using var table = Table(passes: 1);
         Open(table, truth: true);
-        table.Tap(PassButton(true));
-        table.Tap("TruthScreen/DoneButton");
+        table.Host.Tap(PassButton(true));
+        table.Host.Tap("TruthScreen/DoneButton");
         table.WaitUntil(() => BoardOpen(table), 5, "the score board");
         table.Settle();
         table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
 
         // Bob has his own pass.
         Open(table, truth: false);
         Assert.True(table.IsShown(PassButton(false)));
-        table.Tap("DareScreen/Forfeit");
+        table.Host.Tap("DareScreen/Forfeit");
         table.WaitUntil(() => BoardOpen(table), 5, "the score board");
         for (var turn = 0; turn < 2; turn++)
         {
             table.Settle();
             table.Tap("ScoreBoard/PlayAgain");
-            table.Settle();
             if (turn == 0) table.PlayTurn();
         }
 
@@ -118,7 +118,7 @@ public class PassTests
         var shown = new List<string> { Question(table, true) };
         for (var pass = 0; pass < 3; pass++)
         {
-            table.Tap(PassButton(true));
+            table.Host.Tap(PassButton(true));
             shown.Add(Question(table, true));
         }
 
@@ -129,11 +129,11 @@ public class PassTests
     public void A_pass_starts_the_countdown_again_from_sixty()
     {
         using var table = Table(passes: 1, countdown: true);
-        Open(table, truth: true);
-        table.RunFor(40);
+        var opened = Open(table, truth: true);
+        table.RunTo(opened + 41);
         Assert.Equal("19", Seconds(table, true));
 
-        table.Tap(PassButton(true));
+        table.Host.Tap(PassButton(true));
         Assert.Equal("60", Seconds(table, true));
         table.RunFor(59);
         Assert.False(table.IsShown("TruthScreen/TimesUp"));
@@ -159,7 +159,7 @@ public class PassTests
         table.Step(60 + offset - 1);
         var question = Question(table, true);
 
-        table.Tap(PassButton(true));
+        table.Host.Tap(PassButton(true));
         table.RunFor(3);
 
         var passed = table.Playing.tally.For(0).Passes == 1;

@@ -31,7 +31,7 @@ public class PlayingButtonTests
     [InlineData(AUTO_TURN, "NoSuchButton", Unchanged)]
     public void Every_button_plays_the_click_first_and_leaves_the_record_the_table_gives(GamePlaySelection mode, string button, string record)
     {
-        using var table = new GameTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
+        using var table = WholeGame.AtTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
         table.Playing.selectTruthDare(1);
         // The dialog buttons act on an open dialog.
         if (button == "ExitNo") table.Playing.onClickButtons("Back");
@@ -49,16 +49,14 @@ public class PlayingButtonTests
     [Fact]
     public void Back_opens_the_leave_dialog_with_a_spring_and_no_closes_it_again()
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
-        Assert.False(table.IsShown(GameTable.ExitDialog));
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
+        Assert.False(table.IsShown(WholeGame.ExitDialog));
 
         table.Tap("PlayingScreen/Back");
-        table.Settle();
-        Assert.Equal(1, table.Find(GameTable.ExitDialog).LocalScale.X, 0.001f);
+        Assert.Equal(1, table.Find(WholeGame.ExitDialog).LocalScale.X, 0.001f);
 
         table.Tap("Dialogs/ExitToLobby/ExitNo");
-        table.Settle();
-        Assert.False(table.IsShown(GameTable.ExitDialog));
+        Assert.False(table.IsShown(WholeGame.ExitDialog));
     }
 
     [Theory]
@@ -67,17 +65,15 @@ public class PlayingButtonTests
     [InlineData(RANDOM)]
     public void The_locked_bottle_opens_the_video_dialog_and_not_now_closes_it(GamePlaySelection mode)
     {
-        using var table = new GameTable(3, mode);
+        using var table = WholeGame.AtTable(3, mode);
         Assert.True(table.IsShown("PlayingScreen/Lock"));
         Assert.False(table.IsShown("PlayingScreen/UnLock"));
 
         table.Tap("PlayingScreen/Lock");
-        table.Settle();
-        Assert.True(table.IsShown(GameTable.VideoDialog));
+        Assert.True(table.IsShown(WholeGame.VideoDialog));
 
         table.Tap("Dialogs/WatchVideo/CloseWatch");
-        table.Settle();
-        Assert.False(table.IsShown(GameTable.VideoDialog));
+        Assert.False(table.IsShown(WholeGame.VideoDialog));
         Assert.Equal("WatchVideo", table.Record);
     }
 
@@ -86,20 +82,18 @@ public class PlayingButtonTests
     [InlineData(RANDOM)]
     public void Without_the_bottle_a_video_watched_from_the_lock_unlocks_the_skins(GamePlaySelection mode)
     {
-        using var table = new GameTable(3, mode, adverts: true);
+        using var table = WholeGame.AtTable(3, mode, adverts: true);
         table.WaitUntil(() => table.Runtime.Inst<RewardedVideoAds>().rewardBasedVideoAd.IsLoaded(), 5, "a rewarded video to load");
 
         table.Tap("PlayingScreen/Lock");
-        table.Settle();
-        table.Tap("Dialogs/WatchVideo/WatchVideo");
+        table.Host.Tap("Dialogs/WatchVideo/WatchVideo");
         table.WaitUntil(() => table.Prefs.GetString(PreferenceKeys.Bottle) == PreferenceValues.UnLock, 10, "the video's reward");
-        table.Tap("TestRewardedVideo/CloseAd");
+        table.Host.Tap("TestRewardedVideo/CloseAd");
         table.Tap("Dialogs/WatchVideo/CloseWatch");
-        table.Settle();
 
         Assert.False(table.IsShown("PlayingScreen/Lock"));
         Assert.True(table.IsShown("PlayingScreen/UnLock"));
-        table.Tap("PlayingScreen/UnLock");
+        table.Host.Tap("PlayingScreen/UnLock");
         Assert.Equal(1, table.Prefs.GetInt(PreferenceKeys.BottleCount));
     }
 
@@ -108,15 +102,15 @@ public class PlayingButtonTests
     [InlineData("Truth", 0)]
     public void With_the_bottle_back_sends_the_chooser_away_at_once_and_a_pick_after_a_moment(string button, float xAfterQuarterSecond)
     {
-        using var table = new GameTable(3, SPIN_BOTTLE);
+        using var table = WholeGame.AtTable(3, SPIN_BOTTLE);
         table.Playing.selectTruthDare(1);
         table.Settle();
 
         table.Playing.onClickButtons(button);
         table.RunFor(0.25);
-        table.AssertX(GameTable.Chooser, xAfterQuarterSecond);
+        table.AssertX(WholeGame.Chooser, xAfterQuarterSecond);
         table.Settle();
-        table.AssertX(GameTable.Chooser, -110);
+        table.AssertX(WholeGame.Chooser, -110);
     }
 
     [Fact]
@@ -125,7 +119,7 @@ public class PlayingButtonTests
         var draws = new HashSet<int>();
         for (var seed = 1; seed <= 8; seed++)
         {
-            using var table = new GameTable(3, AUTO_TURN, seed: seed);
+            using var table = WholeGame.AtTable(3, AUTO_TURN, seed: seed);
             table.Playing.onClickButtons("ExitYes");
             Assert.Equal(0, table.Playing.turnValue);
             draws.Add(table.Game.randomAdsDisplay);
@@ -137,7 +131,7 @@ public class PlayingButtonTests
     [Fact]
     public void The_speaker_switches_sound_off_and_on_with_its_picture()
     {
-        using var table = new GameTable(3, AUTO_TURN, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
+        using var table = WholeGame.AtTable(3, AUTO_TURN, prefs: p => p.SetString(PreferenceKeys.Sound, PreferenceValues.True));
         Assert.Equal(PictureNames.Volume, table.Playing.volumeImage.Picture);
 
         table.Playing.onClickButtons("Volume");
@@ -149,7 +143,7 @@ public class PlayingButtonTests
     [Fact]
     public void A_speaker_with_sound_never_set_shows_mute_and_its_first_tap_switches_sound_on()
     {
-        using var table = new GameTable(3, AUTO_TURN);
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
         Assert.Equal(PictureNames.Mute, table.Playing.volumeImage.Picture);
         table.Playing.onClickButtons("Volume");
         Assert.Equal(PreferenceValues.True, table.Prefs.GetString(PreferenceKeys.Sound));
@@ -164,11 +158,11 @@ public class PlayingButtonTests
     [InlineData(RANDOM, 13, 1)]
     public void Each_tap_on_the_unlocked_bottle_shows_the_next_of_twelve_skins_and_stores_its_number(GamePlaySelection mode, int taps, int skin)
     {
-        using var table = new GameTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock));
+        using var table = WholeGame.AtTable(3, mode, prefs: p => p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock));
         Assert.True(table.IsShown("PlayingScreen/UnLock"));
         Assert.False(table.IsShown("PlayingScreen/Lock"));
 
-        for (var i = 0; i < taps; i++) table.Tap("PlayingScreen/UnLock");
+        for (var i = 0; i < taps; i++) table.Host.Tap("PlayingScreen/UnLock");
 
         Assert.Equal(PictureNames.BottleSkins[skin], table.Playing.BootleImage.Picture);
         Assert.Equal(skin, table.Prefs.GetInt(PreferenceKeys.BottleCount));
@@ -177,12 +171,12 @@ public class PlayingButtonTests
     [Fact]
     public void The_game_scene_writes_the_bottle_defaults_once_and_keeps_what_is_stored()
     {
-        using (var fresh = new GameTable(3, AUTO_TURN))
+        using (var fresh = WholeGame.AtTable(3, AUTO_TURN))
         {
             Assert.Equal(PreferenceValues.Lock, fresh.Prefs.GetString(PreferenceKeys.Bottle));
             Assert.Equal(0, fresh.Prefs.GetInt(PreferenceKeys.BottleCount));
         }
-        using var kept = new GameTable(3, AUTO_TURN, prefs: p =>
+        using var kept = WholeGame.AtTable(3, AUTO_TURN, prefs: p =>
         {
             p.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
             p.SetInt(PreferenceKeys.BottleCount, 7);
@@ -193,5 +187,5 @@ public class PlayingButtonTests
         Assert.Equal(PictureNames.BottleSkins[0], kept.Playing.BootleImage.Picture);
     }
 
-    private static int Clicks(GameTable table) => table.Audio.Calls.Count(c => c.EndsWith(" click"));
+    private static int Clicks(WholeGame table) => table.Audio.Calls.Count(c => c.EndsWith(" click"));
 }

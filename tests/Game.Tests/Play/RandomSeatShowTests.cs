@@ -41,22 +41,22 @@ public class RandomSeatShowTests
         Assert.InRange(waits[^1] / waits[0], 4.9f, 5.1f);
     }
 
-    private static GameTable Table(int players, bool lessMotion = false, bool fair = false, int seed = 1) =>
-        new(players, GamePlaySelection.RANDOM, seed: seed, prefs: p =>
+    private static WholeGame Table(int players, bool lessMotion = false, bool fair = false, int seed = 1) =>
+        WholeGame.AtTable(players, GamePlaySelection.RANDOM, seed: seed, prefs: p =>
         {
             p.SetString(PreferenceKeys.LessMotion, lessMotion ? PreferenceValues.True : PreferenceValues.False);
             p.SetString(PreferenceKeys.FairRandom, fair ? PreferenceValues.True : PreferenceValues.False);
         });
 
-    private static SceneObject Chip(GameTable table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
+    private static SceneObject Chip(WholeGame table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
 
-    private static List<int> LitSeats(GameTable table, int players) =>
+    private static List<int> LitSeats(WholeGame table, int players) =>
         [.. Enumerable.Range(1, players).Where(seat => Chip(table, seat).Find("Inside")!.GetComponent<Image>()!.Color != CircleLayouts.SeatInsideColor)];
 
     private sealed record Show(int Drawn, string NamedAtOnce, List<(int Seat, int Frames)> Lights, int FramesToChooser, string NamedAtEnd);
 
     /// <summary>Starts the next turn and watches its show frame by frame until the chooser has come in.</summary>
-    private static Show NextTurn(GameTable table, int players)
+    private static Show NextTurn(WholeGame table, int players)
     {
         table.Board.OnClickLetsPlayAgain();
         var drawn = table.Game.turn + 1;
@@ -71,14 +71,14 @@ public class RandomSeatShowTests
             Assert.True(lit.Count <= 1, $"seats {string.Join(", ", lit)} lit at once");
             Assert.Equal(drawn, table.Game.turn + 1);
             // The chooser of the last turn leaves as the show begins and comes back only once it is over.
-            if (frames == 30) Assert.Equal(ChooserLayout.OutX, table.X(GameTable.Chooser), 0.01f);
-            if (frames > 30 && table.Playing.SeatMomentRunning) Assert.Equal(ChooserLayout.OutX, table.X(GameTable.Chooser), 0.01f);
+            if (frames == 30) Assert.Equal(ChooserLayout.OutX, table.X(WholeGame.Chooser), 0.01f);
+            if (frames > 30 && table.Playing.SeatMomentRunning) Assert.Equal(ChooserLayout.OutX, table.X(WholeGame.Chooser), 0.01f);
             if (lit.Count == 0) continue;
             if (lights.Count > 0 && lights[^1].Seat == lit[0]) lights[^1] = (lit[0], lights[^1].Frames + 1);
             else lights.Add((lit[0], 1));
         }
         Assert.Empty(LitSeats(table, players));
-        table.WaitUntil(() => table.X(GameTable.Chooser) == 0, 1, "the chooser");
+        table.WaitUntil(() => table.X(WholeGame.Chooser) == 0, 1, "the chooser");
         return new Show(drawn, namedAtOnce, lights, frames, table.TurnText);
     }
 
@@ -135,19 +135,19 @@ public class RandomSeatShowTests
         var record = table.Record;
         table.Step(framesIn);
         Assert.True(table.Playing.SeatMomentRunning);
-        var chooserBefore = table.X(GameTable.Chooser);
+        var chooserBefore = table.X(WholeGame.Chooser);
 
-        table.PressBack();
+        table.Host.PressBack();
 
         Assert.False(table.Playing.SeatMomentRunning);
         Assert.Empty(LitSeats(table, 4));
         Assert.Equal(drawn, table.Game.turn);
         Assert.Equal(record, table.Record);
-        Assert.False(table.IsShown(GameTable.ExitDialog));
+        Assert.False(table.IsShown(WholeGame.ExitDialog));
         table.Step();
-        Assert.True(table.X(GameTable.Chooser) > chooserBefore, "the chooser did not start coming");
+        Assert.True(table.X(WholeGame.Chooser) > chooserBefore, "the chooser did not start coming");
         table.RunFor(0.25);
-        table.AssertX(GameTable.Chooser, 0);
+        table.AssertX(WholeGame.Chooser, 0);
         Assert.Equal(PlayingManager.TurnText(table.Names[drawn]), table.TurnText);
         // The key did only that: the next press acts on the record as ever.
         table.Settle();
@@ -162,11 +162,11 @@ public class RandomSeatShowTests
         for (var turn = 0; turn < 12; turn++)
         {
             table.PlayTurn(truth: turn % 2 == 0);
-            table.Tap("ScoreBoard/PlayAgain");
+            table.Host.Tap("ScoreBoard/PlayAgain");
             if (backAfterFrames is { } frames)
             {
                 table.Step(frames);
-                table.PressBack();
+                table.Host.PressBack();
             }
             table.Settle();
             seats.Add(table.Game.turn + 1);
@@ -213,20 +213,20 @@ public class RandomSeatShowTests
                         drawn = table.Game.turn;
                         break;
                     case Act.Wait: table.Step(frames); break;
-                    case Act.BackKey: table.PressBack(); break;
-                    case Act.BackButton: table.Tap("PlayingScreen/Back"); break;
-                    case Act.ExitNo: table.Tap("Dialogs/ExitToLobby/ExitNo"); break;
-                    case Act.Scores: table.Tap("PlayingScreen/Scoreboard"); break;
+                    case Act.BackKey: table.Host.PressBack(); break;
+                    case Act.BackButton: table.Host.Tap("PlayingScreen/Back"); break;
+                    case Act.ExitNo: table.Host.Tap("Dialogs/ExitToLobby/ExitNo"); break;
+                    case Act.Scores: table.Host.Tap("PlayingScreen/Scoreboard"); break;
                     case Act.ScoresBack: table.Board.onClickBackBtn(); break;
-                    case Act.Lock: table.Tap("PlayingScreen/Lock"); break;
-                    case Act.CloseWatch: table.Tap("Dialogs/WatchVideo/CloseWatch"); break;
+                    case Act.Lock: table.Host.Tap("PlayingScreen/Lock"); break;
+                    case Act.CloseWatch: table.Host.Tap("Dialogs/WatchVideo/CloseWatch"); break;
                 }
                 Holds(act.ToString());
             }
             table.Settle();
             Holds("the end");
-            table.AssertX(GameTable.Chooser, 0);
-            Assert.True(table.IsShown(GameTable.Chooser));
+            table.AssertX(WholeGame.Chooser, 0);
+            Assert.True(table.IsShown(WholeGame.Chooser));
         }, iter: 25);
     }
 }

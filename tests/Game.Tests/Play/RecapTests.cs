@@ -33,36 +33,33 @@ public class RecapTests
     public void The_length_line_gives_minutes_and_seconds_and_the_turns(double seconds, int turns, string line) =>
         Assert.Equal(line, RecapText.Length(seconds, turns));
 
-    private static GameTable Table(int players = 3, int passes = 0, bool countdown = false) =>
-        new(players, GamePlaySelection.AUTO_TURN, players == 3 ? Three : null, prefs: p =>
+    private static WholeGame Table(int players = 3, int passes = 0, bool countdown = false) =>
+        WholeGame.AtTable(players, GamePlaySelection.AUTO_TURN, players == 3 ? Three : null, prefs: p =>
         {
             p.SetInt(PreferenceKeys.PassesPerPlayer, passes);
             p.SetString(PreferenceKeys.IsTimerShow, countdown ? PreferenceValues.True : PreferenceValues.False);
         });
 
-    private static string Cell(GameTable table, int seat, string column) =>
+    private static string Cell(WholeGame table, int seat, string column) =>
         table.Find($"{Recap}/Rows/Row{seat}/{column}").GetComponent<TextLabel>()!.Text;
 
-    private static string[] Row(GameTable table, int seat) =>
+    private static string[] Row(WholeGame table, int seat) =>
         [Cell(table, seat, "Name"), .. new[] { "Truths", "Dares", "Done", "Forfeits", "Passes" }.Select(c => Cell(table, seat, c))];
 
-    private static string Line(GameTable table, string name) => table.Find($"{Recap}/{name}").GetComponent<TextLabel>()!.Text;
+    private static string Line(WholeGame table, string name) => table.Find($"{Recap}/{name}").GetComponent<TextLabel>()!.Text;
 
-    private static void Next(GameTable table)
+    private static void Next(WholeGame table)
     {
         table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
     }
 
-    private static void Leave(GameTable table)
+    private static void Leave(WholeGame table)
     {
         table.Tap("PlayingScreen/Back");
-        table.Settle();
         table.Tap("Dialogs/ExitToLobby/ExitYes");
-        table.Settle();
     }
 
-    private static bool AtHome(GameTable table) => table.Runtime.Scenes.Active?.Name == SceneNames.Home;
+    private static bool AtHome(WholeGame table) => table.Runtime.Scenes.Active?.Name == SceneNames.Home;
 
     [Fact]
     public void Leaving_a_played_game_shows_each_players_answers_in_roster_order_then_home_goes_home()
@@ -75,10 +72,9 @@ public class RecapTests
         table.PlayTurn(truth: false, done: false);
         Next(table);
         // Ann passes once, then does her dare.
-        table.Tap(GameTable.DareButton);
-        table.Settle();
-        table.Tap("DareScreen/Pass");
-        table.Tap("DareScreen/DoneButton");
+        table.Tap(WholeGame.DareButton);
+        table.Host.Tap("DareScreen/Pass");
+        table.Host.Tap("DareScreen/DoneButton");
         table.WaitUntil(() => table.Board.Owner.Position.X == 0, 5, "the score board");
         table.Settle();
         Next(table);
@@ -101,7 +97,7 @@ public class RecapTests
         table.Settle();
         Assert.False(AtHome(table));
 
-        table.Tap($"{Recap}/Home");
+        table.Host.Tap($"{Recap}/Home");
         table.WaitUntil(() => AtHome(table), 5, "the home scene");
     }
 
@@ -114,8 +110,8 @@ public class RecapTests
         Leave(table);
         Assert.True(table.IsShown(Recap));
 
-        table.PressBack();
-        table.PressBack();
+        table.Host.PressBack();
+        table.Host.PressBack();
 
         table.WaitUntil(() => AtHome(table), 5, "the home scene");
     }
@@ -124,15 +120,12 @@ public class RecapTests
     public void A_game_without_an_answered_turn_goes_straight_home_even_after_a_pass()
     {
         using var table = Table(passes: 2);
-        table.Tap(GameTable.TruthButton);
-        table.Settle();
-        table.Tap("TruthScreen/Pass");
+        table.Tap(WholeGame.TruthButton);
+        table.Host.Tap("TruthScreen/Pass");
         table.PressBack();
-        table.Settle();
         table.Tap("PlayingScreen/Back");
-        table.Settle();
 
-        table.Tap("Dialogs/ExitToLobby/ExitYes");
+        table.Host.Tap("Dialogs/ExitToLobby/ExitYes");
 
         Assert.False(table.Runtime.Inst<RecapCard>().IsOpen);
         table.WaitUntil(() => AtHome(table), 5, "the home scene");
@@ -142,7 +135,7 @@ public class RecapTests
     public void A_time_up_counts_once_as_a_forfeit_and_the_length_counts_the_game_time()
     {
         using var table = Table(countdown: true);
-        table.Tap(GameTable.TruthButton);
+        table.Host.Tap(WholeGame.TruthButton);
         table.RunFor(63);
         Assert.True(table.IsShown("TruthScreen/TimesUp"));
         table.Settle();
@@ -160,15 +153,14 @@ public class RecapTests
     public void An_answer_left_on_screen_just_before_leaving_brings_no_score_board_over_the_recap()
     {
         using var table = Table();
-        table.Tap(GameTable.TruthButton);
-        table.Settle();
-        table.Tap("TruthScreen/DoneButton");
-        table.Tap("TruthScreen/BackButton");
+        table.Tap(WholeGame.TruthButton);
+        table.Host.Tap("TruthScreen/DoneButton");
+        table.Host.Tap("TruthScreen/BackButton");
         table.RunFor(0.4);
-        table.Tap("PlayingScreen/Back");
+        table.Host.Tap("PlayingScreen/Back");
         table.RunFor(0.4);
         // Still within the moment between the answer and its score board.
-        table.Tap("Dialogs/ExitToLobby/ExitYes");
+        table.Host.Tap("Dialogs/ExitToLobby/ExitYes");
         Assert.True(table.Runtime.Inst<RecapCard>().IsOpen);
         table.RunFor(3);
 
@@ -184,7 +176,7 @@ public class RecapTests
         table.PlayTurn();
         Next(table);
         Leave(table);
-        table.Tap($"{Recap}/Home");
+        table.Host.Tap($"{Recap}/Home");
         table.WaitUntil(() => AtHome(table), 5, "the home scene");
 
         var game = table.Game;
@@ -197,9 +189,8 @@ public class RecapTests
         table.WaitUntil(() => table.Runtime.Scenes.Active?.Name == SceneNames.Game, 1, "the next game");
         table.Settle();
         Assert.Equal(0, table.Playing.tally.Turns);
-        table.Tap(GameTable.DareButton);
-        table.Settle();
-        table.Tap("DareScreen/DoneButton");
+        table.Tap(WholeGame.DareButton);
+        table.Host.Tap("DareScreen/DoneButton");
         table.WaitUntil(() => table.Board.Owner.Position.X == 0, 5, "the score board");
         table.Settle();
         Next(table);

@@ -9,13 +9,13 @@ namespace TruthOrDare.Game.Tests.Play;
 
 public class ScoreBoardTests
 {
-    private static List<(string Name, string Score)> Rows(GameTable table) =>
+    private static List<(string Name, string Score)> Rows(WholeGame table) =>
         [.. table.Board.scoreBoardCellList.Select(c => (c.playerName.Text, c.score.Text))];
 
     [Fact]
     public void After_a_done_by_the_second_of_three_the_board_lists_everyone_in_roster_order_with_their_points()
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        using var table = WholeGame.AtTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         table.Game.player_List[1].playerScore = 1;
         table.Playing.selectTruthDare(2);
         table.Settle();
@@ -27,16 +27,15 @@ public class ScoreBoardTests
         Assert.Equal("ScoreBoard", table.Record);
     }
 
-    private static float[] PlusOnes(GameTable table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Owner.Alpha)];
+    private static float[] PlusOnes(WholeGame table) => [.. table.Board.scoreBoardCellList.Select(c => c.plusOne.Owner.Alpha)];
 
     [Fact]
     public void Equal_top_scores_keep_roster_order_and_nobody_is_marked()
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        using var table = WholeGame.AtTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         table.Game.player_List[0].playerScore = 3;
         table.Game.player_List[2].playerScore = 3;
         table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
 
         Assert.Equal([("Ann", "3"), ("Bob", "0"), ("Cy", "3")], Rows(table));
     }
@@ -47,13 +46,12 @@ public class ScoreBoardTests
     [InlineData(true, 0f)]
     public void After_a_done_a_plus_one_rises_and_fades_on_the_scorers_row_only_once_the_board_is_in_and_is_gone_after_its_time(bool lessMotion, float rises)
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"],
+        using var table = WholeGame.AtTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"],
             prefs: p => p.SetString(PreferenceKeys.LessMotion, lessMotion ? PreferenceValues.True : PreferenceValues.False));
         table.Playing.selectTruthDare(2);
         table.Settle();
-        table.Tap(GameTable.TruthButton);
-        table.Settle();
-        table.Tap("TruthScreen/DoneButton");
+        table.Tap(WholeGame.TruthButton);
+        table.Host.Tap("TruthScreen/DoneButton");
 
         var frameTime = table.Host.FrameTime;
         int frame = 0, firstSeen = -1, lastSeen = -1;
@@ -88,21 +86,18 @@ public class ScoreBoardTests
     [InlineData(true)]
     public void No_plus_one_shows_after_a_forfeit_nor_on_the_results_form_after_a_done(bool doneFirst)
     {
-        using var table = new GameTable(3, AUTO_TURN);
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
         table.PlayTurn(truth: false, done: doneFirst);
         if (doneFirst)
         {
             table.Tap("ScoreBoard/PlayAgain");
-            table.Settle();
-            table.Tap("PlayingScreen/Scoreboard");
+            table.Host.Tap("PlayingScreen/Scoreboard");
         }
         else
         {
             table.Tap("ScoreBoard/PlayAgain");
-            table.Settle();
-            table.Tap(GameTable.DareButton);
-            table.Settle();
-            table.Tap("DareScreen/Forfeit");
+            table.Tap(WholeGame.DareButton);
+            table.Host.Tap("DareScreen/Forfeit");
         }
         for (var frame = 0; frame < 3 / table.Host.FrameTime; frame++)
         {
@@ -115,10 +110,9 @@ public class ScoreBoardTests
     [Fact]
     public void The_after_turn_form_sends_both_challenge_screens_away_a_third_of_a_second_after_it_opens()
     {
-        using var table = new GameTable(3, AUTO_TURN);
-        table.Tap(GameTable.DareButton);
-        table.Settle();
-        table.Tap("DareScreen/Forfeit");
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
+        table.Tap(WholeGame.DareButton);
+        table.Host.Tap("DareScreen/Forfeit");
         table.WaitUntil(() => table.Board.Owner.Position.X > -110, 2, "the board to start in");
         table.RunFor(0.3);
         table.AssertY("DareScreen", 0);
@@ -131,10 +125,10 @@ public class ScoreBoardTests
     [Fact]
     public void After_play_again_the_rows_stay_on_the_board_until_it_has_slid_out_of_view()
     {
-        using var table = new GameTable(4, seed: 3);
+        using var table = WholeGame.AtTable(4, seed: 3);
         table.Settle();
         table.PlayTurn();
-        table.Tap("ScoreBoard/PlayAgain");
+        table.Host.Tap("ScoreBoard/PlayAgain");
         for (var frame = 0; table.X("ScoreBoard") > -110; frame++)
         {
             Assert.True(frame < 120, "The board did not slide out.");
@@ -151,13 +145,13 @@ public class ScoreBoardTests
     [InlineData(RANDOM, "ExitToLobby")]
     public void Play_again_starts_the_next_turn_by_the_mode_then_the_board_leaves_and_empties(GamePlaySelection mode, string record)
     {
-        using var table = new GameTable(4, mode, seed: 3);
+        using var table = WholeGame.AtTable(4, mode, seed: 3);
         if (mode == SPIN_BOTTLE) table.Playing.selectTruthDare(1);
         table.Settle();
         table.PlayTurn();
         var turn = table.Game.turn;
 
-        table.Tap("ScoreBoard/PlayAgain");
+        table.Host.Tap("ScoreBoard/PlayAgain");
         Assert.Equal(record, table.Record);
         table.RunFor(0.25);
         table.AssertX("ScoreBoard", 0);
@@ -168,12 +162,12 @@ public class ScoreBoardTests
         Assert.Empty(table.Find("ScoreBoard/Frame/Scroll View/Content").Children);
         if (mode == SPIN_BOTTLE)
         {
-            table.AssertX(GameTable.Chooser, -110);
+            table.AssertX(WholeGame.Chooser, -110);
             Assert.Equal(turn, table.Game.turn);
         }
         else
         {
-            table.AssertX(GameTable.Chooser, 0);
+            table.AssertX(WholeGame.Chooser, 0);
             Assert.InRange(table.Game.turn, 0, 3);
         }
     }
@@ -181,11 +175,10 @@ public class ScoreBoardTests
     [Fact]
     public void Tapping_play_again_twice_passes_one_turn_only()
     {
-        using var table = new GameTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
+        using var table = WholeGame.AtTable(3, AUTO_TURN, ["Ann", "Bob", "Cy"]);
         table.PlayTurn();
+        table.Host.Tap("ScoreBoard/PlayAgain");
         table.Tap("ScoreBoard/PlayAgain");
-        table.Tap("ScoreBoard/PlayAgain");
-        table.Settle();
 
         Assert.Equal("It's Bob turn!", table.TurnText);
     }
@@ -196,17 +189,15 @@ public class ScoreBoardTests
     [InlineData(RANDOM, "SelectTruthDare")]
     public void The_results_form_has_a_way_back_that_starts_no_turn_and_gives_the_record_back(GamePlaySelection mode, string record)
     {
-        using var table = new GameTable(3, mode);
+        using var table = WholeGame.AtTable(3, mode);
         var turn = (table.Game.turn, table.TurnText);
         table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
         Assert.True(table.IsShown("ScoreBoard/back"));
         Assert.False(table.IsShown("ScoreBoard/PlayAgain"));
         table.AssertY("TruthScreen", 125);
         table.AssertY("DareScreen", -125);
 
         table.Tap("ScoreBoard/back");
-        table.Settle();
 
         table.AssertX("ScoreBoard", -110);
         Assert.Empty(table.Board.scoreBoardCellList);
@@ -217,10 +208,9 @@ public class ScoreBoardTests
     [Fact]
     public void Opening_the_scores_again_just_after_closing_them_keeps_the_rows()
     {
-        using var table = new GameTable(3, AUTO_TURN);
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
         table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
-        table.Tap("ScoreBoard/back");
+        table.Host.Tap("ScoreBoard/back");
         table.RunFor(0.2);
         table.Playing.onClickButtons("Scoreboard");
         table.Settle();
@@ -232,7 +222,7 @@ public class ScoreBoardTests
     [Fact]
     public void Opening_the_board_twice_quickly_lists_each_player_once()
     {
-        using var table = new GameTable(12, AUTO_TURN);
+        using var table = WholeGame.AtTable(12, AUTO_TURN);
         table.Playing.onClickButtons("Scoreboard");
         table.Step(3);
         table.Playing.onClickButtons("Scoreboard");
@@ -245,22 +235,19 @@ public class ScoreBoardTests
     [Fact]
     public void An_empty_roster_gives_an_empty_board_whose_buttons_work()
     {
-        using var table = new GameTable(2, AUTO_TURN);
+        using var table = WholeGame.AtTable(2, AUTO_TURN);
         table.Game.player_List = [];
         table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
         Assert.Empty(table.Board.scoreBoardCellList);
         table.Tap("ScoreBoard/back");
-        table.Settle();
         table.AssertX("ScoreBoard", -110);
     }
 
     [Fact]
     public void Rows_are_80_high_and_40_narrower_than_the_list_and_a_long_name_ends_in_an_ellipsis_clear_of_the_score()
     {
-        using var table = new GameTable(2, AUTO_TURN, [new string('M', 10_000), "Bob"]);
+        using var table = WholeGame.AtTable(2, AUTO_TURN, [new string('M', 10_000), "Bob"]);
         table.Tap("PlayingScreen/Scoreboard");
-        table.Settle();
 
         var row = table.Board.scoreBoardCellList[0];
         var list = table.Find("ScoreBoard/Frame/Scroll View");

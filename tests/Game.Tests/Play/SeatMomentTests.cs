@@ -11,9 +11,9 @@ public class SeatMomentTests
 {
 
     /// <summary>A game of three whose bottle comes to rest pointing at seat 2 (stop angle 0 is seat 2 of three).</summary>
-    private static GameTable StoppedAtSeat2()
+    private static WholeGame StoppedAtSeat2()
     {
-        var table = new GameTable(3, GamePlaySelection.SPIN_BOTTLE, ["Ann", "Bob", "Cy"]);
+        var table = WholeGame.AtTable(3, GamePlaySelection.SPIN_BOTTLE, ["Ann", "Bob", "Cy"]);
         table.Bottle.Owner.Rotation = 10;
         table.Bottle.touchSpeed = BottlePhysics.StopSpeed;
         table.Bottle.checkSpeed = table.Bottle.isBottleRotate = true;
@@ -21,9 +21,9 @@ public class SeatMomentTests
         return table;
     }
 
-    private static SceneObject Chip(GameTable table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
+    private static SceneObject Chip(WholeGame table, int seat) => table.Playing.mainCircle.Children[0].Find("Seat" + seat)!;
 
-    private static Rgba Inside(GameTable table, int seat) => Chip(table, seat).Find("Inside")!.GetComponent<Image>()!.Color;
+    private static Rgba Inside(WholeGame table, int seat) => Chip(table, seat).Find("Inside")!.GetComponent<Image>()!.Color;
 
     [Fact]
     public void The_chosen_seat_lights_in_its_own_colour_for_the_moment_only()
@@ -64,7 +64,7 @@ public class SeatMomentTests
         Assert.Equal(2, swells);
         Assert.InRange(largest, 1.1f, 1.25f);
         table.Settle();
-        table.AssertX(GameTable.Chooser, 0);
+        table.AssertX(WholeGame.Chooser, 0);
         Assert.Equal("It's Bob turn!", table.TurnText);
         Assert.Equal(1, Chip(table, 2).LocalScale.X, 0.001f);
         Assert.False(table.Bottle.isBottleRotate);
@@ -77,7 +77,7 @@ public class SeatMomentTests
         table.RunFor(0.5);
         Assert.True(table.Playing.SeatMomentRunning);
         Assert.Equal("PlayingScreen", table.Record);
-        table.AssertX(GameTable.Chooser, -110);
+        table.AssertX(WholeGame.Chooser, -110);
 
         table.RunFor(0.2);
         Assert.False(table.Playing.SeatMomentRunning);
@@ -91,19 +91,17 @@ public class SeatMomentTests
         table.RunFor(0.1);
 
         table.PressBack();
-        table.Settle();
 
         Assert.False(table.Playing.SeatMomentRunning);
-        table.AssertX(GameTable.Chooser, 0);
-        Assert.False(table.IsShown(GameTable.ExitDialog));
+        table.AssertX(WholeGame.Chooser, 0);
+        Assert.False(table.IsShown(WholeGame.ExitDialog));
         Assert.Equal("SelectTruthDare", table.Record);
         Assert.Equal("It's Bob turn!", table.TurnText);
         Assert.Equal(1, Chip(table, 2).LocalScale.X, 0.001f);
 
         // The next press acts on the chooser as ever: it leaves, and the bottle is free again.
         table.PressBack();
-        table.Settle();
-        table.AssertX(GameTable.Chooser, -110);
+        table.AssertX(WholeGame.Chooser, -110);
         Assert.Equal("PlayingScreen", table.Record);
     }
 

@@ -10,7 +10,7 @@ public sealed class AdvertCallPointTests : IDisposable
     private const string PlayMode = "PlayModeCanvas/PlayingSelection/BG";
     private const string Back = "back key";
 
-    private readonly HomeRun _run = new(settings: new Dictionary<string, string?>
+    private readonly WholeGame _run = WholeGame.AtHome(settings: new Dictionary<string, string?>
     {
         ["Ads:FillRate"] = "1",
         ["Ads:CooldownSeconds"] = "0",

@@ -14,7 +14,7 @@ public sealed class BackKeyTests : IDisposable
     private const string Dares = "AddDareScreen";
     private const string PlayButton = "PlayModeCanvas/PlayingSelection/BG/Play";
 
-    private readonly HomeRun _run = new();
+    private readonly WholeGame _run = WholeGame.AtHome();
 
     public void Dispose() => _run.Dispose();
 

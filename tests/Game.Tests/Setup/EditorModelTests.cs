@@ -94,7 +94,7 @@ public sealed class EditorModelTests : IDisposable
     private void Check(Editor editor, int storedCount, Step[] steps)
     {
         var stored = Enumerable.Range(0, storedCount).Select(i => $"stored {i}").ToList();
-        using var run = new HomeRun(prefs => editor.List.Save(prefs, stored));
+        using var run = WholeGame.AtHome(prefs => editor.List.Save(prefs, stored));
         // Samples run on several threads at once; each drops its files in a folder of its own.
         var folder = Directory.CreateDirectory(Path.Combine(_folder, Guid.NewGuid().ToString("N"))).FullName;
         var model = new List<string>(stored);

@@ -26,9 +26,9 @@ public sealed class FieldLimitTests
         new Field("AddDareScreen", "DareInput", 1000, "Dares fit 1,000 characters"),
     ];
 
-    private static HomeRun Open(Field field)
+    private static WholeGame Open(Field field)
     {
-        var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", "false"));
+        var run = WholeGame.AtHome(prefs => prefs.SetString("isPlayScreenShow", "false"));
         if (field.Input == "PlayerInput")
         {
             run.Tap("StartGame");
@@ -38,9 +38,9 @@ public sealed class FieldLimitTests
         return run;
     }
 
-    private static TextInput Input(HomeRun run, Field field) => run.Find(field.Path).GetComponent<TextInput>()!;
+    private static TextInput Input(WholeGame run, Field field) => run.Find(field.Path).GetComponent<TextInput>()!;
 
-    private static void Paste(HomeRun run, Field field, string text)
+    private static void Paste(WholeGame run, Field field, string text)
     {
         run.Runtime.Clipboard.SetText(text);
         run.Host.Tap(field.Path);

@@ -16,16 +16,16 @@ public sealed class HiddenQuestionsListTests
     private const string Rows = Screen + "/outerBG/HiddenScroll View/Content";
     private const string EmptyHint = Screen + "/outerBG/EmptyHint";
 
-    private static HomeRun Run(params string[] hidden) => new(prefs =>
+    private static WholeGame Run(params string[] hidden) => WholeGame.AtHome(prefs =>
     {
         if (hidden.Length > 0) SavedList.Hidden.Save(prefs, hidden);
     });
 
-    private static string Caption(HomeRun run) => run.Find(Row + "/Label").GetComponent<TextLabel>()!.Text;
+    private static string Caption(WholeGame run) => run.Find(Row + "/Label").GetComponent<TextLabel>()!.Text;
 
-    private static List<string> Shown(HomeRun run) => [.. run.Runtime.Inst<HiddenQuestionsController>().Rows.Select(r => r.Text)];
+    private static List<string> Shown(WholeGame run) => [.. run.Runtime.Inst<HiddenQuestionsController>().Rows.Select(r => r.Text)];
 
-    private static void OpenList(HomeRun run)
+    private static void OpenList(WholeGame run)
     {
         run.Tap("Setting");
         run.WheelTo(SettingsList, Row);

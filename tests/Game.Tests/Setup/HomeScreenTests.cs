@@ -9,7 +9,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Coming_back_to_the_home_screen_destroys_the_banner_of_the_game()
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Ads:FillRate"] = "1" });
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?> { ["Ads:FillRate"] = "1" });
         run.Runtime.Scenes.Register(SceneNames.Game, scene => scene.CreateObject("Stand-in"));
         run.Runtime.LoadScene(SceneNames.Game);
         Assert.True(run.Host.RunUntil(() => run.Runtime.Scenes.Active!.Name == SceneNames.Game, 10));
@@ -26,7 +26,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Rapid_taps_on_start_game_open_the_play_mode_screen_once_and_leave_it_usable()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
 
         for (var i = 0; i < 5; i++) run.Host.Tap("StartGame");
         run.Settle();
@@ -40,7 +40,7 @@ public sealed class HomeScreenTests
     [Fact]
     public void Share_on_a_phone_that_is_neither_android_nor_an_iphone_only_clicks()
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Platform"] = "Other" });
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?> { ["Platform"] = "Other" });
         var calls = run.Audio.Calls.Count;
 
         run.Tap("HomeCanvas/footer/Share");
@@ -58,7 +58,7 @@ public sealed class HomeScreenTests
     [InlineData("http://store.example:80/a%20b/../c?x=%7e#top")]
     public void Share_on_android_offers_the_invitation_with_the_store_page_as_written_in_a_chooser_titled_truthdare(string storePage)
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?>
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?>
         {
             ["Platform"] = "Android",
             ["Links:StorePage"] = storePage,
@@ -77,7 +77,7 @@ public sealed class HomeScreenTests
     [InlineData("Cancel", "Share result: Dismissed, selected app: ")]
     public void Share_on_an_iphone_opens_the_phones_own_sheet_without_the_link_and_logs_what_came_of_it(string choice, string line)
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Platform"] = "iPhone" });
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?> { ["Platform"] = "iPhone" });
 
         run.Tap("HomeCanvas/footer/Share");
         run.Tap(choice);

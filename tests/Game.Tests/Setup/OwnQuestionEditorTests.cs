@@ -10,10 +10,10 @@ public sealed class OwnQuestionEditorTests
 {
     public sealed record Twin(string Button, string Screen, string Input, string List, string Row, string Key, string Member)
     {
-        internal List<string> Pool(HomeRun run) =>
+        internal List<string> Pool(WholeGame run) =>
             Button == "AddTruth" ? run.Game.updateOwnTruthQuestionList : run.Game.updateOwnDareQuestionList;
 
-        internal void SetPool(HomeRun run, List<string> pool)
+        internal void SetPool(WholeGame run, List<string> pool)
         {
             if (Button == "AddTruth") run.Game.updateOwnTruthQuestionList = pool;
             else run.Game.updateOwnDareQuestionList = pool;
@@ -35,15 +35,15 @@ public sealed class OwnQuestionEditorTests
 
     public static TheoryData<Twin> Twins => [Truths, Dares];
 
-    private static IReadOnlyList<ListCell> Rows(HomeRun run, Twin twin) =>
+    private static IReadOnlyList<ListCell> Rows(WholeGame run, Twin twin) =>
         twin.Button == "AddTruth" ? run.Runtime.Inst<AddTruthController>().truthCellList : run.Runtime.Inst<AddDareController>().dareCellList;
 
-    private static Engine.Core.Rgba[] RowColors(HomeRun run, Twin twin) =>
+    private static Engine.Core.Rgba[] RowColors(WholeGame run, Twin twin) =>
         [.. Rows(run, twin).Select(r => r.Owner.GetComponent<Engine.Widgets.Image>()!.Color)];
 
-    private static string[] Shown(HomeRun run, Twin twin) => [.. Rows(run, twin).Select(r => r.Text)];
+    private static string[] Shown(WholeGame run, Twin twin) => [.. Rows(run, twin).Select(r => r.Text)];
 
-    private static void AddQuestion(HomeRun run, Twin twin, string text)
+    private static void AddQuestion(WholeGame run, Twin twin, string text)
     {
         run.Type(twin.Field, text);
         run.Tap(twin.Add);
@@ -53,7 +53,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void The_key_stays_absent_until_the_first_opening_which_stores_an_empty_list_and_empties_the_pool(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         Assert.False(run.Prefs.HasKey(twin.Key));
         twin.SetPool(run, ["left from before"]);
 
@@ -68,7 +68,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void Every_add_and_delete_stores_the_whole_list_and_replaces_the_own_pool(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         var pool = twin.Pool(run);
@@ -93,7 +93,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void A_tapped_row_is_edited_in_its_place_and_the_back_key_leaves_it_as_it_was(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         foreach (var text in new[] { "One", "Two", "Three" }) AddQuestion(run, twin, text);
         var field = run.Find(twin.Field).GetComponent<Engine.Widgets.TextInput>()!;
@@ -123,7 +123,7 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal("half typed", field.Text);
     }
 
-    private static void Paste(HomeRun run, Twin twin, string text)
+    private static void Paste(WholeGame run, Twin twin, string text)
     {
         run.Runtime.Clipboard.SetText(text);
         run.Host.Tap(twin.Field);
@@ -131,7 +131,7 @@ public sealed class OwnQuestionEditorTests
         run.Settle();
     }
 
-    private static string TextOf(HomeRun run, string path) => run.Find(path).GetComponent<Engine.Widgets.TextLabel>()!.Text;
+    private static string TextOf(WholeGame run, string path) => run.Find(path).GetComponent<Engine.Widgets.TextLabel>()!.Text;
 
     private static string Offer(Twin twin) => $"{twin.Screen}/{ListEditorNames.PasteOffer}";
 
@@ -139,7 +139,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void A_paste_of_several_lines_offers_the_new_ones_and_adds_them_in_order_stored_at_once(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         AddQuestion(run, twin, "Sing");
 
@@ -165,7 +165,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void A_paste_offer_turned_down_by_cancel_or_the_back_key_adds_nothing_and_leaves_the_editor_open(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         Paste(run, twin, "Dance\nJump");
@@ -183,7 +183,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void One_line_pastes_into_the_field_and_lines_all_listed_only_say_so(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         AddQuestion(run, twin, "Sing");
         AddQuestion(run, twin, "Dance");
@@ -203,14 +203,14 @@ public sealed class OwnQuestionEditorTests
         Assert.Equal("", field.Text);
     }
 
-    private static string? Notice(HomeRun run) =>
+    private static string? Notice(WholeGame run) =>
         run.Runtime.Scenes.TopLayer.Find(Engine.Platform.Overlays.Toast.Name)?.FindDescendant("Text")?.GetComponent<Engine.Widgets.TextLabel>()?.Text;
 
     [Theory]
     [MemberData(nameof(Twins))]
     public void Copy_all_puts_the_list_a_line_each_on_the_clipboard_and_a_paste_of_it_elsewhere_adds_it_whole(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         run.Runtime.Clipboard.SetText("before");
         run.Tap($"{twin.Screen}/{ListEditorNames.CopyAll}");
@@ -234,7 +234,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void An_edited_row_takes_the_height_of_its_new_text(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         AddQuestion(run, twin, "Short");
         var row = Rows(run, twin)[0];
@@ -256,7 +256,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void Adding_keeps_the_field_ready_and_a_blank_question_only_shows_the_alert(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         AddQuestion(run, twin, "Hop");
@@ -286,7 +286,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(TwinsByEnterOrButton))]
     public void A_question_typed_after_the_last_was_added_goes_into_the_field_without_a_tap(Twin twin, bool byEnter)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         run.Type(twin.Field, "Sing");
         if (byEnter) run.PressEnter();
@@ -302,7 +302,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void A_word_too_long_for_a_row_leaves_no_line_of_the_row_with_fewer_than_three_letters(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         // One of these lengths is a line and a letter or two, whatever a line holds.
@@ -321,7 +321,7 @@ public sealed class OwnQuestionEditorTests
     public void An_empty_list_says_what_it_is_for_until_its_first_row(string button, string screen, string words)
     {
         var twin = Twins.Cast<object[]>().Select(row => (Twin)row[0]).Single(t => t.Button == button);
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
         var hint = $"{screen}/outerBG/EmptyHint";
         Assert.True(run.InView(hint));
@@ -343,7 +343,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(BlankLooking))]
     public void A_question_that_is_blank_once_trimmed_shows_the_alert_and_is_neither_listed_stored_nor_drawn(Twin twin, string text)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         run.Type(twin.Field, text);
@@ -359,7 +359,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void Each_home_scene_fills_the_pool_from_the_stored_list_and_an_unreadable_one_leaves_it_alone(Twin twin)
     {
-        using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("Wink", "\"Hum\"")));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString(twin.Key, twin.Stored("Wink", "\"Hum\"")));
         Assert.Equal(["Wink", "\"Hum\""], twin.Pool(run));
 
         twin.SetPool(run, ["drawn down"]);
@@ -377,7 +377,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void A_question_typed_with_end_quotes_keeps_them_when_the_stored_list_is_read_back(Twin twin)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(twin.Button);
 
         AddQuestion(run, twin, "Say \"cheese\"");
@@ -396,7 +396,7 @@ public sealed class OwnQuestionEditorTests
     [MemberData(nameof(Twins))]
     public void Closing_removes_the_rows_and_leaves_the_stored_list_and_the_pool(Twin twin)
     {
-        using var run = new HomeRun(prefs => prefs.SetString(twin.Key, twin.Stored("One", "Two")));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString(twin.Key, twin.Stored("One", "Two")));
         run.Tap(twin.Button);
         Assert.Equal(["One", "Two"], Shown(run, twin));
 

@@ -18,9 +18,9 @@ public sealed class PlayModeTests
 
     private static string Button(string name) => name == AutoTurn ? $"{Bg}/{NextTurnPart}/{AutoTurn}" : $"{Bg}/{name}";
 
-    private static string[] Keys(HomeRun run) => [run.Prefs.GetString("Spin"), run.Prefs.GetString("Auto"), run.Prefs.GetString("Random")];
+    private static string[] Keys(WholeGame run) => [run.Prefs.GetString("Spin"), run.Prefs.GetString("Auto"), run.Prefs.GetString("Random")];
 
-    private static string[] Marks(HomeRun run) => [.. MarkParts.Select(p => run.PictureOf(Mark(p)) ?? "")];
+    private static string[] Marks(WholeGame run) => [.. MarkParts.Select(p => run.PictureOf(Mark(p)) ?? "")];
 
     // Where the home button leads: the stored show-popup key and the visit's save-selection flag.
     [Theory]
@@ -31,7 +31,7 @@ public sealed class PlayModeTests
     [InlineData("yes", false, "PlayingSelection")]
     public void Start_game_opens_the_play_mode_screen_unless_it_is_skipped(string isPlayScreenShow, bool saveSelection, string opened)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", isPlayScreenShow));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("isPlayScreenShow", isPlayScreenShow));
         run.Home.isSaveSelection = saveSelection;
 
         run.Tap("StartGame");
@@ -47,7 +47,7 @@ public sealed class PlayModeTests
     [Fact]
     public void On_the_first_run_spin_the_bottle_is_stored_and_shown_as_the_mode()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
 
         Assert.Equal(["true", "false", "false"], Keys(run));
         Assert.Equal([Selected, Unselected, Unselected], Marks(run));
@@ -62,7 +62,7 @@ public sealed class PlayModeTests
     [InlineData("True", "", "nope", new[] { Unselected, Unselected, Unselected }, GamePlaySelection.RANDOM)]
     public void The_first_frame_shows_the_stored_options(string spin, string auto, string random, string[] marks, GamePlaySelection mode)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Game.gamePlaySelection = GamePlaySelection.RANDOM;
         run.Prefs.SetString("Spin", spin);
         run.Prefs.SetString("Auto", auto);
@@ -82,7 +82,7 @@ public sealed class PlayModeTests
     public void An_option_selects_itself_alone_or_deselects_itself_when_already_selected(
         string option, string[] keys, string[] marks, GamePlaySelection mode)
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("StartGame");
 
         run.Tap(Button(option));
@@ -96,7 +96,7 @@ public sealed class PlayModeTests
     [Fact]
     public void After_deselecting_every_option_the_next_visit_shows_none_selected()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("StartGame");
         run.Tap(Button(SpinBottle));
 
@@ -109,7 +109,7 @@ public sealed class PlayModeTests
     [Fact]
     public void Save_selection_skips_the_play_mode_screen_for_this_visit_only_and_ticks_the_settings_row()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("StartGame");
         run.Tap($"{Bg}/{SaveselectionPart}/{SaveSelection}");
 
@@ -131,7 +131,7 @@ public sealed class PlayModeTests
     [Fact]
     public void Play_slides_the_age_screen_in_over_the_closed_play_mode_screen_and_back_leaves_the_age_group()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("StartGame");
 
         run.Tap($"{Bg}/{PlayModeNames.Play}");
@@ -154,7 +154,7 @@ public sealed class PlayModeTests
     [InlineData(AgeNames.Adult, GameAgeSelection.ADULT)]
     public void Each_age_button_sets_its_age_group_and_opens_the_roster_over_the_age_screen(string button, GameAgeSelection group)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", "false"));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("isPlayScreenShow", "false"));
         run.Game.gameAgeSelection = group == GameAgeSelection.KIDS ? GameAgeSelection.ADULT : GameAgeSelection.KIDS;
         run.Tap("StartGame");
 

@@ -25,7 +25,7 @@ public sealed class QuestionDropTests : IDisposable
 
     private string Write(string name, string text) => Write(name, Encoding.UTF8.GetBytes(text));
 
-    private static HomeRun Run(string[]? truths = null, string[]? dares = null) => new(store =>
+    private static WholeGame Run(string[]? truths = null, string[]? dares = null) => WholeGame.AtHome(store =>
     {
         if (truths is not null) SavedList.OwnTruths.Save(store, truths);
         if (dares is not null) SavedList.OwnDares.Save(store, dares);
@@ -37,12 +37,12 @@ public sealed class QuestionDropTests : IDisposable
 
     private static string Offer(string screen) => $"{screen}/{ListEditorNames.PasteOffer}";
 
-    private static string TextOf(HomeRun run, string path) => run.Find(path).GetComponent<TextLabel>()!.Text;
+    private static string TextOf(WholeGame run, string path) => run.Find(path).GetComponent<TextLabel>()!.Text;
 
-    private static string[] Shown(HomeRun run, OwnQuestionEditorTests.Twin twin) =>
+    private static string[] Shown(WholeGame run, OwnQuestionEditorTests.Twin twin) =>
         [.. (twin.Button == "AddTruth" ? run.Runtime.Inst<AddTruthController>().truthCellList.Cast<ListCell>() : run.Runtime.Inst<AddDareController>().dareCellList).Select(r => r.Text)];
 
-    private static void Drop(HomeRun run, params string[] paths)
+    private static void Drop(WholeGame run, params string[] paths)
     {
         run.Host.DropFiles(paths);
         // The file is read off the frame; what it brings lands on the next one.

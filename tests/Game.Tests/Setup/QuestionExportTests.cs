@@ -23,7 +23,7 @@ public sealed class QuestionExportTests : IDisposable
         if (Directory.Exists(root)) Directory.Delete(root, recursive: true);
     }
 
-    private HomeRun Run(string[] truths, string[] dares) => new(
+    private WholeGame Run(string[] truths, string[] dares) => WholeGame.AtHome(
         stored: store =>
         {
             SavedList.OwnTruths.Save(store, truths);
@@ -32,7 +32,7 @@ public sealed class QuestionExportTests : IDisposable
         documents: new DocumentsFolder(() => _documents),
         wallClock: new FixedClock(new DateTimeOffset(2027, 3, 7, 21, 30, 0, TimeSpan.Zero)));
 
-    private static string? Notice(HomeRun run) =>
+    private static string? Notice(WholeGame run) =>
         run.Runtime.Scenes.TopLayer.Find(Toast.Name)?.FindDescendant("Text")?.GetComponent<TextLabel>()?.Text;
 
     private string Saved(string name) => Path.Combine(_documents, name);

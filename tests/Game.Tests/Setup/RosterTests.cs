@@ -24,11 +24,11 @@ public sealed class RosterTests
     // metric makes a character of the 29-high row text 14.5 wide, so 31 fit on a line.
     private const int CharactersPerLine = 31;
 
-    private static string[] Names(HomeRun run) => [.. run.Roster.playerCellList.Select(c => c.Text)];
+    private static string[] Names(WholeGame run) => [.. run.Roster.playerCellList.Select(c => c.Text)];
 
-    private static HomeRun OpenRoster(string? saved = null, bool settle = true)
+    private static WholeGame OpenRoster(string? saved = null, bool settle = true)
     {
-        var run = new HomeRun(prefs =>
+        var run = WholeGame.AtHome(prefs =>
         {
             prefs.SetString("isPlayScreenShow", "false");
             if (saved is not null) prefs.SetString("KidsPlayerData", saved);
@@ -39,7 +39,7 @@ public sealed class RosterTests
         return run;
     }
 
-    private static void AddName(HomeRun run, string name)
+    private static void AddName(WholeGame run, string name)
     {
         run.Type(Input, name);
         run.Tap(AddButton);
@@ -252,7 +252,7 @@ public sealed class RosterTests
         Assert.Equal(name, run.Game.player_List.Single().playerName);
     }
 
-    private static List<string> SavedNames(HomeRun run) => Game.Persistence.SavedList.Roster.Load(run.Prefs);
+    private static List<string> SavedNames(WholeGame run) => Game.Persistence.SavedList.Roster.Load(run.Prefs);
 
     [Fact]
     public void One_player_cannot_start_and_two_start_the_game_scene_with_their_count()
@@ -344,9 +344,9 @@ public sealed class RosterTests
         Assert.Equal(Vector3.One, run.ScaleOf(PlayerAlert));
     }
 
-    private static string? CountText(HomeRun run) => run.Find($"{Screen}/PlayerCount").GetComponent<TextLabel>()!.Text;
+    private static string? CountText(WholeGame run) => run.Find($"{Screen}/PlayerCount").GetComponent<TextLabel>()!.Text;
 
-    private static bool LooksDimmed(HomeRun run) => run.Find(LetBegin).GetComponent<Image>()!.Color != Rgba.White;
+    private static bool LooksDimmed(WholeGame run) => run.Find(LetBegin).GetComponent<Image>()!.Color != Rgba.White;
 
     private const string EmptyHint = Screen + "/outerBG/EmptyHint";
 
@@ -368,7 +368,7 @@ public sealed class RosterTests
     public void While_the_stored_names_load_the_empty_roster_hint_never_shows()
     {
         var names = string.Join(",", Enumerable.Range(1, 6).Select(i => $"\"P{i}\""));
-        using var run = new HomeRun(prefs =>
+        using var run = WholeGame.AtHome(prefs =>
         {
             prefs.SetString("isPlayScreenShow", "false");
             prefs.SetString("KidsPlayerData", $"{{\"playersKidsName\":[{names}]}}");

@@ -20,13 +20,13 @@ public sealed class SettingsListTests
 
     internal static string Row(string name) => Rows + "/" + name;
 
-    private static ScrollView Scroll(HomeRun run) => run.Find(List).GetComponent<ScrollView>()!;
+    private static ScrollView Scroll(WholeGame run) => run.Find(List).GetComponent<ScrollView>()!;
 
-    private static bool Reachable(HomeRun run, string row) => HitTester.Reaches(run.Runtime, run.Find(Row(row)));
+    private static bool Reachable(WholeGame run, string row) => HitTester.Reaches(run.Runtime, run.Find(Row(row)));
 
-    internal static void WheelTo(HomeRun run, string row) => run.WheelTo(List, Row(row));
+    internal static void WheelTo(WholeGame run, string row) => run.WheelTo(List, Row(row));
 
-    private static ComfortSettings Comfort(HomeRun run) => ComfortSettings.Of(run.Prefs);
+    private static ComfortSettings Comfort(WholeGame run) => ComfortSettings.Of(run.Prefs);
 
     // The row, the stored value, its tick on opening, then the value and tick after a tap, and what the game then reads.
     [Theory]
@@ -39,7 +39,7 @@ public sealed class SettingsListTests
     public void Each_look_and_motion_row_switches_its_own_key_and_the_game_reads_it_at_once(
         string row, string stored, string tickBefore, string written, string tickAfter)
     {
-        using var run = new HomeRun(prefs => prefs.SetString(row, stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString(row, stored));
         var others = RowOrder[^3..].Where(r => r != row).ToDictionary(r => r, r => run.Prefs.GetString(r));
         run.Tap("Setting");
         Assert.Equal(tickBefore, run.PictureOf(Row(row) + "/checkImage"));
@@ -63,7 +63,7 @@ public sealed class SettingsListTests
     [Fact]
     public void The_rows_overflow_the_card_so_the_last_ones_wait_below_until_the_wheel_brings_them_and_it_stops_at_either_end()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         var scroll = Scroll(run);
         Assert.True(Reachable(run, "Sound"));
@@ -94,7 +94,7 @@ public sealed class SettingsListTests
     [Fact]
     public void Dragging_the_list_up_scrolls_it_without_ticking_the_row_the_drag_began_on()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         var sound = run.Prefs.GetString("Sound");
 
@@ -109,7 +109,7 @@ public sealed class SettingsListTests
     [Fact]
     public void Tab_walks_the_rows_in_order_each_whole_in_the_list_when_focused_and_Enter_ticks_the_last()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         var list = run.Runtime.Screen.ScreenRect(run.Find(List));
 
@@ -135,7 +135,7 @@ public sealed class SettingsListTests
     [Fact]
     public void The_screen_opens_at_the_top_of_its_list_however_far_it_was_scrolled()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         WheelTo(run, "HighContrast");
         run.Tap("SettingScreen/BackButton");

@@ -25,7 +25,7 @@ public sealed class SettingsTests
     public void On_the_first_run_the_settings_then_the_play_modes_are_written_and_shown()
     {
         WriteJournal? journal = null;
-        using var run = new HomeRun(watch: store => journal = new WriteJournal(store));
+        using var run = WholeGame.AtHome(watch: store => journal = new WriteJournal(store));
 
         Assert.Equal(["Sound=true", "isTimerShow=false", "isPlayScreenShow=true", "FairRandom=false", "PassesPerPlayer=#0",
             "BiggerText=false", "LessMotion=false", "HighContrast=false", "Spin=true", "Auto=false", "Random=false"], journal!.Writes);
@@ -37,7 +37,7 @@ public sealed class SettingsTests
         Assert.Equal("volume", run.PictureOf(HomeVolume));
     }
 
-    private static string PassesShown(HomeRun run) => run.Find(PassesRow + "/value").GetComponent<TextLabel>()!.Text;
+    private static string PassesShown(WholeGame run) => run.Find(PassesRow + "/value").GetComponent<TextLabel>()!.Text;
 
     [Theory]
     [InlineData("true", "select", "false", "unselect")]
@@ -45,7 +45,7 @@ public sealed class SettingsTests
     [InlineData("yes", "unselect", "true", "select")]
     public void The_fair_turns_row_switches_its_key_and_its_tick_follows(string stored, string tickBefore, string written, string tickAfter)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("FairRandom", stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("FairRandom", stored));
         Assert.Equal(tickBefore, run.PictureOf(Tick(FairRow)));
         run.Tap("Setting");
 
@@ -58,7 +58,7 @@ public sealed class SettingsTests
     [Fact]
     public void The_full_screen_row_flips_the_switch_the_full_screen_key_flips_and_shows_it_either_way()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
         Assert.Equal("unselect", run.PictureOf(Tick(FullScreenRow)));
 
@@ -85,7 +85,7 @@ public sealed class SettingsTests
     [InlineData(-4, "0", new[] { 1, 2, 3, 0 })]
     public void The_passes_row_steps_from_none_to_three_and_round_again(int stored, string shown, int[] afterTaps)
     {
-        using var run = new HomeRun(prefs => prefs.SetInt("PassesPerPlayer", stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetInt("PassesPerPlayer", stored));
         Assert.Equal(shown, PassesShown(run));
         run.Tap("Setting");
 
@@ -106,7 +106,7 @@ public sealed class SettingsTests
     [InlineData("maybe", "unselect", "true", "select")]
     public void The_countdown_row_switches_its_key_and_its_tick_follows(string stored, string tickBefore, string written, string tickAfter)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("isTimerShow", stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("isTimerShow", stored));
         Assert.Equal(tickBefore, run.PictureOf(Tick(TimerRow)));
         run.Tap("Setting");
 
@@ -123,7 +123,7 @@ public sealed class SettingsTests
     [InlineData("garbled", "select", "PlayingSelection")]
     public void The_show_popup_tick_is_ticked_for_anything_but_true_while_only_false_skips(string stored, string tick, string opened)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("isPlayScreenShow", stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("isPlayScreenShow", stored));
 
         Assert.Equal(tick, run.PictureOf(Tick(PopupRow)));
         run.Tap("StartGame");
@@ -133,7 +133,7 @@ public sealed class SettingsTests
     [Fact]
     public void Ticking_the_show_popup_row_skips_the_play_mode_screen_now_and_in_later_runs()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
 
         run.Tap(PopupRow);
@@ -155,7 +155,7 @@ public sealed class SettingsTests
     [Fact]
     public void Save_selection_ticks_the_show_popup_row_without_writing_and_the_row_then_unticks_both()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("StartGame");
         run.Tap(SaveSelection);
         run.Tap(PlayModeBg + "/Close");
@@ -177,7 +177,7 @@ public sealed class SettingsTests
     [InlineData("http://127.0.0.1:8080/", "http://127.0.0.1:8080/")]
     public void The_web_page_button_opens_the_makers_page(string? setting, string opened)
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = setting });
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = setting });
         run.Tap("Setting");
 
         run.Tap("SettingScreen/QuilloButtons");
@@ -195,7 +195,7 @@ public sealed class SettingsTests
     [InlineData(true)]
     public void With_no_browser_to_start_the_web_page_button_copies_the_address_and_says_so(bool browserStarts)
     {
-        using var run = new HomeRun(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = "https://party.example/about" },
+        using var run = WholeGame.AtHome(settings: new Dictionary<string, string?> { ["Links:MakerPage"] = "https://party.example/about" },
             browser: browserStarts ? new Engine.Platform.RecordingBrowser() : new NoBrowser());
         run.Runtime.Clipboard.SetText("before");
         run.Tap("Setting");
@@ -218,5 +218,5 @@ public sealed class SettingsTests
         Assert.Null(run.Runtime.Scenes.TopLayer.Find(Toast.Name));
     }
 
-    private static Engine.Platform.RecordingBrowser Browser(HomeRun run) => (Engine.Platform.RecordingBrowser)run.Runtime.Browser;
+    private static Engine.Platform.RecordingBrowser Browser(WholeGame run) => (Engine.Platform.RecordingBrowser)run.Runtime.Browser;
 }

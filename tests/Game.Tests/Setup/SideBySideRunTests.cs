@@ -10,8 +10,8 @@ public sealed class SideBySideRunTests
     [InlineData("BG/NextTurn/AutoTurn", GamePlaySelection.AUTO_TURN)]
     public void A_choice_made_in_the_earlier_run_lands_in_its_own_game_state_and_sounds_on_its_own_device(string button, GamePlaySelection mode)
     {
-        using var earlier = new HomeRun();
-        using var later = new HomeRun();
+        using var earlier = WholeGame.AtHome();
+        using var later = WholeGame.AtHome();
         var laterSounds = later.Audio.Calls.Count;
 
         earlier.Tap("StartGame");

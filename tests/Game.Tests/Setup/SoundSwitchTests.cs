@@ -7,7 +7,7 @@ public sealed class SoundSwitchTests
     private const string HomeVolume = "HomeCanvas/footer/Volume";
     private const string SoundTick = "SettingScreen/allSetting/Content/Sound/checkImage";
 
-    private static int Clicks(HomeRun run) => run.Audio.Calls.Count(c => c.StartsWith("play ") && c.EndsWith(" click"));
+    private static int Clicks(WholeGame run) => run.Audio.Calls.Count(c => c.StartsWith("play ") && c.EndsWith(" click"));
 
     [Theory]
     [InlineData("true", "false", "mute", "unselect", 1)]
@@ -17,7 +17,7 @@ public sealed class SoundSwitchTests
     public void The_home_speaker_switches_sound_and_both_icons_and_clicks_only_on_the_way_off(
         string stored, string written, string icon, string tick, int clicksHeard)
     {
-        using var run = new HomeRun(prefs => prefs.SetString("Sound", stored));
+        using var run = WholeGame.AtHome(prefs => prefs.SetString("Sound", stored));
         var before = Clicks(run);
 
         run.Tap(HomeVolume);
@@ -31,7 +31,7 @@ public sealed class SoundSwitchTests
     [Fact]
     public void Pressing_the_home_speaker_twice_restores_the_key_and_both_icons()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
 
         run.Tap(HomeVolume);
         run.Tap(HomeVolume);
@@ -44,7 +44,7 @@ public sealed class SoundSwitchTests
     [Fact]
     public void The_settings_sound_row_switches_the_home_speaker_at_once()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap("Setting");
 
         run.Tap("SettingScreen/allSetting/Content/Sound");
@@ -59,7 +59,7 @@ public sealed class SoundSwitchTests
     [Fact]
     public void A_later_home_scene_shows_the_stored_sound_setting()
     {
-        using var run = new HomeRun();
+        using var run = WholeGame.AtHome();
         run.Tap(HomeVolume);
 
         run.ReloadHome();
