@@ -71,7 +71,7 @@ public sealed class DesktopHost : IDisposable
         // The store and the sound device open while the window does.
         var preferencesPath = options.PreferencesFile;
         var preferences = new OpeningPreferenceStore(Task.Run(() => OpenPreferences(preferencesPath, log, platform.Privacy)));
-        _audio = new PendingAudioBackend(log, platform);
+        _audio = new PendingAudioBackend(log, platform, options.QuietSoundSeconds);
         // Fonts are found and rasterized while the window opens; raylib says nothing of its own meanwhile.
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         _fonts = new FontCache(log, platform.Fonts);
@@ -116,7 +116,7 @@ public sealed class DesktopHost : IDisposable
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
         _fullScreen = new FullScreenSwitch(Runtime.Prefs, new BorderlessWindowMode(), Runtime.FullScreen);
-        _input = new WindowInput(Runtime.Input, _pointer, _fullScreen.Toggle);
+        _input = new WindowInput(Runtime.Input, _pointer, _fullScreen.Toggle, _audio.Wake);
         if (options.UiDumpPath is { } dump) _uiDump = new UiDump(dump, Runtime.Log);
         DisplayLoss.Watch(() => (Runtime.Prefs as IDisposable)?.Dispose());
 
@@ -237,6 +237,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.Screen.FitWindow(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Runtime.RunFrame(step);
         _options.CrashDrill?.AfterFrame(Runtime.Time.TimeSinceStart, Runtime.Log);
+        _audio.Rest(now);
 
         var seen = IsSeen(ref lost);
         if (lost)

@@ -18,10 +18,12 @@ public sealed class TestWindow : IDisposable
     /// <param name="logging">Where the log goes; standard output when left out.</param>
     /// <param name="icon">Paints the window's icon; the system's default icon when left out.</param>
     /// <param name="checkSkippedFrames">Draws every frame and checks each one not presented drew the picture on screen.</param>
+    /// <param name="quietSoundSeconds">How long nothing sounds before the sound device closes; the game's own wait when left out.</param>
     public TestWindow(Action<Runtime> register, Action<Scene> build, AppSettings? settings = null, LineLoggerProvider? logging = null,
-        Func<int, PixelImage>? icon = null, bool checkSkippedFrames = false)
+        Func<int, PixelImage>? icon = null, bool checkSkippedFrames = false, double? quietSoundSeconds = null)
     {
         var options = new HostOptions { PreferencesPath = Path.Combine(_folder, "prefs.db"), Icon = icon, CheckSkippedFrames = checkSkippedFrames };
+        if (quietSoundSeconds is { } quiet) options = options with { QuietSoundSeconds = quiet };
         Host = DesktopHost.Open(options, settings ?? AppSettings.Empty, runtime =>
         {
             register(runtime);

@@ -7,7 +7,7 @@ namespace TruthOrDare.Desktop.Audio;
 /// <summary>
 /// The sound device, opened on a background thread while the window opens, so start-up
 /// does not wait for it. Until it is ready, sounds are skipped; a run without a device
-/// plays silently from then on.
+/// plays silently from then on. Once open, it rests while the game is quiet.
 /// </summary>
 public sealed class PendingAudioBackend : IAudioBackend, IDisposable
 {
@@ -15,16 +15,25 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
     // stderr; they go to the log, and stderr keeps the rule of one line from the game.
     private readonly Task<(RaylibAudioBackend? Device, string[] Lines)> _opening;
     private readonly GameLog _log;
+    private readonly double _quietSeconds;
     private IAudioBackend? _device;
 
-    public PendingAudioBackend(GameLog log, DesktopPlatform platform)
+    /// <param name="quietSeconds">How long nothing sounds before the device is closed.</param>
+    public PendingAudioBackend(GameLog log, DesktopPlatform platform, double quietSeconds)
     {
         _log = log;
+        _quietSeconds = quietSeconds;
         _opening = Task.Run(() => StderrCapture.Run(() => RaylibAudioBackend.Open(platform)));
     }
 
     /// <summary>Waits for the device; the host calls this once the first frame is on screen.</summary>
     public void Finish() => _ = Device(wait: true);
+
+    /// <inheritdoc cref="RestingSoundDevice.Rest"/>
+    public void Rest(double now) => (_device as RestingSoundDevice)?.Rest(now);
+
+    /// <inheritdoc cref="RestingSoundDevice.Wake"/>
+    public void Wake() => (_device as RestingSoundDevice)?.Wake();
 
     public void Play(int voice, AudioClip clip) => Device(wait: false)?.Play(voice, clip);
 
@@ -39,12 +48,13 @@ public sealed class PendingAudioBackend : IAudioBackend, IDisposable
         var (opened, lines) = _opening.GetAwaiter().GetResult();
         foreach (var line in lines) _log.Info($"Sound library: {line}");
         if (opened is null) _log.Warning("No audio device could be opened; the game plays silently.");
-        _device = (IAudioBackend?)opened ?? new SilentAudioBackend();
+        _device = opened is null ? new SilentAudioBackend() : new RestingSoundDevice(opened, _log, _quietSeconds);
         return _device;
     }
 
     public void Dispose()
     {
-        if (_opening.IsCompletedSuccessfully) _opening.Result.Device?.Dispose();
+        if (_device is RestingSoundDevice resting) resting.Dispose();
+        else if (_opening.IsCompletedSuccessfully) _opening.Result.Device?.Dispose();
     }
 }

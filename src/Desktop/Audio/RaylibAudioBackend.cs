@@ -16,27 +16,62 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
     private RaylibAudioBackend() { }
 
     private static bool _deviceTried;
+    private static bool _deviceFound;
 
     /// <summary>Opens the default device; null when there is none to open.</summary>
     /// <param name="platform">Readies the system's sound library first; the running system's unless given.</param>
     public static RaylibAudioBackend? Open(DesktopPlatform? platform = null)
     {
-        // Raylib's device, once closed, plays only silence when opened again in the same
-        // process; so it is opened once. It is never closed: closing it under PulseAudio takes
-        // up to seconds, and the game would linger after its window is gone. The system ends
-        // the connection with the process, and every sound has been stopped by then.
+        // A machine without a device is asked once: the libraries' search for one is slow.
         if (!_deviceTried)
         {
             _deviceTried = true;
             (platform ?? DesktopPlatform.Current).BeforeSoundDevice();
             Raylib.InitAudioDevice();
+            _deviceFound = Raylib.IsAudioDeviceReady();
         }
+        else if (_deviceFound && !Raylib.IsAudioDeviceReady()) Raylib.InitAudioDevice();
         return Raylib.IsAudioDeviceReady() ? new RaylibAudioBackend() : null;
+    }
+
+    /// <summary>Whether the device is open; it is not between <see cref="Close"/> and a <see cref="Reopen"/> that worked.</summary>
+    public bool IsOpen { get; private set; } = true;
+
+    /// <summary>Whether any voice is sounding.</summary>
+    public bool AnyPlaying
+    {
+        get
+        {
+            foreach (var (_, alias) in _voices.Values)
+                if (Raylib.IsSoundPlaying(alias)) return true;
+            return false;
+        }
+    }
+
+    /// <summary>
+    /// Closes the device, and its mixing thread with it. Its sounds go first, so none is left
+    /// depending on how the library carries its buffers from one device to the next. The clips
+    /// stay with their sources, and each becomes a sound again when it is next played.
+    /// </summary>
+    public void Close()
+    {
+        if (!IsOpen) return;
+        Unload();
+        Raylib.CloseAudioDevice();
+        IsOpen = false;
+    }
+
+    /// <summary>Opens the device after <see cref="Close"/>; false when it will not open (the game then plays silently).</summary>
+    public bool Reopen()
+    {
+        if (!IsOpen) Raylib.InitAudioDevice();
+        IsOpen = Raylib.IsAudioDeviceReady();
+        return IsOpen;
     }
 
     public void Play(int voice, AudioClip clip)
     {
-        if (clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
+        if (!IsOpen || clip.Samples.Length == 0 || clip.SampleRate <= 0) return;
         var alias = AliasFor(voice, clip);
         Raylib.StopSound(alias);
         Raylib.PlaySound(alias);
@@ -82,7 +117,11 @@ public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
         return sound;
     }
 
-    public void Dispose()
+    // The device itself is left open: closing it under PulseAudio can take seconds, and the game
+    // would linger after its window is gone. The system ends the connection with the process.
+    public void Dispose() => Unload();
+
+    private void Unload()
     {
         foreach (var (_, alias) in _voices.Values)
         {

@@ -48,6 +48,9 @@ public sealed record HostOptions
     /// <summary>Whether a frame whose change keeps to a rectangle may be drawn and presented in that part alone, where the GL can; off only to measure against.</summary>
     public bool DrawInPart { get; init; } = true;
 
+    /// <summary>How long nothing sounds before the sound device is closed until the next press or sound.</summary>
+    public double QuietSoundSeconds { get; init; } = 3;
+
     /// <summary>A crash on purpose, for testing crash reports; never from the settings.</summary>
     public CrashDrill? CrashDrill { get; init; }
 

@@ -11,8 +11,9 @@ namespace TruthOrDare.Desktop.Window;
 /// frame and calls <see cref="Capture"/> after every poll. The pointer comes event by event
 /// from the window system where the platform can attach to it, so no click is lost however
 /// short and a drag is seen at every point it passed; elsewhere from raylib's per-poll state.
+/// <paramref name="pressed"/> hears of every button or key press as it is queued, before the game sees it.
 /// </summary>
-public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Action? fullScreenKey = null)
+public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Action? fullScreenKey = null, Action? pressed = null)
 {
     private readonly char[] _utf16 = new char[2];
     private readonly Queue<string> _typed = new();
@@ -94,7 +95,11 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Acti
     private void Button(bool down, Vector2 position)
     {
         _held = down;
-        if (down) input.PointerDown(position);
+        if (down)
+        {
+            pressed?.Invoke();
+            input.PointerDown(position);
+        }
         else input.PointerUp(position);
     }
 
@@ -112,6 +117,7 @@ public sealed class WindowInput(InputSystem input, IPointerEvents? pointer, Acti
         var alt = Held(KeyboardKey.LeftAlt, KeyboardKey.RightAlt);
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != 0; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
+            pressed?.Invoke();
             control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
             shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
             if (!Types(key) || control || alt) Key(key, control, shift);

@@ -83,6 +83,9 @@ public sealed class GameProcess : IDisposable
         _window = FindWindow();
     }
 
+    /// <summary>The game's process: under Wine, the one the system runs the Windows program in.</summary>
+    public int ProcessId => _game.Id;
+
     /// <summary>The folder the screenshots and the OCR crops of this run are kept in.</summary>
     public string Shots { get; }
 
@@ -138,12 +141,15 @@ public sealed class GameProcess : IDisposable
     }
 
     /// <summary>Whether the object shows up within a short while; for steps a player repeats until it does.</summary>
-    public bool Appears(string path, TimeSpan within)
+    public bool Appears(string path, TimeSpan within) => Within(() => UiSnapshot.TryRead(DumpFile)?.Find(path) is not null, within);
+
+    /// <summary>Whether the condition comes to hold within the time, looked at every poll.</summary>
+    public bool Within(Func<bool> condition, TimeSpan within)
     {
         var watch = Stopwatch.StartNew();
         while (watch.Elapsed < within)
         {
-            if (UiSnapshot.TryRead(DumpFile)?.Find(path) is not null) return true;
+            if (condition()) return true;
             Thread.Sleep(Poll);
         }
         return false;

@@ -66,6 +66,20 @@ public sealed class WindowsBuildWindowTests
     }
 
     [Fact]
+    public void The_windows_builds_sound_device_closes_on_a_quiet_screen_and_is_back_at_the_next_tap()
+    {
+        SoundServer.Require();
+        using var game = GameProcess.OnWine("wine-sound", "--Ads:FillRate=0");
+        GameRoad.SplashToHome(game);
+        bool Open() => SoundServer.StreamsOf(game.ProcessId).Count > 0;
+        game.Check(game.Within(() => !Open(), TimeSpan.FromSeconds(10)), "The sound device stayed open on the quiet home screen.");
+        game.Tap("HomeScreen/HomeCanvas/footer/Setting", "the settings button");
+        game.Check(game.Within(Open, TimeSpan.FromSeconds(1)), "A tap did not open the sound device again.");
+        game.WaitFor("HomeScreen/SettingScreen/BackButton", "the settings screen");
+        game.Check(game.Within(() => !Open(), TimeSpan.FromSeconds(10)), "The sound device stayed open after the tap's sound.");
+    }
+
+    [Fact]
     public void The_windows_build_takes_a_pack_dragged_onto_its_home_screen_from_an_x_client()
     {
         var folder = Directory.CreateDirectory(Path.Combine(Path.GetTempPath(), $"wine drop {Guid.NewGuid():N}", "Zoë's party")).FullName;
