@@ -10,6 +10,7 @@ using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Text;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Play;
 using TruthOrDare.Game.Scenes;
@@ -45,7 +46,6 @@ internal sealed class WholeGame : IDisposable
     /// <param name="file">A preference file an earlier run used, as after a restart; the caller removes it.</param>
     /// <param name="stored">Writes what an earlier run would have stored, before the game starts.</param>
     /// <param name="watch">Puts a store of the test's in place of the file's (given the opened file).</param>
-    /// <param name="settings">Over the fixture's own: no advert fills unless a test asks, so none covers what it taps.</param>
     /// <param name="log">Takes the log in place of <see cref="Log"/>.</param>
     private WholeGame(int seed, double frameTime, PreferenceFile? file, Action<IPreferenceStore>? stored,
         Func<IPreferenceStore, IPreferenceStore>? watch, IReadOnlyDictionary<string, string?>? settings, ITextMetrics? textMetrics,
@@ -57,8 +57,6 @@ internal sealed class WholeGame : IDisposable
         var opened = _file.Open();
         stored?.Invoke(opened);
         Prefs = watch?.Invoke(opened) ?? opened;
-        var all = new Dictionary<string, string?> { ["Ads:FillRate"] = "0" };
-        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) all[key] = value;
         Host = new HeadlessHost(new RuntimeOptions
         {
             Preferences = Prefs,
@@ -71,7 +69,7 @@ internal sealed class WholeGame : IDisposable
             WallClock = wallClock,
             AndroidActivity = activity,
             Network = network,
-            Settings = new AppSettings(all),
+            Settings = new AppSettings(settings ?? new Dictionary<string, string?>()),
         }, frameTime);
         TruthOrDareGame.Install(Host.Runtime);
     }
@@ -82,7 +80,10 @@ internal sealed class WholeGame : IDisposable
         DocumentsFolder? documents = null, TimeProvider? wallClock = null, ITextMetrics? textMetrics = null,
         PreferenceFile? file = null, IActivity? activity = null, INetworkStatus? network = null)
     {
-        var game = new WholeGame(seed, HeadlessHost.DefaultFrameTime, file, stored, watch, settings, textMetrics, browser, documents,
+        // No advert fills unless a test asks for them, so none covers the screens it taps.
+        var all = new Dictionary<string, string?> { ["Ads:FillRate"] = "0" };
+        foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) all[key] = value;
+        var game = new WholeGame(seed, HeadlessHost.DefaultFrameTime, file, stored, watch, all, textMetrics, browser, documents,
             wallClock, activity, network, log: null);
         game.WaitUntil(() => game.Runtime.Scenes.Active?.Name == SceneNames.Home, 10, "the home scene after the splash");
         game.Settle();
@@ -114,14 +115,43 @@ internal sealed class WholeGame : IDisposable
     }
 
     /// <summary>
-    /// Started, the game state made, nothing more: the splash still up, as a player meets the
-    /// game a moment after launching it; on <paramref name="file"/>, so a launch after a quit finds what the last one stored.
+    /// Started, and the managers kept over every scene through their first frame, nothing more:
+    /// the splash is up, as a player meets the game a moment after launching it. Every advert
+    /// fills unless <paramref name="settings"/> say otherwise.
     /// </summary>
-    public static WholeGame Launched(PreferenceFile file, int seed, IReadOnlyDictionary<string, string?> settings, ILoggerProvider log)
+    public static WholeGame Launched(params (string Key, string Value)[] settings) => Launched(null, null, settings);
+
+    /// <inheritdoc cref="Launched(ValueTuple{string, string}[])"/>
+    public static WholeGame Launched(IActivity? activity, INetworkStatus? network, params (string Key, string Value)[] settings) =>
+        Launched(new WholeGame(Seed, HeadlessHost.DefaultFrameTime, null, null, null,
+            settings.ToDictionary(s => s.Key, s => (string?)s.Value), null, null, null, null, activity, network, log: null));
+
+    /// <summary>
+    /// Launched again on <paramref name="file"/>, as after a quit, so the launch finds what the
+    /// last one stored; its log goes to <paramref name="log"/> only.
+    /// </summary>
+    public static WholeGame Relaunched(PreferenceFile file, int seed, IReadOnlyDictionary<string, string?> settings, ILoggerProvider log) =>
+        Launched(new WholeGame(seed, HeadlessHost.DefaultFrameTime, file, null, null, settings, null, null, null, null, null, null, log));
+
+    private const int Seed = 5;
+
+    private static WholeGame Launched(WholeGame game)
     {
-        var game = new WholeGame(seed, HeadlessHost.DefaultFrameTime, file, null, null, settings, null, null, null, null, null, null, log);
-        game.WaitUntil(() => game.Runtime.FindInst<GameManager>() is not null, 10.0 / 60, "the game state");
+        game.WaitUntil(() => game.Runtime.FindInst<GameManager>() is not null, 10 * HeadlessHost.DefaultFrameTime, "the game state");
         return game;
+    }
+
+    /// <summary>Empties every question pool, so a test sees only what it puts in.</summary>
+    public WholeGame WithEmptyPools()
+    {
+        var game = Game;
+        game.updatekidsDareQuestionList = [];
+        game.updatekidsTruthQuestionList = [];
+        game.updateteenDareQuestionList = [];
+        game.updateteenTruthQuestionList = [];
+        game.updateadultDareQuestionList = [];
+        game.updateadultTruthQuestionList = [];
+        return this;
     }
 
     private void SeatPlayers(IReadOnlyList<string> names, GamePlaySelection mode)
@@ -154,9 +184,18 @@ internal sealed class WholeGame : IDisposable
     /// <summary>What the back key acts on in the scene on view; null when nothing is open.</summary>
     public string? Record => Runtime.Scenes.Active?.Name == SceneNames.Game ? Playing.addOpenScreen?.Name : Home.addOpenScreen?.Name;
 
+    public BannerAds Banner => Runtime.Inst<BannerAds>();
+    public GoogleAddMob Mob => Runtime.Inst<GoogleAddMob>();
+    public RewardedVideoAds Videos => Runtime.Inst<RewardedVideoAds>();
+    public ShareController Sharing => Runtime.Inst<ShareController>();
+
     /// <summary>Warnings and errors, but for the note the draw makes when no own question is left (it always is, here).</summary>
     public IEnumerable<string> Errors => Log.Entries
         .Where(e => e.Level >= LogLevel.Warning && e.Text != GameManager.OwnPoolEmptyLine).Select(e => e.Text);
+
+    public IReadOnlyList<string> Lines => [.. Log.Entries.Select(e => e.Text)];
+
+    public int Count(string line) => Lines.Count(l => l == line);
 
     public IEnumerable<string> Logged(LogLevel level) => Log.Entries.Where(e => e.Level == level).Select(e => e.Text);
 
@@ -205,6 +244,13 @@ internal sealed class WholeGame : IDisposable
         Assert.True(Host.RunUntil(condition, frames), $"Not within {seconds} s: {what}.");
     }
 
+    /// <summary>Loads a scene and steps until it is the one on view.</summary>
+    public void Load(string scene)
+    {
+        Runtime.LoadScene(scene);
+        WaitUntil(() => Runtime.Scenes.Active?.Name == scene, 10 * Host.FrameTime, $"scene {scene}");
+    }
+
     /// <summary>Loads the home scene again, as returning from a game does.</summary>
     public void ReloadHome()
     {
@@ -222,6 +268,23 @@ internal sealed class WholeGame : IDisposable
         Tap($"{(truth ? "TruthScreen" : "DareScreen")}/{(done ? "DoneButton" : "Forfeit")}");
         Assert.Equal(0, Board.Owner.Position.X);
         Assert.Equal(Names.Count, Board.scoreBoardCellList.Count);
+    }
+
+    /// <summary>Whether an overlay of the emulated platform (an advert, the chooser sheet) is up.</summary>
+    public bool Shown(string overlay) => Runtime.Scenes.TopLayer.Find(overlay) is not null;
+
+    public void UntilInterstitialLoaded() => WaitUntil(() => Mob.interstitial?.IsLoaded() == true, 10, "an interstitial loaded");
+
+    public void UntilVideoLoaded() => WaitUntil(() => Videos.rewardBasedVideoAd.IsLoaded(), 10, "a video loaded");
+
+    /// <summary>How many loads of this kind of advert are running now.</summary>
+    public int LoadsOf<T>() => Runtime.Ads.Loading.OfType<T>().Count();
+
+    /// <summary>Closes the advert by its close button, and runs the frame its closing reaches the game in.</summary>
+    public void CloseAdvert(string overlay)
+    {
+        Host.Tap(overlay + "/CloseAd");
+        Host.Step();
     }
 
     /// <summary>The text of the notice on screen, or null when none shows.</summary>

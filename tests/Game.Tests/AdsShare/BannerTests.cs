@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Scenes;
@@ -12,11 +13,11 @@ public class BannerTests
     [Theory]
     [InlineData(SceneNames.Game, true)]
     [InlineData(SceneNames.Home, false)]
-    [InlineData(AdsRun.BootScene, false)]
+    [InlineData(SceneNames.Splash, false)]
     public void A_banner_loads_and_shows_only_while_the_game_scene_is_shown(string scene, bool shows)
     {
-        var run = new AdsRun();
-        if (scene != AdsRun.BootScene) run.Load(scene);
+        using var run = WholeGame.Launched();
+        if (scene != SceneNames.Splash) run.Load(scene);
 
         run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
@@ -31,7 +32,7 @@ public class BannerTests
     [Fact]
     public void The_banner_is_350_by_45_at_the_bottom_of_the_view_for_the_banner_unit()
     {
-        var run = new AdsRun(("Ads:BannerUnitId", "my-banner"));
+        using var run = WholeGame.Launched(("Ads:BannerUnitId", "my-banner"));
         run.Load(SceneNames.Game);
 
         run.Banner.RequestBanner();
@@ -44,7 +45,7 @@ public class BannerTests
     [Fact]
     public void A_new_request_destroys_the_held_banner_and_only_the_new_one_shows()
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.Load(SceneNames.Game);
         run.Banner.RequestBanner();
         run.Host.RunFor(1.1);
@@ -64,7 +65,7 @@ public class BannerTests
     [InlineData(0.5)]
     public void Destroyed_by_the_home_screens_first_frame_the_banner_is_gone_and_a_late_load_shows_nothing(double inGame)
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.Load(SceneNames.Game);
         run.Banner.RequestBanner();
         run.Host.RunFor(inGame);
@@ -77,13 +78,13 @@ public class BannerTests
         Assert.False(run.Shown(Overlay));
         Assert.True(run.Banner.bannerView!.IsDestroyed);
         Assert.Equal(inGame >= 1, run.Lines.Contains("HandleAdLoaded event received"));
-        Assert.Empty(run.Errors);
+        Assert.Empty(run.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void A_banner_that_fails_to_load_logs_the_message_and_is_not_asked_for_again()
     {
-        var run = new AdsRun(("Ads:FillRate", "0"));
+        using var run = WholeGame.Launched(("Ads:FillRate", "0"));
         run.Load(SceneNames.Game);
 
         run.Banner.RequestBanner();
@@ -98,7 +99,7 @@ public class BannerTests
     [Fact]
     public void Tapping_the_banner_reports_opened_left_and_closed_in_that_order()
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.Load(SceneNames.Game);
         run.Banner.RequestBanner();
         run.Host.RunFor(1.1);

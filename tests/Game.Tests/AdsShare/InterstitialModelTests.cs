@@ -34,7 +34,7 @@ public class InterstitialModelTests
     {
         AnyStep.Array[1, 40].Sample(steps =>
         {
-            var run = new AdsRun(("Ads:CooldownSeconds", "2"), ("Ads:LoadSeconds", "0.5"), ("Ads:FillRate", "0.8"));
+            using var run = WholeGame.Launched(("Ads:CooldownSeconds", "2"), ("Ads:LoadSeconds", "0.5"), ("Ads:FillRate", "0.8"));
             var mob = run.Runtime.Inst<GoogleAddMob>();
             double? shownAt = null;
             foreach (var step in steps)

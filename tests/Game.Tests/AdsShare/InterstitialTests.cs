@@ -12,7 +12,7 @@ public class InterstitialTests
     [Fact]
     public void The_controller_publishes_itself_on_its_first_frame_and_asks_for_the_first_interstitial()
     {
-        var run = new AdsRun(("Ads:CooldownSeconds", "45"));
+        using var run = WholeGame.Launched(("Ads:CooldownSeconds", "45"));
 
         Assert.Same(run.Runtime, run.Mob.App);
         Assert.Equal(45, run.Mob.Adswait_second);
@@ -32,7 +32,7 @@ public class InterstitialTests
     [InlineData(true, false, false, true)]
     public void A_request_follows_the_cool_down_table(bool coolingDown, bool loaded, bool shows, bool requestsAnew)
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         if (loaded) run.UntilInterstitialLoaded();
         run.Mob.showads = coolingDown;
         var before = run.Mob.interstitial;
@@ -52,7 +52,7 @@ public class InterstitialTests
     [Fact]
     public void Two_requests_in_one_cool_down_show_one_advert_and_the_next_after_the_cool_down_shows_again()
     {
-        var run = new AdsRun(("Ads:CooldownSeconds", "30"));
+        using var run = WholeGame.Launched(("Ads:CooldownSeconds", "30"));
         run.UntilInterstitialLoaded();
 
         run.Mob.ShowAds();
@@ -75,7 +75,7 @@ public class InterstitialTests
     [Fact]
     public void The_cool_down_ends_when_its_seconds_are_up_whatever_became_of_the_advert()
     {
-        var run = new AdsRun(("Ads:CooldownSeconds", "10"));
+        using var run = WholeGame.Launched(("Ads:CooldownSeconds", "10"));
         run.UntilInterstitialLoaded();
         run.Mob.ShowAds();
 
@@ -89,7 +89,7 @@ public class InterstitialTests
     [Fact]
     public void Closing_the_interstitial_asks_for_the_next_at_once_so_one_is_ready()
     {
-        var run = new AdsRun(("Ads:LoadSeconds", "2"));
+        using var run = WholeGame.Launched(("Ads:LoadSeconds", "2"));
         run.UntilInterstitialLoaded();
         run.Mob.ShowAds();
         run.Host.Step();
@@ -107,7 +107,7 @@ public class InterstitialTests
     [Fact]
     public void The_back_key_closes_the_interstitial_and_does_not_reach_the_game()
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.UntilInterstitialLoaded();
         run.Mob.ShowAds();
         run.Host.Step();
@@ -123,7 +123,7 @@ public class InterstitialTests
     [Fact]
     public void With_a_cool_down_of_0_the_next_loaded_interstitial_shows_at_the_next_request()
     {
-        var run = new AdsRun(("Ads:CooldownSeconds", "0"));
+        using var run = WholeGame.Launched(("Ads:CooldownSeconds", "0"));
         run.UntilInterstitialLoaded();
         run.Mob.ShowAds();
         Assert.True(run.Mob.showads);
@@ -142,7 +142,7 @@ public class InterstitialTests
     [Fact]
     public void A_request_in_the_cool_down_before_the_successor_has_loaded_replaces_the_load_under_way()
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.UntilInterstitialLoaded();
         run.Mob.ShowAds();
         run.Host.Step();
@@ -164,7 +164,7 @@ public class InterstitialTests
     [Fact]
     public void A_failed_load_is_logged_with_the_networks_message_and_the_next_request_tries_again()
     {
-        var run = new AdsRun(("Ads:FillRate", "0"));
+        using var run = WholeGame.Launched(("Ads:FillRate", "0"));
         run.Host.RunFor(1.1);
 
         Assert.Contains("Interstitial HandleFailedToReceiveAd event received with message: " + AdNetwork.NoFillMessage, run.Lines);
@@ -177,7 +177,7 @@ public class InterstitialTests
     [Fact]
     public void Hundreds_of_requests_in_one_frame_show_one_advert_and_leave_one_load()
     {
-        var run = new AdsRun();
+        using var run = WholeGame.Launched();
         run.UntilInterstitialLoaded();
 
         for (var i = 0; i < 500; i++) run.Mob.ShowAds();
@@ -192,7 +192,7 @@ public class InterstitialTests
     [Fact]
     public void A_request_every_frame_for_a_minute_shows_one_advert_in_the_cool_down_with_at_most_one_load_at_a_time()
     {
-        var run = new AdsRun(("Ads:CooldownSeconds", "60"));
+        using var run = WholeGame.Launched(("Ads:CooldownSeconds", "60"));
         run.UntilInterstitialLoaded();
 
         for (var frame = 0; frame < 60 * 60; frame++)

@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Platform;
 using TruthOrDare.Engine.Platform.Ads;
 using TruthOrDare.Game.AdsShare;
@@ -12,9 +13,9 @@ public class RewardedVideoTests
     private const string Overlay = "TestRewardedVideo";
 
 
-    private static AdsRun InGameWithVideo(params (string Key, string Value)[] settings)
+    private static WholeGame InGameWithVideo(params (string Key, string Value)[] settings)
     {
-        var run = new AdsRun(settings);
+        var run = WholeGame.Launched(settings);
         run.Runtime.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.Lock);
         run.Load(SceneNames.Game);
         run.UntilVideoLoaded();
@@ -24,7 +25,7 @@ public class RewardedVideoTests
     [Fact]
     public void The_controller_takes_the_runs_one_video_and_loads_it_for_the_rewarded_unit_once()
     {
-        var run = new AdsRun(("Ads:RewardedUnitId", "my-rewarded"));
+        using var run = WholeGame.Launched(("Ads:RewardedUnitId", "my-rewarded"));
 
         Assert.Same(run.Runtime, run.Videos.App);
         Assert.Same(run.Runtime.Ads.RewardedVideo, run.Videos.rewardBasedVideoAd);
@@ -37,7 +38,7 @@ public class RewardedVideoTests
     [Fact]
     public void A_video_watched_to_its_end_unlocks_the_bottle_and_closing_it_logs_the_outcome()
     {
-        var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
+        using var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
 
         run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(5.1);
@@ -47,13 +48,13 @@ public class RewardedVideoTests
 
         run.CloseAdvert(Overlay);
         Assert.Equal(["Ad closed", "close btn:::::----True"], run.Lines.TakeLast(2));
-        Assert.Empty(run.Errors);
+        Assert.Empty(run.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void Closing_the_video_before_its_end_unlocks_nothing_and_no_other_video_comes_this_run()
     {
-        var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
+        using var run = InGameWithVideo(("Ads:VideoSeconds", "5"));
 
         run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(4.5);
@@ -68,7 +69,7 @@ public class RewardedVideoTests
     }
 
     /// <summary>"WatchVideo" finds none: a line, nothing on screen, no new video asked for.</summary>
-    private static void AssertNoVideoToShow(AdsRun run)
+    private static void AssertNoVideoToShow(WholeGame run)
     {
         run.Videos.ShowRewardedVideoAd();
         run.Host.Step();
@@ -80,7 +81,7 @@ public class RewardedVideoTests
     [Fact]
     public void A_reward_that_comes_after_the_game_scene_was_left_still_unlocks_and_touches_no_destroyed_screen()
     {
-        var run = InGameWithVideo(("Ads:VideoSeconds", "3"));
+        using var run = InGameWithVideo(("Ads:VideoSeconds", "3"));
         var screen = run.Runtime.Inst<PlayingManager>();
         run.Videos.ShowRewardedVideoAd();
         run.Host.RunFor(1);
@@ -92,13 +93,13 @@ public class RewardedVideoTests
 
         Assert.Equal(PreferenceValues.UnLock, run.Runtime.Prefs.GetString(PreferenceKeys.Bottle));
         Assert.Contains("RewardVideo HandleAdRewarded event received for 1 Reward", run.Lines);
-        Assert.Empty(run.Errors);
+        Assert.Empty(run.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void A_reward_while_the_bottle_is_already_unlocked_writes_it_again()
     {
-        var run = InGameWithVideo(("Ads:VideoSeconds", "1"));
+        using var run = InGameWithVideo(("Ads:VideoSeconds", "1"));
         run.Runtime.Prefs.SetString(PreferenceKeys.Bottle, PreferenceValues.UnLock);
 
         run.Videos.ShowRewardedVideoAd();
@@ -111,7 +112,7 @@ public class RewardedVideoTests
     [Fact]
     public void Without_a_loaded_video_the_player_sees_nothing_and_no_new_video_is_asked_for()
     {
-        var run = new AdsRun(("Ads:FillRate", "0"));
+        using var run = WholeGame.Launched(("Ads:FillRate", "0"));
         run.Host.RunFor(1.1);
         Assert.Contains("RewardVideo HandleFailedToReceiveAd event received with message: " + AdNetwork.NoFillMessage, run.Lines);
 
@@ -121,7 +122,7 @@ public class RewardedVideoTests
     [Fact]
     public void Asking_whether_a_video_is_loaded_asks_for_one_when_none_is()
     {
-        var run = new AdsRun(("Ads:FillRate", "0"));
+        using var run = WholeGame.Launched(("Ads:FillRate", "0"));
         run.Host.RunFor(1.1);
 
         Assert.False(run.Videos.isVideoLoaded());
@@ -135,7 +136,7 @@ public class RewardedVideoTests
     [InlineData(false)]
     public void The_internet_check_is_the_platforms_answer(bool reachable)
     {
-        var run = new AdsRun(null, new FixedNetworkStatus(reachable));
+        using var run = WholeGame.Launched(null, new FixedNetworkStatus(reachable));
 
         Assert.Equal(reachable, RewardedVideoAds.IsInternetConnection(run.Runtime));
     }

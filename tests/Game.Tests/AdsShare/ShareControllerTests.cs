@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Engine.Platform.Android;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.AdsShare;
@@ -11,11 +12,11 @@ public class ShareControllerTests
     private const string BothApps = "com.facebook.katana,com.whatsapp";
 
 
-    private static AdsRun WithInstalled(string packages) => new((InstalledPackages.SettingKey, packages));
+    private static WholeGame WithInstalled(string packages) => WholeGame.Launched((InstalledPackages.SettingKey, packages));
 
-    private static EmulatedActivity Activity(AdsRun run) => (EmulatedActivity)run.Runtime.Android.CurrentActivity;
+    private static EmulatedActivity Activity(WholeGame run) => (EmulatedActivity)run.Runtime.Android.CurrentActivity;
 
-    private static void Call(AdsRun run, string operation)
+    private static void Call(WholeGame run, string operation)
     {
         switch (operation)
         {
@@ -34,7 +35,7 @@ public class ShareControllerTests
     public void Each_share_starts_a_chooser_for_its_intent(string operation, string action, string? package, string type,
         string extra, string text, string title)
     {
-        var run = WithInstalled(BothApps);
+        using var run = WithInstalled(BothApps);
 
         Call(run, operation);
 
@@ -46,7 +47,7 @@ public class ShareControllerTests
         Assert.Equal(package, intent.Package);
         Assert.Equal(type, intent.Type);
         Assert.Equal(new Dictionary<string, string> { [extra] = text }, intent.Extras);
-        Assert.Empty(run.Errors);
+        Assert.Empty(run.Logged(LogLevel.Error));
     }
 
     [Theory]
@@ -55,7 +56,7 @@ public class ShareControllerTests
     [InlineData("MsgShare", "MessageSheet", "Vorlane Games", Message + Link)]
     public void The_chooser_shows_as_a_sheet_with_its_title_and_the_shared_text(string operation, string sheet, string title, string text)
     {
-        var run = WithInstalled(BothApps);
+        using var run = WithInstalled(BothApps);
 
         Call(run, operation);
         run.Host.Step();
@@ -67,7 +68,7 @@ public class ShareControllerTests
     [Fact]
     public void Copy_on_the_share_sheet_puts_the_invitation_on_the_clipboard()
     {
-        var run = WithInstalled("");
+        using var run = WithInstalled("");
         run.Sharing.Share(Message, Link, "TruthDare");
         run.Host.Step();
 
@@ -90,7 +91,7 @@ public class ShareControllerTests
     [InlineData(",", "", false)]
     public void The_installed_check_matches_a_package_name_exactly(string installed, string asked, bool expected)
     {
-        var run = WithInstalled(installed);
+        using var run = WithInstalled(installed);
 
         Assert.Equal(expected, run.Sharing.CheckIfAppInstalled(asked));
     }
@@ -100,7 +101,7 @@ public class ShareControllerTests
     [InlineData("WhatsAppShare", "com.facebook.katana,com.whatsapp.w4b", "<Color><b> Whatsapp is not install on Your Device ◘◘◘◘◘◘◘ </Color></b>")]
     public void With_the_app_missing_only_a_line_is_logged_and_nothing_is_started(string operation, string installed, string line)
     {
-        var run = WithInstalled(installed);
+        using var run = WithInstalled(installed);
 
         Call(run, operation);
         run.Host.Step();
@@ -131,18 +132,18 @@ public class ShareControllerTests
     [InlineData("MsgShare", "SIM is not insert in your Device ◘◘◘◘◘◘◘ ")]
     public void A_failing_bridge_call_is_logged_in_one_line_and_never_reaches_the_caller(string operation, string line)
     {
-        var run = new AdsRun(new NothingStarts(), null);
+        using var run = WholeGame.Launched(new NothingStarts(), null);
 
         var error = Record.Exception(() => Call(run, operation));
 
         Assert.Null(error);
-        Assert.Equal([line], run.Errors);
+        Assert.Equal([line], run.Logged(LogLevel.Error));
     }
 
     [Fact]
     public void The_installed_check_answers_no_when_the_phone_cannot_be_asked()
     {
-        var run = new AdsRun(new BrokenActivity(), null);
+        using var run = WholeGame.Launched(new BrokenActivity(), null);
         var before = run.Lines.Count;
 
         var installed = run.Sharing.CheckIfAppInstalled("com.whatsapp");
@@ -150,7 +151,7 @@ public class ShareControllerTests
         Assert.False(installed);
         var line = Assert.Single(run.Lines.Skip(before));
         Assert.StartsWith("CheckIfAppInstalled failed: InvalidOperationException: ", line);
-        Assert.Equal([line], run.Errors);
+        Assert.Equal([line], run.Logged(LogLevel.Error));
     }
 
     [Theory]
@@ -158,7 +159,7 @@ public class ShareControllerTests
     [InlineData("WhatsAppShare")]
     public void A_share_to_one_app_whose_installed_check_fails_logs_that_failure_alone(string operation)
     {
-        var run = new AdsRun(new BrokenActivity(), null);
+        using var run = WholeGame.Launched(new BrokenActivity(), null);
         var before = run.Lines.Count;
 
         Call(run, operation);

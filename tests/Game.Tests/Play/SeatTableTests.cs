@@ -9,7 +9,8 @@ public class SeatTableTests
     [MemberData(nameof(SeatSectors.Counts), MemberType = typeof(SeatSectors))]
     public void Every_stop_angle_from_minus_179_to_180_names_the_seat_of_its_sector(int players)
     {
-        var game = new GameRun().Manager;
+        using var run = WholeGame.AtHome();
+        var game = run.Game;
         game.playerNumber = players;
         var expected = SeatSectors.Expected(players);
 
@@ -38,7 +39,8 @@ public class SeatTableTests
     [InlineData(-3)]
     public void A_player_count_outside_2_to_12_names_no_seat(int players)
     {
-        var game = new GameRun().Manager;
+        using var run = WholeGame.AtHome();
+        var game = run.Game;
         game.playerNumber = players;
         foreach (var angle in new[] { -179, -90, 0, 45, 180 })
         {

@@ -2,12 +2,14 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-public class DrawTests
+public class DrawTests : IDisposable
 {
-    private readonly GameManager _game = new GameRun().WithEmptyPools().Manager;
+    private readonly WholeGame _run = WholeGame.AtHome().WithEmptyPools();
+    private readonly GameManager _game;
 
     public DrawTests()
     {
+        _game = _run.Game;
         _game.gameAgeSelection = GameAgeSelection.TEEN;
         _game.truthDareSelection = TruthDareSelection.DARE;
     }
@@ -82,4 +84,6 @@ public class DrawTests
         Assert.Equal(["pool"], _game.updateteenDareQuestionList);
         Assert.Equal("", _game.truthdareQuestion);
     }
+
+    public void Dispose() => _run.Dispose();
 }

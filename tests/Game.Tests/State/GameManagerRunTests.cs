@@ -10,7 +10,8 @@ public class GameManagerRunTests
     [Fact]
     public void A_new_game_state_starts_empty_with_the_first_selections()
     {
-        var game = new GameRun().Manager;
+        using var run = WholeGame.AtHome();
+        var game = run.Game;
 
         Assert.All(
             new[]
@@ -31,7 +32,8 @@ public class GameManagerRunTests
     [Fact]
     public void At_start_each_pool_is_a_copy_of_its_built_in_list()
     {
-        var game = new GameRun().Manager;
+        using var run = WholeGame.AtHome();
+        var game = run.Game;
 
         (List<string> Pool, IReadOnlyList<string> Bank)[] pairs =
         [
@@ -50,7 +52,8 @@ public class GameManagerRunTests
     [Fact]
     public void Draining_a_pool_leaves_the_built_in_list_whole()
     {
-        var game = new GameRun().Manager;
+        using var run = WholeGame.AtHome();
+        var game = run.Game;
         game.gameAgeSelection = GameAgeSelection.KIDS;
         game.truthDareSelection = TruthDareSelection.TRUTH;
 

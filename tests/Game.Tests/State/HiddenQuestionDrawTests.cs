@@ -1,13 +1,14 @@
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
 /// <summary>Hidden questions: left out of every draw, from the question pools and the own pools alike, until brought back.</summary>
-public class HiddenQuestionDrawTests
+public class HiddenQuestionDrawTests : IDisposable
 {
-    private readonly GameRun _run = new GameRun().WithEmptyPools();
-    private GameManager Game => _run.Manager;
+    private readonly WholeGame _run = WholeGame.AtHome().WithEmptyPools();
+    private GameManager Game => _run.Game;
 
     public HiddenQuestionDrawTests()
     {
@@ -83,7 +84,7 @@ public class HiddenQuestionDrawTests
         Game.randomCounter = 1;
 
         Assert.Equal("pool", Game.getFinalQuestion());
-        Assert.Contains(GameManager.OwnPoolEmptyLine, _run.Errors);
+        Assert.Contains(GameManager.OwnPoolEmptyLine, _run.Logged(LogLevel.Error));
         Assert.Equal(["mine"], Game.updateOwnTruthQuestionList);
     }
 
@@ -115,4 +116,6 @@ public class HiddenQuestionDrawTests
         Assert.Equal(["first", "third"], Game.HiddenQuestions);
         Assert.Equal("""{"hiddenQuestion":["first","third"]}""", _run.Host.Runtime.Prefs.GetString(PreferenceKeys.HiddenData));
     }
+
+    public void Dispose() => _run.Dispose();
 }

@@ -1,11 +1,12 @@
+using Microsoft.Extensions.Logging;
 using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-public class MixingRuleTests
+public class MixingRuleTests : IDisposable
 {
-    private readonly GameRun _run = new GameRun().WithEmptyPools();
-    private GameManager Game => _run.Manager;
+    private readonly WholeGame _run = WholeGame.AtHome().WithEmptyPools();
+    private GameManager Game => _run.Game;
 
     public MixingRuleTests()
     {
@@ -27,7 +28,7 @@ public class MixingRuleTests
         Assert.InRange(Game.randomCounter, 1, 19);
         Assert.Equal(50, Game.updatekidsTruthQuestionList.Count);
         Assert.Empty(Game.updateOwnTruthQuestionList);
-        Assert.Empty(_run.Errors);
+        Assert.Empty(_run.Logged(LogLevel.Error));
     }
 
     [Fact]
@@ -41,7 +42,7 @@ public class MixingRuleTests
         var question = Game.getFinalQuestion();
 
         Assert.StartsWith("truth ", question);
-        Assert.Equal(["ALL QUESTION FINISH THAT ADDED BY USER FOR THIS GAME PLAY___"], _run.Errors);
+        Assert.Equal(["ALL QUESTION FINISH THAT ADDED BY USER FOR THIS GAME PLAY___"], _run.Logged(LogLevel.Error));
         Assert.Equal(0, Game.counter);
         Assert.InRange(Game.randomCounter, 1, 19);
         Assert.Equal(["own dare"], Game.updateOwnDareQuestionList);
@@ -85,6 +86,8 @@ public class MixingRuleTests
 
         // The first gap was drawn at start; every later one by an own turn.
         Assert.Equal(Enumerable.Range(1, 19), gaps.Distinct().Order());
-        Assert.Empty(_run.Errors);
+        Assert.Empty(_run.Logged(LogLevel.Error));
     }
+
+    public void Dispose() => _run.Dispose();
 }

@@ -2,28 +2,29 @@ using TruthOrDare.Game.State;
 
 namespace TruthOrDare.Game.Tests.State;
 
-public class PoolSelectionTests
+public class PoolSelectionTests : IDisposable
 {
-    private readonly GameManager _game = new GameRun().Manager;
+    private readonly WholeGame _run = WholeGame.AtHome();
+    private GameManager Game => _run.Game;
 
     public PoolSelectionTests()
     {
         // Each pool holds its own name, so a draw tells which pool served it.
-        _game.updatekidsTruthQuestionList = [nameof(GameManager.updatekidsTruthQuestionList)];
-        _game.updatekidsDareQuestionList = [nameof(GameManager.updatekidsDareQuestionList)];
-        _game.updateteenTruthQuestionList = [nameof(GameManager.updateteenTruthQuestionList)];
-        _game.updateteenDareQuestionList = [nameof(GameManager.updateteenDareQuestionList)];
-        _game.updateadultTruthQuestionList = [nameof(GameManager.updateadultTruthQuestionList)];
-        _game.updateadultDareQuestionList = [nameof(GameManager.updateadultDareQuestionList)];
-        _game.updateOwnTruthQuestionList = [nameof(GameManager.updateOwnTruthQuestionList)];
-        _game.updateOwnDareQuestionList = [nameof(GameManager.updateOwnDareQuestionList)];
+        Game.updatekidsTruthQuestionList = [nameof(GameManager.updatekidsTruthQuestionList)];
+        Game.updatekidsDareQuestionList = [nameof(GameManager.updatekidsDareQuestionList)];
+        Game.updateteenTruthQuestionList = [nameof(GameManager.updateteenTruthQuestionList)];
+        Game.updateteenDareQuestionList = [nameof(GameManager.updateteenDareQuestionList)];
+        Game.updateadultTruthQuestionList = [nameof(GameManager.updateadultTruthQuestionList)];
+        Game.updateadultDareQuestionList = [nameof(GameManager.updateadultDareQuestionList)];
+        Game.updateOwnTruthQuestionList = [nameof(GameManager.updateOwnTruthQuestionList)];
+        Game.updateOwnDareQuestionList = [nameof(GameManager.updateOwnDareQuestionList)];
     }
 
     private int PoolsLeft => new[]
     {
-        _game.updatekidsTruthQuestionList, _game.updatekidsDareQuestionList,
-        _game.updateteenTruthQuestionList, _game.updateteenDareQuestionList,
-        _game.updateadultTruthQuestionList, _game.updateadultDareQuestionList,
+        Game.updatekidsTruthQuestionList, Game.updatekidsDareQuestionList,
+        Game.updateteenTruthQuestionList, Game.updateteenDareQuestionList,
+        Game.updateadultTruthQuestionList, Game.updateadultDareQuestionList,
     }.Sum(p => p.Count);
 
     [Theory]
@@ -40,12 +41,12 @@ public class PoolSelectionTests
     [InlineData(9, 9, nameof(GameManager.updateadultDareQuestionList))]
     public void The_age_group_and_kind_select_one_pool_and_only_it_shrinks(int age, int kind, string expectedPool)
     {
-        _game.gameAgeSelection = (GameAgeSelection)age;
-        _game.truthDareSelection = (TruthDareSelection)kind;
+        Game.gameAgeSelection = (GameAgeSelection)age;
+        Game.truthDareSelection = (TruthDareSelection)kind;
 
-        Assert.Equal(expectedPool, _game.getQuestionFromRandomNumber());
+        Assert.Equal(expectedPool, Game.getQuestionFromRandomNumber());
         Assert.Equal(5, PoolsLeft);
-        Assert.Equal("", _game.getQuestionFromRandomNumber());
+        Assert.Equal("", Game.getQuestionFromRandomNumber());
     }
 
     [Theory]
@@ -54,15 +55,17 @@ public class PoolSelectionTests
     [InlineData(5, nameof(GameManager.updateOwnDareQuestionList))]
     public void The_own_pool_follows_the_kind_in_every_age_group(int kind, string expectedPool)
     {
-        _game.truthDareSelection = (TruthDareSelection)kind;
+        Game.truthDareSelection = (TruthDareSelection)kind;
         foreach (var age in new[] { GameAgeSelection.KIDS, GameAgeSelection.TEEN, GameAgeSelection.ADULT })
         {
-            _game.gameAgeSelection = age;
-            _game.updateOwnTruthQuestionList = [nameof(GameManager.updateOwnTruthQuestionList)];
-            _game.updateOwnDareQuestionList = [nameof(GameManager.updateOwnDareQuestionList)];
+            Game.gameAgeSelection = age;
+            Game.updateOwnTruthQuestionList = [nameof(GameManager.updateOwnTruthQuestionList)];
+            Game.updateOwnDareQuestionList = [nameof(GameManager.updateOwnDareQuestionList)];
 
-            Assert.Equal(expectedPool, _game.getLocalQuestionFromRandomNumber());
+            Assert.Equal(expectedPool, Game.getLocalQuestionFromRandomNumber());
         }
         Assert.Equal(6, PoolsLeft);
     }
+
+    public void Dispose() => _run.Dispose();
 }
