@@ -1,11 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using TruthOrDare.Engine.Configuration;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Input;
-using TruthOrDare.Engine.Storage;
 using TruthOrDare.Engine.Visibility;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Play;
@@ -38,9 +36,8 @@ internal sealed class Monkey : IDisposable
     private readonly Random _random;
     private readonly PreferenceFile _file = new();
     private readonly Queue<string> _lastActions = new();
-    private HeadlessHost _host = null!;
+    private WholeGame? _game;
     private Referee _referee = null!;
-    private IPreferenceStore _prefs = null!;
 
     public Monkey(int seed)
     {
@@ -50,7 +47,8 @@ internal sealed class Monkey : IDisposable
 
     public MonkeyCounts Counts { get; } = new();
 
-    private Runtime Runtime => _host.Runtime;
+    private HeadlessHost Host => _game!.Host;
+    private Runtime Runtime => Host.Runtime;
 
     public void Run(int actions)
     {
@@ -72,24 +70,15 @@ internal sealed class Monkey : IDisposable
 
     private void Launch()
     {
-        (_prefs as IDisposable)?.Dispose();
-        _prefs = _file.Open();
+        _game?.Dispose();
         var log = new LogWatch();
-        _host = new HeadlessHost(new RuntimeOptions
+        _game = WholeGame.Relaunched(_file, _seed * 1000 + Counts.Launches, new Dictionary<string, string?>
         {
-            Preferences = _prefs,
-            Logger = log.CreateLogger("Monkey"),
-            RandomSeed = _seed * 1000 + Counts.Launches,
-            Settings = new AppSettings(new Dictionary<string, string?>
-            {
-                ["Ads:CooldownSeconds"] = CooldownSeconds.ToString(CultureInfo.InvariantCulture),
-                ["Ads:FillRate"] = "0.8",
-            }),
-        });
-        TruthOrDareGame.Install(Runtime);
+            ["Ads:CooldownSeconds"] = CooldownSeconds.ToString(CultureInfo.InvariantCulture),
+            ["Ads:FillRate"] = "0.8",
+        }, log);
         PaintedPictures.Lend(Runtime.Pictures);
-        Assert.True(_host.RunUntil(() => Runtime.FindInst<GameManager>() is not null, maxFrames: 10), "The game state did not start.");
-        _referee = new Referee(Runtime, log, _prefs, CooldownSeconds, Counts);
+        _referee = new Referee(Runtime, log, _game.Prefs, CooldownSeconds, Counts);
         Counts.Launches++;
     }
 
@@ -120,7 +109,7 @@ internal sealed class Monkey : IDisposable
     private void Tap(int index)
     {
         PaintWhatIsOnView();
-        var tappable = _host.Tappable();
+        var tappable = Host.Tappable();
         if (tappable.Count == 0)
         {
             Do(index, "tap: nothing to tap", () => { });
@@ -225,7 +214,7 @@ internal sealed class Monkey : IDisposable
     {
         var roll = _random.NextDouble();
         var seconds = roll < 0.89 ? _random.NextDouble() : roll < 0.99 ? 1 + 3 * _random.NextDouble() : 5 + 60 * _random.NextDouble();
-        var frames = (int)Math.Ceiling(seconds / _host.FrameTime);
+        var frames = (int)Math.Ceiling(seconds / Host.FrameTime);
         Do(index, $"wait {seconds:0.00} s", () => { });
         Step(frames);
     }
@@ -233,7 +222,7 @@ internal sealed class Monkey : IDisposable
     private VisibleObjects.Seen? BottleOnView()
     {
         PaintWhatIsOnView();
-        foreach (var seen in _host.Visible())
+        foreach (var seen in Host.Visible())
             if (seen.Object.GetComponent<Bottle>() is not null) return seen;
         return null;
     }
@@ -248,7 +237,7 @@ internal sealed class Monkey : IDisposable
         // Each round paints at least one picture the view shows; a newly uncovered one may show another.
         for (var round = 0; round < 20; round++)
         {
-            var unpainted = _host.Visible().Select(seen => seen.Object.GetComponent<Image>()?.CurrentPicture)
+            var unpainted = Host.Visible().Select(seen => seen.Object.GetComponent<Image>()?.CurrentPicture)
                 .Where(p => p is not null && pictures.Contains(p) && pictures.IsOpaque(p) is null).Distinct().ToList();
             if (unpainted.Count == 0) return;
             PaintedPictures.Paint(pictures, unpainted!);
@@ -268,7 +257,7 @@ internal sealed class Monkey : IDisposable
     {
         for (var i = 0; i < frames; i++)
         {
-            _host.Step();
+            Host.Step();
             Counts.Frames++;
             _referee.AfterFrame();
         }
@@ -286,5 +275,9 @@ internal sealed class Monkey : IDisposable
 
     private static string Point(Vector2 p) => string.Create(CultureInfo.InvariantCulture, $"({p.X:0}, {p.Y:0})");
 
-    public void Dispose() => _file.Dispose();
+    public void Dispose()
+    {
+        _game?.Dispose();
+        _file.Dispose();
+    }
 }
