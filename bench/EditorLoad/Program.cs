@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using System.Text.Json;
 using TruthOrDare.EditorLoad;
+using TruthOrDare.Game.Setup;
 
 // Run with no arguments: two child processes open the truth editor, one over 10,000 stored
 // questions and one over 10. The first times every frame while its rows are made, the second as
@@ -92,7 +93,12 @@ static int Import()
     var phase = at < import.OfferMs.Length ? "before the offer" : "after the offer was taken";
     var collections = import.OfferCollections.Concat(import.AddCollections).ToArray();
     Console.WriteLine(Invariant($"  slowest import frame: frame {at} ({phase}, collection {(collections[at] < 0 ? "none" : $"gen {collections[at]}")}), {slowest:F3} ms"));
-    Console.WriteLine(Invariant($"  the frame whose tap took the offer and stored the lines: {import.AddMs[0]:F3} ms"));
+    Console.WriteLine(Invariant($"  the frame whose tap took the offer: {import.AddMs[0]:F3} ms; the next (the stored list swapped in): {(import.AddMs.Length > 1 ? import.AddMs[1] : 0):F3} ms"));
+    var rows = Math.Min(importLines, AddTruthController.MostQuestions);
+    var collected = import.AddCollections.Select((gen, i) => (gen, pause: import.AddPauseMs[i], ms: import.AddMs[i])).Where(f => f.gen >= 0).ToList();
+    Console.WriteLine(Invariant($"  from taking the offer to the last row: {import.AddBytes.Sum() / (double)rows:N0} bytes allocated a row on the main thread, {collected.Count(c => c.gen == 0)} young collections and {collected.Count(c => c.gen > 0)} older ones"));
+    if (collected.Count > 0)
+        Console.WriteLine(Invariant($"  collection pauses min / median / max {collected.Min(c => c.pause):F3} / {WindowRun.Median(collected.Select(c => c.pause)):F3} / {collected.Max(c => c.pause):F3} ms; their frames' longest {collected.Max(c => c.ms):F3} ms ({collected.Max(c => c.ms) / resting:F2}x)"));
     Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}; the resting editor's own slowest: {import.DrawnRestMs.Max() / resting:F2}x"));
     Console.WriteLine(Invariant($"  frames over 2x the drawn resting median: {frames.Count(ms => ms > 2 * resting)} of the import's, {import.DrawnRestMs.Count(ms => ms > 2 * resting)} of the resting editor's own"));
     return 0;
