@@ -426,6 +426,8 @@ public sealed class DesktopHost : IDisposable
 
     public void Dispose()
     {
+        // What the game still has to store goes to the preferences before they close.
+        Runtime.Close();
         _renderer.Dispose();
         _shaders.Dispose();
         _textures.Dispose();

@@ -99,6 +99,29 @@ public sealed partial class Runtime
     /// <summary>Ends the run after this frame; callable from any thread.</summary>
     public void Quit() => _quitRequested = true;
 
+    private bool _closed;
+
+    /// <summary>Raised once as the host closes, before the preference store does: for what must be stored before the run ends.</summary>
+    public event Action? Closing;
+
+    /// <summary>Raises <see cref="Closing"/> the first time; a handler that throws is logged and the others still run.</summary>
+    public void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        foreach (var handler in Closing?.GetInvocationList() ?? [])
+        {
+            try
+            {
+                ((Action)handler)();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Closing step failed: {e.Message}");
+            }
+        }
+    }
+
     /// <summary>Starts a scene load; the first scene of a run is loaded the same way.</summary>
     public void LoadScene(string name) => Scenes.LoadInBackground(name);
 

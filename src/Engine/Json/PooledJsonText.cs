@@ -28,6 +28,20 @@ public static class PooledJsonText
         }
     }
 
+    /// <summary>The JSON as UTF-8 in an array of its own, for a caller that keeps it.</summary>
+    public static byte[] WriteUtf8<TState>(TState state, Action<Utf8JsonWriter, TState> write, JsonWriterOptions options)
+    {
+        var buffer = Written(state, write, options);
+        try
+        {
+            return buffer.WrittenSpan.ToArray();
+        }
+        finally
+        {
+            buffer.Clear();
+        }
+    }
+
     /// <summary>Writes the JSON and hands its UTF-8 to <paramref name="use"/>, which must not keep the span nor write JSON here itself.</summary>
     public static void Write<TState, TArg>(TState state, Action<Utf8JsonWriter, TState> write, JsonWriterOptions options, TArg arg,
         ReadOnlySpanAction<byte, TArg> use)

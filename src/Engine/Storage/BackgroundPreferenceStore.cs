@@ -84,6 +84,13 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
             foreach (var (key, value) in values) Set(key, value);
     }
 
+    // The arrays are kept as given, as the store keeps UTF-8 text; no copy of a long list is made on the frame.
+    public void SetUtf8Strings(IReadOnlyList<KeyValuePair<string, byte[]>> utf8Values)
+    {
+        lock (_lock)
+            foreach (var (key, value) in utf8Values) Set(key, value);
+    }
+
     /// <summary>Waits until every write made so far is in the file; false when that has not happened within the wait.</summary>
     public bool WaitUntilSaved(TimeSpan wait)
     {

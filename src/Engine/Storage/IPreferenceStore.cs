@@ -21,6 +21,15 @@ public interface IPreferenceStore
         foreach (var (key, value) in values) SetString(key, value);
     }
 
+    /// <summary>
+    /// Sets several texts given as UTF-8 together, as <see cref="SetStrings"/> does; the store
+    /// may keep the arrays as they are, so the caller leaves them unchanged.
+    /// </summary>
+    void SetUtf8Strings(IReadOnlyList<KeyValuePair<string, byte[]>> utf8Values)
+    {
+        foreach (var (key, value) in utf8Values) SetString(key, value);
+    }
+
     int GetInt(string key);
     void SetInt(string key, int value);
 }

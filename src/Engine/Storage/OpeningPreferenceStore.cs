@@ -20,6 +20,11 @@ public sealed class OpeningPreferenceStore(Task<IPreferenceStore> opening) : IPr
 
     public void SetString(string key, ReadOnlySpan<byte> utf8Value) => Store.SetString(key, utf8Value);
 
+    // Passed on whole, so the store saves them in one write as it promises.
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values) => Store.SetStrings(values);
+
+    public void SetUtf8Strings(IReadOnlyList<KeyValuePair<string, byte[]>> utf8Values) => Store.SetUtf8Strings(utf8Values);
+
     public int GetInt(string key) => Store.GetInt(key);
 
     public void SetInt(string key, int value) => Store.SetInt(key, value);

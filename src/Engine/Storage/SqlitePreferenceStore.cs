@@ -96,7 +96,13 @@ public sealed class SqlitePreferenceStore : IPreferenceStore, IPreferenceValues,
     // The copy is what the run keeps of the value; the file gets it without a string being made.
     public void SetString(string key, ReadOnlySpan<byte> utf8Value) => Write(key, new Utf8Text(utf8Value.ToArray()));
 
-    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values)
+    public void SetStrings(IReadOnlyList<KeyValuePair<string, string>> values) =>
+        WriteTogether(values.Select(v => KeyValuePair.Create(v.Key, (object)v.Value)).ToList());
+
+    public void SetUtf8Strings(IReadOnlyList<KeyValuePair<string, byte[]>> utf8Values) =>
+        WriteTogether(utf8Values.Select(v => KeyValuePair.Create(v.Key, (object)new Utf8Text(v.Value))).ToList());
+
+    private void WriteTogether(List<KeyValuePair<string, object>> values)
     {
         if (values.Count == 0) return;
         foreach (var (key, value) in values)

@@ -43,6 +43,9 @@ public sealed class SavedList
     /// <remarks>A lone surrogate cannot be written as JSON; the writer stores U+FFFD in its place.</remarks>
     public string ToJson(IEnumerable<string> items) => PooledJsonText.Write((Field, items), WriteList, Compact);
 
+    /// <summary>The JSON <see cref="Save"/> stores, as UTF-8 in an array of its own; safe on any thread.</summary>
+    public byte[] ToUtf8(IEnumerable<string> items) => PooledJsonText.WriteUtf8((Field, items), WriteList, Compact);
+
     private static void WriteList(Utf8JsonWriter writer, (string Field, IEnumerable<string> Items) list)
     {
         writer.WriteStartObject();

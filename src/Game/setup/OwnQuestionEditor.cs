@@ -80,7 +80,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>Fills the own pool from the stored list; an unreadable one leaves the pool as it is.</summary>
     public void startUpdate()
     {
-        if (Design.List.TryLoad(App.Prefs) is { } stored) ReplaceOwnPool(stored);
+        if (ListWrites.Of(App).TryLoad(Design.List) is { } stored) ReplaceOwnPool(stored);
     }
 
     /// <summary>Builds the rows from the stored list, one per step.</summary>
@@ -161,7 +161,12 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     public void onClickPasteAdd()
     {
         ButtonEffects.Click(App);
-        if (_offer is { } offer && IsOpen) AppendRows(offer.ToAdd);
+        if (_offer is { } offer && IsOpen)
+        {
+            AppendRows(offer.ToAdd);
+            // Thousands of lines are stored whole a frame later, their JSON written meanwhile beside the game.
+            StoreListedTextsInBackground(ReplaceOwnPool);
+        }
         CloseOffer();
     }
 

@@ -125,8 +125,9 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             Notice(TextOnHomeText, $"Text file {file.Path} dropped on the home screen; it takes question packs only");
             return;
         }
-        var truths = PastedQuestions.Of(file.Truths, SavedList.OwnTruths.Load(App.Prefs), TextLimits.Question, AddTruthController.MostQuestions);
-        var dares = PastedQuestions.Of(file.Dares, SavedList.OwnDares.Load(App.Prefs), TextLimits.Question, AddDareController.MostQuestions);
+        var writes = ListWrites.Of(App);
+        var truths = PastedQuestions.Of(file.Truths, writes.Load(SavedList.OwnTruths), TextLimits.Question, AddTruthController.MostQuestions);
+        var dares = PastedQuestions.Of(file.Dares, writes.Load(SavedList.OwnDares), TextLimits.Question, AddDareController.MostQuestions);
         if (truths.Lines + dares.Lines == 0)
         {
             Notice($"\"{file.Name}\" holds no questions", $"Nothing imported from {file.Path}: it holds no questions");
@@ -164,17 +165,16 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
     {
         ButtonEffects.Click(App);
         if (_offer is not { } offer) return;
-        var truths = SavedList.OwnTruths.Load(App.Prefs);
-        var dares = SavedList.OwnDares.Load(App.Prefs);
+        var writes = ListWrites.Of(App);
+        var truths = writes.Load(SavedList.OwnTruths);
+        var dares = writes.Load(SavedList.OwnDares);
         truths.AddRange(offer.Truths.ToAdd);
         dares.AddRange(offer.Dares.ToAdd);
-        App.Prefs.SetStrings(
-        [
-            new(SavedList.OwnTruths.Key, SavedList.OwnTruths.ToJson(truths)),
-            new(SavedList.OwnDares.Key, SavedList.OwnDares.ToJson(dares)),
-        ]);
-        App.Inst<AddTruthController>().startUpdate();
-        App.Inst<AddDareController>().startUpdate();
+        writes.StoreInBackground([(SavedList.OwnTruths, truths), (SavedList.OwnDares, dares)], () =>
+        {
+            App.Inst<AddTruthController>().startUpdate();
+            App.Inst<AddDareController>().startUpdate();
+        });
         var added = Counted(offer.Truths.ToAdd.Count, offer.Dares.ToAdd.Count);
         App.Log.Info($"Imported {added} from {offer.Path}");
         Toast.Show(App, $"Added {added}", Toast.CopiedSeconds);

@@ -22,8 +22,9 @@ public static class QuestionExport
 
     public static void Save(Runtime app)
     {
-        var truths = SavedList.OwnTruths.Load(app.Prefs);
-        var dares = SavedList.OwnDares.Load(app.Prefs);
+        var writes = ListWrites.Of(app);
+        var truths = writes.Load(SavedList.OwnTruths);
+        var dares = writes.Load(SavedList.OwnDares);
         if (truths.Count == 0 && dares.Count == 0)
         {
             Toast.Show(app, NothingToSaveText, NoticeSeconds);

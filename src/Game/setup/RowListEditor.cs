@@ -3,6 +3,7 @@ using System.Text.Json.Nodes;
 using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
+using TruthOrDare.Game.Persistence;
 using TruthOrDare.Game.Scenes.Home;
 using TruthOrDare.Game.Shared;
 
@@ -86,7 +87,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>Makes a row for every stored text, one per step, then saves.</summary>
     protected IEnumerator LoadRows()
     {
-        if (Design.List.TryLoad(App.Prefs) is { } stored)
+        if (ListWrites.Of(App).TryLoad(Design.List) is { } stored)
             foreach (var text in stored) _toLoad.Enqueue(text);
         var rows = MakeQueuedRows();
         while (rows.MoveNext()) yield return rows.Current;
@@ -108,13 +109,12 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     }
 
     /// <summary>
-    /// Many texts as the last rows: stored at once, all together, and made into rows one per
-    /// step as a load makes them, so no frame waits on them all.
+    /// Many texts as the last rows, made into rows as a load makes them, so no frame waits on
+    /// them all; the caller stores them (<see cref="StoreListedTextsInBackground"/>).
     /// </summary>
     protected void AppendRows(IReadOnlyList<string> texts)
     {
         foreach (var text in texts) _toLoad.Enqueue(text);
-        Save();
         _followEnd = true;
         _loading ??= StartCoroutine(MakeQueuedRows());
         ListChanged();
@@ -173,14 +173,39 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     /// <summary>Stores the texts in list order, the rows' then those still to load, and gives them.</summary>
     protected List<string> StoreListedTexts()
     {
+        var texts = ListedTextsNow();
+        ListWrites.Of(App).Store(Design.List, texts);
+        Saved(texts);
+        return texts;
+    }
+
+    /// <summary>
+    /// Stores the texts as <see cref="StoreListedTexts"/> does, the JSON written off the frame,
+    /// and gives them to <paramref name="stored"/> on the frame they are stored on.
+    /// </summary>
+    protected void StoreListedTextsInBackground(Action<List<string>> stored)
+    {
+        var texts = ListedTextsNow();
+        ListWrites.Of(App).StoreInBackground([(Design.List, texts)], () =>
+        {
+            Saved(texts);
+            stored(texts);
+        });
+    }
+
+    private List<string> ListedTextsNow()
+    {
         var texts = new List<string>(ListedCount);
         foreach (var cell in Cells) texts.Add(cell.Text);
         texts.AddRange(_toLoad);
+        return texts;
+    }
+
+    private void Saved(List<string> texts)
+    {
         // A copy: the stored list becomes a pool, which drawing questions takes from.
         _lastSaved = [.. texts];
         _lastSavedArray = null;
-        Design.List.Save(App.Prefs, texts);
-        return texts;
     }
 
     private static JsonArray ToJsonArray(List<string> texts)

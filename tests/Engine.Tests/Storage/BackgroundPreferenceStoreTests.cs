@@ -47,12 +47,13 @@ public sealed class BackgroundPreferenceStoreTests : IDisposable
         Assert.DoesNotContain(_logs.Entries, e => e.Level >= LogLevel.Warning);
     }
 
-    private sealed record Write(int Key, bool AsNumber, int Value, bool Utf8);
+    /// <summary>One write; UTF-8 text set <paramref name="Together"/> with the next key is one call for both.</summary>
+    private sealed record Write(int Key, bool AsNumber, int Value, bool Utf8, bool Together);
 
     [Fact]
     public void Any_order_of_writes_reads_back_as_made_and_leaves_the_file_holding_the_last_value_of_each_key()
     {
-        var writes = Gen.Select(Gen.Int[0, 4], Gen.Bool, Gen.Int[-3, 3], Gen.Bool, (k, n, v, u) => new Write(k, n, v, u)).Array[1, 40];
+        var writes = Gen.Select(Gen.Int[0, 4], Gen.Bool, Gen.Int[-3, 3], Gen.Bool, Gen.Bool, (k, n, v, u, t) => new Write(k, n, v, u, t)).Array[1, 40];
         var round = 0;
         writes.Sample(sequence =>
         {
@@ -64,6 +65,12 @@ public sealed class BackgroundPreferenceStoreTests : IDisposable
                 {
                     var key = $"k{w.Key}";
                     if (w.AsNumber) store.SetInt(key, w.Value);
+                    else if (w.Utf8 && w.Together)
+                    {
+                        var next = $"k{(w.Key + 1) % 5}";
+                        store.SetUtf8Strings([new(key, System.Text.Encoding.UTF8.GetBytes($"é{w.Value}")), new(next, System.Text.Encoding.UTF8.GetBytes($"ü{w.Value}"))]);
+                        model[next] = $"ü{w.Value}";
+                    }
                     else if (w.Utf8) store.SetString(key, System.Text.Encoding.UTF8.GetBytes($"é{w.Value}"));
                     else store.SetString(key, $"t{w.Value}");
                     model[key] = w.AsNumber ? w.Value : w.Utf8 ? $"é{w.Value}" : $"t{w.Value}";
