@@ -119,12 +119,14 @@ internal sealed class WholeGame : IDisposable
     /// the splash is up, as a player meets the game a moment after launching it. Every advert
     /// fills unless <paramref name="settings"/> say otherwise.
     /// </summary>
-    public static WholeGame Launched(params (string Key, string Value)[] settings) => Launched(null, null, settings);
+    public static WholeGame Launched(params (string Key, string Value)[] settings) =>
+        Launched(settings: settings.ToDictionary(s => s.Key, s => (string?)s.Value));
 
     /// <inheritdoc cref="Launched(ValueTuple{string, string}[])"/>
-    public static WholeGame Launched(IActivity? activity, INetworkStatus? network, params (string Key, string Value)[] settings) =>
-        Launched(new WholeGame(Seed, HeadlessHost.DefaultFrameTime, null, null, null,
-            settings.ToDictionary(s => s.Key, s => (string?)s.Value), null, null, null, null, activity, network, log: null));
+    /// <param name="log">Takes the log in place of <see cref="Log"/>.</param>
+    public static WholeGame Launched(IActivity? activity = null, INetworkStatus? network = null, int seed = Seed,
+        IReadOnlyDictionary<string, string?>? settings = null, ILoggerProvider? log = null) =>
+        Launched(new WholeGame(seed, HeadlessHost.DefaultFrameTime, null, null, null, settings, null, null, null, null, activity, network, log));
 
     /// <summary>
     /// Launched again on <paramref name="file"/>, as after a quit, so the launch finds what the

@@ -100,9 +100,8 @@ public class AdsShareSettingsTests
     [Fact]
     public void The_installed_game_keeps_the_advert_and_share_controllers_alive_on_the_managers_object()
     {
-        var host = new HeadlessHost();
-        TruthOrDareGame.Install(host.Runtime);
-        Assert.True(host.RunUntil(() => host.Runtime.Scenes.Active?.Name == SceneNames.Home, maxFrames: 600));
+        using var game = WholeGame.AtHome();
+        var host = game.Host;
 
         var managers = host.Find(KeepAliveObjects.RootName);
         Assert.Equal(SceneManager.KeepAliveSceneName, managers.Scene.Name);

@@ -1,7 +1,5 @@
 using System.Collections.Concurrent;
 using Microsoft.Extensions.Logging;
-using TruthOrDare.Engine.Core;
-using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Game.AdsShare;
 using TruthOrDare.Game.Scenes;
 
@@ -27,11 +25,9 @@ public class AdvertThreadTests
     {
         var lines = new ConcurrentQueue<(string Text, int Thread)>();
         var raisedOn = new ConcurrentQueue<int>();
-        var host = new HeadlessHost(new RuntimeOptions { Logger = new ThreadNotingLogger(lines) });
-        host.LoadScene("Boot", scene => KeepAliveObjects.Build(scene));
-        host.Runtime.Scenes.Register(SceneNames.Game, _ => { });
-        host.Runtime.LoadScene(SceneNames.Game);
-        host.Step(2);
+        using var game = WholeGame.Launched(log: new ThreadNotingLogger(lines));
+        game.Load(SceneNames.Game);
+        var host = game.Host;
         var banner = host.Runtime.Inst<BannerAds>();
         banner.RequestBanner();
         banner.bannerView!.OnAdLoaded += (_, _) => raisedOn.Enqueue(Environment.CurrentManagedThreadId);

@@ -1,4 +1,3 @@
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
@@ -10,10 +9,18 @@ public class ShineTests
 {
     private const float Frame = (float)HeadlessHost.DefaultFrameTime;
 
-    private static (HeadlessHost Host, Shine_Hendler Shine) Glinting(int seed)
+    /// <summary>A picture with a glint, on a scene of its own in the whole game launched with the seed.</summary>
+    private sealed class Glint(WholeGame game, Shine_Hendler shine) : IDisposable
     {
-        var host = new HeadlessHost(new RuntimeOptions { RandomSeed = seed });
-        TruthOrDareGame.Install(host.Runtime);
+        public void Deconstruct(out HeadlessHost host, out Shine_Hendler glint) => (host, glint) = (game.Host, shine);
+
+        public void Dispose() => game.Dispose();
+    }
+
+    private static Glint Glinting(int seed)
+    {
+        var game = WholeGame.Launched(seed: seed);
+        var host = game.Host;
         Shine_Hendler? shine = null;
         host.Runtime.Scenes.Register("Glint", scene =>
         {
@@ -24,7 +31,7 @@ public class ShineTests
         host.Runtime.LoadScene("Glint");
         Assert.True(host.RunUntil(() => shine is not null && host.Runtime.Scenes.Active?.Name == "Glint", maxFrames: 10),
             "The glint scene did not load.");
-        return (host, shine!);
+        return new Glint(game, shine!);
     }
 
     private static float Location(Shine_Hendler shine) => shine.mat!.GetFloat(Shine_Hendler.ShineLocation);
@@ -35,7 +42,8 @@ public class ShineTests
         var waits = new SortedSet<double>();
         for (var seed = 1; seed <= 40; seed++)
         {
-            var (host, shine) = Glinting(seed);
+            using var glint = Glinting(seed);
+            var (host, shine) = glint;
             var shown = host.Runtime.Time.TimeSinceStart;
             Assert.True(host.RunUntil(() => shine.shine, maxFrames: 5 * 60));
 
@@ -49,7 +57,8 @@ public class ShineTests
     [Fact]
     public void The_picture_is_drawn_through_the_registered_glint_effect()
     {
-        var (host, shine) = Glinting(1);
+        using var glint = Glinting(1);
+        var (host, shine) = glint;
 
         Assert.Equal(ShineShader.Name, shine.mat!.Shader);
         Assert.Contains("uniform float " + Shine_Hendler.ShineLocation, host.Runtime.Shaders.Sources[ShineShader.Name]);
@@ -58,7 +67,8 @@ public class ShineTests
     [Fact]
     public void Each_frame_writes_the_position_from_before_adding_its_own_time()
     {
-        var (host, shine) = Glinting(2);
+        using var glint = Glinting(2);
+        var (host, shine) = glint;
         host.RunUntil(() => shine.shine);
 
         for (var frame = 0; frame < 30; frame++)
@@ -72,7 +82,8 @@ public class ShineTests
     [Fact]
     public void A_sweep_ends_once_the_position_passes_ten_seconds_and_the_next_starts_from_zero()
     {
-        var (host, shine) = Glinting(3);
+        using var glint = Glinting(3);
+        var (host, shine) = glint;
         host.RunUntil(() => shine.shine);
 
         var frames = 0;
@@ -98,7 +109,8 @@ public class ShineTests
     [Fact]
     public void A_start_during_a_sweep_writes_zero_once_and_the_sweep_goes_on_where_it_was()
     {
-        var (host, shine) = Glinting(4);
+        using var glint = Glinting(4);
+        var (host, shine) = glint;
         host.RunUntil(() => shine.shine);
 
         // Until the sweep ends; a start in its last frame may begin the next one at once.
@@ -121,7 +133,8 @@ public class ShineTests
     [Fact]
     public void With_less_motion_no_glint_shows_and_one_under_way_stops_until_it_is_off_again()
     {
-        var (host, shine) = Glinting(5);
+        using var glint = Glinting(5);
+        var (host, shine) = glint;
         Assert.True(host.RunUntil(() => shine.shine && Location(shine) > 0.3f, maxFrames: 5 * 60));
 
         host.Runtime.Prefs.SetString("LessMotion", "true");
@@ -144,7 +157,8 @@ public class ShineTests
     {
         int NextDrawAfterTwentySeconds(bool lessMotion)
         {
-            var (host, _) = Glinting(6);
+            using var glint = Glinting(6);
+            var (host, _) = glint;
             host.Runtime.Prefs.SetString("LessMotion", lessMotion ? "true" : "false");
             host.RunFor(20);
             return host.Runtime.Random.Range(0, 1_000_000);

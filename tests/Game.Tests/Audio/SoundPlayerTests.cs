@@ -1,21 +1,22 @@
-using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Game.Audio;
 using TruthOrDare.Game.Persistence;
 
 namespace TruthOrDare.Game.Tests.Audio;
 
-public class SoundPlayerTests
+public sealed class SoundPlayerTests : IDisposable
 {
-    private readonly RecordingAudio _audio = new();
+    private readonly WholeGame _game = WholeGame.Launched();
+    private readonly RecordingAudio _audio;
     private readonly HeadlessHost _host;
 
     public SoundPlayerTests()
     {
-        _host = new HeadlessHost(new RuntimeOptions { Audio = _audio });
-        TruthOrDareGame.Install(_host.Runtime);
-        _host.Step();
+        _audio = _game.Audio;
+        _host = _game.Host;
     }
+
+    public void Dispose() => _game.Dispose();
 
     private SoundManager Clicks => _host.Runtime.Inst<SoundManager>();
     private WinSound Results => _host.Runtime.Inst<WinSound>();

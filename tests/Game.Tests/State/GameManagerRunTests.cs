@@ -1,4 +1,3 @@
-using TruthOrDare.Engine.Hosts;
 using TruthOrDare.Game.Scenes;
 using TruthOrDare.Game.State;
 using TruthOrDare.Questions.Bank;
@@ -77,9 +76,8 @@ public class GameManagerRunTests
     [Fact]
     public void The_game_state_lives_for_the_whole_run_and_a_second_copy_does_not_take_over()
     {
-        var host = new HeadlessHost();
-        TruthOrDareGame.Install(host.Runtime);
-        host.Step();
+        using var game = WholeGame.Launched();
+        var host = game.Host;
         var first = host.Runtime.Inst<GameManager>();
         Assert.Same(host.Runtime, first.App);
         first.updateOwnTruthQuestionList = ["kept"];
