@@ -111,7 +111,7 @@ public sealed class DesktopHost : IDisposable
         _renderer = new SceneRenderer(Runtime, _textures, _shaders, new TextDrawer(_fonts, metrics));
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
-        _decision = new FrameDecision(_textures);
+        _decision = new FrameDecision(_textures, checksSkips: options.CheckSkippedFrames);
         _partial = options.DrawInPart ? platform.PartialPresent() : null;
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();

@@ -18,11 +18,13 @@ public enum FrameChange
 
 /// <summary>
 /// Tells, each frame, whether drawing it would change the window, from the frame's look
-/// against the look last presented, and whether every picture it shows is on the GL.
+/// against the look last presented, and whether every picture it shows is on the GL. With
+/// <paramref name="checksSkips"/> the look is taken whole every frame, to check the frames it
+/// would not have taken again.
 /// </summary>
-public sealed class FrameDecision(TextureCache textures)
+public sealed class FrameDecision(TextureCache textures, bool checksSkips)
 {
-    private readonly FrameLook _look = new();
+    private readonly FrameLook _look = new() { ChecksSkips = checksSkips };
 
     /// <summary>The part of the window the frame decided last changes, if it keeps to one (see <see cref="FrameLook.ChangedArea"/>).</summary>
     public PixelRect? ChangedArea => _look.ChangedArea;

@@ -12,13 +12,30 @@ public abstract class Component
 {
     public SceneObject Owner { get; private set; } = null!;
     public Runtime App => Owner.App;
-    public bool Enabled { get; set; } = true;
+    private bool _enabled = true;
+
+    public bool Enabled
+    {
+        get => _enabled;
+        set => SetDrawn(ref _enabled, value);
+    }
     public bool IsDestroyed { get; internal set; }
 
     internal bool Awoken { get; set; }
     internal bool Started { get; set; }
 
     internal void Attach(SceneObject owner) => Owner = owner;
+
+    /// <summary>Sets a value the frame's look reads, telling the run when it changes.</summary>
+    protected void SetDrawn<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value)) return;
+        field = value;
+        Drawn();
+    }
+
+    /// <summary>Tells the run something this component draws changed; nothing to tell before it is attached.</summary>
+    protected void Drawn() => Owner?.App.WidgetChanged();
 
     /// <summary>Creation step: find widgets, register instances, write defaults.</summary>
     protected virtual void Awake() { }

@@ -82,6 +82,7 @@ public sealed partial class Runtime
         if (component.IsDestroyed) return;
         component.IsDestroyed = true;
         _needsCompaction = true;
+        WidgetChanged();
         if (Input.Focused == component as ITextReceiver) Input.Focus(null);
         TimedCalls.Forget(component);
         Coroutines.StopAll(component);

@@ -140,6 +140,16 @@ public sealed partial class Runtime
     internal void TransformChanged() => TransformVersion++;
 
     /// <summary>
+    /// Bumped whenever something drawn changes other than a placement or the tree: a widget's
+    /// colour, picture, text or style, an object's opacity, a component come, gone or switched,
+    /// a scene switched in. With the two versions above it tells a frame's look that nothing it
+    /// reads can have changed.
+    /// </summary>
+    public int WidgetVersion { get; private set; }
+
+    internal void WidgetChanged() => WidgetVersion++;
+
+    /// <summary>
     /// An object by its <see cref="SceneObject.UniquePath"/>, or by a path that starts at a root
     /// of any loaded scene ("HomeCanvas/footer/Volume"); null when nothing is there.
     /// </summary>

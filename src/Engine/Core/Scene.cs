@@ -19,6 +19,7 @@ public sealed class Scene
     {
         var o = new SceneObject(name, this);
         _roots.Add(o);
+        App.WidgetChanged();
         return o;
     }
 

@@ -79,6 +79,7 @@ public sealed class SceneManager
         Active?.DestroyAll();
         var scene = new Scene(name, _runtime);
         Active = scene;
+        _runtime.WidgetChanged();
         _runtime.BeginBuild();
         try
         {

@@ -72,7 +72,13 @@ public sealed partial class SceneObject
     public float Alpha
     {
         get => _alpha;
-        set => _alpha = Math.Clamp(value, 0f, 1f);
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (_alpha == value) return;
+            _alpha = value;
+            App.WidgetChanged();
+        }
     }
 
     /// <summary>The alpha things under this object are drawn with.</summary>
@@ -238,6 +244,7 @@ public sealed partial class SceneObject
         var component = new T();
         component.Attach(this);
         _components.Add(component);
+        App.WidgetChanged();
         App.Register(component);
         return component;
     }
@@ -256,6 +263,7 @@ public sealed partial class SceneObject
         if (Parent is not null) SetParent(null);
         KeepAlive = true;
         App.Scenes.MoveToKeepAlive(this);
+        App.WidgetChanged();
     }
 
     public void Destroy()

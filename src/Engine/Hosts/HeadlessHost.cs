@@ -39,12 +39,14 @@ public sealed class HeadlessHost
 
     /// <summary>
     /// When on, each frame decides as the desktop host does whether it would be drawn: only when
-    /// its look differs from the last frame drawn. Off by default, as it walks the scenes every frame.
+    /// its look differs from the last frame drawn. Off by default, as it walks the scenes every
+    /// frame: the look is taken whole each time, and a frame the desktop host would not have
+    /// looked at again that looks different throws.
     /// </summary>
     public bool DecidesDrawing
     {
         get => _look is not null;
-        set => _look = value ? _look ?? new FrameLook() : null;
+        set => _look = value ? _look ?? new FrameLook { ChecksSkips = true } : null;
     }
 
     /// <summary>Whether the last frame would have been drawn (with <see cref="DecidesDrawing"/> on).</summary>

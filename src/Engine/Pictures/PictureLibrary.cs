@@ -37,6 +37,13 @@ public sealed class PictureLibrary
     private readonly Lock _lock = new();
     private int _workers;
     private bool _paintingAll;
+    private int _changes;
+
+    /// <summary>
+    /// Goes up whenever a picture is registered again or its painting tells whether it is
+    /// opaque: what a frame's look reads of the library, beside the pictures' names.
+    /// </summary>
+    public int Changes => Volatile.Read(ref _changes);
 
     /// <summary>
     /// Painters allocate as they go: a couple of threads finish every picture long before
@@ -62,9 +69,11 @@ public sealed class PictureLibrary
             {
                 var image = painter();
                 entry.Opaque = image.IsOpaque();
+                Interlocked.Increment(ref _changes);
                 return image;
             }, version);
             _entries[name] = entry;
+            Interlocked.Increment(ref _changes);
         }
     }
 

@@ -21,11 +21,15 @@ public sealed class ShaderLibrary
 
     public IReadOnlyDictionary<string, string> Sources => _sources;
 
+    /// <summary>Goes up with every effect registered, whose quiet values a frame's look reads.</summary>
+    public int Changes { get; private set; }
+
     /// <summary>Registers an effect; <paramref name="quiet"/> names the values at which each parameter changes nothing.</summary>
     public void Register(string name, string fragmentSource, params QuietRange[] quiet)
     {
         _sources[name] = fragmentSource;
         _quiet[name] = quiet;
+        Changes++;
     }
 
     /// <summary>The quiet values of the effect's parameters; none known for an unknown effect.</summary>

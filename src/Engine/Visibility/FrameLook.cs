@@ -13,6 +13,9 @@ namespace TruthOrDare.Engine.Visibility;
 /// An object wholly under an opaque picture or panel drawn after it changes no pixel, and is left out.
 /// Each object's share of the look is kept apart, so a change confined to objects that keep to
 /// their rectangles (a glint on a picture) is known with the part of the window it touches.
+/// Taking it walks every visible object, so it is taken again only when something it reads may
+/// have changed: the run's versions, the window, the pictures and effects, the focus, or time
+/// itself where a running animation or a caret shows.
 /// </summary>
 public sealed class FrameLook : ISceneVisitor
 {
@@ -25,6 +28,18 @@ public sealed class FrameLook : ISceneVisitor
     private PixelRect _clip;
     private readonly List<Seen> _seen = [];
     private readonly List<(int At, PixelRect Cover)> _covers = [];
+    private Sources _takenFrom;
+    private bool _takenMovesAlone = true;
+    private bool _takenIsShown;
+
+    /// <summary>
+    /// Takes the look whole every frame, and throws when a frame whose sources all stayed the
+    /// same looks different from the one shown: something drawn changed without telling the run.
+    /// </summary>
+    public bool ChecksSkips { get; init; }
+
+    /// <summary>How many times the look was taken whole: a frame whose sources stayed the same is not.</summary>
+    public long TimesTaken { get; private set; }
 
     /// <summary>The pictures the frame taken last shows, each as often as it is drawn.</summary>
     public IReadOnlyList<string> Pictures => _pictures;
@@ -40,6 +55,26 @@ public sealed class FrameLook : ISceneVisitor
     /// <summary>Takes down the look of the frame as it stands; true when it differs from the one <see cref="Shown"/> last.</summary>
     public bool Take(Runtime runtime)
     {
+        var sources = Sources.Of(runtime);
+        var unchanged = _anyShown && _takenIsShown && !_takenMovesAlone && sources == _takenFrom;
+        if (unchanged && !ChecksSkips)
+        {
+            ChangedArea = null;
+            return false;
+        }
+        var differs = TakeWhole(runtime);
+        if (unchanged && differs)
+            throw new InvalidOperationException(
+                "A frame looks different from the one shown although nothing the look reads told the run of a change.");
+        _takenFrom = sources;
+        _takenIsShown = !differs;
+        return differs;
+    }
+
+    private bool TakeWhole(Runtime runtime)
+    {
+        TimesTaken++;
+        _takenMovesAlone = runtime.Input.Focused is not null;
         _runtime = runtime;
         _taken.Clear();
         _pictures.Clear();
@@ -76,6 +111,7 @@ public sealed class FrameLook : ISceneVisitor
     {
         (_shown, _taken) = (_taken, _shown);
         _anyShown = true;
+        _takenIsShown = true;
     }
 
     /// <summary>Nothing of the game is on screen any more (a window uncovered, or restored): the next frame differs whatever it shows.</summary>
@@ -198,6 +234,7 @@ public sealed class FrameLook : ISceneVisitor
 
     private void AddImage(Image image, float alpha)
     {
+        _takenMovesAlone |= image.IsAnimating;
         var picture = image.CurrentPicture;
         _taken.Add(image);
         _taken.Add(picture);
@@ -236,6 +273,25 @@ public sealed class FrameLook : ISceneVisitor
     }
 
     private static int Packed(Rgba c) => c.R | c.G << 8 | c.B << 16 | c.A << 24;
+
+    /// <summary>
+    /// Everything a look is made from, as counters that go up with every change and the few
+    /// values read straight: two frames with the same sources have the same look, unless
+    /// time alone moves something (an animation, a caret).
+    /// </summary>
+    private readonly record struct Sources(
+        int Tree, int Transforms, int Widgets, int Pictures, int Shaders,
+        float WindowWidth, float WindowHeight, float ViewX, float ViewY, float ViewWidth, float ViewHeight,
+        object? Focused, PixelRect? Ring)
+    {
+        public static Sources Of(Runtime run)
+        {
+            var screen = run.Screen;
+            return new Sources(run.TreeVersion, run.TransformVersion, run.WidgetVersion, run.Pictures.Changes, run.Shaders.Changes,
+                screen.WindowWidth, screen.WindowHeight, screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight,
+                run.Input.Focused, run.Input.KeyFocus.Ring);
+        }
+    }
 
     /// <summary>
     /// A look as numbers (floats by their bits) and references (objects by identity, texts by

@@ -6,16 +6,23 @@ namespace TruthOrDare.Engine.Widgets;
 /// <summary>Clicks when a press and its release both land on it. Tinted while held.</summary>
 public sealed class Button : Component, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
-    public bool Interactable { get; set; } = true;
+    private bool _interactable = true;
+    private bool _pressed;
+
+    public bool Interactable
+    {
+        get => _interactable;
+        set => SetDrawn(ref _interactable, value);
+    }
 
     /// <summary>True between a press on the button and its release.</summary>
-    public bool IsPressed { get; private set; }
+    public bool IsPressed => _pressed;
 
     public event Action? Clicked;
 
-    public void OnPointerDown(PointerEvent e) => IsPressed = Interactable;
+    public void OnPointerDown(PointerEvent e) => SetDrawn(ref _pressed, Interactable);
 
-    public void OnPointerUp(PointerEvent e) => IsPressed = false;
+    public void OnPointerUp(PointerEvent e) => SetDrawn(ref _pressed, false);
 
     public void OnPointerClick(PointerEvent e)
     {

@@ -6,6 +6,13 @@ namespace TruthOrDare.Engine.Widgets;
 /// <summary>Something drawn in its object's rectangle.</summary>
 public abstract class Graphic : Component, IRaycastTarget
 {
-    public Rgba Color { get; set; } = Rgba.White;
+    private Rgba _color = Rgba.White;
+
+    public Rgba Color
+    {
+        get => _color;
+        set => SetDrawn(ref _color, value);
+    }
+
     public virtual bool RaycastTarget { get; set; } = true;
 }

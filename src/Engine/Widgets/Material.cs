@@ -6,8 +6,23 @@ namespace TruthOrDare.Engine.Widgets;
 public sealed class Material
 {
     private readonly Dictionary<string, float> _floats = [];
+    private readonly Action<bool> _changed;
+    private string? _shader;
 
-    public string? Shader { get; set; }
+    /// <param name="changed">Told of every change, as the picture's owner tells the run; with true when only a float changed.</param>
+    public Material(Action<bool> changed) => _changed = changed;
+
+    public string? Shader
+    {
+        get => _shader;
+        set
+        {
+            if (_shader == value) return;
+            _shader = value;
+            _changed(false);
+        }
+    }
+
     public IReadOnlyDictionary<string, float> Floats => _floats;
 
     /// <summary>Goes up whenever a float changes, so a frame's look can tell a moved glint without reading the table.</summary>
@@ -18,6 +33,7 @@ public sealed class Material
         if (_floats.TryGetValue(name, out var old) && old.Equals(value)) return;
         _floats[name] = value;
         Version++;
+        _changed(true);
     }
 
     public float GetFloat(string name) => _floats.GetValueOrDefault(name);

@@ -30,8 +30,20 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     private float _measuredSize = float.NaN;
     private bool _measuredBold;
 
-    public TextLabel? TextComponent { get; set; }
-    public TextLabel? Placeholder { get; set; }
+    private TextLabel? _textComponent;
+    private TextLabel? _placeholder;
+
+    public TextLabel? TextComponent
+    {
+        get => _textComponent;
+        set => SetDrawn(ref _textComponent, value);
+    }
+
+    public TextLabel? Placeholder
+    {
+        get => _placeholder;
+        set => SetDrawn(ref _placeholder, value);
+    }
 
     /// <summary>Most characters the field takes (<see cref="TextLimit"/>); 0 for no limit.</summary>
     public int CharacterLimit
@@ -63,6 +75,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         set
         {
             _editor.SetText(value ?? "");
+            Drawn();
             Refresh();
         }
     }
@@ -106,6 +119,7 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
     void ITextReceiver.Unfocus()
     {
         IsFocused = false;
+        Drawn();
         Refresh();
     }
 
@@ -197,7 +211,11 @@ public sealed class TextInput : Component, ITextReceiver, IRaycastTarget, IPoint
         Refresh();
     }
 
-    private void Touch() => _lastActivity = App.Time.TimeSinceStart;
+    private void Touch()
+    {
+        _lastActivity = App.Time.TimeSinceStart;
+        Drawn();
+    }
 
     /// <summary>Scrolls the least that brings the caret into the field (every edit and move does), and tells where the text starts.</summary>
     private float ScrollToCaret()

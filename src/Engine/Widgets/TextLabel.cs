@@ -39,6 +39,7 @@ public sealed class TextLabel : Graphic
             value ??= "";
             if (value == _text) return;
             _text = value;
+            Drawn();
             Changed?.Invoke();
         }
     }
@@ -50,7 +51,7 @@ public sealed class TextLabel : Graphic
     public float FontSize
     {
         get => _fontSize;
-        set => _fontSize = value;
+        set => SetDrawn(ref _fontSize, value);
     }
 
     public bool Wrap
@@ -60,16 +61,40 @@ public sealed class TextLabel : Graphic
         {
             if (value == _wrap) return;
             _wrap = value;
+            Drawn();
             Changed?.Invoke();
         }
     }
 
-    public bool Bold { get; set; }
-    public TextAlign Align { get; set; } = TextAlign.Center;
-    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Middle;
+    private bool _bold;
+    private TextAlign _align = TextAlign.Center;
+    private VerticalAlign _verticalAlign = VerticalAlign.Middle;
+    private float _lineSpacing = 1f;
+
+    public bool Bold
+    {
+        get => _bold;
+        set => SetDrawn(ref _bold, value);
+    }
+
+    public TextAlign Align
+    {
+        get => _align;
+        set => SetDrawn(ref _align, value);
+    }
+
+    public VerticalAlign VerticalAlign
+    {
+        get => _verticalAlign;
+        set => SetDrawn(ref _verticalAlign, value);
+    }
 
     /// <summary>Extra space between lines, as a fraction of the line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetDrawn(ref _lineSpacing, value);
+    }
 
     /// <summary>The lines as laid out for the current width.</summary>
     public IReadOnlyList<string> Lines

@@ -20,11 +20,13 @@ public sealed class FrameLookTests
     public FrameLookTests()
     {
         _host.Runtime.Pictures.Register("star", () => new PixelImage(4, 4));
+        _host.Runtime.Pictures.Register("moon", () => new PixelImage(4, 4));
         _host.Runtime.Shaders.Register(Glint, "void main() {}", new QuietRange("_At", 0f, 1f));
         _host.LoadScene("Home", scene =>
         {
             _canvas = scene.CreateCanvas("Canvas");
             _card = Add(_canvas, "Card", 0, 300);
+            _card.AddComponent<Button>();
             _picture = _card.AddComponent<Image>();
             _picture.Picture = "star";
             _picture.Material.Shader = Glint;
@@ -51,6 +53,9 @@ public sealed class FrameLookTests
     [
         "moved", "turned", "scaled", "faded", "recoloured", "retexted", "repictured", "hidden", "added", "removed",
         "filled", "text recoloured", "glint on the picture", "window resized", "focused", "typed into",
+        "outlined", "outline recoloured", "corners rounded", "aspect kept", "filled another way", "effect taken off",
+        "animated", "switched off", "component added", "text resized", "made bold", "aligned left", "aligned to the top",
+        "lines spaced", "pressed",
     ];
 
     private void Change(string change)
@@ -73,6 +78,24 @@ public sealed class FrameLookTests
             case "window resized": _host.Runtime.Screen.FitWindow(500, 800); break;
             case "focused": _field.Activate(); break;
             case "typed into": _field.Text = "x"; break;
+            case "outlined": _picture.OutlineWidth = 2; break;
+            case "outline recoloured": _picture.OutlineWidth = 2; _host.Step(); _picture.OutlineColor = new Rgba(1, 2, 3, 255); break;
+            case "corners rounded": _picture.CornerRadius = 5; break;
+            case "aspect kept": _picture.PreserveAspect = true; break;
+            case "filled another way": _picture.FillAmount = 0.5f; _host.Step(); _picture.Fill = FillMethod.Vertical; break;
+            case "effect taken off": _picture.Material.Shader = null; break;
+            case "animated":
+                _picture.Animation = new PictureAnimation(["moon", "star"], 2);
+                _picture.AnimationEnabled = true;
+                break;
+            case "switched off": _picture.Enabled = false; break;
+            case "component added": _card.AddComponent<TextLabel>().Text = "new"; break;
+            case "text resized": _caption.FontSize = 41; break;
+            case "made bold": _caption.Bold = true; break;
+            case "aligned left": _caption.Align = TextAlign.Left; break;
+            case "aligned to the top": _caption.VerticalAlign = VerticalAlign.Top; break;
+            case "lines spaced": _caption.LineSpacing = 1.5f; break;
+            case "pressed": _host.Runtime.Input.PointerDown(Middle(_card)); break;
             default: throw new ArgumentOutOfRangeException(nameof(change));
         }
     }
@@ -210,6 +233,12 @@ public sealed class FrameLookTests
     }
 
     private (float X, float Y, float Width, float Height) Rect(SceneObject o) => _host.Runtime.Screen.ScreenRect(o);
+
+    private Vector2 Middle(SceneObject o)
+    {
+        var (x, y, width, height) = Rect(o);
+        return new Vector2(x + width / 2, y + height / 2);
+    }
 
     private static (float X, float Y, float Width, float Height) Union((float X, float Y, float Width, float Height) a, (float X, float Y, float Width, float Height) b)
     {
