@@ -262,6 +262,15 @@ internal sealed class WholeGame : IDisposable
         Settle();
     }
 
+    /// <summary>Picks truth or dare on the chooser and lets the screen come in; the game time of the tap, when its countdown began.</summary>
+    public double OpenChallenge(bool truth)
+    {
+        Host.Tap(truth ? TruthButton : DareButton);
+        var opened = Runtime.Time.TimeSinceStart;
+        Settle();
+        return opened;
+    }
+
     /// <summary>Picks truth or dare on the chooser, then judges done or forfeit on the screen that opened.</summary>
     public void PlayTurn(bool truth = true, bool done = true)
     {

@@ -27,15 +27,6 @@ public class ChallengeScreenTests
 
     private static Image Icon(WholeGame table, bool truth) => table.Find($"{Screen(truth)}/icon").GetComponent<Image>()!;
 
-    /// <summary>Opens the screen and lets it come to rest; the game time of the tap, when its countdown began.</summary>
-    private static double Open(WholeGame table, bool truth)
-    {
-        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
-        var opened = table.Runtime.Time.TimeSinceStart;
-        table.Settle();
-        return opened;
-    }
-
     private static bool BoardOpen(WholeGame table) => table.Board.Owner.Position.X > -1;
 
     [Theory]
@@ -46,7 +37,7 @@ public class ChallengeScreenTests
         using var table = Table(countdown: false);
         var pool = truth ? table.Game.updatekidsTruthQuestionList : table.Game.updatekidsDareQuestionList;
         var before = pool.ToList();
-        Open(table, truth);
+        table.OpenChallenge(truth);
 
         table.AssertY(Screen(truth), 0);
         var question = table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!.Text;
@@ -69,7 +60,7 @@ public class ChallengeScreenTests
     public void Unanswered_for_60_seconds_time_is_up_as_a_forfeit_and_the_board_follows_a_second_and_a_half_later(bool truth)
     {
         using var table = Table(countdown: true);
-        var opened = Open(table, truth);
+        var opened = table.OpenChallenge(truth);
         Assert.True(table.IsShown($"{Screen(truth)}/Timer"));
 
         table.WaitUntil(() => table.Runtime.Time.TimeSinceStart >= opened + 30.05, 31, "half a minute");
@@ -107,7 +98,7 @@ public class ChallengeScreenTests
         if (truth) table.Game.updatekidsTruthQuestionList = [.. pool];
         else table.Game.updatekidsDareQuestionList = [.. pool];
 
-        Open(table, truth);
+        table.OpenChallenge(truth);
 
         var question = table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!;
         Assert.Equal(shown, question.Text);
@@ -120,7 +111,7 @@ public class ChallengeScreenTests
     public void Done_at_59_seconds_stops_the_count_and_no_time_up_follows_even_after_the_screen_has_gone()
     {
         using var table = Table(countdown: true);
-        var opened = Open(table, truth: true);
+        var opened = table.OpenChallenge(truth: true);
         table.RunTo(opened + 59);
         Assert.Equal("1", Seconds(table, truth: true));
 
@@ -146,7 +137,7 @@ public class ChallengeScreenTests
     {
         using var table = Table(countdown: true);
         table.Game.player_List[0].playerScore = 4;
-        Open(table, truth);
+        table.OpenChallenge(truth);
 
         table.Host.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
         table.Host.Tap($"{Screen(truth)}/{(done ? "DoneButton" : "Forfeit")}");
@@ -169,7 +160,7 @@ public class ChallengeScreenTests
     public void The_win_face_dances_through_its_frames_after_done()
     {
         using var table = Table(countdown: false);
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         table.Host.Tap("TruthScreen/DoneButton");
         var icon = Icon(table, truth: true);
         var shown = new HashSet<string>();
@@ -189,7 +180,7 @@ public class ChallengeScreenTests
     public void Leaving_a_challenge_stops_its_countdown_so_no_time_up_forfeit_or_board_can_follow(bool truth, bool byBackKey)
     {
         using var table = Table(countdown: true);
-        Open(table, truth);
+        table.OpenChallenge(truth);
         table.RunFor(50);
         if (byBackKey) table.Host.PressBack();
         else table.Host.Tap($"{Screen(truth)}/BackButton");
@@ -207,7 +198,7 @@ public class ChallengeScreenTests
     public void Opening_again_restarts_the_count_at_60_with_the_ring_full()
     {
         using var table = Table(countdown: true);
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         table.RunFor(20);
         table.Tap("TruthScreen/BackButton");
 
@@ -237,7 +228,7 @@ public class ChallengeScreenTests
         using var table = Table(countdown: false);
         table.Game.updatekidsTruthQuestionList = [];
         table.Game.updatekidsDareQuestionList = [];
-        Open(table, truth);
+        table.OpenChallenge(truth);
 
         var text = table.Find($"{Screen(truth)}/Card/{(truth ? "truthQuestion" : "dareQuestion")}").GetComponent<TextLabel>()!.Text;
         Assert.Contains("every " + kind[..^1], text);
@@ -265,7 +256,7 @@ public class ChallengeScreenTests
     public void A_turn_outside_the_roster_scores_nobody_and_the_answer_goes_on_as_usual()
     {
         using var table = Table(countdown: false);
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         table.Game.turn = 7;
         table.Host.Tap("TruthScreen/DoneButton");
         table.WaitUntil(() => BoardOpen(table), 3, "the board");
@@ -278,14 +269,14 @@ public class ChallengeScreenTests
     public void The_challenge_names_the_player_whose_turn_it_is(bool truth)
     {
         using var table = Table(countdown: false);
-        Open(table, truth);
+        table.OpenChallenge(truth);
         Assert.Equal("Ann's turn", table.Find($"{Screen(truth)}/PlayerBand/PlayerName").GetComponent<TextLabel>()!.Text);
         table.Host.Tap($"{Screen(truth)}/DoneButton");
         table.WaitUntil(() => BoardOpen(table) && table.Board.scoreBoardCellList.Count == 3, 5, "the score board");
         table.Settle();
         table.Tap("ScoreBoard/PlayAgain");
 
-        Open(table, !truth);
+        table.OpenChallenge(!truth);
 
         Assert.Equal("Bob's turn", table.Find($"{Screen(!truth)}/PlayerBand/PlayerName").GetComponent<TextLabel>()!.Text);
     }

@@ -30,15 +30,6 @@ public class PassTests
     private static List<string> Pool(WholeGame table, bool truth) =>
         truth ? table.Game.updatekidsTruthQuestionList : table.Game.updatekidsDareQuestionList;
 
-    /// <summary>Opens the screen and lets it come to rest; the game time of the tap, when its countdown began.</summary>
-    private static double Open(WholeGame table, bool truth)
-    {
-        table.Host.Tap(truth ? WholeGame.TruthButton : WholeGame.DareButton);
-        var opened = table.Runtime.Time.TimeSinceStart;
-        table.Settle();
-        return opened;
-    }
-
     private static bool BoardOpen(WholeGame table) => table.Board.Owner.Position.X > -1;
 
     [Theory]
@@ -47,7 +38,7 @@ public class PassTests
     public void Without_passes_the_challenge_shows_no_pass(bool truth)
     {
         using var table = Table(passes: 0);
-        Open(table, truth);
+        table.OpenChallenge(truth);
         Assert.False(table.IsShown(PassButton(truth)));
     }
 
@@ -58,7 +49,7 @@ public class PassTests
     {
         using var table = Table(passes: 2);
         var other = Pool(table, !truth).Count;
-        Open(table, truth);
+        table.OpenChallenge(truth);
         Assert.Equal("Pass (2 left)", PassCaption(table, truth));
         var first = Question(table, truth);
 
@@ -83,7 +74,7 @@ public class PassTests
     public void Passes_belong_to_each_player_for_the_whole_game()
     {
         using var table = Table(passes: 1);
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         table.Host.Tap(PassButton(true));
         table.Host.Tap("TruthScreen/DoneButton");
         table.WaitUntil(() => BoardOpen(table), 5, "the score board");
@@ -91,7 +82,7 @@ public class PassTests
         table.Tap("ScoreBoard/PlayAgain");
 
         // Bob has his own pass.
-        Open(table, truth: false);
+        table.OpenChallenge(truth: false);
         Assert.True(table.IsShown(PassButton(false)));
         table.Host.Tap("DareScreen/Forfeit");
         table.WaitUntil(() => BoardOpen(table), 5, "the score board");
@@ -104,7 +95,7 @@ public class PassTests
 
         // Round to Ann again, whose one pass is spent, whether she picks truth or dare.
         Assert.Equal("It's Ann turn!", table.TurnText);
-        Open(table, truth: false);
+        table.OpenChallenge(truth: false);
         Assert.False(table.IsShown(PassButton(false)));
         Assert.Equal(1, table.Game.player_List[0].playerScore);
     }
@@ -114,7 +105,7 @@ public class PassTests
     {
         using var table = Table(passes: 3);
         table.Game.updatekidsTruthQuestionList = ["Same", "Same", "Same", "Same", "Other"];
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         var shown = new List<string> { Question(table, true) };
         for (var pass = 0; pass < 3; pass++)
         {
@@ -129,7 +120,7 @@ public class PassTests
     public void A_pass_starts_the_countdown_again_from_sixty()
     {
         using var table = Table(passes: 1, countdown: true);
-        var opened = Open(table, truth: true);
+        var opened = table.OpenChallenge(truth: true);
         table.RunTo(opened + 41);
         Assert.Equal("19", Seconds(table, true));
 
@@ -152,7 +143,7 @@ public class PassTests
     public void A_pass_around_the_last_frame_of_the_countdown_is_either_a_pass_or_too_late_never_both(int offset)
     {
         using var table = Table(passes: 1, countdown: true);
-        Open(table, truth: true);
+        table.OpenChallenge(truth: true);
         var truthScreen = table.Runtime.Inst<Game.Play.TruthScreen>();
         table.WaitUntil(() => truthScreen.StartTimersec == 1, 60, "the last second");
         // The last tick is due a second after the one that showed 1.
