@@ -24,8 +24,8 @@ namespace TruthOrDare.Game.Tests;
 
 /// <summary>
 /// The whole game installed on a headless host with a real preference file, as a player starts
-/// it: at home past the splash, or at the table with a roster saved as the roster editor saves
-/// it. Settling means one thing everywhere: stepping until no transition, load or short timed
+/// it: just launched with the splash up, at home past the splash, or at the table with a roster
+/// saved as the roster editor saves it. Settling means one thing everywhere: stepping until no transition, load or short timed
 /// call is left (waits on a player, like the countdown, run on), within a bound that fails the
 /// test naming what was still under way. Taps go through hit testing, so a screen that is out
 /// of view cannot be tapped, as on the phone; <see cref="Tap"/> and <see cref="PressBack"/>
@@ -77,14 +77,13 @@ internal sealed class WholeGame : IDisposable
     /// <summary>Started and past the splash, the home screen at rest.</summary>
     public static WholeGame AtHome(Action<IPreferenceStore>? stored = null, IReadOnlyDictionary<string, string?>? settings = null,
         int seed = 7, Func<IPreferenceStore, IPreferenceStore>? watch = null, IBrowser? browser = null,
-        DocumentsFolder? documents = null, TimeProvider? wallClock = null, ITextMetrics? textMetrics = null,
-        PreferenceFile? file = null, IActivity? activity = null, INetworkStatus? network = null)
+        DocumentsFolder? documents = null, TimeProvider? wallClock = null, ITextMetrics? textMetrics = null)
     {
         // No advert fills unless a test asks for them, so none covers the screens it taps.
         var all = new Dictionary<string, string?> { ["Ads:FillRate"] = "0" };
         foreach (var (key, value) in settings ?? new Dictionary<string, string?>()) all[key] = value;
-        var game = new WholeGame(seed, HeadlessHost.DefaultFrameTime, file, stored, watch, all, textMetrics, browser, documents,
-            wallClock, activity, network, log: null);
+        var game = new WholeGame(seed, HeadlessHost.DefaultFrameTime, null, stored, watch, all, textMetrics, browser, documents,
+            wallClock, null, null, log: null);
         game.WaitUntil(() => game.Runtime.Scenes.Active?.Name == SceneNames.Home, 10, "the home scene after the splash");
         game.Settle();
         return game;
