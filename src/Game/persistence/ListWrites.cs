@@ -47,13 +47,25 @@ public sealed class ListWrites
     /// </summary>
     public void StoreInBackground(IReadOnlyList<(SavedList List, IReadOnlyList<string> Texts)> lists, Action stored)
     {
-        foreach (var (list, _) in lists) Land(list);
-        var json = Task.Run(() => lists.Select(l => KeyValuePair.Create(l.List.Key, l.List.ToUtf8(l.Texts))).ToList());
-        var pending = new Pending([.. lists.Select(l => l.List)], json, stored);
+        var saved = new SavedList[lists.Count];
+        for (var i = 0; i < lists.Count; i++)
+        {
+            saved[i] = lists[i].List;
+            Land(saved[i]);
+        }
+        var json = Task.Run(() => Json(lists));
+        var pending = new Pending(saved, json, stored);
         _pending.Add(pending);
         // Announced as work, so a headless host waits for it as it waits for a read.
         _run.MainThread.BeginWork();
         json.ContinueWith(_ => _run.MainThread.CompleteWork(() => Land(pending)), TaskScheduler.Default);
+    }
+
+    private static List<KeyValuePair<string, byte[]>> Json(IReadOnlyList<(SavedList List, IReadOnlyList<string> Texts)> lists)
+    {
+        var json = new List<KeyValuePair<string, byte[]>>(lists.Count);
+        foreach (var (list, texts) in lists) json.Add(KeyValuePair.Create(list.Key, list.ToUtf8(texts)));
+        return json;
     }
 
     private void Land(SavedList list)
@@ -75,7 +87,7 @@ public sealed class ListWrites
         }
         catch (Exception e)
         {
-            _run.Log.Error($"Could not store {string.Join(" and ", pending.Lists.Select(l => l.Key))}: {e.Message}; they are as they were");
+            _run.Log.Error($"Could not store {string.Join(" and ", pending.Lists.Select(l => l.Key))}: {e.Message}; they stay as they were");
             return;
         }
         pending.Stored();

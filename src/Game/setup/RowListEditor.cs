@@ -36,7 +36,18 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     public const float OwnAlertSeconds = 1.5f;
     public const float LoadStepSeconds = 0.01f;
 
-    private readonly Queue<string> _toLoad = new();
+    /// <summary>
+    /// How long a frame spends making the rows of many added texts (an import): an eighth of a
+    /// frame at 60 a second, so the frame stays well within twice its usual time however many come.
+    /// </summary>
+    public const double AddedRowsSecondsPerFrame = 0.002;
+
+    /// <summary>The most added rows made on one frame, whatever the clock says.</summary>
+    public const int MostAddedRowsPerFrame = 250;
+
+    private static readonly WaitSeconds LoadStep = new(LoadStepSeconds);
+
+    private readonly PendingTexts _toLoad = new();
     private readonly HashSet<string> _ids = [];
     private Coroutine? _loading;
     private bool _followEnd;
@@ -88,18 +99,29 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     protected IEnumerator LoadRows()
     {
         if (ListWrites.Of(App).TryLoad(Design.List) is { } stored)
-            foreach (var text in stored) _toLoad.Enqueue(text);
+            _toLoad.Add(stored);
         var rows = MakeQueuedRows();
         while (rows.MoveNext()) yield return rows.Current;
     }
 
     private IEnumerator MakeQueuedRows()
     {
-        while (_toLoad.TryDequeue(out var text))
+        // The frame that asked for many rows (a tap) has done its share already.
+        if (_followEnd) yield return null;
+        while (_toLoad.Count > 0)
         {
-            MakeRow(text);
-            if (_followEnd) Scroll.ScrollToEnd();
-            yield return new WaitSeconds(LoadStepSeconds);
+            if (_followEnd)
+            {
+                MakeAddedRows();
+                Scroll.ScrollToEnd();
+                yield return null;
+            }
+            else
+            {
+                _toLoad.TryTake(out var text);
+                MakeRow(text);
+                yield return LoadStep;
+            }
         }
         _loading = null;
         _followEnd = false;
@@ -109,15 +131,29 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     }
 
     /// <summary>
-    /// Many texts as the last rows, made into rows as a load makes them, so no frame waits on
-    /// them all; the caller stores them (<see cref="StoreListedTextsInBackground"/>).
+    /// Many texts as the last rows, made into rows over the next frames, as many a frame as fit in
+    /// <see cref="AddedRowsSecondsPerFrame"/>, so no frame waits on them all; the list follows its
+    /// end meanwhile. The caller stores them (<see cref="StoreListedTextsInBackground"/>).
     /// </summary>
     protected void AppendRows(IReadOnlyList<string> texts)
     {
-        foreach (var text in texts) _toLoad.Enqueue(text);
+        _toLoad.Add(texts);
         _followEnd = true;
         _loading ??= StartCoroutine(MakeQueuedRows());
         ListChanged();
+    }
+
+    private void MakeAddedRows()
+    {
+        var clock = App.WallClock;
+        var start = clock.GetTimestamp();
+        // At most one collection a frame, before its rows and inside its share of time.
+        YoungCollections.CollectIfGrown();
+        for (var made = 0; made < MostAddedRowsPerFrame && (made == 0 || clock.GetElapsedTime(start).TotalSeconds < AddedRowsSecondsPerFrame); made++)
+        {
+            if (!_toLoad.TryTake(out var text)) return;
+            MakeRow(text);
+        }
     }
 
     /// <summary>The texts of the list in order: the rows' and those still to be made into rows.</summary>
@@ -149,7 +185,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         if (_loading is null) return;
         StopLoading();
-        while (_toLoad.TryDequeue(out var text)) MakeRow(text);
+        while (_toLoad.TryTake(out var text)) MakeRow(text);
         AfterLoad();
         Save();
         ListChanged();
@@ -193,7 +229,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         });
     }
 
-    private List<string> ListedTextsNow()
+    /// <summary>The texts of the list in order, as a list of their own.</summary>
+    protected List<string> ListedTextsNow()
     {
         var texts = new List<string>(ListedCount);
         foreach (var cell in Cells) texts.Add(cell.Text);
