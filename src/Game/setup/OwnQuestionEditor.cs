@@ -124,16 +124,22 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         return true;
     }
 
+    public IReadOnlyList<string> ListedNow() => ListedTextsNow();
+
+    /// <summary>What a dropped file would add to a list holding <paramref name="listed"/>: a text file's lines, or a pack's list of this kind. Safe on any thread.</summary>
+    public PastedQuestions OfferOf(QuestionFileContent file, IReadOnlyList<string> listed) => file.Text is { } text
+        ? PastedQuestions.Of(text, listed, TextLimits.Question, MostQuestions)
+        : PastedQuestions.Of(Kind == TruthDareSelection.TRUTH ? file.Truths : file.Dares, listed, TextLimits.Question, MostQuestions);
+
     /// <summary>
-    /// A dropped file's questions of this editor's kind (a text file's lines, or a pack's list of
-    /// this kind), offered as a paste's are; one with none says so.
+    /// A dropped file's questions of this editor's kind, worked out beside the game against the
+    /// list as it was at the drop, offered as a paste's are; one with none says so. A list that
+    /// changed since has the offer worked out again.
     /// </summary>
-    public void OfferFile(QuestionFileContent file)
+    public void OfferFile(QuestionFileContent file, PastedQuestions offer, IReadOnlyList<string> listedAtDrop)
     {
         if (!TakesFiles) return;
-        var offer = file.Text is { } text
-            ? PastedQuestions.Of(text, ListedTexts, TextLimits.Question, MostQuestions)
-            : PastedQuestions.Of(Kind == TruthDareSelection.TRUTH ? file.Truths : file.Dares, ListedTexts, TextLimits.Question, MostQuestions);
+        if (!ListedTexts.SequenceEqual(listedAtDrop, StringComparer.Ordinal)) offer = OfferOf(file, ListedNow());
         if (offer.Lines == 0)
         {
             var none = file.IsPack ? $"\"{file.Name}\" holds no {KindWord}" : $"\"{file.Name}\" holds no questions";
@@ -221,7 +227,13 @@ public interface IQuestionFileTaker
 {
     SceneObject Owner { get; }
     bool TakesFiles { get; }
-    void OfferFile(QuestionFileContent file);
+
+    /// <summary>The list's texts now, for <see cref="OfferOf"/> to weigh a file against off the frame.</summary>
+    IReadOnlyList<string> ListedNow();
+
+    PastedQuestions OfferOf(QuestionFileContent file, IReadOnlyList<string> listed);
+
+    void OfferFile(QuestionFileContent file, PastedQuestions offer, IReadOnlyList<string> listedAtDrop);
 }
 
 /// <summary>The question editors' own buttons: the offer to add a paste's lines, and copying the list.</summary>

@@ -59,7 +59,9 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
                 $"{dropped.Count} files dropped at once; reading only the first, {path}");
         }
         _reading = path;
-        App.MainThread.RunInBackground(() => Read(path), result => Arrived(path, target, result));
+        // An editor's offer is worked out beside the game too, against its list as it is now.
+        var listed = target?.ListedNow();
+        App.MainThread.RunInBackground(() => Read(path, target, listed), result => Arrived(path, target, listed, result));
     }
 
     /// <summary>Why a drop cannot be taken now, or null.</summary>
@@ -86,19 +88,22 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
         return home.addOpenScreen is null && !Transition.IsShown(home.ExitAppScreen);
     }
 
-    private static (QuestionFileContent? File, string? Problem) Read(string path)
+    private sealed record Reading(QuestionFileContent? File, string? Problem, PastedQuestions? Offer);
+
+    private static Reading Read(string path, IQuestionFileTaker? target, IReadOnlyList<string>? listed)
     {
         try
         {
-            return (QuestionFileReader.Read(path), null);
+            var file = QuestionFileReader.Read(path);
+            return new Reading(file, null, target is not null && listed is not null ? target.OfferOf(file, listed) : null);
         }
         catch (QuestionFileProblem e)
         {
-            return (null, e.Message);
+            return new Reading(null, e.Message, null);
         }
     }
 
-    private void Arrived(string path, IQuestionFileTaker? target, (QuestionFileContent? File, string? Problem) result)
+    private void Arrived(string path, IQuestionFileTaker? target, IReadOnlyList<string>? listed, Reading result)
     {
         _reading = null;
         if (IsDestroyed) return;
@@ -114,7 +119,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             Notice($"\"{file.Name}\" was not imported: its screen closed while it was read", $"Questions from {path} set aside: the screen closed");
             return;
         }
-        if (target is not null) target.OfferFile(file);
+        if (target is not null) target.OfferFile(file, result.Offer!, listed!);
         else OfferPack(file);
     }
 

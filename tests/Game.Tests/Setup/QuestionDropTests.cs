@@ -91,6 +91,24 @@ public sealed class QuestionDropTests : IDisposable
         Assert.Equal(["Sing", "Dance", "Jump’s turn"], run.Game.updateOwnTruthQuestionList);
     }
 
+    [Fact]
+    public void A_question_added_while_a_dropped_file_is_read_counts_as_listed_in_the_offer()
+    {
+        using var run = Run(truths: ["Sing"]);
+        run.Tap(Truths.Button);
+        // The frame that takes the drop begins its read beside the game, against the list of one.
+        run.Host.DropFiles(Write("more.txt", "Sing\nDance\nJump"));
+
+        run.Runtime.Inst<AddTruthController>().addQuestion("Dance");
+        run.Host.Step();
+        run.Settle();
+
+        Assert.Equal("Add 1 question?", TextOf(run, $"{Offer(Truths.Screen)}/{ListEditorNames.PasteQuestion}"));
+        Assert.Equal("2 already in your list", TextOf(run, $"{Offer(Truths.Screen)}/{ListEditorNames.PasteLeftOut}"));
+        run.Tap($"{Offer(Truths.Screen)}/{ListEditorNames.PasteAdd}");
+        Assert.Equal(["Sing", "Dance", "Jump"], Shown(run, Truths));
+    }
+
     [Theory]
     [MemberData(nameof(Twins))]
     public void A_pack_dropped_in_an_editor_offers_its_questions_of_that_kind_each_once(OwnQuestionEditorTests.Twin twin)
