@@ -61,7 +61,7 @@ public sealed record GameSettings(
         settings.GetHttpUri(MakerPageKey, DefaultMakerPage).AbsoluteUri);
 
     /// <summary>The run's settings, read the first time they are asked for (at install, in the game).</summary>
-    public static GameSettings Of(Runtime run) => run.Instances.FindOrPublish(() => From(run.Settings));
+    public static GameSettings Of(Runtime run) => run.Instances.FindOrPublish(run, static r => From(r.Settings));
 
     private static string UnitId(AppSettings settings, string key, string fallback)
     {

@@ -10,13 +10,14 @@ namespace TruthOrDare.Engine.Core;
 /// </summary>
 public sealed class RectLayout
 {
-    private readonly Action _changed;
+    // The owner itself, not a delegate to it: one object fewer for each of the thousands a long list makes.
+    private readonly SceneObject _owner;
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
     private Vector2 _pivot = new(0.5f, 0.5f);
     private Vector2 _sizeDelta;
 
-    internal RectLayout(Action changed) => _changed = changed;
+    internal RectLayout(SceneObject owner) => _owner = owner;
 
     public Vector2 AnchorMin
     {
@@ -46,7 +47,7 @@ public sealed class RectLayout
     {
         if (field == value) return;
         field = value;
-        _changed();
+        _owner.TransformChanged();
     }
 
     public void SetFixed(float width, float height)

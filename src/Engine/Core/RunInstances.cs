@@ -12,11 +12,14 @@ public sealed class RunInstances
     /// <summary>The instance published for this type, or null when none has been.</summary>
     public T? Find<T>() where T : class => _byType.TryGetValue(typeof(T), out var found) ? (T)found : null;
 
-    /// <summary>The type's instance, made and published the first time it is asked for.</summary>
-    public T FindOrPublish<T>(Func<T> make) where T : class
+    /// <summary>
+    /// The type's instance, made from <paramref name="state"/> and published the first time it is
+    /// asked for; a static <paramref name="make"/> keeps the many askings that find it from allocating.
+    /// </summary>
+    public T FindOrPublish<T, TState>(TState state, Func<TState, T> make) where T : class
     {
         if (Find<T>() is { } found) return found;
-        var made = make();
+        var made = make(state);
         Publish(made);
         return made;
     }

@@ -56,11 +56,14 @@ public sealed partial class Runtime
         return built;
     }
 
+    // Indexed, not foreach: the read-only lists would box an enumerator for every object of every row.
     private static void CollectInTreeOrder(SceneObject o, List<Component> built, List<Component> ordered)
     {
-        foreach (var c in o.Components)
-            if (built.Contains(c)) ordered.Add(c);
-        foreach (var child in o.Children) CollectInTreeOrder(child, built, ordered);
+        var components = o.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (built.Contains(components[i])) ordered.Add(components[i]);
+        var children = o.Children;
+        for (var i = 0; i < children.Count; i++) CollectInTreeOrder(children[i], built, ordered);
     }
 
     internal void Register(Component component)

@@ -22,7 +22,7 @@ public sealed partial class SceneObject
     // would name the seat before.
     private float _worldRotation;
 
-    private void TransformChanged()
+    internal void TransformChanged()
     {
         App.TransformChanged();
         MarkStale();

@@ -22,7 +22,7 @@ public sealed partial class SceneObject
     {
         Name = name;
         Scene = scene;
-        Rect = new RectLayout(TransformChanged);
+        Rect = new RectLayout(this);
     }
 
     public string Name { get; set; }

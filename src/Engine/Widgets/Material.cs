@@ -5,7 +5,10 @@ namespace TruthOrDare.Engine.Widgets;
 /// <summary>How a picture is drawn: a named effect and its float parameters (a glint's position, say).</summary>
 public sealed class Material
 {
-    private readonly Dictionary<string, float> _floats = [];
+    private static readonly Dictionary<string, float> NoFloats = [];
+
+    // Made with the first float: most pictures (every row of a list) never set one.
+    private Dictionary<string, float>? _floats;
     private readonly Action<bool> _changed;
     private string? _shader;
 
@@ -23,20 +26,21 @@ public sealed class Material
         }
     }
 
-    public IReadOnlyDictionary<string, float> Floats => _floats;
+    public IReadOnlyDictionary<string, float> Floats => _floats ?? NoFloats;
 
     /// <summary>Goes up whenever a float changes, so a frame's look can tell a moved glint without reading the table.</summary>
     public int Version { get; private set; }
 
     public void SetFloat(string name, float value)
     {
+        _floats ??= [];
         if (_floats.TryGetValue(name, out var old) && old.Equals(value)) return;
         _floats[name] = value;
         Version++;
         _changed(true);
     }
 
-    public float GetFloat(string name) => _floats.GetValueOrDefault(name);
+    public float GetFloat(string name) => _floats?.GetValueOrDefault(name) ?? 0;
 
     /// <summary>
     /// Whether every float is set and at a value where the effect changes no pixel. An unset
@@ -44,7 +48,7 @@ public sealed class Material
     /// </summary>
     public bool IsQuiet(ReadOnlySpan<QuietRange> ranges)
     {
-        if (_floats.Count == 0) return false;
+        if (_floats is not { Count: > 0 }) return false;
         foreach (var (name, value) in _floats)
         {
             var quiet = false;

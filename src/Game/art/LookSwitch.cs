@@ -17,7 +17,7 @@ public sealed class LookSwitch
     private LookSwitch(Runtime run) => _run = run;
 
     /// <summary>The run's look, as the ticks are now.</summary>
-    public static LookSwitch Of(Runtime run) => run.Instances.FindOrPublish(() => new LookSwitch(run)).Follow();
+    public static LookSwitch Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new LookSwitch(r)).Follow();
 
     /// <summary>Counts the changes, so a text can tell cheaply that it is out of date.</summary>
     public int Version { get; private set; }

@@ -20,7 +20,7 @@ public sealed class ListWrites
         run.Closing += LandAll;
     }
 
-    public static ListWrites Of(Runtime run) => run.Instances.FindOrPublish(() => new ListWrites(run));
+    public static ListWrites Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new ListWrites(r));
 
     /// <summary>Whether a write is waiting to be stored.</summary>
     public bool IsWriting => _pending.Count > 0;

@@ -24,7 +24,7 @@ public sealed class LookKeeper
 
     private LookKeeper(Runtime run) => _look = LookSwitch.Of(run);
 
-    public static LookKeeper Of(Runtime run) => run.Instances.FindOrPublish(() => new LookKeeper(run));
+    public static LookKeeper Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new LookKeeper(r));
 
     internal void Add(StyledText text)
     {
