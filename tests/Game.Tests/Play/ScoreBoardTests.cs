@@ -233,6 +233,21 @@ public class ScoreBoardTests
     }
 
     [Fact]
+    public void A_double_tap_on_the_results_forms_back_then_the_scores_again_brings_the_board_to_stay_with_every_row()
+    {
+        using var table = WholeGame.AtTable(3, AUTO_TURN);
+        table.Tap("PlayingScreen/Scoreboard");
+        table.Host.Tap("ScoreBoard/back");
+        table.Host.Tap("ScoreBoard/back");
+        table.Playing.onClickButtons("Scoreboard");
+        table.Settle();
+
+        table.AssertX("ScoreBoard", 0);
+        Assert.Equal(3, table.Find("ScoreBoard/Frame/Scroll View/Content").Children.Count);
+        Assert.Equal("ScoreBoard", table.Record);
+    }
+
+    [Fact]
     public void An_empty_roster_gives_an_empty_board_whose_buttons_work()
     {
         using var table = WholeGame.AtTable(2, AUTO_TURN);
