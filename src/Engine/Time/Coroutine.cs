@@ -11,21 +11,23 @@ namespace TruthOrDare.Engine.Time;
 public sealed class Coroutine : IWaitCondition
 {
     private readonly Stack<IEnumerator> _stack = new();
+    private readonly Type _routine;
 
     internal Coroutine(Component owner, IEnumerator routine, long order, WorkKind kind)
     {
         Owner = owner;
         Order = order;
         Kind = kind;
-        Name = IteratorName(routine);
+        _routine = routine.GetType();
         _stack.Push(routine);
     }
 
     public Component Owner { get; }
     public WorkKind Kind { get; }
 
-    /// <summary>The method the task runs, as its iterator is named ("OpenHomeScreen").</summary>
-    public string Name { get; }
+    /// <summary>The method the task runs, as its iterator is named ("OpenHomeScreen"); made only when a report asks for it.</summary>
+    public string Name => IteratorName(_routine);
+
     public bool IsRunning { get; private set; } = true;
     public bool IsDone => !IsRunning;
     internal long Order { get; }
@@ -38,9 +40,9 @@ public sealed class Coroutine : IWaitCondition
     public override string ToString() => $"task {Name} of {Owner}";
 
     // The compiler names an iterator method's class "<Method>d__N".
-    private static string IteratorName(IEnumerator routine)
+    private static string IteratorName(Type routine)
     {
-        var name = routine.GetType().Name;
+        var name = routine.Name;
         var end = name.IndexOf('>');
         return name.StartsWith('<') && end > 1 ? name[1..end] : name;
     }
