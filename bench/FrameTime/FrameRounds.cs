@@ -1,5 +1,7 @@
 using System.Text.Json;
 using Raylib_cs;
+using TruthOrDare.Desktop;
+using TruthOrDare.Desktop.Rendering;
 
 namespace TruthOrDare.FrameTime;
 
@@ -24,7 +26,7 @@ public static class FrameRounds
         using (new GlCallCounter())
         {
             gameWork = GlCallCounter.During(game.Host.FrameRecorded);
-            replayWork = GlCallCounter.During(() => Replay(game.Host.LastRecording!, pacer));
+            replayWork = GlCallCounter.During(() => Replay(game.Host, game.Host.LastRecording!, pacer));
         }
         var recording = game.Host.LastRecording!;
         for (var round = 0; round < rounds; round++)
@@ -37,7 +39,7 @@ public static class FrameRounds
             {
                 game.Frame(frame++);
                 gameTimes.Add(game.Host.LastFrameWorkSeconds * 1000);
-                replayTimes.Add(Replay(recording, pacer));
+                replayTimes.Add(Replay(game.Host, recording, pacer));
                 pacer.Wait();
                 var begin = pacer.Now;
                 Raylib.BeginDrawing();
@@ -54,14 +56,12 @@ public static class FrameRounds
         }
     }
 
-    /// <summary>One paced replayed frame; its work in milliseconds.</summary>
-    private static double Replay(TruthOrDare.Desktop.Rendering.DrawRecording recording, Pacer pacer)
+    /// <summary>One paced replayed frame, presented as the game presents a whole frame; its work in milliseconds.</summary>
+    private static double Replay(DesktopHost host, DrawRecording recording, Pacer pacer)
     {
         pacer.Wait();
         var begin = pacer.Now;
-        Raylib.BeginDrawing();
-        DrawReplay.Play(recording);
-        Raylib.EndDrawing();
+        host.PresentDrawn(() => DrawReplay.Play(recording));
         return (pacer.Now - begin) * 1000;
     }
 

@@ -44,6 +44,7 @@ public sealed class DesktopHost : IDisposable
     private readonly IPointerEvents? _pointer;
     private readonly X11WindowWatch? _watch;
     private readonly FrameDecision _decision;
+    private readonly MultisampleTarget? _target;
     private readonly SubBufferPresent? _partial;
     private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
@@ -57,8 +58,8 @@ public sealed class DesktopHost : IDisposable
     private bool _recordNext;
     private bool _wasSeen = true;
 
-    /// <summary>Whether the back buffer holds the picture on screen: it does after a partial present, not after a swap.</summary>
-    private bool _backKept;
+    /// <summary>Whether the target holds the picture on screen, so a frame may draw over it what changed.</summary>
+    private bool _kept;
     private System.Numerics.Vector2 _scale;
     private long _frames;
 
@@ -102,7 +103,8 @@ public sealed class DesktopHost : IDisposable
             return (runtime, textures);
         });
 
-        GameWindow.Open(options.WindowWidth, options.WindowHeight, options.Antialias, platform);
+        // The window is single-sampled: the host multisamples in a target of its own.
+        GameWindow.Open(options.WindowWidth, options.WindowHeight, antialias: false, platform);
         ShowLaunchScreen(options.LaunchColor);
         (Runtime, _textures) = starting.GetAwaiter().GetResult();
         _http = http;
@@ -112,6 +114,8 @@ public sealed class DesktopHost : IDisposable
         _pointer = platform.AttachPointer(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures, checksSkips: options.CheckSkippedFrames);
+        _target = MultisampleTarget.TryCreate(options.Antialias ? 4 : 0);
+        if (_target is null) Runtime.Log.Warning("The graphics driver offers no framebuffer for the game's own use: frames are drawn straight to the window, whole and without antialiasing.");
         _partial = options.DrawInPart ? platform.PartialPresent() : null;
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
@@ -220,6 +224,22 @@ public sealed class DesktopHost : IDisposable
         Frame();
     }
 
+    /// <summary>
+    /// Draws with <paramref name="draw"/> and presents it whole the way the host presents a whole
+    /// frame (into the target, resolved, swapped): to measure a replay of a recorded frame like for like.
+    /// </summary>
+    public void PresentDrawn(Action draw)
+    {
+        Raylib.BeginDrawing();
+        _target?.Begin();
+        draw();
+        _target?.ResolveWhole();
+        Raylib.EndDrawing();
+        // The target now holds that picture, not necessarily the game's latest.
+        _kept = false;
+        NoteCloseRequest();
+    }
+
     /// <summary>Saves the next frame drawn as a PNG at this path.</summary>
     public void RequestScreenshot(string path) => _screenshotRequest = path;
 
@@ -243,12 +263,12 @@ public sealed class DesktopHost : IDisposable
         if (lost)
         {
             _decision.Forget();
-            _backKept = false;
+            _kept = false;
         }
         var change = _decision.Decide(Runtime);
         var forced = _recordNext || _screenshotRequest is not null;
         // A screenshot or a recording is of what the game draws, whether or not anyone can see the window.
-        if (forced || (seen && change == FrameChange.Complete)) Present(change == FrameChange.Complete, forced ? null : PartToDraw());
+        if (forced || (seen && change == FrameChange.Complete)) Present(change, forced ? null : PartToDraw());
         else if (seen && change == FrameChange.None && _skipCheck is not null) DrawUnseen();
         else if (seen && lost && !_decision.AnyPresented) ShowLaunchScreen(_options.LaunchColor);
         _recordNext = false;
@@ -284,13 +304,13 @@ public sealed class DesktopHost : IDisposable
     }
 
     /// <summary>
-    /// The rectangle of the window that holds all the frame changed, to draw and present alone;
-    /// null when it has to be drawn whole: the change reaches anywhere, takes much of the window,
-    /// or the window cannot be shown in part.
+    /// The rectangle of the window that holds all the frame changed, to draw alone over the
+    /// picture the target keeps; null when it has to be drawn whole: the change reaches anywhere
+    /// or takes much of the window, or there is no target to keep the picture.
     /// </summary>
     private PixelRect? PartToDraw()
     {
-        if (_partial is null || _decision.ChangedArea is not { } changed) return null;
+        if (_target is null || !_options.DrawInPart || _decision.ChangedArea is not { } changed) return null;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         // Whole pixels, and one more all round for the edges multisampling touches.
@@ -299,27 +319,31 @@ public sealed class DesktopHost : IDisposable
         var right = Math.Min(width, (int)MathF.Ceiling(changed.Right) + 1);
         var bottom = Math.Min(height, (int)MathF.Ceiling(changed.Bottom) + 1);
         if (right <= left || bottom <= top) return null;
-        // Over half the window, a part saves little, and a swap is the cheaper present.
+        // Over half the window, a part saves little.
         if ((long)(right - left) * (bottom - top) * 2 > (long)width * height) return null;
         return new PixelRect(left, top, right - left, bottom - top);
     }
 
     /// <summary>
-    /// Draws the frame and puts it on the window: whole and swapped, or, with <paramref name="part"/>,
-    /// presented by copying from the back buffer, so the back buffer keeps the picture on screen
-    /// and the frames after it draw that part alone. The first of them, after a swap, is drawn whole.
+    /// Draws the frame into the target, whole or only <paramref name="part"/> over the picture it
+    /// keeps, and puts it on the window: the part alone, copied from the back buffer where the GL
+    /// can, else the whole window resolved and swapped.
     /// </summary>
-    private void Present(bool complete, PixelRect? part)
+    private void Present(FrameChange change, PixelRect? part)
     {
         Raylib.BeginDrawing();
-        var inPart = part is not null && _backKept;
-        if (inPart)
-        {
-            _renderer.DrawPart(part!.Value);
-            _skipCheck?.CompareDrawnPart(_frames, _renderer.Draw);
-        }
+        if (_target?.Begin() == true) _kept = false;
+        var inPart = part is not null && _kept;
+        if (inPart) _renderer.DrawPart(part!.Value);
         else if (_recordNext) LastRecording = _renderer.DrawRecorded();
         else _renderer.Draw();
+        var copied = inPart && _partial is not null ? part : null;
+        // A read-back (a screenshot, the checks) takes the whole window: after a swap, only what is resolved anew is known.
+        var readBack = _screenshotRequest is not null || _skipCheck is not null;
+        if (copied is { } area && !readBack) _target!.Resolve(area);
+        else _target?.ResolveWhole();
+        if (inPart) _skipCheck?.CompareDrawnPart(_frames, DrawWholeAgain);
+        else _skipCheck?.KeepPresented();
         if (_screenshotRequest is { } path)
         {
             _screenshotRequest = null;
@@ -333,21 +357,20 @@ public sealed class DesktopHost : IDisposable
                 throw new StartupException(e.Message);
             }
         }
-        if (!inPart) _skipCheck?.KeepPresented();
-        if (part is { } shown)
+        if (copied is { } shown)
         {
-            _partial!.Present(_backKept ? shown : new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
+            _partial!.Present(shown);
             Raylib.PollInputEvents();
-            _backKept = true;
         }
         else
         {
             Raylib.EndDrawing();
-            _backKept = false;
         }
+        // A forced frame still missing a picture is not the one the next frame's change is reckoned from.
+        _kept = _target is not null && change != FrameChange.Incomplete;
         // The frame is on screen from here; what follows is for the frames after it.
         FramesPresented++;
-        if (complete)
+        if (change == FrameChange.Complete)
         {
             _decision.Presented();
             FirstFrameShownAt ??= DateTime.Now;
@@ -356,11 +379,21 @@ public sealed class DesktopHost : IDisposable
         NoteCloseRequest();
     }
 
+    /// <summary>The frame drawn again whole into the target and resolved, for the checks to compare a part with.</summary>
+    private void DrawWholeAgain()
+    {
+        _target?.Begin();
+        _renderer.Draw();
+        _target?.ResolveWhole();
+    }
+
     /// <summary>Draws a frame that is not presented, to check it drew the picture on screen.</summary>
     private void DrawUnseen()
     {
         Raylib.BeginDrawing();
+        if (_target?.Begin() == true) _kept = false;
         _renderer.Draw();
+        _target?.ResolveWhole();
         _skipCheck!.CompareSkipped(_frames);
     }
 
@@ -370,7 +403,7 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Color(color.R, color.G, color.B, color.A));
         Raylib.EndDrawing();
-        _backKept = false;
+        _kept = false;
     }
 
     /// <summary>Start-up work that can wait until the first frame has run and asked for the pictures it shows.</summary>
@@ -429,6 +462,7 @@ public sealed class DesktopHost : IDisposable
         // What the game still has to store goes to the preferences before they close.
         Runtime.Close();
         _renderer.Dispose();
+        _target?.Dispose();
         _shaders.Dispose();
         _textures.Dispose();
         _fonts.Dispose();

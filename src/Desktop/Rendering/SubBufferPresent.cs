@@ -46,13 +46,7 @@ public sealed unsafe class SubBufferPresent
     public void Present(in PixelRect area)
     {
         Rlgl.DrawRenderBatchActive();
-        var scaleX = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
-        var x = (int)MathF.Floor(area.X * scaleX);
-        var y = (int)MathF.Floor(area.Y * scaleY);
-        var width = (int)MathF.Ceiling(area.Right * scaleX) - x;
-        var height = (int)MathF.Ceiling(area.Bottom * scaleY) - y;
-        // The GL counts rows from the bottom.
-        _copy(_currentDisplay(), _currentDrawable(), x, Raylib.GetRenderHeight() - y - height, width, height);
+        var (x, y, width, height) = RenderRect.Of(area);
+        _copy(_currentDisplay(), _currentDrawable(), x, y, width, height);
     }
 }
