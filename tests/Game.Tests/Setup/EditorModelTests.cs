@@ -11,8 +11,9 @@ namespace TruthOrDare.Game.Tests.Setup;
 
 /// <summary>
 /// Random orders of open, close (button or back key), add (button or Enter), tapping a row to
-/// edit it, pasting lines, dropping a file of them, delete, hiding a question from the draws or
-/// bringing it back, and waiting, against a plain list of what must be stored: nothing is lost or
+/// edit it, pasting lines, dropping a file of them (and taking them, now and then acting again
+/// before the frame that stores them), delete, hiding a question from the draws or bringing it
+/// back, and waiting, against a plain list of what must be stored: nothing is lost or
 /// stored twice, an edit replaces its text in its place, a row never shows twice, an opened
 /// editor shows exactly what is stored, in stored order, hidden questions included, and the
 /// own pool draws exactly what is stored and not hidden.
@@ -28,7 +29,8 @@ public sealed class EditorModelTests : IDisposable
     private sealed record Close(bool ByBackKey) : Step;
     private sealed record Add(bool ByEnter) : Step;
     private sealed record TapRow(int Pick) : Step;
-    private enum Answer { Add, Cancel, Leave }
+    // AddThenAct: the next step comes before any frame, while the taken lines are still being stored.
+    private enum Answer { Add, AddThenAct, Cancel, Leave }
     private sealed record PasteLines(int Repeat, Answer Answer) : Step;
     private sealed record DropFile(int Repeat, Answer Answer) : Step;
     private sealed record Delete(int Pick) : Step;
@@ -143,7 +145,8 @@ public sealed class EditorModelTests : IDisposable
                     break;
                 case Add { ByEnter: var byEnter }:
                     var text = $"added {added++}";
-                    var before = editor.List.Load(run.Prefs);
+                    // Read as the game reads it: lines still being stored count as stored.
+                    var before = ListWrites.Of(run.Runtime).Load(editor.List);
                     editor.Input(run.Runtime).Text = text;
                     if (byEnter)
                     {
@@ -190,7 +193,7 @@ public sealed class EditorModelTests : IDisposable
                         break;
                     }
                     offered = true;
-                    if (answer == Answer.Add)
+                    if (answer is Answer.Add or Answer.AddThenAct)
                     {
                         offers.onClickPasteAdd();
                         model.AddRange(fresh);
@@ -214,7 +217,7 @@ public sealed class EditorModelTests : IDisposable
                     // Closed, the editor is not where the file lands; with an offer waiting, it takes no other.
                     if (!open || offered) break;
                     offered = true;
-                    if (answer == Answer.Add)
+                    if (answer is Answer.Add or Answer.AddThenAct)
                     {
                         taker.onClickPasteAdd();
                         model.AddRange(dropped);
@@ -255,6 +258,7 @@ public sealed class EditorModelTests : IDisposable
                     run.Host.Step(frames);
                     break;
             }
+            if (step is PasteLines { Answer: Answer.AddThenAct } or DropFile { Answer: Answer.AddThenAct }) continue;
             run.Host.Step();
             var saved = editor.List.Load(run.Prefs);
             Assert.Equal(model.Order(), saved.Order());
