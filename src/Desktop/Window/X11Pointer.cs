@@ -19,6 +19,10 @@ public sealed unsafe class X11Pointer : IPointerEvents
     private int _width;
     private int _height;
 
+    // Attaching waited for replies, which may have read events into the library's own queue,
+    // where the socket does not show them: the first read takes them all.
+    private bool _readAll = true;
+
     private X11Pointer(nint display, nuint overlay, int width, int height)
     {
         _display = display;
@@ -61,7 +65,8 @@ public sealed unsafe class X11Pointer : IPointerEvents
     public bool TryRead(out PointerEvent e)
     {
         Xlib.PointerEvent x;
-        while (Xlib.XPending(_display) > 0)
+        // Asked many times a frame, mostly with nothing there: the socket is asked first.
+        while ((_readAll || Xlib.MayHaveEvents(_display)) && Xlib.XPending(_display) > 0)
         {
             Xlib.XNextEvent(_display, &x);
             if (x.Window != _overlay) continue;
@@ -80,6 +85,7 @@ public sealed unsafe class X11Pointer : IPointerEvents
                     return true;
             }
         }
+        _readAll = false;
         e = default;
         return false;
     }

@@ -45,7 +45,8 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
     /// <summary>Whether the server asked for the window's picture again since the last call.</summary>
     public bool TakeExposed()
     {
-        Read();
+        // The wait before the frame took in everything; since then only the socket can have more.
+        if (Xlib.MayHaveEvents(_display)) Read();
         var exposed = _exposed;
         _exposed = false;
         return exposed;
@@ -89,9 +90,9 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
     {
         Read();
         if (seconds <= 0) return;
-        var sockets = stackalloc PollFd[2];
-        sockets[0] = new PollFd { Fd = Xlib.XConnectionNumber(_display), Events = PollIn };
-        sockets[1] = new PollFd { Fd = otherSocket, Events = PollIn };
+        var sockets = stackalloc Xlib.PollFd[2];
+        sockets[0] = new Xlib.PollFd { Fd = Xlib.XConnectionNumber(_display), Events = Xlib.PollIn };
+        sockets[1] = new Xlib.PollFd { Fd = otherSocket, Events = Xlib.PollIn };
         var nanoseconds = (long)(seconds * 1e9);
         var timeout = new TimeSpec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
         ppoll(sockets, otherSocket >= 0 ? 2u : 1u, &timeout, 0);
@@ -104,16 +105,6 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
         _display = 0;
     }
 
-    private const short PollIn = 1;
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct PollFd
-    {
-        public int Fd;
-        public short Events;
-        public short Returned;
-    }
-
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec
     {
@@ -122,5 +113,5 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
     }
 
     [LibraryImport("libc", SetLastError = false)]
-    private static partial int ppoll(PollFd* sockets, nuint count, TimeSpec* timeout, nint signals);
+    private static partial int ppoll(Xlib.PollFd* sockets, nuint count, TimeSpec* timeout, nint signals);
 }

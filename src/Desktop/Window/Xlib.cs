@@ -90,6 +90,7 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XResizeWindow(nint display, nuint window, uint width, uint height);
     [LibraryImport(Library)] public static partial int XDestroyWindow(nint display, nuint window);
     [LibraryImport(Library)] public static partial int XPending(nint display);
+    [LibraryImport(Library)] public static partial int XQLength(nint display);
     [LibraryImport(Library)] public static partial int XNextEvent(nint display, PointerEvent* e);
     [LibraryImport(Library, EntryPoint = "XNextEvent")] public static partial int XNextWindowEvent(nint display, WindowEvent* e);
     [LibraryImport(Library)] public static partial int XConnectionNumber(nint display);
@@ -98,4 +99,32 @@ internal static unsafe partial class Xlib
     [LibraryImport(Library)] public static partial int XSync(nint display, int discard);
     [LibraryImport(Library)] public static partial nint XSetErrorHandler(nint handler);
     [LibraryImport(Library)] public static partial nint XSetIOErrorHandler(delegate* unmanaged<nint, int> handler);
+
+    /// <summary>
+    /// Whether an event may be waiting: Xlib holds one already, or the connection has bytes to
+    /// read (or has failed, for <see cref="XPending"/> to report). A frame asks several times
+    /// with nothing there, and <see cref="XPending"/> locks, flushes and reads the socket each
+    /// time; this asks the socket alone. Events a reply's wait read into the library's own
+    /// queue are not seen here: a full <see cref="XPending"/> before each wait takes those.
+    /// </summary>
+    public static bool MayHaveEvents(nint display)
+    {
+        if (XQLength(display) > 0) return true;
+        var socket = new PollFd { Fd = XConnectionNumber(display), Events = PollIn };
+        return poll(&socket, 1, 0) != 0;
+    }
+
+    public const short PollIn = 1;
+
+    /// <summary>A socket for poll(2) and ppoll(2).</summary>
+    [StructLayout(LayoutKind.Sequential)]
+    public struct PollFd
+    {
+        public int Fd;
+        public short Events;
+        public short Returned;
+    }
+
+    [LibraryImport("libc")]
+    private static partial int poll(PollFd* sockets, nuint count, int timeoutMilliseconds);
 }
