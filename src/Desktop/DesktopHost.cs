@@ -45,6 +45,7 @@ public sealed class DesktopHost : IDisposable
     private readonly X11WindowWatch? _watch;
     private readonly FrameDecision _decision;
     private readonly MultisampleTarget? _target;
+    private MultisampleTarget? _replayTarget;
     private readonly SubBufferPresent? _partial;
     private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
@@ -226,17 +227,19 @@ public sealed class DesktopHost : IDisposable
 
     /// <summary>
     /// Draws with <paramref name="draw"/> and presents it whole the way the host presents a whole
-    /// frame (into the target, resolved, swapped): to measure a replay of a recorded frame like for like.
+    /// frame (into a multisampled target, resolved, swapped): to measure a replay of a recorded
+    /// frame like for like. The target is one of its own, so the game's keeps its picture and the
+    /// game's next frame is drawn in part as it would have been; the window shows the replay's
+    /// picture wherever that frame does not draw.
     /// </summary>
     public void PresentDrawn(Action draw)
     {
+        _replayTarget ??= MultisampleTarget.TryCreate(_options.Antialias ? 4 : 0);
         Raylib.BeginDrawing();
-        _target?.Begin();
+        _replayTarget?.Begin();
         draw();
-        _target?.ResolveWhole();
+        _replayTarget?.ResolveWhole();
         Raylib.EndDrawing();
-        // The target now holds that picture, not necessarily the game's latest.
-        _kept = false;
         NoteCloseRequest();
     }
 
@@ -463,6 +466,7 @@ public sealed class DesktopHost : IDisposable
         Runtime.Close();
         _renderer.Dispose();
         _target?.Dispose();
+        _replayTarget?.Dispose();
         _shaders.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
