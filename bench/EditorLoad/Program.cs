@@ -11,8 +11,9 @@ using TruthOrDare.Game.Setup;
 // everything loaded, so both sides meet the same load of the machine, and the figures are
 // printed against the targets.
 //
-// With "import": a child opens the empty truth editor, rests, and takes a dropped text file of
-// 10,000 questions (read, offered, added, their rows made); then the same editor rests for as
+// With "import": a child opens the empty truth editor with a tap, rests, and takes a dropped text
+// file of 10,000 questions (read, offered, tapped to add, their rows made), every tap a press and a
+// release on frames of their own as a player's; then the same editor rests for as
 // many frames, drawn each frame, and every frame of the import is set against its median. Every frame of the
 // import is set against the resting median of both.
 const int fewRows = 10;
@@ -80,11 +81,11 @@ static int Import()
     if (importing is null || ImportResult.Parse(importing) is not { } import) return 1;
     var frames = import.OfferMs.Concat(import.AddMs).ToArray();
     var resting = WindowRun.Median(import.DrawnRestMs);
-    Console.WriteLine(Invariant($"Importing {importLines:N0} dropped lines into the empty truth editor: {frames.Length:N0} frames ({import.OfferMs.Length} from the drop to the offer, {import.AddMs.Length:N0} from taking it to the last row)"));
+    Console.WriteLine(Invariant($"Importing {importLines:N0} dropped lines into the empty truth editor: {frames.Length:N0} frames ({import.OfferMs.Length} from the drop to the offer, {import.AddMs.Length:N0} from the press that takes it to the last row)"));
     Console.WriteLine(Invariant($"{"",36}{"min ms",10}{"median ms",12}{"p99 ms",10}{"max ms",10}"));
     foreach (var (what, times) in new[]
     {
-        ("drop to offer", import.OfferMs), ("offer taken to last row", import.AddMs),
+        ("drop to offer", import.OfferMs), ("press on add to last row", import.AddMs),
         ("the editor resting after, drawn", import.DrawnRestMs), ("the editor resting before, undrawn", import.RestMs),
     })
         Console.WriteLine(Invariant($"{what,36}{times.Min(),10:F3}{WindowRun.Median(times),12:F3}{WindowRun.Percentile(times, 0.99),10:F3}{times.Max(),10:F3}"));
@@ -93,10 +94,11 @@ static int Import()
     var phase = at < import.OfferMs.Length ? "before the offer" : "after the offer was taken";
     var collections = import.OfferCollections.Concat(import.AddCollections).ToArray();
     Console.WriteLine(Invariant($"  slowest import frame: frame {at} ({phase}, collection {(collections[at] < 0 ? "none" : $"gen {collections[at]}")}), {slowest:F3} ms"));
-    Console.WriteLine(Invariant($"  the frame whose tap took the offer: {import.AddMs[0]:F3} ms; the next (the stored list swapped in): {(import.AddMs.Length > 1 ? import.AddMs[1] : 0):F3} ms"));
+    Console.WriteLine(Invariant($"  the press on the add button: {import.AddMs[0]:F3} ms; its release, taking the offer: {import.AddMs[1]:F3} ms; the next (the stored list swapped in): {(import.AddMs.Length > 2 ? import.AddMs[2] : 0):F3} ms"));
+    Console.WriteLine(Invariant($"  compiling methods on the main thread: {import.AddJitMs[0]:F3} ms on the press, {import.AddJitMs[1]:F3} ms on the release, {import.AddJitMs.Skip(2).Sum():F3} ms in the frames after, {import.AddJitMs.Skip(2).DefaultIfEmpty().Max():F3} ms at most in one"));
     var rows = Math.Min(importLines, AddTruthController.MostQuestions);
     var collected = import.AddCollections.Select((gen, i) => (gen, pause: import.AddPauseMs[i], ms: import.AddMs[i])).Where(f => f.gen >= 0).ToList();
-    Console.WriteLine(Invariant($"  from taking the offer to the last row: {import.AddBytes.Sum() / (double)rows:N0} bytes allocated a row on the main thread, {collected.Count(c => c.gen == 0)} young collections and {collected.Count(c => c.gen > 0)} older ones"));
+    Console.WriteLine(Invariant($"  from the press to the last row: {import.AddBytes.Sum() / (double)rows:N0} bytes allocated a row on the main thread, {collected.Count(c => c.gen == 0)} young collections and {collected.Count(c => c.gen > 0)} older ones"));
     if (collected.Count > 0)
         Console.WriteLine(Invariant($"  collection pauses min / median / max {collected.Min(c => c.pause):F3} / {WindowRun.Median(collected.Select(c => c.pause)):F3} / {collected.Max(c => c.pause):F3} ms; their frames' longest {collected.Max(c => c.ms):F3} ms ({collected.Max(c => c.ms) / resting:F2}x)"));
     Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}; the resting editor's own slowest: {import.DrawnRestMs.Max() / resting:F2}x"));
