@@ -40,13 +40,16 @@ public sealed class RestingSoundWindowTests
         AssertHeard(window, () => audio.Play(1, SoundServer.Tone(seconds: 0.8, afterPress)), afterPress, "after a press opened the device again");
         Assert.True(window.RunUntil(() => !Open(), Bound), "The device stayed open after the press.");
 
-        // Asked for while closed, a sound opens the device at once and is heard.
+        // Asked for while closed, a sound opens the device beside the frames, counts as playing
+        // meanwhile, and is heard once the device is open, on its one stream.
         var whileClosed = SoundServer.DrawPitch();
         AssertHeard(window, () =>
         {
             audio.Play(1, SoundServer.Tone(seconds: 0.8, whileClosed));
-            Assert.True(SoundServer.StreamsOf(game).Count == 1, "Playing while closed should open one stream at once.");
             Assert.True(audio.IsPlaying(1) == true, "The sound asked for while closed is not playing.");
+            Assert.True(window.RunUntil(Open, TimeSpan.FromSeconds(1)), "A sound asked for while closed did not open the device.");
+            Assert.True(SoundServer.StreamsOf(game).Count == 1, "Playing while closed should open one stream.");
+            Assert.True(audio.IsPlaying(1) == true, "The sound asked for while closed is not playing once the device is open.");
         }, whileClosed, "when asked for while the device was closed");
     }
 

@@ -8,7 +8,7 @@ namespace TruthOrDare.Desktop.Audio;
 /// Plays clips on raylib's audio device. Each clip becomes one sound; each voice plays
 /// through its own alias of it, so two voices can sound the same clip at once.
 /// </summary>
-public sealed class RaylibAudioBackend : IAudioBackend, IDisposable
+public sealed class RaylibAudioBackend : ISoundDevice
 {
     private readonly Dictionary<AudioClip, Sound> _sounds = [];
     private readonly Dictionary<int, (AudioClip Clip, Sound Alias)> _voices = [];

@@ -7,13 +7,18 @@ namespace TruthOrDare.Desktop.Audio;
 /// An open sound device mixes silence on a thread of its own all the while, a steady share of
 /// a core for a game nobody touches; raylib has no way to pause it. So the device is closed
 /// once nothing has sounded for a while, and opened again at the next press (a click's sound
-/// comes at its release, by when the device is up) or when a sound is asked for. Opening and
-/// closing run on a worker; a sound asked for meanwhile waits for it, and is played.
+/// comes at its release, by when the device is usually up) or when a sound is asked for.
+/// Opening and closing run on a worker, and no frame waits for them: a sound asked for meanwhile
+/// is played by the worker the moment the device is open, and counts as playing until then.
 /// </summary>
-public sealed class RestingSoundDevice(RaylibAudioBackend device, GameLog log, double quietSeconds) : IAudioBackend, IDisposable
+public sealed class RestingSoundDevice(ISoundDevice device, GameLog log, double quietSeconds) : IAudioBackend, IDisposable
 {
-    /// <summary>The device's last open or close; the device is the worker's alone until it is done.</summary>
+    /// <summary>
+    /// The device's last open or close, and the sounds asked for meanwhile; the device is the
+    /// worker's alone until it is done, so raylib is never called from two threads at once.
+    /// </summary>
     private Task _change = Task.CompletedTask;
+    private readonly Dictionary<int, AskedSound> _asked = [];
     private bool _open = true;
     private bool _stirred = true;
     private double _quietSince;
@@ -22,7 +27,7 @@ public sealed class RestingSoundDevice(RaylibAudioBackend device, GameLog log, d
     /// <summary>Call once a frame with the host's time: closes the device once it has been quiet long enough.</summary>
     public void Rest(double now)
     {
-        if (!_open || !_change.IsCompleted) return;
+        if (!_open || !Settled()) return;
         if (_stirred || device.AnyPlaying)
         {
             _stirred = false;
@@ -47,17 +52,45 @@ public sealed class RestingSoundDevice(RaylibAudioBackend device, GameLog log, d
     public void Play(int voice, AudioClip clip)
     {
         Wake();
-        _change.GetAwaiter().GetResult();
-        device.Play(voice, clip);
+        if (Settled())
+        {
+            device.Play(voice, clip);
+            return;
+        }
+        // A voice sounds one clip: a later ask on it takes the place of one still waiting.
+        if (_asked.Remove(voice, out var earlier)) earlier.Dropped = true;
+        var asked = new AskedSound();
+        _asked[voice] = asked;
+        _change = _change.ContinueWith(_ =>
+        {
+            if (!asked.Dropped) device.Play(voice, clip);
+        }, TaskScheduler.Default);
     }
 
-    // Closed or opening, nothing sounds and nothing is to be stopped.
+    // While the device changes only a sound asked for meanwhile can sound: it is dropped, and the
+    // worker stops its voice too, in case it began it just now.
     public void Stop(int voice)
     {
-        if (_open && _change.IsCompleted) device.Stop(voice);
+        if (Settled())
+        {
+            if (_open) device.Stop(voice);
+        }
+        else if (_asked.Remove(voice, out var asked))
+        {
+            asked.Dropped = true;
+            _change = _change.ContinueWith(_ => device.Stop(voice), TaskScheduler.Default);
+        }
     }
 
-    public bool? IsPlaying(int voice) => _open && _change.IsCompleted && device.IsPlaying(voice) == true;
+    public bool? IsPlaying(int voice) => Settled() ? _open && device.IsPlaying(voice) == true : _asked.ContainsKey(voice);
+
+    /// <summary>Whether the worker is done with the device, so this thread may use it; the sounds it was given are then its own.</summary>
+    private bool Settled()
+    {
+        if (!_change.IsCompleted) return false;
+        _asked.Clear();
+        return true;
+    }
 
     private void Reopen()
     {
@@ -71,5 +104,11 @@ public sealed class RestingSoundDevice(RaylibAudioBackend device, GameLog log, d
     {
         _change.GetAwaiter().GetResult();
         device.Dispose();
+    }
+
+    /// <summary>A sound asked for while the device was changing; dropped when stopped or replaced before the worker plays it.</summary>
+    private sealed class AskedSound
+    {
+        public volatile bool Dropped;
     }
 }
