@@ -46,6 +46,7 @@ public sealed class DesktopHost : IDisposable
     private readonly FrameDecision _decision;
     private readonly MultisampleTarget? _target;
     private MultisampleTarget? _replayTarget;
+    private readonly KeptLayers? _layers;
     private readonly SubBufferPresent? _partial;
     private readonly SkippedFrameCheck? _skipCheck;
     private readonly WindowInput _input;
@@ -116,7 +117,8 @@ public sealed class DesktopHost : IDisposable
         _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures, checksSkips: options.CheckSkippedFrames);
         _target = MultisampleTarget.TryCreate(options.Antialias ? 4 : 0);
-        if (_target is null) Runtime.Log.Warning("The graphics driver offers no framebuffer for the game's own use: frames are drawn straight to the window, whole and without antialiasing.");
+        if (_target is not null) _layers = new KeptLayers(_target, _renderer, _textures);
+        else Runtime.Log.Warning("The graphics driver offers no framebuffer for the game's own use: frames are drawn straight to the window, whole and without antialiasing.");
         _partial = options.DrawInPart ? platform.PartialPresent() : null;
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
@@ -266,6 +268,7 @@ public sealed class DesktopHost : IDisposable
         if (lost)
         {
             _decision.Forget();
+            _layers?.Forget();
             _kept = false;
         }
         var change = _decision.Decide(Runtime);
@@ -335,9 +338,9 @@ public sealed class DesktopHost : IDisposable
     private void Present(FrameChange change, PixelRect? part)
     {
         Raylib.BeginDrawing();
-        if (_target?.Begin() == true) _kept = false;
+        BeginTarget();
         var inPart = part is not null && _kept;
-        if (inPart) _renderer.DrawPart(part!.Value);
+        if (inPart) _layers!.DrawPart(part!.Value);
         else if (_recordNext) LastRecording = _renderer.DrawRecorded();
         else _renderer.Draw();
         var copied = inPart && _partial is not null ? part : null;
@@ -382,6 +385,14 @@ public sealed class DesktopHost : IDisposable
         NoteCloseRequest();
     }
 
+    /// <summary>Draws from here on into the target; one made anew, the window having changed size, holds no picture yet.</summary>
+    private void BeginTarget()
+    {
+        if (_target?.Begin() != true) return;
+        _kept = false;
+        _layers!.Forget();
+    }
+
     /// <summary>The frame drawn again whole into the target and resolved, for the checks to compare a part with.</summary>
     private void DrawWholeAgain()
     {
@@ -394,7 +405,7 @@ public sealed class DesktopHost : IDisposable
     private void DrawUnseen()
     {
         Raylib.BeginDrawing();
-        if (_target?.Begin() == true) _kept = false;
+        BeginTarget();
         _renderer.Draw();
         _target?.ResolveWhole();
         _skipCheck!.CompareSkipped(_frames);

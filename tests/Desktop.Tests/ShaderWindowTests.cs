@@ -7,8 +7,8 @@ namespace TruthOrDare.Desktop.Tests;
 [Collection(WindowCollection.Name)]
 public sealed class ShaderWindowTests
 {
-    // Blends the picture towards pure red by the float uniform.
-    private const string RedShift = """
+    /// <summary>Blends the picture towards pure red by the float uniform "_Amount".</summary>
+    internal const string RedShift = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;

@@ -15,6 +15,8 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private readonly int _samples;
     private uint _framebuffer;
     private uint _colour;
+    private uint _keptFramebuffer;
+    private uint _keptColour;
     private int _width;
     private int _height;
 
@@ -68,36 +70,75 @@ public sealed unsafe class MultisampleTarget : IDisposable
         _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
     }
 
+    /// <summary>
+    /// Keeps this rectangle of the target's picture, sample for sample, in a second buffer (made
+    /// the first time), for <see cref="Restore"/> to put back; drawing goes on into the target.
+    /// </summary>
+    public void Keep(in PixelRect area)
+    {
+        // What is batched goes to the target before the second buffer is made and bound.
+        Rlgl.DrawRenderBatchActive();
+        if (_keptFramebuffer == 0) (_keptFramebuffer, _keptColour) = Make();
+        Copy(_framebuffer, _keptFramebuffer, area);
+    }
+
+    /// <summary>Puts back the rectangle last kept, sample for sample; drawing goes on into the target.</summary>
+    public void Restore(in PixelRect area) => Copy(_keptFramebuffer, _framebuffer, area);
+
+    private void Copy(uint from, uint to, in PixelRect area)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableScissorTest();
+        var (x, y, width, height) = RenderRect.Of(area);
+        _gl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, from);
+        _gl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, to);
+        // Between buffers of one sample count, the samples are copied as they are.
+        _gl.BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, GlEntryPoints.ColorBufferBit, GlEntryPoints.Nearest);
+        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
+    }
+
     /// <summary>The whole window, resolved.</summary>
     public void ResolveWhole() => Resolve(new PixelRect(0, 0, Raylib.GetScreenWidth(), Raylib.GetScreenHeight()));
 
-    /// <summary>(Re)makes the buffers at the window framebuffer's size; false if the GL refuses them.</summary>
+    /// <summary>(Re)makes the target at the window framebuffer's size, the kept picture let go; false if the GL refuses it.</summary>
     private bool Fit()
     {
-        Release();
+        Release(ref _framebuffer, ref _colour);
+        Release(ref _keptFramebuffer, ref _keptColour);
         _width = Math.Max(1, Raylib.GetRenderWidth());
         _height = Math.Max(1, Raylib.GetRenderHeight());
-        uint framebuffer, colour;
-        _gl.GenFramebuffers(1, &framebuffer);
-        _gl.GenRenderbuffers(1, &colour);
-        (_framebuffer, _colour) = (framebuffer, colour);
-        _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, colour);
-        _gl.RenderbufferStorageMultisample(GlEntryPoints.Renderbuffer, _samples, GlEntryPoints.Rgba8, _width, _height);
-        _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, 0);
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, framebuffer);
-        _gl.FramebufferRenderbuffer(GlEntryPoints.Framebuffer, GlEntryPoints.ColorAttachment0, GlEntryPoints.Renderbuffer, colour);
+        (_framebuffer, _colour) = Make();
+        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
         var complete = _gl.CheckFramebufferStatus(GlEntryPoints.Framebuffer) == GlEntryPoints.FramebufferComplete;
         _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
         return complete;
     }
 
-    private void Release()
+    /// <summary>A framebuffer with a colour buffer of the target's size and samples; left bound.</summary>
+    private (uint Framebuffer, uint Colour) Make()
     {
-        uint framebuffer = _framebuffer, colour = _colour;
-        if (framebuffer != 0) _gl.DeleteFramebuffers(1, &framebuffer);
-        if (colour != 0) _gl.DeleteRenderbuffers(1, &colour);
-        (_framebuffer, _colour) = (0, 0);
+        uint framebuffer, colour;
+        _gl.GenFramebuffers(1, &framebuffer);
+        _gl.GenRenderbuffers(1, &colour);
+        _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, colour);
+        _gl.RenderbufferStorageMultisample(GlEntryPoints.Renderbuffer, _samples, GlEntryPoints.Rgba8, _width, _height);
+        _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, 0);
+        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, framebuffer);
+        _gl.FramebufferRenderbuffer(GlEntryPoints.Framebuffer, GlEntryPoints.ColorAttachment0, GlEntryPoints.Renderbuffer, colour);
+        return (framebuffer, colour);
     }
 
-    public void Dispose() => Release();
+    private void Release(ref uint framebuffer, ref uint colour)
+    {
+        uint f = framebuffer, c = colour;
+        if (f != 0) _gl.DeleteFramebuffers(1, &f);
+        if (c != 0) _gl.DeleteRenderbuffers(1, &c);
+        (framebuffer, colour) = (0, 0);
+    }
+
+    public void Dispose()
+    {
+        Release(ref _framebuffer, ref _colour);
+        Release(ref _keptFramebuffer, ref _keptColour);
+    }
 }

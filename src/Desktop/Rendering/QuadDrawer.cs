@@ -130,7 +130,10 @@ public sealed class QuadDrawer : IDisposable
         Vector2 ta, Vector2 tb, Vector2 tc, Vector2 td, Color color)
     {
         if (DrawRecording.Current is not null)
+        {
             DrawRecording.Add(new DrawCommand(DrawCommandKind.Quad, texture, a, b, c, d, ta, tb, tc, td, color));
+            if (!DrawRecording.Sending) return;
+        }
         Rlgl.SetTexture(texture);
         Rlgl.Begin(DrawMode.Quads);
         Rlgl.Color4ub(color.R, color.G, color.B, color.A);

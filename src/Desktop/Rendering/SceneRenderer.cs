@@ -63,7 +63,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         _view = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
         // The view starts black; only the letterbox bars, if any, get their own colour.
         if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.Clear, Color: Color.Black));
-        Raylib.ClearBackground(Color.Black);
+        if (DrawRecording.Sending) Raylib.ClearBackground(Color.Black);
         DrawBars(screen);
         Rlgl.DisableBackfaceCulling();
         // Screens parked outside the view must not show in the bars.
@@ -77,23 +77,36 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
             FocusRing.Draw(ring, screen.ViewWidth);
         }
         if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.EndScissor));
-        Raylib.EndScissorMode();
+        if (DrawRecording.Sending) Raylib.EndScissorMode();
     }
 
     /// <summary>Draws one frame as <see cref="Draw"/> does, keeping every call it sends to raylib.</summary>
     public DrawRecording DrawRecorded()
     {
         var recording = new DrawRecording();
+        Record(recording, null);
+        return recording;
+    }
+
+    /// <summary>Takes down, in <paramref name="recording"/> (emptied first), the calls that <see cref="DrawPart"/> would make, drawing them only if it is not dry.</summary>
+    public void RecordPart(in PixelRect part, DrawRecording recording)
+    {
+        recording.Clear();
+        Record(recording, part);
+    }
+
+    private void Record(DrawRecording recording, PixelRect? part)
+    {
         DrawRecording.Current = recording;
         try
         {
-            Draw();
+            if (part is { } area) DrawPart(area);
+            else Draw();
         }
         finally
         {
             DrawRecording.Current = null;
         }
-        return recording;
     }
 
     private static void DrawBars(ScreenMapping screen)
@@ -281,7 +294,7 @@ public sealed class SceneRenderer(Runtime runtime, TextureCache textures, Shader
         var height = (int)MathF.Ceiling(r.Bottom) - y;
         if (DrawRecording.Current is not null)
             DrawRecording.Add(new DrawCommand(DrawCommandKind.BeginScissor, X: x, Y: y, Width: width, Height: height));
-        Raylib.BeginScissorMode(x, y, width, height);
+        if (DrawRecording.Sending) Raylib.BeginScissorMode(x, y, width, height);
     }
 
     public void Dispose() => _quads.Dispose();

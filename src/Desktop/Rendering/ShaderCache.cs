@@ -28,7 +28,7 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
         var entry = Find(name);
         if (entry is null) return false;
         if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.BeginShader, Shader: entry.Shader));
-        Raylib.BeginShaderMode(entry.Shader);
+        if (DrawRecording.Sending) Raylib.BeginShaderMode(entry.Shader);
         if (floats is Dictionary<string, float> dictionary)
         {
             // The concrete enumerator is a struct: no garbage per draw.
@@ -44,7 +44,7 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
     public static void End()
     {
         if (DrawRecording.Current is not null) DrawRecording.Add(new DrawCommand(DrawCommandKind.EndShader));
-        Raylib.EndShaderMode();
+        if (DrawRecording.Sending) Raylib.EndShaderMode();
     }
 
     private static void Set(Entry entry, string uniform, float value)
@@ -57,7 +57,7 @@ public sealed class ShaderCache(ShaderLibrary library, GameLog log) : IDisposabl
         if (location < 0) return;
         if (DrawRecording.Current is not null)
             DrawRecording.Add(new DrawCommand(DrawCommandKind.ShaderFloat, Shader: entry.Shader, Location: location, Value: value));
-        Raylib.SetShaderValue(entry.Shader, location, value, ShaderUniformDataType.Float);
+        if (DrawRecording.Sending) Raylib.SetShaderValue(entry.Shader, location, value, ShaderUniformDataType.Float);
     }
 
     private Entry? Find(string name)

@@ -76,6 +76,9 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         }
     }
 
+    /// <summary>Textures let go so far: the GL may give a new picture a number one of them had.</summary>
+    public int Unloads { get; private set; }
+
     /// <summary>Pictures still to be uploaded ahead of need.</summary>
     public int PendingAhead => _ahead.Count;
 
@@ -179,7 +182,11 @@ public sealed class TextureCache(PictureLibrary pictures, GameLog log) : IDispos
         }
         var image = preparing.Preparing.Result;
         // A picture registered again under the same name replaces its old texture.
-        if (_textures.Remove(name, out var old)) Raylib.UnloadTexture(old.Texture);
+        if (_textures.Remove(name, out var old))
+        {
+            Raylib.UnloadTexture(old.Texture);
+            Unloads++;
+        }
         var texture = TextureUpload.UploadPrepared(image);
         _textures[name] = (version, texture);
         return texture;

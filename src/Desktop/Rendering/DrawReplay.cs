@@ -1,21 +1,32 @@
 using Raylib_cs;
-using TruthOrDare.Desktop.Rendering;
 
-namespace TruthOrDare.FrameTime;
+namespace TruthOrDare.Desktop.Rendering;
 
 /// <summary>
 /// Plays a recorded frame straight into raylib: the same quads, textures, shader uniforms,
-/// scissors and clear, with no engine in between. What the game's frame costs beyond this is
-/// the engine's own.
+/// scissors and clear, with no engine in between. The frame-time benchmark measures the
+/// game's frame against it; a frame drawn in part over kept layers plays the rest of its calls.
 /// </summary>
 public static class DrawReplay
 {
-    public static void Play(DrawRecording recording)
+    public static void Play(DrawRecording recording) => Play(recording.Span, 0, recording.Span.Length);
+
+    /// <summary>
+    /// Plays the calls from <paramref name="start"/> up to <paramref name="end"/>, the scissor first
+    /// set as the calls before them left it; no shader may be on at <paramref name="start"/>.
+    /// </summary>
+    public static void Play(ReadOnlySpan<DrawCommand> commands, int start, int end)
     {
-        var commands = recording.Span;
         // The renderer turns culling off once a frame, before anything is flushed.
         Rlgl.DisableBackfaceCulling();
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = start - 1; i >= 0; i--)
+        {
+            if (commands[i].Kind == DrawCommandKind.EndScissor) break;
+            if (commands[i].Kind != DrawCommandKind.BeginScissor) continue;
+            Raylib.BeginScissorMode(commands[i].X, commands[i].Y, commands[i].Width, commands[i].Height);
+            break;
+        }
+        for (var i = start; i < end; i++)
         {
             ref readonly var c = ref commands[i];
             switch (c.Kind)
