@@ -117,8 +117,8 @@ public sealed class DesktopHost : IDisposable
         _watch = platform.WatchWindow();
         _decision = new FrameDecision(_textures, checksSkips: options.CheckSkippedFrames);
         _target = MultisampleTarget.TryCreate(options.Antialias ? 4 : 0);
-        if (_target is not null) _layers = new KeptLayers(_target, _renderer, _textures);
-        else Runtime.Log.Warning("The graphics driver offers no framebuffer for the game's own use: frames are drawn straight to the window, whole and without antialiasing.");
+        if (_target is { CanKeep: true }) _layers = new KeptLayers(_target, _renderer, _textures);
+        if (_target is null) Runtime.Log.Warning("The graphics driver offers no framebuffer for the game's own use: frames are drawn straight to the window, whole and without antialiasing.");
         _partial = options.DrawInPart ? platform.PartialPresent() : null;
         if (options.CheckSkippedFrames) _skipCheck = new SkippedFrameCheck();
         _scale = Raylib.GetWindowScaleDPI();
@@ -340,7 +340,8 @@ public sealed class DesktopHost : IDisposable
         Raylib.BeginDrawing();
         BeginTarget();
         var inPart = part is not null && _kept;
-        if (inPart) _layers!.DrawPart(part!.Value);
+        if (inPart && _layers is not null) _layers.DrawPart(part!.Value);
+        else if (inPart) _renderer.DrawPart(part!.Value);
         else if (_recordNext) LastRecording = _renderer.DrawRecorded();
         else _renderer.Draw();
         var copied = inPart && _partial is not null ? part : null;
@@ -390,7 +391,7 @@ public sealed class DesktopHost : IDisposable
     {
         if (_target?.Begin() != true) return;
         _kept = false;
-        _layers!.Forget();
+        _layers?.Forget();
     }
 
     /// <summary>The frame drawn again whole into the target and resolved, for the checks to compare a part with.</summary>

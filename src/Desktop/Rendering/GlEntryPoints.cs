@@ -33,6 +33,9 @@ public sealed unsafe class GlEntryPoints
     public readonly delegate* unmanaged[Stdcall]<int, int, int, int, int, int, int, int, uint, uint, void> BlitFramebuffer;
     public readonly delegate* unmanaged[Stdcall]<uint, int*, void> GetIntegerv;
 
+    /// <summary>Copies a box of texels or samples between images as they are, beside the drawing state; null before GL 4.3.</summary>
+    public readonly delegate* unmanaged[Stdcall]<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void> CopyImageSubData;
+
     private GlEntryPoints(nint library)
     {
         GenFramebuffers = (delegate* unmanaged[Stdcall]<int, uint*, void>)Find(library, "glGenFramebuffers");
@@ -46,6 +49,8 @@ public sealed unsafe class GlEntryPoints
         FramebufferRenderbuffer = (delegate* unmanaged[Stdcall]<uint, uint, uint, uint, void>)Find(library, "glFramebufferRenderbuffer");
         BlitFramebuffer = (delegate* unmanaged[Stdcall]<int, int, int, int, int, int, int, int, uint, uint, void>)Find(library, "glBlitFramebuffer");
         GetIntegerv = (delegate* unmanaged[Stdcall]<uint, int*, void>)Find(library, "glGetIntegerv");
+        CopyImageSubData = (delegate* unmanaged[Stdcall]<uint, uint, int, int, int, int, uint, uint, int, int, int, int, int, int, int, void>)
+            *(nint*)NativeLibrary.GetExport(library, "glad_glCopyImageSubData");
     }
 
     /// <summary>The calls for the open window's context; null where raylib's loader found any of them missing.</summary>

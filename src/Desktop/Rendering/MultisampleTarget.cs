@@ -70,31 +70,37 @@ public sealed unsafe class MultisampleTarget : IDisposable
         _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
     }
 
+    /// <summary>Whether the GL can keep a rectangle of the picture aside and put it back (<see cref="Keep"/>, <see cref="Restore"/>).</summary>
+    public bool CanKeep => _gl.CopyImageSubData is not null;
+
     /// <summary>
     /// Keeps this rectangle of the target's picture, sample for sample, in a second buffer (made
     /// the first time), for <see cref="Restore"/> to put back; drawing goes on into the target.
     /// </summary>
     public void Keep(in PixelRect area)
     {
-        // What is batched goes to the target before the second buffer is made and bound.
+        // What is batched goes to the target before the second buffer is made.
         Rlgl.DrawRenderBatchActive();
-        if (_keptFramebuffer == 0) (_keptFramebuffer, _keptColour) = Make();
-        Copy(_framebuffer, _keptFramebuffer, area);
+        if (_keptFramebuffer == 0)
+        {
+            (_keptFramebuffer, _keptColour) = Make();
+            _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
+        }
+        Copy(_colour, _keptColour, area);
     }
 
     /// <summary>Puts back the rectangle last kept, sample for sample; drawing goes on into the target.</summary>
-    public void Restore(in PixelRect area) => Copy(_keptFramebuffer, _framebuffer, area);
+    public void Restore(in PixelRect area) => Copy(_keptColour, _colour, area);
 
+    /// <summary>
+    /// An image copy, not a blit: a blit is drawn through the pipeline, and a software GL was seen
+    /// to draw the next calls after one a pixel past their scissor.
+    /// </summary>
     private void Copy(uint from, uint to, in PixelRect area)
     {
         Rlgl.DrawRenderBatchActive();
-        Rlgl.DisableScissorTest();
         var (x, y, width, height) = RenderRect.Of(area);
-        _gl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, from);
-        _gl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, to);
-        // Between buffers of one sample count, the samples are copied as they are.
-        _gl.BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, GlEntryPoints.ColorBufferBit, GlEntryPoints.Nearest);
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
+        _gl.CopyImageSubData(from, GlEntryPoints.Renderbuffer, 0, x, y, 0, to, GlEntryPoints.Renderbuffer, 0, x, y, 0, width, height, 1);
     }
 
     /// <summary>The whole window, resolved.</summary>
