@@ -15,14 +15,17 @@ public sealed class PartDrawingWindowTests
     private const int Steps = 40;
     private Image _under = null!;
     private Image _over = null!;
+    private bool _veiled;
 
     [Theory]
     [InlineData("left alone")]
     [InlineData("recoloured")]
     [InlineData("repainted")]
     [InlineData("moved")]
+    [InlineData("veiled")]
     public void A_picture_changing_over_layers_is_drawn_in_part_as_the_whole_frame_draws_it_when_the_layer_under_it_is(string how)
     {
+        _veiled = how == "veiled";
         using var window = new TestWindow(Register, Build, checkSkippedFrames: true);
         Assert.True(window.RunUntil(() => window.Host.PicturesPending == 0 && !window.Host.FontsBuilding, TimeSpan.FromSeconds(20)), "The pictures never came up.");
         window.Frames(3);
@@ -75,6 +78,8 @@ public sealed class PartDrawingWindowTests
         _over = WindowScene.Box(canvas, "Over", 400, 400).AddComponent<Image>();
         _over.Picture = "over";
         _over.Material.Shader = "red-shift";
+        // See-through and wider than the part: drawn over the kept layers, it reaches the pixels around the part.
+        if (_veiled) WindowScene.Box(canvas, "Veil", 600, 600, color: new Rgba(255, 255, 255, 90));
     }
 
     private static PixelImage Solid(byte r, byte g, byte b, byte a = 255)

@@ -38,6 +38,7 @@ public sealed class KeptLayers(MultisampleTarget target, SceneRenderer renderer,
             _unloads = textures.Unloads;
         }
         renderer.RecordPart(part, _now);
+        target.KeepRim(part);
         var calls = _now.Span;
         var start = 0;
         if (_lastPart == part && _kept > 0 && FirstDifference(calls, _last.Span) >= _kept)
@@ -56,6 +57,7 @@ public sealed class KeptLayers(MultisampleTarget target, SceneRenderer renderer,
             }
         }
         DrawReplay.Play(calls, start, calls.Length);
+        target.RestoreRim(part);
         (_now, _last) = (_last, _now);
         _lastPart = part;
     }

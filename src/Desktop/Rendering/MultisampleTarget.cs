@@ -15,7 +15,6 @@ public sealed unsafe class MultisampleTarget : IDisposable
     private readonly int _samples;
     private uint _framebuffer;
     private uint _colour;
-    private uint _keptFramebuffer;
     private uint _keptColour;
     private int _width;
     private int _height;
@@ -77,30 +76,49 @@ public sealed unsafe class MultisampleTarget : IDisposable
     /// Keeps this rectangle of the target's picture, sample for sample, in a second buffer (made
     /// the first time), for <see cref="Restore"/> to put back; drawing goes on into the target.
     /// </summary>
-    public void Keep(in PixelRect area)
-    {
-        // What is batched goes to the target before the second buffer is made.
-        Rlgl.DrawRenderBatchActive();
-        if (_keptFramebuffer == 0)
-        {
-            (_keptFramebuffer, _keptColour) = Make();
-            _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
-        }
-        Copy(_colour, _keptColour, area);
-    }
+    public void Keep(in PixelRect area) => Copy(_colour, Spare(), RenderRect.Of(area));
 
     /// <summary>Puts back the rectangle last kept, sample for sample; drawing goes on into the target.</summary>
-    public void Restore(in PixelRect area) => Copy(_keptColour, _colour, area);
+    public void Restore(in PixelRect area) => Copy(_keptColour, _colour, RenderRect.Of(area));
 
     /// <summary>
-    /// An image copy, not a blit: a blit is drawn through the pipeline, and a software GL was seen
-    /// to draw the next calls after one a pixel past their scissor.
+    /// Keeps the ring of pixels just around this rectangle, for <see cref="RestoreRim"/> to put back
+    /// once the rectangle is drawn. Software GL lets half the samples of the pixels just past a
+    /// scissor's left and lower edges through when it multisamples, so a part drawn over a kept
+    /// picture would draw twice over those pixels.
     /// </summary>
-    private void Copy(uint from, uint to, in PixelRect area)
+    public void KeepRim(in PixelRect area) => CopyRim(_colour, Spare(), area);
+
+    /// <summary>Puts back the ring <see cref="KeepRim"/> kept.</summary>
+    public void RestoreRim(in PixelRect area) => CopyRim(_keptColour, _colour, area);
+
+    /// <summary>The four one-pixel strips around a rectangle, cut to the target: outside it, so never over what <see cref="Keep"/> keeps of it.</summary>
+    private void CopyRim(uint from, uint to, in PixelRect area)
     {
-        Rlgl.DrawRenderBatchActive();
         var (x, y, width, height) = RenderRect.Of(area);
-        _gl.CopyImageSubData(from, GlEntryPoints.Renderbuffer, 0, x, y, 0, to, GlEntryPoints.Renderbuffer, 0, x, y, 0, width, height, 1);
+        var left = Math.Max(0, x - 1);
+        var right = Math.Min(_width, x + width + 1);
+        var bottom = Math.Max(0, y);
+        var top = Math.Min(_height, y + height);
+        if (y >= 1) Copy(from, to, (left, y - 1, right - left, 1));
+        if (y + height < _height) Copy(from, to, (left, y + height, right - left, 1));
+        if (x >= 1) Copy(from, to, (x - 1, bottom, 1, top - bottom));
+        if (x + width < _width) Copy(from, to, (x + width, bottom, 1, top - bottom));
+    }
+
+    /// <summary>The second buffer, made the first time it is asked for.</summary>
+    private uint Spare()
+    {
+        if (_keptColour == 0) _keptColour = MakeColour();
+        return _keptColour;
+    }
+
+    /// <summary>An image copy, beside the drawing state (a blit would be drawn through the pipeline, under the scissor).</summary>
+    private void Copy(uint from, uint to, (int X, int Y, int Width, int Height) box)
+    {
+        if (box.Width <= 0 || box.Height <= 0) return;
+        Rlgl.DrawRenderBatchActive();
+        _gl.CopyImageSubData(from, GlEntryPoints.Renderbuffer, 0, box.X, box.Y, 0, to, GlEntryPoints.Renderbuffer, 0, box.X, box.Y, 0, box.Width, box.Height, 1);
     }
 
     /// <summary>The whole window, resolved.</summary>
@@ -109,42 +127,38 @@ public sealed unsafe class MultisampleTarget : IDisposable
     /// <summary>(Re)makes the target at the window framebuffer's size, the kept picture let go; false if the GL refuses it.</summary>
     private bool Fit()
     {
-        Release(ref _framebuffer, ref _colour);
-        Release(ref _keptFramebuffer, ref _keptColour);
+        Release();
         _width = Math.Max(1, Raylib.GetRenderWidth());
         _height = Math.Max(1, Raylib.GetRenderHeight());
-        (_framebuffer, _colour) = Make();
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
+        uint framebuffer;
+        _gl.GenFramebuffers(1, &framebuffer);
+        (_framebuffer, _colour) = (framebuffer, MakeColour());
+        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, framebuffer);
+        _gl.FramebufferRenderbuffer(GlEntryPoints.Framebuffer, GlEntryPoints.ColorAttachment0, GlEntryPoints.Renderbuffer, _colour);
         var complete = _gl.CheckFramebufferStatus(GlEntryPoints.Framebuffer) == GlEntryPoints.FramebufferComplete;
         _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
         return complete;
     }
 
-    /// <summary>A framebuffer with a colour buffer of the target's size and samples; left bound.</summary>
-    private (uint Framebuffer, uint Colour) Make()
+    /// <summary>A colour buffer of the target's size and samples.</summary>
+    private uint MakeColour()
     {
-        uint framebuffer, colour;
-        _gl.GenFramebuffers(1, &framebuffer);
+        uint colour;
         _gl.GenRenderbuffers(1, &colour);
         _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, colour);
         _gl.RenderbufferStorageMultisample(GlEntryPoints.Renderbuffer, _samples, GlEntryPoints.Rgba8, _width, _height);
         _gl.BindRenderbuffer(GlEntryPoints.Renderbuffer, 0);
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, framebuffer);
-        _gl.FramebufferRenderbuffer(GlEntryPoints.Framebuffer, GlEntryPoints.ColorAttachment0, GlEntryPoints.Renderbuffer, colour);
-        return (framebuffer, colour);
+        return colour;
     }
 
-    private void Release(ref uint framebuffer, ref uint colour)
+    private void Release()
     {
-        uint f = framebuffer, c = colour;
-        if (f != 0) _gl.DeleteFramebuffers(1, &f);
-        if (c != 0) _gl.DeleteRenderbuffers(1, &c);
-        (framebuffer, colour) = (0, 0);
+        uint framebuffer = _framebuffer, colour = _colour, kept = _keptColour;
+        if (framebuffer != 0) _gl.DeleteFramebuffers(1, &framebuffer);
+        if (colour != 0) _gl.DeleteRenderbuffers(1, &colour);
+        if (kept != 0) _gl.DeleteRenderbuffers(1, &kept);
+        (_framebuffer, _colour, _keptColour) = (0, 0, 0);
     }
 
-    public void Dispose()
-    {
-        Release(ref _framebuffer, ref _colour);
-        Release(ref _keptFramebuffer, ref _keptColour);
-    }
+    public void Dispose() => Release();
 }
