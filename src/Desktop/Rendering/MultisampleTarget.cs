@@ -49,7 +49,7 @@ public sealed unsafe class MultisampleTarget : IDisposable
         Rlgl.DrawRenderBatchActive();
         var made = _width != Raylib.GetRenderWidth() || _height != Raylib.GetRenderHeight();
         if (made) Fit();
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlEntryPoints.Framebuffer, _framebuffer);
         return made;
     }
 
@@ -63,10 +63,10 @@ public sealed unsafe class MultisampleTarget : IDisposable
         // The scissor holds back blits too.
         Rlgl.DisableScissorTest();
         var (x, y, width, height) = RenderRect.Of(area);
-        _gl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _framebuffer);
-        _gl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
+        Rlgl.BindFramebuffer(GlEntryPoints.ReadFramebuffer, _framebuffer);
+        Rlgl.BindFramebuffer(GlEntryPoints.DrawFramebuffer, 0);
         _gl.BlitFramebuffer(x, y, x + width, y + height, x, y, x + width, y + height, GlEntryPoints.ColorBufferBit, GlEntryPoints.Nearest);
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
+        Rlgl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
     }
 
     /// <summary>Whether the GL can keep a rectangle of the picture aside and put it back (<see cref="Keep"/>, <see cref="Restore"/>).</summary>
@@ -130,14 +130,9 @@ public sealed unsafe class MultisampleTarget : IDisposable
         Release();
         _width = Math.Max(1, Raylib.GetRenderWidth());
         _height = Math.Max(1, Raylib.GetRenderHeight());
-        uint framebuffer;
-        _gl.GenFramebuffers(1, &framebuffer);
-        (_framebuffer, _colour) = (framebuffer, MakeColour());
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, framebuffer);
-        _gl.FramebufferRenderbuffer(GlEntryPoints.Framebuffer, GlEntryPoints.ColorAttachment0, GlEntryPoints.Renderbuffer, _colour);
-        var complete = _gl.CheckFramebufferStatus(GlEntryPoints.Framebuffer) == GlEntryPoints.FramebufferComplete;
-        _gl.BindFramebuffer(GlEntryPoints.Framebuffer, 0);
-        return complete;
+        (_framebuffer, _colour) = (Rlgl.LoadFramebuffer(), MakeColour());
+        Rlgl.FramebufferAttach(_framebuffer, _colour, FramebufferAttachType.ColorChannel0, FramebufferAttachTextureType.Renderbuffer, 0);
+        return Rlgl.FramebufferComplete(_framebuffer);
     }
 
     /// <summary>A colour buffer of the target's size and samples.</summary>
@@ -153,8 +148,8 @@ public sealed unsafe class MultisampleTarget : IDisposable
 
     private void Release()
     {
-        uint framebuffer = _framebuffer, colour = _colour, kept = _keptColour;
-        if (framebuffer != 0) _gl.DeleteFramebuffers(1, &framebuffer);
+        uint colour = _colour, kept = _keptColour;
+        if (_framebuffer != 0) Rlgl.UnloadFramebuffer(_framebuffer);
         if (colour != 0) _gl.DeleteRenderbuffers(1, &colour);
         if (kept != 0) _gl.DeleteRenderbuffers(1, &kept);
         (_framebuffer, _colour, _keptColour) = (0, 0, 0);
