@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace TruthOrDare.Engine.Core;
 
 /// <summary>
@@ -14,6 +16,10 @@ public static class YoungCollections
     [ThreadStatic] private static long _sinceBytes;
     [ThreadStatic] private static int _sinceCount;
 
+    private static readonly Lock Holding = new();
+    private static int _holds;
+    private static GCLatencyMode _before;
+
     /// <summary>Collects the young generations when the thread has made <see cref="Bytes"/> since the last collection of any kind.</summary>
     public static void CollectIfGrown()
     {
@@ -29,5 +35,40 @@ public static class YoungCollections
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         _sinceCount = GC.CollectionCount(0);
         _sinceBytes = GC.GetAllocatedBytesForCurrentThread();
+    }
+
+    /// <summary>
+    /// Holds off the runtime's collections of the oldest generation until the hold is let go (all
+    /// holds, when several are held): the young collections then stay short and even. With the old
+    /// generation growing by the megabyte, the runtime starts a background collection of it every
+    /// few megabytes, and the young collections during one took 7 to 10 ms instead of 1 to 4. Meant
+    /// for a second or two; the runtime still collects everything when memory runs low.
+    /// </summary>
+    public static IDisposable HoldOlderCollections()
+    {
+        lock (Holding)
+        {
+            if (_holds++ == 0)
+            {
+                _before = GCSettings.LatencyMode;
+                GCSettings.LatencyMode = GCLatencyMode.LowLatency;
+            }
+        }
+        return new Hold();
+    }
+
+    private sealed class Hold : IDisposable
+    {
+        private bool _released;
+
+        public void Dispose()
+        {
+            lock (Holding)
+            {
+                if (_released) return;
+                _released = true;
+                if (--_holds == 0) GCSettings.LatencyMode = _before;
+            }
+        }
     }
 }

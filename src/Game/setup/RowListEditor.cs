@@ -51,6 +51,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     private readonly HashSet<string> _ids = [];
     private Coroutine? _loading;
     private bool _followEnd;
+    private IDisposable? _olderCollectionsHeld;
     private TCell? _editing;
     private string _draft = "";
     private ListEditorParts _parts = null!;
@@ -124,7 +125,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
             }
         }
         _loading = null;
-        _followEnd = false;
+        EndAddedRows();
         AfterLoad();
         Save();
         ListChanged();
@@ -139,6 +140,8 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         _toLoad.Add(texts);
         _followEnd = true;
+        // The young collections of the rows' making stay short only with the older ones held off.
+        _olderCollectionsHeld ??= YoungCollections.HoldOlderCollections();
         _loading ??= StartCoroutine(MakeQueuedRows());
         ListChanged();
     }
@@ -195,6 +198,17 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         StopCoroutine(_loading);
         _loading = null;
+        EndAddedRows();
+    }
+
+    // A scene unloaded while rows are still made leaves the runtime's collections as they were.
+    protected override void OnDestroy() => EndAddedRows();
+
+    private void EndAddedRows()
+    {
+        _followEnd = false;
+        _olderCollectionsHeld?.Dispose();
+        _olderCollectionsHeld = null;
     }
 
     /// <summary>Writes the list where it is kept.</summary>
@@ -381,7 +395,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
     {
         if (_loading is not null) StopLoading();
         DropPending();
-        _followEnd = false;
+        EndAddedRows();
         // Last row first: each then leaves the end of the list, where taking it out moves no other row.
         for (var i = Cells.Count - 1; i >= 0; i--) Cells[i].Owner.Destroy();
         Cells = [];

@@ -11,16 +11,6 @@ namespace TruthOrDare.Game.Tests.Setup;
 /// </summary>
 public sealed class AddedRowsPacingTests
 {
-    /// <summary>A clock that moves on by <paramref name="step"/> each time it is read.</summary>
-    private sealed class SteppingClock(TimeSpan step) : TimeProvider
-    {
-        private long _ticks;
-
-        public override long TimestampFrequency => TimeSpan.TicksPerSecond;
-
-        public override long GetTimestamp() => _ticks += step.Ticks;
-    }
-
     public static TheoryData<double, int, int[]> Pacing()
     {
         var share = RowListEditor<AddTruthController, QuestionCell>.AddedRowsSecondsPerFrame * 1000;
