@@ -32,6 +32,12 @@ public static class YoungCollections
             return;
         }
         if (made - _sinceBytes < Bytes) return;
+        Collect();
+    }
+
+    /// <summary>Collects the young generations now: on a frame with little else to do, before one that will make many objects.</summary>
+    public static void Collect()
+    {
         GC.Collect(1, GCCollectionMode.Forced, blocking: true, compacting: false);
         _sinceCount = GC.CollectionCount(0);
         _sinceBytes = GC.GetAllocatedBytesForCurrentThread();

@@ -38,6 +38,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
 
     private PasteOfferParts _offerParts = null!;
     private PastedQuestions? _offer;
+    private bool _readiedForTaking;
 
     protected OwnQuestionEditor(ListEditorNames names, SavedList list, TruthDareSelection kind)
         : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f)) => Kind = kind;
@@ -75,6 +76,19 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     protected override void Update()
     {
         if (IsOpen && App.Input.CommandKeyDown(CommandKey.Save) && HitTester.TopModal(App) is null) QuestionExport.Save(App);
+        if (_offer is { ToAdd.Count: > MostAddedRowsPerFrame } && !_readiedForTaking && _offerParts.Add.IsPressed) ReadyForTaking();
+    }
+
+    /// <summary>
+    /// A press on the add button of a large offer: its release will make rows frame after frame,
+    /// and the young generations still hold all the file's read left there. They are collected
+    /// now, on the press's frame, which has little else to do, rather than by the first row
+    /// frame's collection, which took 4 to 7 ms with them.
+    /// </summary>
+    private void ReadyForTaking()
+    {
+        _readiedForTaking = true;
+        YoungCollections.Collect();
     }
 
     /// <summary>Fills the own pool from the stored list; an unreadable one leaves the pool as it is.</summary>
@@ -159,6 +173,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
             return;
         }
         _offer = offer;
+        _readiedForTaking = false;
         TextFit.ShowInBox(_offerParts.Question, offer.Question, Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = offer.LeftOut;
         OfferOpens.Run(_offerParts.Card);

@@ -15,7 +15,8 @@ public sealed class CollectorSettingsCollection
 /// <summary>
 /// While an import's rows are made the runtime's collections of the oldest generation are held
 /// off, so the young ones stay short; however the making ends, they are let go, or the game
-/// would pile up its heap from then on.
+/// would pile up its heap from then on. The press that will take a large offer clears the young
+/// generations first.
 /// </summary>
 [Collection(CollectorSettingsCollection.Name)]
 public sealed class AddedRowsCollectorTests
@@ -53,5 +54,25 @@ public sealed class AddedRowsCollectorTests
         else Assert.True(run.Host.RunUntil(() => editor.truthCellList.Count == lines, 200), "The rows were never all made.");
         run.Settle();
         Assert.Equal(before, GCSettings.LatencyMode);
+    }
+    [Fact]
+    public void A_press_on_the_add_button_of_a_large_offer_collects_the_young_generations_on_its_own_frame()
+    {
+        using var run = WholeGame.AtHome();
+        run.Tap("AddTruth");
+        var lines = RowListEditor<AddTruthController, QuestionCell>.MostAddedRowsPerFrame * 2;
+        run.Runtime.Clipboard.SetText(string.Join('\n', Enumerable.Range(1, lines).Select(i => $"Imported {i}")));
+        run.Host.Tap($"{Screen}/outerBG/TruthInput");
+        run.Host.PressKey(Engine.Input.EditKey.Paste);
+        run.Settle();
+
+        var add = run.Find($"{Screen}/{ListEditorNames.PasteOffer}/{ListEditorNames.PasteAdd}");
+        var (x, y, width, height) = run.Runtime.Screen.ScreenRect(add);
+        var before = GC.CollectionCount(1);
+        run.Runtime.Input.PointerDown(new(x + width / 2, y + height / 2));
+        run.Host.Step();
+
+        Assert.True(GC.CollectionCount(1) > before, "The press's frame collected nothing.");
+        Assert.Empty(run.Runtime.Inst<AddTruthController>().truthCellList);
     }
 }

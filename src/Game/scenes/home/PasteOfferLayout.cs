@@ -25,7 +25,7 @@ public static class PasteOfferLayout
         var leftOut = Ui.Label(card, ListEditorNames.PasteLeftOut, "", Style.CaptionSize, Style.Text, 520, 100, 0, 20);
         leftOut.Wrap = true;
         PillButton.Make(card, ListEditorNames.PasteCancel, "Cancel", PictureNames.ForfeitButton, 256, 76, -135, -120, cancel);
-        PillButton.Make(card, ListEditorNames.PasteAdd, "Add", PictureNames.DoneButton, 256, 76, 135, -120, add);
-        return new PasteOfferParts(card, question, leftOut);
+        var addButton = PillButton.Make(card, ListEditorNames.PasteAdd, "Add", PictureNames.DoneButton, 256, 76, 135, -120, add);
+        return new PasteOfferParts(card, question, leftOut, addButton);
     }
 }
