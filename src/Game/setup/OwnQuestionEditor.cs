@@ -36,6 +36,14 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>The most questions of one kind a group keeps.</summary>
     public const int MostQuestions = 10_000;
 
+    /// <summary>The code that taking an offer and making its rows runs, in this editor's types.</summary>
+    private static readonly Type[] TakingTypes =
+    [
+        typeof(OwnQuestionEditor<TSelf, TCell>), typeof(RowListEditor<TSelf, TCell>), typeof(TCell), typeof(TCell).BaseType!, typeof(ListCell),
+        typeof(PendingTexts), typeof(ListWrites), typeof(SavedList), typeof(RowTemplates), typeof(ListEditorDesign), typeof(ListEditorParts),
+        typeof(StyledText), typeof(StyledPanel), typeof(LookKeeper), typeof(YoungCollections), typeof(TemplateLibrary), typeof(ScrollView),
+    ];
+
     private PasteOfferParts _offerParts = null!;
     private PastedQuestions? _offer;
     private bool _readiedForTaking;
@@ -174,6 +182,8 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         }
         _offer = offer;
         _readiedForTaking = false;
+        // Taking it runs code nothing before it ran: it is compiled while the player reads the offer.
+        CompiledAhead.Prepare(TakingTypes);
         TextFit.ShowInBox(_offerParts.Question, offer.Question, Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = offer.LeftOut;
         OfferOpens.Run(_offerParts.Card);
