@@ -99,6 +99,9 @@ static int Import()
     var rows = Math.Min(importLines, AddTruthController.MostQuestions);
     var collected = import.AddCollections.Select((gen, i) => (gen, pause: import.AddPauseMs[i], ms: import.AddMs[i])).Where(f => f.gen >= 0).ToList();
     Console.WriteLine(Invariant($"  from the press to the last row: {import.AddBytes.Sum() / (double)rows:N0} bytes allocated a row on the main thread, {collected.Count(c => c.gen == 0)} young collections and {collected.Count(c => c.gen > 0)} older ones"));
+    var slowestFive = import.AddMs.Select((ms, i) => (ms, i)).OrderByDescending(f => f.ms).Take(5)
+        .Select(f => Invariant($"frame {f.i}: {f.ms:F1} ms (collecting {import.AddPauseMs[f.i]:F1}{(import.AddCollections[f.i] >= 0 ? $" gen {import.AddCollections[f.i]}" : "")}, compiling {import.AddJitMs[f.i]:F1})"));
+    Console.WriteLine($"  the slowest from the press on: {string.Join("; ", slowestFive)}");
     if (collected.Count > 0)
         Console.WriteLine(Invariant($"  collection pauses min / median / max {collected.Min(c => c.pause):F3} / {WindowRun.Median(collected.Select(c => c.pause)):F3} / {collected.Max(c => c.pause):F3} ms; their frames' longest {collected.Max(c => c.ms):F3} ms ({collected.Max(c => c.ms) / resting:F2}x)"));
     Console.WriteLine(Invariant($"  against the drawn resting median: {slowest / resting:F2}x  (target <= 2.00x) {(slowest <= 2 * resting ? "ok" : "OVER")}; the resting editor's own slowest: {import.DrawnRestMs.Max() / resting:F2}x"));
