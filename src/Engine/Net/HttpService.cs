@@ -26,10 +26,11 @@ public sealed class HttpService : IHttpService, IDisposable
         _mainThread = mainThread;
         _settings = settings ?? new HttpSettings();
         var userAgent = _settings.UserAgent;
-        _client = Task.Run(() => CreateClient(userAgent));
+        var idle = TimeSpan.FromSeconds(_settings.IdleConnectionSeconds);
+        _client = Task.Run(() => CreateClient(userAgent, idle));
     }
 
-    private static HttpClient CreateClient(string? userAgent)
+    private static HttpClient CreateClient(string? userAgent, TimeSpan idle)
     {
         var client = new HttpClient(new SocketsHttpHandler
         {
@@ -37,6 +38,7 @@ public sealed class HttpService : IHttpService, IDisposable
             MaxAutomaticRedirections = MaxRedirects,
             UseCookies = false,
             AutomaticDecompression = DecompressionMethods.All,
+            PooledConnectionIdleTimeout = idle,
         })
         {
             // Each request carries its own time-out.

@@ -264,6 +264,18 @@ public sealed class HttpServiceTests(LocalWebServer server) : IClassFixture<Loca
     }
 
     [Fact]
+    public async Task A_connection_left_idle_is_closed_after_the_idle_time()
+    {
+        // The client's housekeeping of idle connections is over soon after a launch's requests, not while the game rests.
+        StartHost(new HttpSettings(IdleConnectionSeconds: 0.5));
+        var request = Finish(Http.Get(server.Url("/connection")));
+
+        Assert.False(request.IsError, request.Error);
+        var closed = server.ConnectionClosed(request.Text);
+        Assert.Same(closed, await Task.WhenAny(closed, Task.Delay(TimeSpan.FromSeconds(10))));
+    }
+
+    [Fact]
     public void Disposing_the_service_cancels_what_is_pending()
     {
         var request = Http.Get(server.Url("/slow"), timeoutSeconds: 60);

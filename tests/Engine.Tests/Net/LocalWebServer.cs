@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.IO.Compression;
+using Microsoft.AspNetCore.Connections.Features;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
@@ -19,6 +21,13 @@ public sealed class LocalWebServer : IAsyncLifetime
     private static readonly TimeSpan LongestStream = TimeSpan.FromSeconds(30);
 
     private WebApplication? _app;
+    private readonly ConcurrentDictionary<string, TaskCompletionSource> _closed = new();
+
+    /// <summary>Ends when the client closes the connection that asked for "/connection" and was answered <paramref name="id"/>.</summary>
+    public Task ConnectionClosed(string id) => Closing(id).Task;
+
+    private TaskCompletionSource Closing(string id) =>
+        _closed.GetOrAdd(id, static _ => new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously));
 
     public string BaseAddress { get; private set; } = "";
 
@@ -77,6 +86,13 @@ public sealed class LocalWebServer : IAsyncLifetime
             using (var gzip = new GZipStream(packed, CompressionLevel.Optimal)) gzip.Write(Enumerable.Repeat((byte)'a', count).ToArray());
             context.Response.Headers.ContentEncoding = "gzip";
             return Results.Bytes(packed.ToArray(), "text/plain");
+        });
+        app.MapGet("/connection", (HttpContext context) =>
+        {
+            var id = context.Connection.Id;
+            var closing = Closing(id);
+            context.Features.GetRequiredFeature<IConnectionLifetimeFeature>().ConnectionClosed.Register(() => closing.TrySetResult());
+            return id;
         });
         app.MapGet("/whoami", (HttpContext context) =>
             $"agent={context.Request.Headers.UserAgent};cookie={context.Request.Headers.Cookie}");
