@@ -150,6 +150,15 @@ public sealed partial class Runtime
     internal void WidgetChanged() => WidgetVersion++;
 
     /// <summary>
+    /// Bumped when only an effect's float parameters moved (a glint's band), apart from the
+    /// version above: a frame's look then asks only the pictures it showed whether theirs did,
+    /// so a glint on a picture under another screen does not have the whole look taken again.
+    /// </summary>
+    public int EffectVersion { get; private set; }
+
+    internal void EffectMoved() => EffectVersion++;
+
+    /// <summary>
     /// An object by its <see cref="SceneObject.UniquePath"/>, or by a path that starts at a root
     /// of any loaded scene ("HomeCanvas/footer/Volume"); null when nothing is there.
     /// </summary>

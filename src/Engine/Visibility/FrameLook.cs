@@ -15,7 +15,8 @@ namespace TruthOrDare.Engine.Visibility;
 /// their rectangles (a glint on a picture) is known with the part of the window it touches.
 /// Taking it walks every visible object, so it is taken again only when something it reads may
 /// have changed: the run's versions, the window, the pictures and effects, the focus, or time
-/// itself where a running animation or a caret shows.
+/// itself where a running animation or a caret shows; an effect's floats count only on a
+/// picture the look showed.
 /// </summary>
 public sealed class FrameLook : ISceneVisitor
 {
@@ -28,6 +29,8 @@ public sealed class FrameLook : ISceneVisitor
     private PixelRect _clip;
     private readonly List<Seen> _seen = [];
     private readonly List<(int At, PixelRect Cover)> _covers = [];
+    // Every material the look taken last read, with its version then.
+    private readonly List<(Material Material, int Version)> _materials = [];
     private Sources _takenFrom;
     private bool _takenMovesAlone = true;
     private bool _takenIsShown;
@@ -56,9 +59,10 @@ public sealed class FrameLook : ISceneVisitor
     public bool Take(Runtime runtime)
     {
         var sources = Sources.Of(runtime);
-        var unchanged = _anyShown && _takenIsShown && !_takenMovesAlone && sources == _takenFrom;
+        var unchanged = _anyShown && _takenIsShown && !_takenMovesAlone && (sources == _takenFrom || OnlyUnreadEffectsMoved(sources));
         if (unchanged && !ChecksSkips)
         {
+            _takenFrom = sources;
             ChangedArea = null;
             return false;
         }
@@ -69,6 +73,18 @@ public sealed class FrameLook : ISceneVisitor
         _takenFrom = sources;
         _takenIsShown = !differs;
         return differs;
+    }
+
+    /// <summary>
+    /// Whether all that moved since the look was taken are effects' floats the look did not read:
+    /// those of pictures it left out, wholly under an opaque one or not shown at all.
+    /// </summary>
+    private bool OnlyUnreadEffectsMoved(in Sources sources)
+    {
+        if (sources with { Effects = _takenFrom.Effects } != _takenFrom) return false;
+        for (var i = 0; i < _materials.Count; i++)
+            if (_materials[i].Material.Version != _materials[i].Version) return false;
+        return true;
     }
 
     private bool TakeWhole(Runtime runtime)
@@ -84,6 +100,7 @@ public sealed class FrameLook : ISceneVisitor
         _clip = new PixelRect(screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight);
         _seen.Clear();
         _covers.Clear();
+        _materials.Clear();
         _walker.Walk(runtime, _clip, this);
         TakeSeen();
         _taken.Mark(null);
@@ -245,6 +262,7 @@ public sealed class FrameLook : ISceneVisitor
         _taken.Add(image.OutlineWidth);
         _taken.Add(Packed(image.OutlineColor));
         var material = image.Material;
+        _materials.Add((material, material.Version));
         _taken.Add(material.Shader);
         // A glint off the picture draws as no glint wherever it is.
         if (material.Shader is { } shader && material.IsQuiet(_runtime.Shaders.QuietRanges(shader))) _taken.Add(-3);
@@ -280,14 +298,14 @@ public sealed class FrameLook : ISceneVisitor
     /// time alone moves something (an animation, a caret).
     /// </summary>
     private readonly record struct Sources(
-        int Tree, int Transforms, int Widgets, int Pictures, int Shaders,
+        int Tree, int Transforms, int Widgets, int Effects, int Pictures, int Shaders,
         float WindowWidth, float WindowHeight, float ViewX, float ViewY, float ViewWidth, float ViewHeight,
         object? Focused, PixelRect? Ring)
     {
         public static Sources Of(Runtime run)
         {
             var screen = run.Screen;
-            return new Sources(run.TreeVersion, run.TransformVersion, run.WidgetVersion, run.Pictures.Changes, run.Shaders.Changes,
+            return new Sources(run.TreeVersion, run.TransformVersion, run.WidgetVersion, run.EffectVersion, run.Pictures.Changes, run.Shaders.Changes,
                 screen.WindowWidth, screen.WindowHeight, screen.ViewX, screen.ViewY, screen.ViewWidth, screen.ViewHeight,
                 run.Input.Focused, run.Input.KeyFocus.Ring);
         }

@@ -100,7 +100,8 @@ public sealed class Image : Graphic
         var quiet = Owner is not null && Material.Shader is { } shader && Material.IsQuiet(App.Shaders.QuietRanges(shader));
         if (floatOnly && quiet && _materialQuiet) return;
         _materialQuiet = quiet;
-        Drawn();
+        if (floatOnly) Owner?.App.EffectMoved();
+        else Drawn();
     }
 
     /// <summary>Whether the picture drawn changes with time alone: an animation of more than one frame is running.</summary>

@@ -112,7 +112,33 @@ public sealed class LookTakenAgainTests
         Assert.InRange(drawn, 4, 5);
     }
 
-    private enum Act { Nothing, Move, MoveBack, Recolour, Retext, Fade, Hide, Show, Add, Destroy, Repaint, Resize, Focus, Unfocus, Press, Release, Glint }
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void A_glint_under_an_opaque_panel_has_the_look_taken_no_more_and_one_shown_every_frame_it_moves(bool covered, bool retaken)
+    {
+        _host.Runtime.Shaders.Register("glint", "void main() {}", new QuietRange("_At", 0f, 1f));
+        _picture.Material.Shader = "glint";
+        _picture.Material.SetFloat("_At", -1);
+        // The panel drawn over the card hides it wholly, or lies beside it.
+        var panel = Add(_card.Parent!, "Panel", covered ? 0 : 300, 300);
+        panel.AddComponent<Image>().Color = new Rgba(10, 10, 10, 255);
+        Frame();
+        var taken = _look.TimesTaken;
+        for (var i = 1; i <= 30; i++)
+        {
+            // The band crosses the picture.
+            _picture.Material.SetFloat("_At", i / 31f);
+            Assert.Equal(retaken, Frame());
+        }
+        Assert.Equal(taken + (retaken ? 30 : 0), _look.TimesTaken);
+
+        // Moved off, the panel uncovers the band where it is now, drawn at once.
+        panel.LocalPosition += new Vector3(600, 0, 0);
+        Assert.True(Frame());
+    }
+
+    private enum Act { Nothing, Move, MoveBack, Recolour, Retext, Fade, Hide, Show, Add, Destroy, Repaint, Resize, Focus, Unfocus, Press, Release, Glint, Band, Cover, Uncover }
 
     private sealed record Change(Act Act, int Pick)
     {
@@ -134,6 +160,7 @@ public sealed class LookTakenAgainTests
             var objects = new List<SceneObject>();
             SceneObject canvas = null!;
             TextInput field = null!;
+            SceneObject panel = null!;
             host.LoadScene("A", scene =>
             {
                 canvas = scene.CreateCanvas("Canvas");
@@ -148,9 +175,22 @@ public sealed class LookTakenAgainTests
                     o.AddComponent<TextLabel>().Text = $"Card {i}";
                     objects.Add(o);
                 }
+                // Pictures without text have a bounded area, so the panel can hide them wholly.
+                for (var i = 0; i < 2; i++)
+                {
+                    var badge = Add(canvas, $"Badge{i}", 250, 300 - 150 * i);
+                    var image = badge.AddComponent<Image>();
+                    image.Picture = "star";
+                    image.Material.Shader = "glint";
+                    image.Material.SetFloat("_At", -1);
+                    objects.Add(badge);
+                }
                 var box = Add(canvas, "Field", 0, -400);
                 field = box.AddComponent<TextInput>();
                 field.TextComponent = Add(box, "Text", 0, 0).AddComponent<TextLabel>();
+                panel = Add(canvas, "Panel", 0, 2000);
+                panel.Rect.SetFixed(260, 160);
+                panel.AddComponent<Image>().Color = new Rgba(10, 10, 10, 255);
             });
             var skipping = new FrameLook();
             var whole = new FrameLook { ChecksSkips = true };
@@ -179,6 +219,9 @@ public sealed class LookTakenAgainTests
                     case Act.Press when o is not null: host.Runtime.Input.PointerDown(middle); break;
                     case Act.Release when o is not null: host.Runtime.Input.PointerUp(middle); break;
                     case Act.Glint when image is not null: image.Material.SetFloat("_At", change.Pick % 3 - 1); break;
+                    case Act.Band when image is not null: image.Material.SetFloat("_At", (1 + change.Pick % 4) / 5f); break;
+                    case Act.Cover when o is not null: panel.LocalPosition = o.LocalPosition + new Vector3(change.Pick % 3 * 20 - 20, 0, 0); break;
+                    case Act.Uncover: panel.LocalPosition = new Vector3(0, 2000, 0); break;
                 }
                 host.Step();
                 frame++;
