@@ -43,19 +43,7 @@ public static class HitTester
     }
 
     /// <summary>The modal drawn last among those shown on the top layer, if any.</summary>
-    public static Modal? TopModal(Runtime runtime)
-    {
-        Modal? top = null;
-        foreach (var root in runtime.Scenes.TopLayer.Roots) FindModal(root, ref top);
-        return top;
-    }
-
-    private static void FindModal(SceneObject o, ref Modal? top)
-    {
-        if (!o.ActiveSelf || o.IsDestroyed) return;
-        if (o.GetComponent<Modal>() is { IsShown: true } modal) top = modal;
-        foreach (var child in o.Children) FindModal(child, ref top);
-    }
+    public static Modal? TopModal(Runtime runtime) => runtime.Input.Modals.Find(runtime);
 
     private static void Walk(ScreenMapping mapping, SceneObject o, Vector2 p, ref SceneObject? hit)
     {

@@ -36,6 +36,8 @@ public sealed class InputSystem
     /// <summary>The keyboard's focus ring over the controls.</summary>
     public KeyboardFocus KeyFocus { get; }
 
+    internal TopModalSearch Modals { get; } = new();
+
     /// <summary>
     /// The phone's back key went down in this frame, for the scenes to act on. A back key
     /// pressed while a modal covers the game goes to that modal instead and leaves this false.
