@@ -274,12 +274,17 @@ public sealed class DesktopHost : IDisposable
         var change = _decision.Decide(Runtime);
         var forced = _recordNext || _screenshotRequest is not null;
         // A screenshot or a recording is of what the game draws, whether or not anyone can see the window.
+        var drew = true;
         if (forced || (seen && change == FrameChange.Complete)) Present(change, forced ? null : PartToDraw());
         else if (seen && change == FrameChange.None && _skipCheck is not null) DrawUnseen();
         else if (seen && lost && !_decision.AnyPresented) ShowLaunchScreen(_options.LaunchColor);
+        else drew = false;
         _recordNext = false;
 
-        _input.Capture();
+        // Ending a drawing polls the window once more, and raylib keeps keys and typed text only
+        // until its next poll: they are queued now. A frame that drew nothing polled nothing
+        // since the wait took everything in, and what comes meanwhile wakes the next wait.
+        if (drew) _input.Capture();
         _textures.FollowScenes(Runtime);
         _textures.UploadAhead();
         // The dump tells what the window shows: not a screen still waiting for its pictures.

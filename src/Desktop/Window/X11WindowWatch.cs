@@ -16,6 +16,10 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
     private bool _unmapped;
     private bool _exposed;
 
+    // Attaching waited for a reply, which may have read events into the library's own queue,
+    // where the socket does not show them: the first wait takes them all.
+    private bool _readAll = true;
+
     private X11WindowWatch(nint display, nuint window)
     {
         _display = display;
@@ -83,19 +87,25 @@ public sealed unsafe partial class X11WindowWatch : IDisposable
     }
 
     /// <summary>
-    /// Sleeps until this connection or the other socket has something to read, or the time is up.
-    /// Call with every event already read, or the wait does not see them.
+    /// Sleeps until this connection or the other socket has something to read, or the time is up,
+    /// and takes in what came on this connection. Only this connection's own reads fill the
+    /// library's queue, and each empties it, so after the first wait the socket tells all.
     /// </summary>
     public void Wait(double seconds, int otherSocket)
     {
-        Read();
-        if (seconds <= 0) return;
+        if (_readAll || Xlib.XQLength(_display) > 0)
+        {
+            _readAll = false;
+            Read();
+        }
         var sockets = stackalloc Xlib.PollFd[2];
         sockets[0] = new Xlib.PollFd { Fd = Xlib.XConnectionNumber(_display), Events = Xlib.PollIn };
         sockets[1] = new Xlib.PollFd { Fd = otherSocket, Events = Xlib.PollIn };
-        var nanoseconds = (long)(seconds * 1e9);
+        var nanoseconds = (long)(Math.Max(0, seconds) * 1e9);
         var timeout = new TimeSpec { Seconds = nanoseconds / 1_000_000_000, Nanoseconds = nanoseconds % 1_000_000_000 };
-        ppoll(sockets, otherSocket >= 0 ? 2u : 1u, &timeout, 0);
+        // Already readable, it returns at once; what woke it on this connection (an event, or the
+        // server gone, which the read reports) is taken now, so the next wait sleeps.
+        if (ppoll(sockets, otherSocket >= 0 ? 2u : 1u, &timeout, 0) > 0 && sockets[0].Returned != 0) Read();
     }
 
     public void Dispose()
