@@ -34,6 +34,7 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
     private bool _refused;
     private bool _saving;
     private bool _closing;
+    private long _changes;
 
     /// <param name="path">The file, for the log.</param>
     /// <param name="open">Opens the file, throwing when it cannot be opened yet; called once here and then on the saving thread.</param>
@@ -70,6 +71,8 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
     {
         lock (_lock) return _values.GetValueOrDefault(key) is int value ? value : 0;
     }
+
+    public long Changes => Volatile.Read(ref _changes);
 
     public void SetString(string key, string value) => Set(key, value);
 
@@ -129,6 +132,7 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
         lock (_lock)
         {
             _values[key] = value;
+            Volatile.Write(ref _changes, _changes + 1);
             _changed.Add(key);
             _unsaved[key] = value;
             Monitor.PulseAll(_lock);
@@ -153,6 +157,8 @@ public sealed class BackgroundPreferenceStore : IPreferenceStore, IDisposable
         {
             foreach (var (key, value) in stored)
                 if (!_changed.Contains(key)) _values[key] = value;
+            // What the file held comes back from the saving thread, under the readers of the frame.
+            Volatile.Write(ref _changes, _changes + 1);
             _file = file;
         }
         problem = "";

@@ -32,4 +32,13 @@ public interface IPreferenceStore
 
     int GetInt(string key);
     void SetInt(string key, int value);
+
+    /// <summary>
+    /// Goes up whenever any value may have changed, whoever changed it, so a reader that reads
+    /// every frame can keep what it read until it moves. A store that does not count answers a
+    /// new number every time, and its readers read again.
+    /// </summary>
+    long Changes => Interlocked.Increment(ref _uncounted);
+
+    private static long _uncounted;
 }

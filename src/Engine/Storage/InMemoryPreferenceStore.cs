@@ -6,6 +6,8 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore, IPreferenceValue
     private readonly Dictionary<string, string> _strings = [];
     private readonly Dictionary<string, int> _ints = [];
 
+    public long Changes { get; private set; }
+
     public bool HasKey(string key) => _strings.ContainsKey(key) || _ints.ContainsKey(key);
     public string GetString(string key) => _strings.GetValueOrDefault(key, "");
 
@@ -13,6 +15,7 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore, IPreferenceValue
     {
         _ints.Remove(key);
         _strings[key] = value;
+        Changes++;
     }
 
     public int GetInt(string key) => _ints.GetValueOrDefault(key, 0);
@@ -21,6 +24,7 @@ public sealed class InMemoryPreferenceStore : IPreferenceStore, IPreferenceValue
     {
         _strings.Remove(key);
         _ints[key] = value;
+        Changes++;
     }
 
     public IEnumerable<KeyValuePair<string, object>> All() =>

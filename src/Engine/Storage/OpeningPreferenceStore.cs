@@ -27,6 +27,8 @@ public sealed class OpeningPreferenceStore(Task<IPreferenceStore> opening) : IPr
 
     public int GetInt(string key) => Store.GetInt(key);
 
+    public long Changes => Store.Changes;
+
     public void SetInt(string key, int value) => Store.SetInt(key, value);
 
     /// <summary>Closes the store once it is open; one whose opening failed has nothing to close.</summary>

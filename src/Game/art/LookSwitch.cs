@@ -12,9 +12,14 @@ namespace TruthOrDare.Game.Art;
 public sealed class LookSwitch
 {
     private readonly Runtime _run;
+    private readonly ComfortReader _ticks;
     private long _readOnFrame = -1;
 
-    private LookSwitch(Runtime run) => _run = run;
+    private LookSwitch(Runtime run)
+    {
+        _run = run;
+        _ticks = new ComfortReader(run.Prefs);
+    }
 
     /// <summary>The run's look, as the ticks are now.</summary>
     public static LookSwitch Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new LookSwitch(r)).Follow();
@@ -32,7 +37,7 @@ public sealed class LookSwitch
         var frame = _run.Time.FrameCount;
         if (frame == _readOnFrame) return this;
         _readOnFrame = frame;
-        var ticks = ComfortSettings.Of(_run.Prefs);
+        var ticks = _ticks.Now;
         if (ticks.BiggerText != BiggerText)
         {
             BiggerText = ticks.BiggerText;

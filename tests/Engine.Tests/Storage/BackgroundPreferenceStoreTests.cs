@@ -63,6 +63,8 @@ public sealed class BackgroundPreferenceStoreTests : IDisposable
             {
                 foreach (var w in sequence)
                 {
+                    // Every write counts as a change, and nothing else made here does.
+                    var changes = store.Changes;
                     var key = $"k{w.Key}";
                     if (w.AsNumber) store.SetInt(key, w.Value);
                     else if (w.Utf8 && w.Together)
@@ -74,7 +76,10 @@ public sealed class BackgroundPreferenceStoreTests : IDisposable
                     else if (w.Utf8) store.SetString(key, System.Text.Encoding.UTF8.GetBytes($"é{w.Value}"));
                     else store.SetString(key, $"t{w.Value}");
                     model[key] = w.AsNumber ? w.Value : w.Utf8 ? $"é{w.Value}" : $"t{w.Value}";
+                    Assert.True(store.Changes > changes);
+                    changes = store.Changes;
                     AssertHolds(store, model);
+                    Assert.Equal(changes, store.Changes);
                 }
             }
             using var reopened = OpenFile(path);
@@ -98,9 +103,12 @@ public sealed class BackgroundPreferenceStoreTests : IDisposable
         store.SetString("theme", "light");
         store.SetString("Timer", "true");
         Assert.False(store.WaitUntilSaved(TimeSpan.FromMilliseconds(200)));
+        var changes = store.Changes;
         holder.Dispose();
 
         Assert.True(store.WaitUntilSaved(Bound));
+        // What the file held came back: a reader that keeps what it read reads again.
+        Assert.True(store.Changes > changes);
         Assert.Equal("false", store.GetString("music"));
         Assert.Equal(4, store.GetInt("level"));
         Assert.Equal("light", store.GetString("theme"));
