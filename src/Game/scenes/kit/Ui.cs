@@ -94,16 +94,17 @@ public static class Ui
         Button(parent, name, caption, width, height, x, y, face, _ => onClick(), ink);
 
     /// <summary>A picture that is a button, named by the name it passes to its handler.</summary>
-    public static Button IconButton(SceneObject parent, string name, string picture, float size, float x, float y, Action<string> onClick)
+    public static Button IconButton(SceneObject parent, string name, string picture, float size, float x, float y, Action<string> onClick) =>
+        IconButton(parent, name, picture, size, x, y, () => onClick(name));
+
+    // The click is taken as it is: every list row has one, and wrapping it as a named click made two closures a row.
+    public static Button IconButton(SceneObject parent, string name, string picture, float size, float x, float y, Action onClick)
     {
         var image = Picture(parent, name, picture, size, size, x, y);
         var button = image.Owner.AddComponent<Button>();
-        button.Clicked += () => onClick(name);
+        button.Clicked += onClick;
         return button;
     }
-
-    public static Button IconButton(SceneObject parent, string name, string picture, float size, float x, float y, Action onClick) =>
-        IconButton(parent, name, picture, size, x, y, _ => onClick());
 
     /// <summary>A one-line text field on a light panel, with a hint shown while it is empty.</summary>
     public static TextInput Input(SceneObject parent, string name, string hint, float width, float height, float x = 0, float y = 0)
