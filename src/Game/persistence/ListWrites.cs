@@ -34,6 +34,13 @@ public sealed class ListWrites
 
     public List<string> Load(SavedList list) => TryLoad(list) ?? [];
 
+    /// <summary>The list's stored JSON, once any write of it under way is in, for <see cref="SavedList.FromJson"/> to read on any thread.</summary>
+    public string? StoredJson(SavedList list)
+    {
+        Land(list);
+        return _run.Prefs.GetString(list.Key);
+    }
+
     /// <summary>Stores the list now, after any write of it under way.</summary>
     public void Store(SavedList list, IEnumerable<string> texts)
     {

@@ -28,7 +28,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
 
     private PasteOfferParts _offerParts = null!;
     private string? _reading;
-    private (PastedQuestions Truths, PastedQuestions Dares, string Path)? _offer;
+    private PackOffer? _offer;
 
     /// <summary>Whether a file is being read or its offer waits for an answer.</summary>
     public bool IsBusy => _reading is not null || _offer is not null;
@@ -59,9 +59,18 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
                 $"{dropped.Count} files dropped at once; reading only the first, {path}");
         }
         _reading = path;
-        // An editor's offer is worked out beside the game too, against its list as it is now.
+        // An editor's offer is worked out beside the game too, against its list as it is now;
+        // a pack for the home screen against both lists as stored now, read there as well.
         var listed = target?.ListedNow();
-        App.MainThread.RunInBackground(() => Read(path, target, listed), result => Arrived(path, target, listed, result));
+        (string?, string?)? stored = target is null ? StoredNow() : null;
+        App.MainThread.RunInBackground(() => Read(path, target, listed, stored), result => Arrived(path, target, listed, result));
+    }
+
+    /// <summary>Both own lists' stored JSON; reading it into texts is left to a worker.</summary>
+    private (string? Truths, string? Dares) StoredNow()
+    {
+        var writes = ListWrites.Of(App);
+        return (writes.StoredJson(SavedList.OwnTruths), writes.StoredJson(SavedList.OwnDares));
     }
 
     /// <summary>Why a drop cannot be taken now, or null.</summary>
@@ -88,18 +97,37 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
         return home.addOpenScreen is null && !Transition.IsShown(home.ExitAppScreen);
     }
 
-    private sealed record Reading(QuestionFileContent? File, string? Problem, PastedQuestions? Offer);
+    private sealed record Reading(QuestionFileContent? File, string? Problem, PastedQuestions? Offer, PackOffer? Pack);
 
-    private static Reading Read(string path, IQuestionFileTaker? target, IReadOnlyList<string>? listed)
+    /// <summary>
+    /// A pack's offer to both lists, with the lists as stored when it was worked out (their JSON,
+    /// to tell whether they changed since, and their texts, which taking it adds to).
+    /// </summary>
+    private sealed record PackOffer(PastedQuestions Truths, PastedQuestions Dares, string Path, (string? Truths, string? Dares) Stored,
+        List<string> StoredTruths, List<string> StoredDares)
+    {
+        /// <summary>Safe on any thread.</summary>
+        public static PackOffer Of(QuestionFileContent file, (string? Truths, string? Dares) stored)
+        {
+            var truths = SavedList.OwnTruths.FromJson(stored.Truths);
+            var dares = SavedList.OwnDares.FromJson(stored.Dares);
+            return new PackOffer(PastedQuestions.Of(file.Truths, truths, TextLimits.Question, AddTruthController.MostQuestions),
+                PastedQuestions.Of(file.Dares, dares, TextLimits.Question, AddDareController.MostQuestions), file.Path, stored, truths, dares);
+        }
+    }
+
+    private static Reading Read(string path, IQuestionFileTaker? target, IReadOnlyList<string>? listed, (string?, string?)? stored)
     {
         try
         {
             var file = QuestionFileReader.Read(path);
-            return new Reading(file, null, target is not null && listed is not null ? target.OfferOf(file, listed) : null);
+            var offer = target is not null && listed is not null ? target.OfferOf(file, listed) : null;
+            var pack = file.IsPack && stored is { } lists ? PackOffer.Of(file, lists) : null;
+            return new Reading(file, null, offer, pack);
         }
         catch (QuestionFileProblem e)
         {
-            return new Reading(null, e.Message, null);
+            return new Reading(null, e.Message, null, null);
         }
     }
 
@@ -120,19 +148,28 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             return;
         }
         if (target is not null) target.OfferFile(file, result.Offer!, listed!);
-        else OfferPack(file);
+        else OfferPack(file, result.Pack);
     }
 
-    private void OfferPack(QuestionFileContent file)
+    /// <summary>The pack's offer worked out beside the game, or worked out again here if the lists changed while it was read.</summary>
+    private PackOffer Current(QuestionFileContent file, PackOffer? weighed)
+    {
+        var stored = StoredNow();
+        return weighed is not null && Same(weighed.Stored, stored) ? weighed : PackOffer.Of(file, stored);
+    }
+
+    private static bool Same((string? Truths, string? Dares) a, (string? Truths, string? Dares) b) =>
+        string.Equals(a.Truths, b.Truths, StringComparison.Ordinal) && string.Equals(a.Dares, b.Dares, StringComparison.Ordinal);
+
+    private void OfferPack(QuestionFileContent file, PackOffer? weighed)
     {
         if (!file.IsPack)
         {
             Notice(TextOnHomeText, $"Text file {file.Path} dropped on the home screen; it takes question packs only");
             return;
         }
-        var writes = ListWrites.Of(App);
-        var truths = PastedQuestions.Of(file.Truths, writes.Load(SavedList.OwnTruths), TextLimits.Question, AddTruthController.MostQuestions);
-        var dares = PastedQuestions.Of(file.Dares, writes.Load(SavedList.OwnDares), TextLimits.Question, AddDareController.MostQuestions);
+        var pack = Current(file, weighed);
+        var (truths, dares) = (pack.Truths, pack.Dares);
         if (truths.Lines + dares.Lines == 0)
         {
             Notice($"\"{file.Name}\" holds no questions", $"Nothing imported from {file.Path}: it holds no questions");
@@ -144,7 +181,7 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
             Toast.Show(App, leftOut, NoticeSeconds);
             return;
         }
-        _offer = (truths, dares, file.Path);
+        _offer = pack;
         TextFit.ShowInBox(_offerParts.Question, $"Add {Counted(truths.ToAdd.Count, dares.ToAdd.Count)}?", Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = leftOut;
         AddTruthController.OfferOpens.Run(_offerParts.Card);
@@ -171,8 +208,10 @@ public sealed class QuestionDrop : RunSingleton<QuestionDrop>, ITakesParts<Paste
         ButtonEffects.Click(App);
         if (_offer is not { } offer) return;
         var writes = ListWrites.Of(App);
-        var truths = writes.Load(SavedList.OwnTruths);
-        var dares = writes.Load(SavedList.OwnDares);
+        // The lists the offer was weighed against are read already, unless they changed since.
+        var unchanged = Same(offer.Stored, StoredNow());
+        var truths = unchanged ? offer.StoredTruths : writes.Load(SavedList.OwnTruths);
+        var dares = unchanged ? offer.StoredDares : writes.Load(SavedList.OwnDares);
         truths.AddRange(offer.Truths.ToAdd);
         dares.AddRange(offer.Dares.ToAdd);
         writes.StoreInBackground([(SavedList.OwnTruths, truths), (SavedList.OwnDares, dares)], () =>

@@ -127,6 +127,35 @@ public sealed class QuestionDropTests : IDisposable
     }
 
     [Fact]
+    public void A_pack_dropped_on_the_home_screen_is_weighed_against_both_stored_lists_beside_the_frames()
+    {
+        static string[] Numbered(string word, int from, int count) => [.. Enumerable.Range(from, count).Select(i => $"{word} {i}")];
+        static System.Text.Json.Nodes.JsonArray Json(string[] texts) => [.. texts.Select(t => System.Text.Json.Nodes.JsonValue.Create(t))];
+        using var run = Run(truths: Numbered("Truth", 1, 5_000), dares: Numbered("Dare", 1, 5_000));
+        // A quarter of each kind listed already, and more new ones than the lists have room for.
+        var pack = new System.Text.Json.Nodes.JsonObject
+        {
+            ["getTruthListAdultQuestions"] = Json(Numbered("Truth", 2_501, 10_000)),
+            ["getDareListAdultQuestions"] = Json(Numbered("Dare", 2_501, 10_000)),
+        };
+        // The drop's own frame begins the read.
+        run.Host.DropFiles([Write("big.json", pack.ToJsonString())]);
+
+        // Reading the 10,000 stored texts and weighing 20,000 on the frame made 2.4 MB there; showing the offer makes a tenth of that.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        run.Host.Step();
+        var made = GC.GetAllocatedBytesForCurrentThread() - before;
+        run.Settle();
+
+        var offer = Offer(HomeNames.DropCanvas);
+        Assert.Equal("Add 5,000 truths and 5,000 dares?", TextOf(run, $"{offer}/{ListEditorNames.PasteQuestion}"));
+        Assert.True(made < 1024 * 1024, $"The frame the offer arrived on allocated {made:N0} bytes.");
+        run.Tap($"{offer}/{ListEditorNames.PasteAdd}");
+        Assert.Equal(Numbered("Truth", 1, 10_000), SavedList.OwnTruths.Load(run.Prefs));
+        Assert.Equal(Numbered("Dare", 1, 10_000), SavedList.OwnDares.Load(run.Prefs));
+    }
+
+    [Fact]
     public void A_pack_dropped_on_the_home_screen_offers_both_kinds_and_stores_both_lists_together()
     {
         using var run = Run(truths: ["Sing a song"], dares: []);
