@@ -49,7 +49,7 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     private bool _readiedForTaking;
 
     protected OwnQuestionEditor(ListEditorNames names, SavedList list, TruthDareSelection kind)
-        : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f)) => Kind = kind;
+        : base(new ListEditorDesign(names, list, Transition.MoveX(ListEditorDesign.ClosedX, 0.25f), RemovalDelay: 0.2f, LoadsInShares: true)) => Kind = kind;
 
     public TruthDareSelection Kind { get; }
 

@@ -11,8 +11,9 @@ namespace TruthOrDare.Game.Setup;
 
 /// <summary>
 /// What the roster editor and the own-question editors share: a text field, a scrolling list
-/// of rows with their ids, the blank-text and cut-text alerts, loading the stored list one row
-/// per step, and closing with the rows removed a little later.
+/// of rows with their ids, the blank-text and cut-text alerts, loading the stored list (one row
+/// per step, or, for the question lists of thousands, as many a frame as the frame's share of
+/// time holds), and closing with the rows removed a little later.
 /// </summary>
 /// <remarks>
 /// The stored list is always the rows on screen followed by the stored texts still to be made
@@ -96,11 +97,12 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         ListChanged();
     }
 
-    /// <summary>Makes a row for every stored text, one per step, then saves.</summary>
+    /// <summary>Makes a row for every stored text, one per step or as many a frame as its share holds, then saves.</summary>
     protected IEnumerator LoadRows()
     {
         if (ListWrites.Of(App).TryLoad(Design.List) is { } stored)
             _toLoad.Add(stored);
+        if (Design.LoadsInShares && _toLoad.Count > MostAddedRowsPerFrame) _olderCollectionsHeld ??= YoungCollections.HoldOlderCollections();
         var rows = MakeQueuedRows();
         while (rows.MoveNext()) yield return rows.Current;
     }
@@ -111,10 +113,10 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         if (_followEnd) yield return null;
         while (_toLoad.Count > 0)
         {
-            if (_followEnd)
+            if (_followEnd || Design.LoadsInShares)
             {
-                MakeAddedRows();
-                Scroll.ScrollToEnd();
+                MakeRowsInShare();
+                if (_followEnd) Scroll.ScrollToEnd();
                 yield return null;
             }
             else
@@ -146,7 +148,7 @@ public abstract class RowListEditor<TSelf, TCell> : RunSingleton<TSelf>, IListEd
         ListChanged();
     }
 
-    private void MakeAddedRows()
+    private void MakeRowsInShare()
     {
         var clock = App.WallClock;
         var start = clock.GetTimestamp();

@@ -53,4 +53,28 @@ public sealed class AddedRowsPacingTests
         Assert.Equal(texts, editor.truthCellList.Select(c => c.Text));
         Assert.Equal(texts, SavedList.OwnTruths.Load(run.Prefs));
     }
+
+    [Fact]
+    public void Opening_an_editor_over_many_stored_questions_makes_as_many_rows_a_frame_as_its_share_holds()
+    {
+        var share = TimeSpan.FromSeconds(RowListEditor<AddTruthController, QuestionCell>.AddedRowsSecondsPerFrame);
+        var stored = Enumerable.Range(1, 40).Select(i => $"Stored {i}").ToArray();
+        // A row a quarter of the share: four a frame, where one a step took forty frames.
+        using var run = WholeGame.AtHome(store => SavedList.OwnTruths.Save(store, stored), wallClock: new SteppingClock(share / 4));
+        var editor = run.Runtime.Inst<AddTruthController>();
+
+        run.Host.Tap("AddTruth");
+        var made = new List<int>();
+        for (var frame = 0; frame < 20 && editor.truthCellList.Count < stored.Length; frame++)
+        {
+            var before = editor.truthCellList.Count;
+            run.Host.Step();
+            made.Add(editor.truthCellList.Count - before);
+        }
+
+        Assert.Equal(stored, editor.truthCellList.Select(c => c.Text));
+        Assert.All(made.SkipWhile(m => m == 0), m => Assert.Equal(4, m));
+        run.Settle();
+        Assert.Equal(stored, SavedList.OwnTruths.Load(run.Prefs));
+    }
 }
