@@ -14,9 +14,9 @@ namespace TruthOrDare.EditorLoad;
 /// drawn every frame (its list, at its end as the import leaves it, moved a pixel and back), for
 /// as many frames as the import took. For the frames from the press on: the bytes the main thread
 /// allocated in each, the collectors' pause in each, and the time the main thread spent compiling
-/// methods in each.
+/// methods in each; that compiling time for the frames from the drop to the offer too.
 /// </summary>
-public sealed record ImportResult(int Lines, double[] RestMs, double[] OfferMs, int[] OfferCollections, double[] AddMs, int[] AddCollections,
+public sealed record ImportResult(int Lines, double[] RestMs, double[] OfferMs, int[] OfferCollections, double[] OfferJitMs, double[] AddMs, int[] AddCollections,
     long[] AddBytes, double[] AddPauseMs, double[] AddJitMs, double[] DrawnRestMs)
 {
     public string ToJson() => JsonSerializer.Serialize(this);
@@ -48,7 +48,7 @@ public sealed class ImportRun : WindowRun
 
         var offer = runtime.Inst<AddTruthController>().Owner.Find(ListEditorNames.PasteOffer)!;
         runtime.Input.DropFiles([_file]);
-        var (offerMs, offerCollections, _, _, _) = TimeUntil(() => offer.LocalScale.X == 1 && runtime.Tweens.Count == 0);
+        var (offerMs, offerCollections, _, _, offerJit) = TimeUntil(() => offer.LocalScale.X == 1 && runtime.Tweens.Count == 0);
         // Tapped as a player taps it, so the press and taking the offer (storing the 10,000) are timed frames.
         var add = Middle(offer.Find(ListEditorNames.PasteAdd)!);
         runtime.Input.PointerDown(add);
@@ -56,7 +56,7 @@ public sealed class ImportRun : WindowRun
             && runtime.Coroutines.Count == 0 && runtime.Tweens.Count == 0, afterFirst: () => runtime.Input.PointerUp(add));
         Frames(60);
         var drawnRest = DrawnRest(offerMs.Length + addMs.Length);
-        Result = new ImportResult(lines, rest, offerMs, offerCollections, addMs, addCollections, addBytes, addPauses, addJit, drawnRest);
+        Result = new ImportResult(lines, rest, offerMs, offerCollections, offerJit, addMs, addCollections, addBytes, addPauses, addJit, drawnRest);
     }
 
     private System.Numerics.Vector2 Middle(Engine.Core.SceneObject target)

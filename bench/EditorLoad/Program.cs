@@ -95,7 +95,7 @@ static int Import()
     var collections = import.OfferCollections.Concat(import.AddCollections).ToArray();
     Console.WriteLine(Invariant($"  slowest import frame: frame {at} ({phase}, collection {(collections[at] < 0 ? "none" : $"gen {collections[at]}")}), {slowest:F3} ms"));
     Console.WriteLine(Invariant($"  the press on the add button: {import.AddMs[0]:F3} ms; its release, taking the offer: {import.AddMs[1]:F3} ms; the next (the stored list swapped in): {(import.AddMs.Length > 2 ? import.AddMs[2] : 0):F3} ms"));
-    Console.WriteLine(Invariant($"  compiling methods on the main thread: {import.AddJitMs[0]:F3} ms on the press, {import.AddJitMs[1]:F3} ms on the release, {import.AddJitMs.Skip(2).Sum():F3} ms in the frames after, {import.AddJitMs.Skip(2).DefaultIfEmpty().Max():F3} ms at most in one"));
+    Console.WriteLine(Invariant($"  compiling methods on the main thread: {import.OfferJitMs.Sum():F3} ms from the drop to the offer, {import.OfferJitMs.Max():F3} ms at most in one; {import.AddJitMs[0]:F3} ms on the press, {import.AddJitMs[1]:F3} ms on the release, {import.AddJitMs.Skip(2).Sum():F3} ms in the frames after, {import.AddJitMs.Skip(2).DefaultIfEmpty().Max():F3} ms at most in one"));
     var rows = Math.Min(importLines, AddTruthController.MostQuestions);
     var collected = import.AddCollections.Select((gen, i) => (gen, pause: import.AddPauseMs[i], ms: import.AddMs[i])).Where(f => f.gen >= 0).ToList();
     Console.WriteLine(Invariant($"  from the press to the last row: {import.AddBytes.Sum() / (double)rows:N0} bytes allocated a row on the main thread, {collected.Count(c => c.gen == 0)} young collections and {collected.Count(c => c.gen > 0)} older ones"));

@@ -36,9 +36,10 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>The most questions of one kind a group keeps.</summary>
     public const int MostQuestions = 10_000;
 
-    /// <summary>The code that taking an offer and making its rows runs, in this editor's types.</summary>
-    private static readonly Type[] TakingTypes =
+    /// <summary>The code that showing an offer, taking it and making its rows runs, in this editor's types.</summary>
+    private static readonly Type[] OfferTypes =
     [
+        typeof(QuestionDrop), typeof(PastedQuestions), typeof(TextFit), typeof(Transition),
         typeof(OwnQuestionEditor<TSelf, TCell>), typeof(RowListEditor<TSelf, TCell>), typeof(TCell), typeof(TCell).BaseType!, typeof(ListCell),
         typeof(PendingTexts), typeof(ListWrites), typeof(SavedList), typeof(RowTemplates), typeof(ListEditorDesign), typeof(ListEditorParts),
         typeof(StyledText), typeof(StyledPanel), typeof(LookKeeper), typeof(YoungCollections), typeof(TemplateLibrary), typeof(ScrollView),
@@ -108,7 +109,13 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
     /// <summary>Builds the rows from the stored list, one per step.</summary>
     public IEnumerator generateQuestion() => LoadRows();
 
-    protected void OpenQuestionEditor() => OpenEditor(generateQuestion());
+    protected void OpenQuestionEditor()
+    {
+        // An open editor takes a paste or a drop at any frame, and showing and taking its offer
+        // run code nothing before them ran: it is compiled beside the frames as the editor opens.
+        CompiledAhead.Prepare(OfferTypes);
+        OpenEditor(generateQuestion());
+    }
 
     public void onClickAddButton()
     {
@@ -182,8 +189,6 @@ public abstract class OwnQuestionEditor<TSelf, TCell> : RowListEditor<TSelf, TCe
         }
         _offer = offer;
         _readiedForTaking = false;
-        // Taking it runs code nothing before it ran: it is compiled while the player reads the offer.
-        CompiledAhead.Prepare(TakingTypes);
         TextFit.ShowInBox(_offerParts.Question, offer.Question, Style.HeadingSize, PasteOfferLayout.SmallestQuestionSize);
         _offerParts.LeftOut.Text = offer.LeftOut;
         OfferOpens.Run(_offerParts.Card);
