@@ -12,14 +12,9 @@ namespace TruthOrDare.Game.Art;
 public sealed class LookSwitch
 {
     private readonly Runtime _run;
-    private readonly ComfortReader _ticks;
     private long _readOnFrame = -1;
 
-    private LookSwitch(Runtime run)
-    {
-        _run = run;
-        _ticks = new ComfortReader(run.Prefs);
-    }
+    private LookSwitch(Runtime run) => _run = run;
 
     /// <summary>The run's look, as the ticks are now.</summary>
     public static LookSwitch Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new LookSwitch(r)).Follow();
@@ -37,7 +32,7 @@ public sealed class LookSwitch
         var frame = _run.Time.FrameCount;
         if (frame == _readOnFrame) return this;
         _readOnFrame = frame;
-        var ticks = _ticks.Now;
+        var ticks = ComfortReader.Of(_run).Now;
         if (ticks.BiggerText != BiggerText)
         {
             BiggerText = ticks.BiggerText;

@@ -2,7 +2,7 @@ using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Time;
 using TruthOrDare.Engine.Widgets;
 using TruthOrDare.Game.Art;
-using TruthOrDare.Game.Persistence;
+using TruthOrDare.Game.Shared;
 
 namespace TruthOrDare.Game.Audio;
 
@@ -20,11 +20,6 @@ public sealed class Shine_Hendler : Component
     public Material? mat;
     public float av;
     public bool shine;
-
-    // Asked every frame of a sweep.
-    private ComfortReader? _ticks;
-
-    private bool LessMotion => (_ticks ??= new ComfortReader(App.Prefs)).Now.LessMotion;
 
     protected override void Awake()
     {
@@ -45,7 +40,7 @@ public sealed class Shine_Hendler : Component
     {
         var delay = NextDelay();
         Invoke(nameof(Shine_Start), delay, WorkKind.Waiting);
-        if (LessMotion) return;
+        if (Motion.IsLess(App)) return;
         mat?.SetFloat(ShineLocation, 0);
         shine = true;
     }
@@ -53,7 +48,7 @@ public sealed class Shine_Hendler : Component
     public void Shine()
     {
         if (!shine) return;
-        if (LessMotion)
+        if (Motion.IsLess(App))
         {
             // 0 puts the band before the picture's edge: nothing of it shows.
             mat?.SetFloat(ShineLocation, 0);

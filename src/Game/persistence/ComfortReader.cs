@@ -1,3 +1,4 @@
+using TruthOrDare.Engine.Core;
 using TruthOrDare.Engine.Storage;
 
 namespace TruthOrDare.Game.Persistence;
@@ -8,6 +9,9 @@ namespace TruthOrDare.Game.Persistence;
 /// </summary>
 public sealed class ComfortReader(IPreferenceStore store)
 {
+    /// <summary>The run's one reader, shared by everything that asks every frame.</summary>
+    public static ComfortReader Of(Runtime run) => run.Instances.FindOrPublish(run, static r => new ComfortReader(r.Prefs));
+
     private long _readAt;
     private bool _read;
     private ComfortSettings _ticks;

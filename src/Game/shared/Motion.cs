@@ -12,5 +12,5 @@ public static class Motion
     /// <summary>How long a screen or dialog takes to fade in or out in place of its slide or spring.</summary>
     public const float FadeSeconds = 0.15f;
 
-    public static bool IsLess(Runtime run) => ComfortSettings.Of(run.Prefs).LessMotion;
+    public static bool IsLess(Runtime run) => ComfortReader.Of(run).Now.LessMotion;
 }
